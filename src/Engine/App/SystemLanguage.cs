@@ -1,0 +1,16 @@
+namespace FiringLine.Engine;
+
+public enum SystemLanguage
+{
+    English,
+    Russian,
+    Chinese,
+    ChineseSimplified,
+    ChineseTraditional,
+    Belarusian,
+    Ukrainian,
+    German,
+    French,
+    Spanish,
+    Unknown,
+}

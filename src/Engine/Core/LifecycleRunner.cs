@@ -1,0 +1,251 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace FiringLine.Engine;
+
+/// <summary>
+/// Runs the behaviours of one engine: Start once before the first Update, Update and LateUpdate of
+/// those that override them, and destruction at the end of the frame (or after a delay).
+/// </summary>
+internal sealed class LifecycleRunner
+{
+    private static readonly ConcurrentDictionary<Type, (bool update, bool lateUpdate)> Overrides = new();
+
+    private readonly EngineContext context;
+    private readonly List<Behaviour> startQueue = new();
+    private readonly List<Behaviour?> updateList = new();
+    private readonly List<Behaviour?> lateUpdateList = new();
+    private readonly List<EngineObject> destroyQueue = new();
+    private readonly List<(double due, EngineObject target)> delayedDestroys = new();
+    private int removedFromUpdate;
+    private int removedFromLateUpdate;
+
+    public LifecycleRunner(EngineContext context) => this.context = context;
+
+    public int UpdateCount => updateList.Count - removedFromUpdate;
+
+    public void Register(Behaviour behaviour) => _ = OverridesOf(behaviour.GetType());
+
+    public void ScheduleStart(Behaviour behaviour)
+    {
+        if (behaviour.started || behaviour.startPending)
+        {
+            return;
+        }
+
+        behaviour.startPending = true;
+        startQueue.Add(behaviour);
+    }
+
+    /// <summary>Start for every behaviour enabled since the last frame; those disabled again wait for their next enable.</summary>
+    public void RunStarts()
+    {
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var b = startQueue[i];
+            b.startPending = false;
+            if (b.IsDestroyed || b.started || !b.enableDelivered)
+            {
+                continue;
+            }
+
+            b.started = true;
+            b.InvokeStart();
+            var (update, late) = OverridesOf(b.GetType());
+            if (update)
+            {
+                updateList.Add(b);
+            }
+
+            if (late)
+            {
+                lateUpdateList.Add(b);
+            }
+        }
+
+        startQueue.Clear();
+    }
+
+    public void RunUpdates()
+    {
+        var count = updateList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = updateList[i];
+            if (b is null)
+            {
+                continue;
+            }
+
+            if (b.IsDestroyed)
+            {
+                updateList[i] = null;
+                removedFromUpdate++;
+                continue;
+            }
+
+            if (b.enableDelivered)
+            {
+                b.InvokeUpdate();
+            }
+        }
+
+        Compact(updateList, ref removedFromUpdate);
+    }
+
+    public void RunLateUpdates()
+    {
+        var count = lateUpdateList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = lateUpdateList[i];
+            if (b is null)
+            {
+                continue;
+            }
+
+            if (b.IsDestroyed)
+            {
+                lateUpdateList[i] = null;
+                removedFromLateUpdate++;
+                continue;
+            }
+
+            if (b.enableDelivered)
+            {
+                b.InvokeLateUpdate();
+            }
+        }
+
+        Compact(lateUpdateList, ref removedFromLateUpdate);
+    }
+
+    private static void Compact(List<Behaviour?> list, ref int removed)
+    {
+        if (removed == 0 || removed < list.Count / 4)
+        {
+            return;
+        }
+
+        list.RemoveAll(static b => b is null);
+        removed = 0;
+    }
+
+    public void ScheduleDestroy(EngineObject target, float delaySeconds)
+    {
+        if (delaySeconds > 0f)
+        {
+            delayedDestroys.Add((context.Clock.Time + delaySeconds, target));
+        }
+        else if (!destroyQueue.Contains(target))
+        {
+            destroyQueue.Add(target);
+        }
+    }
+
+    /// <summary>End of frame: delayed destroys that are due, then everything destroyed this frame.</summary>
+    public void RunDestroys()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            var now = context.Clock.Time;
+            for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (delayedDestroys[i].due <= now)
+                {
+                    destroyQueue.Add(delayedDestroys[i].target);
+                    delayedDestroys.RemoveAt(i);
+                }
+            }
+        }
+
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            DestroyNow(destroyQueue[i]);
+        }
+
+        destroyQueue.Clear();
+    }
+
+    public void DestroyNow(EngineObject target)
+    {
+        switch (target)
+        {
+            case GameObject go:
+                DestroyObject(go);
+                break;
+            case Transform t:
+                Debug.LogError($"Destroying the transform of {t.name} is not allowed; destroy the object instead.");
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        if (go.IsDestroyed || go.destroying)
+        {
+            return;
+        }
+
+        go.destroying = true;
+        foreach (var child in go.transform.ChildrenSnapshot())
+        {
+            DestroyObject(child.gameObject);
+        }
+
+        foreach (var component in go.components.ToArray())
+        {
+            if (component is not Transform)
+            {
+                DestroyComponent(component);
+            }
+        }
+
+        var parent = go.transform.parent;
+        if (parent is not null)
+        {
+            parent.ChildrenList.Remove(go.transform);
+        }
+        else
+        {
+            go.scene?.RemoveRoot(go);
+        }
+
+        go.activeInHierarchyCached = false;
+        go.transform.ReleaseOnDestroy();
+        go.transform.MarkDestroyed();
+        go.MarkDestroyed();
+    }
+
+    private static void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component is Behaviour behaviour)
+        {
+            behaviour.InvokeDestroyed();
+        }
+
+        component.ReleaseOnDestroy();
+        component.MarkDestroyed();
+        if (!component.gameObject.destroying)
+        {
+            component.gameObject.components.Remove(component);
+        }
+    }
+
+    private static (bool update, bool lateUpdate) OverridesOf(Type type) =>
+        Overrides.GetOrAdd(type, static t => (Declares(t, "Update"), Declares(t, "LateUpdate")));
+
+    private static bool Declares(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour);
+    }
+}

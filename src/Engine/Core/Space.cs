@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

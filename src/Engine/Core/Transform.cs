@@ -1,0 +1,420 @@
+using System.Collections;
+using System.Numerics;
+
+namespace FiringLine.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, and its place in the hierarchy. Axes: +x right,
+/// +y up, +z forward; angles in degrees; Euler angles apply Z, then X, then Y. The world matrix is
+/// cached and rebuilt only after something above it moved.
+/// </summary>
+public class Transform : Component, IEnumerable<Transform>
+{
+    [SerializeField] private Vector3 m_localPosition;
+    [SerializeField] private Quaternion m_localRotation = Quaternion.Identity;
+    [SerializeField] private Vector3 m_localScale = Vector3.One;
+    [NonSerialized] private Transform? m_parent;
+    [NonSerialized] private List<Transform> m_children = new();
+    [NonSerialized] private Matrix4x4 m_localToWorld = Matrix4x4.Identity;
+    [NonSerialized] private Quaternion m_worldRotation = Quaternion.Identity;
+    [NonSerialized] private bool m_dirty = true;
+
+    /// <summary>Set whenever the pose changes; whoever reads it clears it.</summary>
+    public bool hasChanged { get; set; } = true;
+
+    public Transform? parent
+    {
+        get => m_parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t.m_parent is not null)
+            {
+                t = t.m_parent;
+            }
+
+            return t;
+        }
+    }
+
+    public int childCount => m_children.Count;
+
+    public Transform GetChild(int index) => m_children[index];
+
+    internal Transform[] ChildrenSnapshot() => m_children.Count == 0 ? Array.Empty<Transform>() : m_children.ToArray();
+
+    internal List<Transform> ChildrenList => m_children;
+
+    public Vector3 localPosition
+    {
+        get => m_localPosition;
+        set
+        {
+            m_localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => m_localRotation;
+        set
+        {
+            m_localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => m_localScale;
+        set
+        {
+            m_localScale = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => Rotation.ToEuler(m_localRotation);
+        set => localRotation = Rotation.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get
+        {
+            var m = localToWorldMatrix;
+            return new Vector3(m.M41, m.M42, m.M43);
+        }
+        set => localPosition = m_parent is null ? value : m_parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion rotation
+    {
+        get
+        {
+            EnsureWorld();
+            return m_worldRotation;
+        }
+        set => localRotation = m_parent is null ? value : Quaternion.Inverse(m_parent.rotation) * value;
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Rotation.ToEuler(rotation);
+        set => rotation = Rotation.Euler(value);
+    }
+
+    /// <summary>World scale, ignoring any skew that rotated, non-uniformly scaled parents cause.</summary>
+    public Vector3 lossyScale => m_parent is null ? m_localScale : m_parent.lossyScale * m_localScale;
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Axis.Forward, rotation);
+        set => rotation = Rotation.LookRotation(value);
+    }
+
+    public Vector3 right => Vector3.Transform(Axis.Right, rotation);
+
+    public Vector3 up => Vector3.Transform(Axis.Up, rotation);
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            EnsureWorld();
+            return m_localToWorld;
+        }
+    }
+
+    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        rotation = worldRotation;
+        position = worldPosition;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 local, Quaternion localRot)
+    {
+        m_localPosition = local;
+        m_localRotation = Quaternion.Normalize(localRot);
+        MarkDirty();
+    }
+
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, worldToLocalMatrix);
+
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
+
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, localToWorldMatrix);
+
+    public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, worldToLocalMatrix);
+
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+    {
+        position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
+    }
+
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        var delta = Rotation.Euler(eulers);
+        if (relativeTo == Space.Self)
+        {
+            localRotation = m_localRotation * delta;
+        }
+        else
+        {
+            rotation = delta * rotation;
+        }
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Axis.Up);
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        var direction = worldPosition - position;
+        if (direction.LengthSquared() > 1e-12f)
+        {
+            rotation = Rotation.LookRotation(direction, worldUp);
+        }
+    }
+
+    public void LookAt(Transform target) => LookAt(target.position, Axis.Up);
+
+    public void SetParent(Transform? newParent) => SetParent(newParent, true);
+
+    public void SetParent(Transform? newParent, bool worldPositionStays)
+    {
+        if (newParent == m_parent)
+        {
+            return;
+        }
+
+        if (newParent is not null && (newParent == this || newParent.IsChildOf(this)))
+        {
+            Debug.LogError($"Cannot make {newParent.name} the parent of {name}: it is {name} itself or below it.");
+            return;
+        }
+
+        var worldPos = position;
+        var worldRot = rotation;
+        var worldScale = lossyScale;
+
+        var go = gameObject;
+        if (m_parent is not null)
+        {
+            m_parent.m_children.Remove(this);
+        }
+        else
+        {
+            go.scene?.RemoveRoot(go);
+        }
+
+        m_parent = newParent;
+        var targetScene = newParent is null ? go.scene : newParent.gameObject.scene;
+        if (newParent is not null)
+        {
+            newParent.m_children.Add(this);
+        }
+        else
+        {
+            targetScene?.AddRoot(go);
+        }
+
+        if (targetScene != go.scene)
+        {
+            go.SetSceneRecursive(targetScene);
+        }
+
+        if (worldPositionStays)
+        {
+            if (newParent is null)
+            {
+                m_localPosition = worldPos;
+                m_localRotation = worldRot;
+                m_localScale = worldScale;
+            }
+            else
+            {
+                m_localRotation = Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * worldRot);
+                m_localPosition = newParent.InverseTransformPoint(worldPos);
+                var parentScale = newParent.lossyScale;
+                m_localScale = new Vector3(
+                    SafeDivide(worldScale.X, parentScale.X),
+                    SafeDivide(worldScale.Y, parentScale.Y),
+                    SafeDivide(worldScale.Z, parentScale.Z));
+            }
+        }
+
+        MarkDirty(force: true);
+        OnParentChanged();
+        go.RefreshActive(newParent is null ? go.scene is not null : newParent.gameObject.activeInHierarchyCached);
+    }
+
+    /// <summary>Called after the parent changed; interface transforms refresh their canvas there.</summary>
+    protected virtual void OnParentChanged()
+    {
+    }
+
+    public bool IsChildOf(Transform candidate)
+    {
+        for (var t = this; t is not null; t = t.m_parent)
+        {
+            if (t == candidate)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public int GetSiblingIndex()
+    {
+        if (m_parent is not null)
+        {
+            return m_parent.m_children.IndexOf(this);
+        }
+
+        return gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (m_parent is not null)
+        {
+            var list = m_parent.m_children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(index, 0, list.Count), this);
+        }
+        else
+        {
+            gameObject.scene?.MoveRoot(gameObject, index);
+        }
+
+        hasChanged = true;
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>A child by name, or a path "a/b/c" below this transform.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current.m_children)
+            {
+                if (child.gameObject.name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    public IEnumerator<Transform> GetEnumerator() => m_children.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    internal void MoveStateTo(Transform target)
+    {
+        target.m_localPosition = m_localPosition;
+        target.m_localRotation = m_localRotation;
+        target.m_localScale = m_localScale;
+        target.m_parent = m_parent;
+        target.m_children = m_children;
+        foreach (var child in m_children)
+        {
+            child.m_parent = target;
+        }
+
+        if (m_parent is not null)
+        {
+            var i = m_parent.m_children.IndexOf(this);
+            m_parent.m_children[i] = target;
+        }
+
+        m_children = new List<Transform>();
+        m_parent = null;
+        target.MarkDirty(force: true);
+    }
+
+    /// <summary>Copies gave their hierarchy links; the pose fields were copied with the rest.</summary>
+    internal void AdoptChild(Transform child)
+    {
+        child.m_parent = this;
+        m_children.Add(child);
+        child.MarkDirty(force: true);
+    }
+
+    private void MarkDirty(bool force = false)
+    {
+        hasChanged = true;
+        if (m_dirty && !force)
+        {
+            return;
+        }
+
+        m_dirty = true;
+        foreach (var child in m_children)
+        {
+            child.MarkDirty(force);
+        }
+
+        OnPoseChanged();
+    }
+
+    /// <summary>Called when this transform or one above it moved.</summary>
+    protected virtual void OnPoseChanged()
+    {
+    }
+
+    private void EnsureWorld()
+    {
+        if (!m_dirty)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(m_localScale) * Matrix4x4.CreateFromQuaternion(m_localRotation) * Matrix4x4.CreateTranslation(m_localPosition);
+        if (m_parent is null)
+        {
+            m_localToWorld = local;
+            m_worldRotation = m_localRotation;
+        }
+        else
+        {
+            m_localToWorld = local * m_parent.localToWorldMatrix;
+            m_worldRotation = Quaternion.Normalize(m_parent.rotation * m_localRotation);
+        }
+
+        m_dirty = false;
+    }
+
+    private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+}

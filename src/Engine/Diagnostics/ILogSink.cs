@@ -1,0 +1,6 @@
+namespace FiringLine.Engine;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

@@ -1,0 +1,3 @@
+namespace FiringLine.Engine;
+
+public readonly record struct LogEntry(LogType Type, string Message, string? StackTrace);

@@ -1,0 +1,9 @@
+namespace FiringLine.Engine;
+
+public enum LogType
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+}

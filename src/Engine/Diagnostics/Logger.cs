@@ -1,0 +1,35 @@
+namespace FiringLine.Engine;
+
+/// <summary>The development log of one engine: a switch and the sinks that receive every line.</summary>
+public sealed class Logger
+{
+    private readonly List<ILogSink> sinks = new();
+
+    /// <summary>When false every line is dropped (the game switches the log off at run time).</summary>
+    public bool logEnabled { get; set; } = true;
+
+    public void AddSink(ILogSink sink) => sinks.Add(sink);
+
+    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+
+    public void Write(LogType type, string message, string? stackTrace = null)
+    {
+        if (!logEnabled)
+        {
+            return;
+        }
+
+        var entry = new LogEntry(type, message, stackTrace);
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (Exception ex)
+            {
+                Console.Error.WriteLine($"A log sink failed: {ex.Message}");
+            }
+        }
+    }
+}

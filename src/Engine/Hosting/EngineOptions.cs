@@ -1,0 +1,24 @@
+namespace FiringLine.Engine;
+
+public sealed class EngineOptions
+{
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    public SystemLanguage Language { get; set; } = SystemLanguage.English;
+
+    /// <summary>The prefs and log folder; null keeps the preferences in memory and writes no log file.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>A store to use instead of the one <see cref="DataFolder"/> would give.</summary>
+    public IPreferenceStore? Preferences { get; set; }
+
+    public string? ResourcesRoot { get; set; }
+    public int? RandomSeed { get; set; }
+    public bool LogToConsole { get; set; }
+    public BuildSettings? Build { get; set; }
+
+    /// <summary>Seconds of real time between two background flushes of changed preferences.</summary>
+    public float PreferencesFlushSeconds { get; set; } = 1f;
+
+    public Dictionary<string, string> Settings { get; } = new(StringComparer.OrdinalIgnoreCase);
+}

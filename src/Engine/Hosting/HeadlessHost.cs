@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace FiringLine.Engine;
+
+/// <summary>
+/// Runs an engine with no window on a fixed clock: time advances by a fixed step per frame, so every
+/// timing is exact and repeatable. Input is scripted by pointer id and screen position (origin at
+/// the bottom left, y up), keys and the scroll wheel.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(EngineOptions? options = null, float fixedDelta = 1f / 60f)
+    {
+        Context = new EngineContext(options);
+        FixedDelta = fixedDelta;
+        LogSink = new MemoryLogSink();
+        Context.Log.AddSink(LogSink);
+    }
+
+    public EngineContext Context { get; }
+
+    public float FixedDelta { get; set; }
+
+    /// <summary>Everything logged while the host ran.</summary>
+    public MemoryLogSink LogSink { get; }
+
+    public void Step() => Step(FixedDelta);
+
+    public void Step(float delta)
+    {
+        Context.MakeCurrent();
+        Context.Step(delta);
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / FixedDelta - 1e-4);
+        RunFrames(frames);
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    public void SetScreenSize(int width, int height)
+    {
+        Context.App.ScreenWidth = width;
+        Context.App.ScreenHeight = height;
+    }
+
+    public void PointerDown(int id, Vector2 position)
+    {
+        Context.EnqueueInput(new InputEvent(InputEventKind.PointerMove, id, position, KeyCode.None, 0f));
+        Context.EnqueueInput(new InputEvent(InputEventKind.PointerDown, id, position, KeyCode.None, 0f));
+        if (id == 0)
+        {
+            Context.EnqueueInput(new InputEvent(InputEventKind.MouseMove, 0, position, KeyCode.None, 0f));
+            Context.EnqueueInput(new InputEvent(InputEventKind.MouseButtonDown, 0, position, KeyCode.None, 0f));
+        }
+    }
+
+    public void PointerMove(int id, Vector2 position)
+    {
+        Context.EnqueueInput(new InputEvent(InputEventKind.PointerMove, id, position, KeyCode.None, 0f));
+        if (id == 0)
+        {
+            Context.EnqueueInput(new InputEvent(InputEventKind.MouseMove, 0, position, KeyCode.None, 0f));
+        }
+    }
+
+    public void PointerUp(int id, Vector2 position)
+    {
+        Context.EnqueueInput(new InputEvent(InputEventKind.PointerUp, id, position, KeyCode.None, 0f));
+        if (id == 0)
+        {
+            Context.EnqueueInput(new InputEvent(InputEventKind.MouseButtonUp, 0, position, KeyCode.None, 0f));
+        }
+    }
+
+    /// <summary>Press and release at one place, one frame apart.</summary>
+    public void Click(Vector2 position, int id = 0)
+    {
+        PointerDown(id, position);
+        Step();
+        PointerUp(id, position);
+        Step();
+    }
+
+    /// <summary>Press at <paramref name="from"/>, move in <paramref name="steps"/> frames to <paramref name="to"/>, release.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10, int id = 0)
+    {
+        PointerDown(id, from);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            PointerMove(id, Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+
+        PointerUp(id, to);
+        Step();
+    }
+
+    public void MouseButtonDown(int button) => Context.EnqueueInput(new InputEvent(InputEventKind.MouseButtonDown, button, default, KeyCode.None, 0f));
+
+    public void MouseButtonUp(int button) => Context.EnqueueInput(new InputEvent(InputEventKind.MouseButtonUp, button, default, KeyCode.None, 0f));
+
+    public void KeyDown(KeyCode key) => Context.EnqueueInput(new InputEvent(InputEventKind.KeyDown, 0, default, key, 0f));
+
+    public void KeyUp(KeyCode key) => Context.EnqueueInput(new InputEvent(InputEventKind.KeyUp, 0, default, key, 0f));
+
+    /// <summary>Press and release a key, one frame apart.</summary>
+    public void PressKey(KeyCode key)
+    {
+        KeyDown(key);
+        Step();
+        KeyUp(key);
+        Step();
+    }
+
+    public void Scroll(float amount) => Context.EnqueueInput(new InputEvent(InputEventKind.Scroll, 0, default, KeyCode.None, amount));
+
+    public void Pause(bool paused) => Context.Pause(paused);
+
+    public void Quit() => Context.Quit();
+
+    public void Dispose() => Context.Dispose();
+}

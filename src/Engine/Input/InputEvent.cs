@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace FiringLine.Engine;
+
+internal enum InputEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+    Scroll,
+    MouseButtonDown,
+    MouseButtonUp,
+    MouseMove,
+}
+
+/// <summary>An input event from the host, applied at the start of the next frame.</summary>
+internal readonly record struct InputEvent(InputEventKind Kind, int Id, Vector2 Position, KeyCode Key, float Amount);

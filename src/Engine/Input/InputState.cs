@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace FiringLine.Engine;
+
+/// <summary>
+/// This frame's input of one engine, built at the start of the frame from the host's events. A press
+/// and a release of the same pointer, key or button never land in the same frame: the later event
+/// and all after it wait for the next frame, so "pressed this frame" is never missed.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<InputEvent> pending = new();
+    private readonly List<PointerRecord> pointers = new();
+    private readonly List<Touch> touches = new();
+    private readonly HashSet<KeyCode> held = new();
+    private readonly HashSet<KeyCode> down = new();
+    private readonly HashSet<KeyCode> up = new();
+    private readonly bool[] mouseHeld = new bool[3];
+    private readonly bool[] mouseDown = new bool[3];
+    private readonly bool[] mouseUp = new bool[3];
+
+    public VirtualAxes Axes { get; } = new();
+
+    public Vector2 MousePosition { get; private set; }
+
+    public Vector2 ScrollDelta { get; private set; }
+
+    public IReadOnlyList<PointerRecord> Pointers => pointers;
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public IReadOnlyCollection<KeyCode> HeldKeys => held;
+
+    internal void Enqueue(InputEvent e) => pending.Add(e);
+
+    public bool GetKey(KeyCode key) => held.Contains(key);
+    public bool GetKeyDown(KeyCode key) => down.Contains(key);
+    public bool GetKeyUp(KeyCode key) => up.Contains(key);
+    public bool GetMouseButton(int button) => (uint)button < 3 && mouseHeld[button];
+    public bool GetMouseButtonDown(int button) => (uint)button < 3 && mouseDown[button];
+    public bool GetMouseButtonUp(int button) => (uint)button < 3 && mouseUp[button];
+
+    internal void BeginFrame()
+    {
+        down.Clear();
+        up.Clear();
+        Array.Clear(mouseDown);
+        Array.Clear(mouseUp);
+        ScrollDelta = Vector2.Zero;
+        for (var i = pointers.Count - 1; i >= 0; i--)
+        {
+            var p = pointers[i];
+            p.Delta = Vector2.Zero;
+            p.Changed = false;
+            if (p.IsDown && p.Phase is TouchPhase.Began or TouchPhase.Moved)
+            {
+                p.Phase = TouchPhase.Stationary;
+            }
+        }
+
+        var applied = 0;
+        while (applied < pending.Count && Apply(pending[applied]))
+        {
+            applied++;
+        }
+
+        pending.RemoveRange(0, applied);
+        RebuildTouches();
+    }
+
+    private bool Apply(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown:
+                return PointerDown(e.Id, e.Position);
+            case InputEventKind.PointerMove:
+                PointerMove(e.Id, e.Position);
+                return true;
+            case InputEventKind.PointerUp:
+                return PointerUp(e.Id, e.Position);
+            case InputEventKind.KeyDown:
+                if (down.Contains(e.Key) || up.Contains(e.Key))
+                {
+                    return false;
+                }
+
+                if (held.Add(e.Key))
+                {
+                    down.Add(e.Key);
+                }
+
+                return true;
+            case InputEventKind.KeyUp:
+                if (down.Contains(e.Key) || up.Contains(e.Key))
+                {
+                    return false;
+                }
+
+                if (held.Remove(e.Key))
+                {
+                    up.Add(e.Key);
+                }
+
+                return true;
+            case InputEventKind.MouseButtonDown:
+                return MouseButton(e.Id, true);
+            case InputEventKind.MouseButtonUp:
+                return MouseButton(e.Id, false);
+            case InputEventKind.Scroll:
+                ScrollDelta += new Vector2(0f, e.Amount);
+                return true;
+            case InputEventKind.MouseMove:
+                MousePosition = e.Position;
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    private bool MouseButton(int button, bool pressed)
+    {
+        if ((uint)button >= 3)
+        {
+            return true;
+        }
+
+        if (mouseDown[button] || mouseUp[button])
+        {
+            return false;
+        }
+
+        if (mouseHeld[button] != pressed)
+        {
+            mouseHeld[button] = pressed;
+            (pressed ? mouseDown : mouseUp)[button] = true;
+        }
+
+        return true;
+    }
+
+    private bool PointerDown(int id, Vector2 position)
+    {
+        var p = Find(id) ?? Add(id);
+        if (p.Changed)
+        {
+            return false;
+        }
+
+        if (p.IsDown)
+        {
+            PointerMove(id, position);
+            return true;
+        }
+
+        p.IsDown = true;
+        p.Changed = true;
+        p.Phase = TouchPhase.Began;
+        p.Position = position;
+        p.PressPosition = position;
+        p.Delta = Vector2.Zero;
+        return true;
+    }
+
+    private void PointerMove(int id, Vector2 position)
+    {
+        var p = Find(id) ?? Add(id);
+        p.Delta += position - p.Position;
+        p.Position = position;
+        if (p.IsDown && p.Phase == TouchPhase.Stationary && p.Delta != Vector2.Zero)
+        {
+            p.Phase = TouchPhase.Moved;
+        }
+    }
+
+    private bool PointerUp(int id, Vector2 position)
+    {
+        var p = Find(id);
+        if (p is null || !p.IsDown)
+        {
+            return true;
+        }
+
+        if (p.Changed)
+        {
+            return false;
+        }
+
+        p.Delta += position - p.Position;
+        p.Position = position;
+        p.IsDown = false;
+        p.Changed = true;
+        p.Phase = TouchPhase.Ended;
+        return true;
+    }
+
+    private PointerRecord? Find(int id)
+    {
+        foreach (var p in pointers)
+        {
+            if (p.Id == id)
+            {
+                return p;
+            }
+        }
+
+        return null;
+    }
+
+    private PointerRecord Add(int id)
+    {
+        var p = new PointerRecord(id);
+        pointers.Add(p);
+        return p;
+    }
+
+    private void RebuildTouches()
+    {
+        touches.Clear();
+        foreach (var p in pointers)
+        {
+            if (p.IsTouch)
+            {
+                touches.Add(p.ToTouch());
+            }
+        }
+    }
+
+    /// <summary>The axis from the virtual registry plus the keyboard (arrows, WASD), clamped to [-1, 1].</summary>
+    public float GetAxis(string name)
+    {
+        var keyboard = name switch
+        {
+            "Horizontal" => Pair(KeyCode.RightArrow, KeyCode.D) - Pair(KeyCode.LeftArrow, KeyCode.A),
+            "Vertical" => Pair(KeyCode.UpArrow, KeyCode.W) - Pair(KeyCode.DownArrow, KeyCode.S),
+            _ => 0f,
+        };
+        return Math.Clamp(Axes.Get(name) + keyboard, -1f, 1f);
+    }
+
+    private float Pair(KeyCode a, KeyCode b) => held.Contains(a) || held.Contains(b) ? 1f : 0f;
+}

@@ -1,0 +1,6 @@
+namespace FiringLine.Engine;
+
+/// <summary>The transform of an interface element.</summary>
+public class RectTransform : Transform
+{
+}
