@@ -3,7 +3,7 @@ namespace FiringLine.Tools.SoundGen.Dsp;
 /// <summary>Noise sources of different colour, each filling a fresh buffer from the given generator.</summary>
 public static class Noise
 {
-    /// <summary>Flat spectrum, uniform in [-1, 1).</summary>
+    /// <summary>Equal energy at every frequency, uniform in [-1, 1).</summary>
     public static double[] White(Rng rng, double seconds)
     {
         var buffer = Signal.Silence(seconds);
