@@ -36,6 +36,11 @@ public sealed class EngineContext : IDisposable
         current = this;
         Clock = new Clock();
         Log = new Logger();
+        foreach (var sink in options.LogSinks)
+        {
+            Log.AddSink(sink);
+        }
+
         if (options.LogToConsole)
         {
             Log.AddSink(new ConsoleLogSink());

@@ -17,6 +17,9 @@ public sealed class EngineOptions
     public bool LogToConsole { get; set; }
     public BuildSettings? Build { get; set; }
 
+    /// <summary>Sinks that receive every line from the very start, the engine's own set-up included.</summary>
+    public List<ILogSink> LogSinks { get; } = new();
+
     /// <summary>Seconds of real time between two background flushes of changed preferences.</summary>
     public float PreferencesFlushSeconds { get; set; } = 1f;
 

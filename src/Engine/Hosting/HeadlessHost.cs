@@ -11,10 +11,11 @@ public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(EngineOptions? options = null, float fixedDelta = 1f / 60f)
     {
+        options ??= new EngineOptions();
+        LogSink = new MemoryLogSink();
+        options.LogSinks.Add(LogSink);
         Context = new EngineContext(options);
         FixedDelta = fixedDelta;
-        LogSink = new MemoryLogSink();
-        Context.Log.AddSink(LogSink);
     }
 
     public EngineContext Context { get; }

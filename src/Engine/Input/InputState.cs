@@ -18,6 +18,7 @@ public sealed class InputState
     private readonly bool[] mouseHeld = new bool[3];
     private readonly bool[] mouseDown = new bool[3];
     private readonly bool[] mouseUp = new bool[3];
+    private readonly HashSet<long> deferredTargets = new();
 
     public VirtualAxes Axes { get; } = new();
 
@@ -58,15 +59,32 @@ public sealed class InputState
             }
         }
 
-        var applied = 0;
-        while (applied < pending.Count && Apply(pending[applied]))
+        // An event that would undo a change made this frame waits, and so does every later event of
+        // the same key, button or pointer, so each keeps its order; other devices go on.
+        deferredTargets.Clear();
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
         {
-            applied++;
+            var e = pending[i];
+            var target = TargetOf(e);
+            if (deferredTargets.Contains(target) || !Apply(e))
+            {
+                deferredTargets.Add(target);
+                pending[kept++] = e;
+            }
         }
 
-        pending.RemoveRange(0, applied);
+        pending.RemoveRange(kept, pending.Count - kept);
         RebuildTouches();
     }
+
+    private static long TargetOf(in InputEvent e) => e.Kind switch
+    {
+        InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp => 1L << 32 | (uint)e.Id,
+        InputEventKind.KeyDown or InputEventKind.KeyUp => 2L << 32 | (uint)e.Key,
+        InputEventKind.MouseButtonDown or InputEventKind.MouseButtonUp => 3L << 32 | (uint)e.Id,
+        _ => 4L << 32,
+    };
 
     private bool Apply(in InputEvent e)
     {

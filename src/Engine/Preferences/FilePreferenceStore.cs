@@ -87,11 +87,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         {
             ReplaceAll(Parse(File.ReadAllBytes(Path)));
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException or DecoderFallbackException)
-        {
-            SetAside(ex.Message);
-        }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException or InvalidOperationException
+                                       or DecoderFallbackException or IOException)
         {
             SetAside(ex.Message);
         }
