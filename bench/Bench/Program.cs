@@ -1,6 +1,19 @@
 namespace FiringLine.Bench;
 
+/// <summary>
+/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|save|all] [frames]`.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var which = args.Length > 0 ? args[0] : "all";
+        var frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 5000;
+        if (which is "frame" or "all")
+        {
+            FrameBench.Run(frames);
+        }
+
+        return 0;
+    }
 }

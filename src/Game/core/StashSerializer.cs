@@ -1,0 +1,23 @@
+using FiringLine.Engine;
+
+namespace FiringLine.Game;
+
+/// <summary>
+/// Keeps the save record under one preference key as Base64 text of its MS-NRBF form. Reading goes
+/// through a decoder that only understands the save record's graph; nothing is instantiated from
+/// type names in the data.
+/// </summary>
+public static class StashSerializer
+{
+    public static readonly SaveRecordCodec bf = new();
+
+    public static void Save(string prefKey, DataSave serializableObject) =>
+        PlayerPrefs.SetString(prefKey, bf.Encode(serializableObject));
+
+    /// <summary>The record under the key; null when the text is empty. Throws <see cref="SaveRecordFormatException"/> when unreadable.</summary>
+    public static DataSave? Load(string prefKey)
+    {
+        var text = PlayerPrefs.GetString(prefKey, "");
+        return text.Length == 0 ? null : bf.Decode(text);
+    }
+}

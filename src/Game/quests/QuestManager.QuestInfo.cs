@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace FiringLine.Game;
+
+public sealed partial class QuestManager
+{
+    /// <summary>One quest; stored as its six fields joined by "||".</summary>
+    public sealed class QuestInfo
+    {
+        public const string separator = "||";
+
+        public int order;
+        public QuestType type;
+        public int typeParam;
+        public int requirement;
+        public int progress;
+        public bool wasRewarded;
+
+        public static explicit operator string(QuestInfo quest) => string.Join(separator,
+            quest.order.ToString(CultureInfo.InvariantCulture),
+            ((int)quest.type).ToString(CultureInfo.InvariantCulture),
+            quest.typeParam.ToString(CultureInfo.InvariantCulture),
+            quest.requirement.ToString(CultureInfo.InvariantCulture),
+            quest.progress.ToString(CultureInfo.InvariantCulture),
+            quest.wasRewarded ? "True" : "False");
+
+        /// <summary>Reads the stored form; throws <see cref="FormatException"/> on a broken text.</summary>
+        public static explicit operator QuestInfo(string text) =>
+            TryParse(text, out var quest) ? quest : throw new FormatException($"\"{text}\" is not a stored quest.");
+
+        public static bool TryParse(string text, out QuestInfo quest)
+        {
+            quest = new QuestInfo();
+            var pieces = text.Split(separator);
+            if (pieces.Length < 6
+                || !int.TryParse(pieces[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out quest.order)
+                || !int.TryParse(pieces[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var type)
+                || !Enum.IsDefined((QuestType)type)
+                || !int.TryParse(pieces[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out quest.typeParam)
+                || !int.TryParse(pieces[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out quest.requirement)
+                || !int.TryParse(pieces[4], NumberStyles.Integer, CultureInfo.InvariantCulture, out quest.progress)
+                || !bool.TryParse(pieces[5], out quest.wasRewarded))
+            {
+                return false;
+            }
+
+            quest.type = (QuestType)type;
+            return true;
+        }
+    }
+}
