@@ -72,7 +72,7 @@ internal static class NrbfMembers
     {
         var result = new List<ClassRecord?>();
         var items = ListItems(owner, member, path, out var size);
-        object?[] values = items switch
+        SerializationRecord?[] values = items switch
         {
             null => [],
             SZArrayRecord<SerializationRecord?> records => records.GetArray(),

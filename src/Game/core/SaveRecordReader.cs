@@ -9,6 +9,8 @@ namespace FiringLine.Game;
 /// Tolerated on the way: absent members (zero, false, empty text, empty list), item arrays longer than
 /// the list count, and null slots: a null lock entry is dropped, a null part set becomes an empty one
 /// so that every later part set keeps its weapon slot.
+/// Streams whose class records carry no member type info (record kinds 2 and 3) are refused by the
+/// decoder and so fail here too, with the decoder's reason.
 /// </summary>
 public static class SaveRecordReader
 {

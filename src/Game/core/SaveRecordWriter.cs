@@ -6,8 +6,9 @@ namespace FiringLine.Game;
 /// <summary>
 /// Writes a <see cref="DataSave"/> as an MS-NRBF stream that any standard reader decodes into the same
 /// graph. The layout is the one the legacy formatter uses, breadth first: every object is written at
-/// the top level after the objects that refer to it, and members point at it by id. (Arrays may not be
-/// written in place at all, and readers differ on in-place objects, so nothing is.) Every class after
+/// the top level after the objects that refer to it, and members point at it by id. (The decoder we
+/// read with refuses an array written in place, and so does the legacy reader; objects follow the same
+/// rule to keep one layout.) Every class after
 /// its first object is a ClassWithId record; lists carry exactly their items, with no spare capacity.
 /// Ids are laid out from the list sizes, so no bookkeeping is needed while writing.
 /// One writer reuses its buffer: keep one and write every save through it. Not thread-safe.

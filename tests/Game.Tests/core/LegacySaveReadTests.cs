@@ -42,12 +42,7 @@ public class LegacySaveReadTests
     public void FixturesContainNullRuns(string name, byte recordType, int count)
     {
         var bytes = LegacyFormatter.Serialize(Build(name));
-        var run = recordType == 13 ? [recordType, (byte)count] : new byte[5];
-        if (recordType == 14)
-        {
-            run[0] = recordType;
-            BinaryPrimitives.WriteInt32LittleEndian(run.AsSpan(1), count);
-        }
+        byte[] run = recordType == 13 ? [recordType, (byte)count] : [recordType, .. BitConverter.GetBytes(count)];
 
         Assert.True(bytes.AsSpan().IndexOf(run) >= 0, $"no null run of {count} in the {name} fixture");
     }
