@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+
+namespace FiringLine.Game;
+
+/// <summary>The chosen weapon slot. Authored as a JSON config and never saved: each run starts from the file.</summary>
+public class GameBase
+{
+    [JsonInclude] public int choose;
+}

@@ -1,0 +1,93 @@
+using FiringLine.Game;
+
+namespace FiringLine.Game.Tests;
+
+/// <summary>
+/// The record shapes the format allows besides the legacy formatter's, read by our reader. Streams
+/// without member type info are left out: the decoder refuses them (see the failure tests).
+/// </summary>
+public class SaveRecordFormTests
+{
+    private static readonly NrbfForm[] Forms =
+    [
+        new(),
+        new() { Label = "legacy-like", Deferred = true, ShareStrings = true, ShareEmptyIntArrays = true, Spare = 3 },
+        new() { Label = "deferred, 256-null runs", Deferred = true, Spare = 300, Nulls = NullSlots.Run256 },
+        new() { Label = "int32 null runs", Spare = 300, Nulls = NullSlots.Run32 },
+        new() { Label = "object arrays", ObjectItems = ObjectItemsForm.ArraySingleObject, IntItems = IntItemsForm.ArraySingleObject },
+        new() { Label = "binary int arrays", IntItems = IntItemsForm.BinaryArray, Spare = 2 },
+        new() { Label = "full class records every time", ClassWithId = false },
+        new() { Label = "lists in a library", ListsInLibrary = true },
+        new() { Label = "stale spare slots", Spare = 4, Nulls = NullSlots.StaleObjects },
+        new()
+        {
+            Label = "all at once", Deferred = true, ShareStrings = true, ShareEmptyIntArrays = true,
+            ListsInLibrary = true, ClassWithId = false, ObjectItems = ObjectItemsForm.ArraySingleObject,
+            IntItems = IntItemsForm.ArraySingleObject, Spare = 2, Nulls = NullSlots.Run32,
+        },
+    ];
+
+    public static TheoryData<NrbfForm, string> FormsAndSamples()
+    {
+        var data = new TheoryData<NrbfForm, string>();
+        foreach (var form in Forms)
+        {
+            foreach (var sample in new[] { "typical", "awkward", "empty" })
+            {
+                data.Add(form, sample);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(FormsAndSamples))]
+    public void EveryFormReadsAsTheSameGraph(NrbfForm form, string sample)
+    {
+        var save = SaveSamples.ByName(sample);
+
+        var read = SaveRecordReader.Read(NrbfVariantWriter.Write(save, form));
+
+        Assert.Equal(SaveGraph.Describe(save), SaveGraph.Describe(read));
+    }
+
+    private const string Full = "coin=7 version=2 locks=[\"a\":locked,\"b\":open] parts=[[1,2],[]] camo=[3,0]";
+
+    public static TheoryData<string, string, bool> MissingMembers()
+    {
+        var cases = new (string Omit, string Expected)[]
+        {
+            ("coin,version", "coin=0 version=0 locks=[\"a\":locked,\"b\":open] parts=[[1,2],[]] camo=[3,0]"),
+            ("camoEquipList", "coin=7 version=2 locks=[\"a\":locked,\"b\":open] parts=[[1,2],[]] camo=[]"),
+            ("itemLockList,partEquipLis", "coin=7 version=2 locks=[] parts=[] camo=[3,0]"),
+            ("isLock", "coin=7 version=2 locks=[\"a\":open,\"b\":open] parts=[[1,2],[]] camo=[3,0]"),
+            ("nameObjId", "coin=7 version=2 locks=[\"\":locked,\"\":open] parts=[[1,2],[]] camo=[3,0]"),
+            ("numEquipPart", "coin=7 version=2 locks=[\"a\":locked,\"b\":open] parts=[[],[]] camo=[3,0]"),
+            ("_size", Full),
+            ("_version", Full),
+        };
+        var data = new TheoryData<string, string, bool>();
+        foreach (var (omit, expected) in cases)
+        {
+            data.Add(omit, expected, false);
+            data.Add(omit, expected, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MissingMembers))]
+    public void MissingMembersReadAsEmptyValues(string omit, string expected, bool deferred)
+    {
+        var save = new DataSave { coin = 7, version = 2, camoEquipList = [3, 0] };
+        save.itemLockList.Add(new DataSave.ItemLock { nameObjId = "a", isLock = true });
+        save.itemLockList.Add(new DataSave.ItemLock { nameObjId = "b" });
+        save.partEquipLis.Add(new DataSave.PartSet { numEquipPart = [1, 2] });
+        save.partEquipLis.Add(new DataSave.PartSet());
+        var form = new NrbfForm { Omit = omit.Split(','), Deferred = deferred };
+
+        var read = SaveRecordReader.Read(NrbfVariantWriter.Write(save, form));
+
+        Assert.Equal(expected, SaveGraph.Describe(read));
+    }
+}
