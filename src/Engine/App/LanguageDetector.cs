@@ -38,6 +38,7 @@ public static class LanguageDetector
             "de" => SystemLanguage.German,
             "fr" => SystemLanguage.French,
             "es" => SystemLanguage.Spanish,
+            "ja" => SystemLanguage.Japanese,
             _ => SystemLanguage.Unknown,
         };
     }

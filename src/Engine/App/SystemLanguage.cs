@@ -12,5 +12,6 @@ public enum SystemLanguage
     German,
     French,
     Spanish,
+    Japanese,
     Unknown,
 }

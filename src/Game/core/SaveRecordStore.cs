@@ -1,0 +1,151 @@
+using System.Globalization;
+using FiringLine.Engine;
+
+namespace FiringLine.Game;
+
+/// <summary>
+/// Loads the save record (or makes the first one from the catalogue), migrates older versions,
+/// repairs part-bought camouflages, and always ends by writing the record back.
+/// </summary>
+internal sealed class SaveRecordStore
+{
+    private readonly Setting owner;
+
+    public SaveRecordStore(Setting owner) => this.owner = owner;
+
+    private DataBase Catalogue => owner.db ?? new DataBase();
+
+    public DataSave Load()
+    {
+        var record = PlayerPrefs.HasKey(Setting.PREFS_KEY) ? ReadStored() : null;
+        if (record is not null)
+        {
+            Migrate(record);
+            RepairCamos(record);
+        }
+        else
+        {
+            record = CreateFirst();
+        }
+
+        StashSerializer.Save(Setting.PREFS_KEY, record);
+        return record;
+    }
+
+    private DataSave? ReadStored()
+    {
+        var text = PlayerPrefs.GetString(Setting.PREFS_KEY, "");
+        if (StashSerializer.bf.TryDecode(text, out var record, out var error))
+        {
+            return record;
+        }
+
+        // An unreadable record is never thrown away: it is kept beside the preferences and the game
+        // starts a new one.
+        var aside = UnreadableRecordKeeper.Keep(text);
+        Debug.LogError($"The saved progress cannot be read ({error}); it was kept as {aside} and a new record is started.");
+        return null;
+    }
+
+    private DataSave CreateFirst()
+    {
+        Debug.Log("NEW DATA");
+        var record = new DataSave { coin = 0, version = 0, itemLockList = new List<DataSave.ItemLock>() };
+        foreach (var item in Catalogue.lockList)
+        {
+            var id = item.nameObj + item.id.ToString(CultureInfo.InvariantCulture);
+            if ((record.itemLockList.Count > 0 && record.itemLockList.Exists(e => e.nameObjId == id)) || item.cost == 0)
+            {
+                continue;
+            }
+
+            if (item.nameObj == "part")
+            {
+                AddPerSlot(record, "part", item.id);
+            }
+            else if (item.nameObj != "range")
+            {
+                record.itemLockList.Add(new DataSave.ItemLock { nameObjId = id, isLock = true });
+            }
+        }
+
+        record.partEquipLis = new List<DataSave.PartSet>();
+        for (var slot = 0; slot < Setting.WEAPON_SLOTS; slot++)
+        {
+            record.partEquipLis.Add(new DataSave.PartSet());
+        }
+
+        MigrateToVersion1(record);
+        MigrateToVersion2(record);
+        return record;
+    }
+
+    private void Migrate(DataSave record)
+    {
+        if (record.version <= 0)
+        {
+            MigrateToVersion1(record);
+            MigrateToVersion2(record);
+        }
+        else if (record.version == 1)
+        {
+            MigrateToVersion2(record);
+        }
+    }
+
+    private void MigrateToVersion1(DataSave record)
+    {
+        record.camoEquipList = new List<int>(new int[Setting.WEAPON_SLOTS]);
+        foreach (var item in Catalogue.lockList)
+        {
+            if (item.nameObj == "camo")
+            {
+                AddPerSlot(record, "camo", item.id);
+            }
+        }
+
+        record.version = 1;
+    }
+
+    private void MigrateToVersion2(DataSave record)
+    {
+        foreach (var item in Catalogue.lockList)
+        {
+            if (item.nameObj == "range" && item.cost != 0)
+            {
+                record.itemLockList.Add(new DataSave.ItemLock { nameObjId = "range" + item.id.ToString(CultureInfo.InvariantCulture), isLock = true });
+            }
+        }
+
+        record.version = 2;
+    }
+
+    /// <summary>A camouflage bought for some weapon slots but not all becomes unlocked for all.</summary>
+    private static void RepairCamos(DataSave record)
+    {
+        for (var c = 1; c <= 6; c++)
+        {
+            var shared = "camo" + c.ToString(CultureInfo.InvariantCulture);
+            var locked = record.itemLockList.FindAll(e => e.nameObjId.Contains(shared, StringComparison.Ordinal) && e.nameObjId != shared && e.isLock);
+            if (locked.Count is > 0 and < 8)
+            {
+                foreach (var entry in locked)
+                {
+                    entry.isLock = false;
+                }
+            }
+        }
+    }
+
+    private static void AddPerSlot(DataSave record, string kind, int id)
+    {
+        for (var slot = 0; slot < Setting.WEAPON_SLOTS; slot++)
+        {
+            record.itemLockList.Add(new DataSave.ItemLock
+            {
+                nameObjId = slot.ToString(CultureInfo.InvariantCulture) + kind + id.ToString(CultureInfo.InvariantCulture),
+                isLock = true,
+            });
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using FiringLine.Engine;
+
+namespace FiringLine.Game;
+
+/// <summary>Keeps its object across scene loads; a later object of the same name destroys itself.</summary>
+public sealed class UniqueDontDestroySceneObject : Behaviour
+{
+    protected override void Awake() => gameObject.KeepAcrossLoads(true);
+}

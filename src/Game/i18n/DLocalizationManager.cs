@@ -1,0 +1,32 @@
+using FiringLine.Engine;
+
+namespace FiringLine.Game;
+
+/// <summary>The text source everyone reads: found in the scenes, or made on first use.</summary>
+public sealed class DLocalizationManager : DTextSource
+{
+    public static DLocalizationManager? instance;
+
+    public static DLocalizationManager Instance
+    {
+        get
+        {
+            if (instance.Alive())
+            {
+                return instance;
+            }
+
+            instance = FindObjectOfType<DLocalizationManager>(includeInactive: true);
+            if (instance is null)
+            {
+                var go = new GameObject("Auto_DLocalizationManager");
+                instance = go.AddComponent<DLocalizationManager>();
+                instance.resource = "Localization";
+                instance.runtimeLanguageDefinition = true;
+                instance.Init();
+            }
+
+            return instance;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace FiringLine.Game;
+
+public enum NoteKind
+{
+    Basic,
+    Update,
+}

@@ -1,0 +1,117 @@
+using FiringLine.Engine;
+using FiringLine.Game;
+
+namespace FiringLine.Game.Tests;
+
+public sealed class TextSourceTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("texts-").FullName;
+
+    public void Dispose() => Directory.Delete(root, true);
+
+    private HeadlessHost Host(SystemLanguage language, string xml)
+    {
+        File.WriteAllText(Path.Combine(root, "Localization.xml"), xml);
+        return new HeadlessHost(new EngineOptions { Language = language, ResourcesRoot = root });
+    }
+
+    private const string Plain = """
+        <Localization>
+          <play EN="Play" RU="Играть" CN="开始" />
+          <quest_bullseye EN="Hit the centre {0} times" RU="" CN="命中靶心 {0} 次" />
+          <amp EN="Fish &amp; chips" RU="Рыба и картошка" CN="鱼和薯条" />
+          <english_only EN="Only English" />
+          <play EN="Again" RU="Снова" CN="再次" />
+        </Localization>
+        """;
+
+    public static TheoryData<SystemLanguage, string, string> Lookups => new()
+    {
+        { SystemLanguage.Russian, "play", "Играть" },
+        { SystemLanguage.ChineseSimplified, "play", "开始" },
+        { SystemLanguage.ChineseTraditional, "play", "Play" },
+        { SystemLanguage.Chinese, "play", "Play" },
+        { SystemLanguage.German, "play", "Play" },
+        { SystemLanguage.Russian, "quest_bullseye", "Hit the centre {0} times" },
+        { SystemLanguage.English, "amp", "Fish &amp; chips" },
+        { SystemLanguage.Russian, "english_only", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lookups))]
+    public void Texts_follow_the_device_language_with_english_as_fallback(SystemLanguage device, string key, string expected)
+    {
+        using var host = Host(device, Plain);
+
+        Assert.Equal(expected, DLocalizationManager.Instance.GetLocalText(key));
+        Assert.Equal("Auto_DLocalizationManager", DLocalizationManager.Instance.name);
+    }
+
+    [Fact]
+    public void Duplicates_keep_the_first_entry_and_missing_keys_log_and_give_empty()
+    {
+        using var host = Host(SystemLanguage.English, Plain);
+
+        Assert.Equal("Play", DLocalizationManager.Instance.GetLocalText("play"));
+        Assert.Equal(1, host.LogSink.Count("В словаре локализации есть дубликаты!"));
+        Assert.Equal("", DLocalizationManager.Instance.GetLocalText("nothing"));
+        Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Error && e.Message == "Не найден ключ локализации: [nothing]");
+    }
+
+    [Fact]
+    public void An_extra_key_column_makes_lookups_without_extra_keys_miss()
+    {
+        using var host = Host(SystemLanguage.English, """
+            <Localization>
+              <title screen="menu" EN="Menu" RU="Меню" />
+              <title screen="shop" EN="Shop" RU="Магазин" />
+            </Localization>
+            """);
+        var source = DLocalizationManager.Instance;
+
+        Assert.Equal("", source.GetLocalText("title"));
+        Assert.Equal("Shop", source.GetLocalText("title", "shop"));
+        Assert.Equal(new[] { "screen" }, source.extraKeys);
+        Assert.True(host.LogSink.Contains("[title]"));
+    }
+
+    [Fact]
+    public void Change_language_takes_effect_only_without_runtime_definition()
+    {
+        using var host = Host(SystemLanguage.English, Plain);
+        var source = new GameObject("texts").AddComponent<DTextSource>();
+        source.resource = "Localization";
+        source.runtimeLanguageDefinition = false;
+        source.language = "EN";
+
+        source.ChangeLanguage("RU");
+        Assert.Equal("Играть", source.GetLocalText("play"));
+        source.ChangeLanguage("XX");
+        Assert.Equal("Play", source.GetLocalText("play"));
+        Assert.True(host.LogSink.Contains("Язык сменён на неизвестый"));
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.Russian, "yes", "Да")]
+    [InlineData(SystemLanguage.English, "yes", "是")]
+    [InlineData(SystemLanguage.ChineseTraditional, "error", "错误")]
+    [InlineData(SystemLanguage.Russian, "unknown_code", "unknown_code")]
+    public void The_built_in_table_has_russian_and_chinese_only(SystemLanguage device, string code, string expected)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Language = device });
+
+        Assert.Equal(expected, LanguageController.GetString(code));
+    }
+
+    [Fact]
+    public void The_real_resource_has_every_key_in_three_languages()
+    {
+        using var host = new HeadlessHost(new EngineOptions { Language = SystemLanguage.Russian, ResourcesRoot = GameFixture.AssetsRoot });
+        var source = DLocalizationManager.Instance;
+
+        Assert.Equal(new[] { "EN", "RU", "CN" }, source.languageCodes);
+        Assert.Empty(source.extraKeys);
+        Assert.NotEqual("", source.GetLocalText("quest_bullseye"));
+        Assert.DoesNotContain(host.LogSink.Entries, e => e.Type == LogType.Error);
+    }
+}
