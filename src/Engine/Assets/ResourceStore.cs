@@ -18,6 +18,7 @@ public sealed class ResourceStore
         Root = root;
         Register(TextEndings, path => new TextAsset(System.IO.Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path)));
         Register<byte[]>(TextEndings, File.ReadAllBytes);
+        AudioClip.RegisterLoader(this);
     }
 
     public string? Root { get; }

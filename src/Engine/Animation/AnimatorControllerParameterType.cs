@@ -1,0 +1,11 @@
+namespace FiringLine.Engine;
+
+public enum AnimatorControllerParameterType
+{
+    Float,
+    Int,
+    Bool,
+
+    /// <summary>A bool that a transition using it clears again.</summary>
+    Trigger,
+}

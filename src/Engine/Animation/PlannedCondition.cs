@@ -1,0 +1,4 @@
+namespace FiringLine.Engine;
+
+/// <summary>A transition condition with its parameter resolved to an index.</summary>
+internal readonly record struct PlannedCondition(int Parameter, AnimatorControllerParameterType Type, AnimatorConditionMode Mode, float Threshold);

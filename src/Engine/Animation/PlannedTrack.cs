@@ -1,0 +1,4 @@
+namespace FiringLine.Engine;
+
+/// <summary>A clip track and the plan path it writes.</summary>
+internal readonly record struct PlannedTrack(int PathIndex, ClipTrack Track);

@@ -1,0 +1,4 @@
+namespace FiringLine.Engine;
+
+/// <summary>A transition with its destination and conditions resolved to indices.</summary>
+internal sealed record PlannedTransition(int Destination, PlannedCondition[] Conditions, bool HasExitTime, float ExitTime, bool CanTransitionToSelf);

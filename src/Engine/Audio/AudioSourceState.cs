@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>
+/// What a device should make of a source this frame. <see cref="Volume"/> already includes mute and
+/// the listener's volume; <see cref="Paused"/> includes the listener's pause.
+/// </summary>
+public readonly record struct AudioSourceState(float Volume, float Pitch, bool Loop, bool Paused, float Time);
