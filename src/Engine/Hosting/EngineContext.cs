@@ -24,6 +24,7 @@ public sealed class EngineContext : IDisposable
 
     private readonly Dictionary<FramePhase, List<IFrameSystem>> systems = new();
     private readonly Dictionary<Type, object> services = new();
+    private readonly Dictionary<object, object?> locals = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<(string target, string method, string? argument)> messages = new();
     private readonly float flushSeconds;
     private double lastFlush;
@@ -124,6 +125,19 @@ public sealed class EngineContext : IDisposable
     }
 
     public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    internal T GetLocal<T>(EngineLocal<T> slot, Func<T> initial)
+    {
+        if (!locals.TryGetValue(slot, out var value))
+        {
+            value = initial();
+            locals[slot] = value;
+        }
+
+        return (T)value!;
+    }
+
+    internal void SetLocal<T>(EngineLocal<T> slot, T value) => locals[slot] = value;
 
     public void AddSystem(IFrameSystem system, FramePhase phase)
     {

@@ -15,7 +15,13 @@ public sealed class Setting : Behaviour
     public const int CURRENT_VERSION = 2;
     public const int WEAPON_SLOTS = 8;
 
-    private static Setting? m_instance;
+    private static readonly EngineLocal<Setting?> instanceSlot = new();
+
+    private static Setting? m_instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public AccountBase? ab;
     public DataBase? db;

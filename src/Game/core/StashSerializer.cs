@@ -9,7 +9,10 @@ namespace FiringLine.Game;
 /// </summary>
 public static class StashSerializer
 {
-    public static readonly SaveRecordCodec bf = new();
+    private static readonly EngineLocal<SaveRecordCodec> codec = new(() => new SaveRecordCodec());
+
+    /// <summary>The one codec of this run; it owns the writer's buffer.</summary>
+    public static SaveRecordCodec bf => codec.Value;
 
     public static void Save(string prefKey, DataSave serializableObject) =>
         PlayerPrefs.SetString(prefKey, bf.Encode(serializableObject));

@@ -6,7 +6,13 @@ namespace FiringLine.Game;
 /// <summary>Makes a range location or the shop the active scene and tells listeners which location opened.</summary>
 public sealed class GameScenesController : Behaviour
 {
-    private static GameScenesController? m_instance;
+    private static readonly EngineLocal<GameScenesController?> instanceSlot = new();
+
+    private static GameScenesController? m_instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public int shopSceneIndex;
     public int[] locationScenesIndices = Array.Empty<int>();

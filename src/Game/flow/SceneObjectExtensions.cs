@@ -5,7 +5,9 @@ namespace FiringLine.Game;
 /// <summary>Keeps chosen scene objects alive across scene loads, one per name when asked.</summary>
 public static class SceneObjectExtensions
 {
-    public static List<GameObject> ddolObjects => EngineContext.Require().GetService(static _ => new KeptObjects()).Objects;
+    private static readonly EngineLocal<List<GameObject>> kept = new(() => new List<GameObject>());
+
+    public static List<GameObject> ddolObjects => kept.Value;
 
     public static void KeepAcrossLoads(this GameObject go, bool preventCopiesWithSameName)
     {
@@ -27,10 +29,5 @@ public static class SceneObjectExtensions
     {
         ddolObjects.Remove(go);
         EngineObject.Destroy(go);
-    }
-
-    private sealed class KeptObjects
-    {
-        public readonly List<GameObject> Objects = new();
     }
 }

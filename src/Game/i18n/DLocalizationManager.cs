@@ -5,7 +5,13 @@ namespace FiringLine.Game;
 /// <summary>The text source everyone reads: found in the scenes, or made on first use.</summary>
 public sealed class DLocalizationManager : DTextSource
 {
-    public static DLocalizationManager? instance;
+    private static readonly EngineLocal<DLocalizationManager?> instanceSlot = new();
+
+    public static DLocalizationManager? instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     public static DLocalizationManager Instance
     {

@@ -15,7 +15,13 @@ public sealed partial class QuestManager : Behaviour
     public const string OCCURANCE_KEY = "QuestOccurance_";
     public const string COMPLETE_SOUND = "quest_complete";
 
-    private static QuestManager? m_instance;
+    private static readonly EngineLocal<QuestManager?> instanceSlot = new();
+
+    private static QuestManager? m_instance
+    {
+        get => instanceSlot.Value;
+        set => instanceSlot.Value = value;
+    }
 
     [NonSerialized] public Action? OnQuestProgress;
     public int maxQuests = 3;

@@ -120,7 +120,7 @@ public class QuestEngineTests
         var quests = AddQuests(3, Type(QuestType.Reload), Type(QuestType.Bullseye), Type(QuestType.VideoAds), Type(QuestType.Shoot));
         var store = Setting.Instance!;
         var coinEvents = new List<int>();
-        using var watch = R3.ObservableExtensions.Subscribe(store.COIN, coinEvents.Add);
+        using var watch = R3.ObservableSubscribeExtensions.Subscribe(store.COIN, coinEvents.Add);
         quests.currentQuests[0].progress = quests.currentQuests[0].requirement;
         quests.currentQuests[2].progress = quests.currentQuests[2].requirement;
 
