@@ -14,6 +14,11 @@ public static class Program
             FrameBench.Run(frames);
         }
 
+        if (which is "save" or "all")
+        {
+            SaveBench.Run(51);
+        }
+
         return 0;
     }
 }
