@@ -53,7 +53,7 @@ public sealed class Sequence : Tween
     {
         if (Adopt(tween))
         {
-            var at = Math.Max(time, 0d);
+            var at = NonNegative(time);
             items.Add(new SequenceItem(at, tween, null));
             lastStart = at;
         }
@@ -78,7 +78,7 @@ public sealed class Sequence : Tween
     {
         if (CanEdit())
         {
-            cursor += Math.Max(seconds, 0d);
+            cursor += NonNegative(seconds);
         }
 
         return this;
@@ -89,7 +89,7 @@ public sealed class Sequence : Tween
     {
         if (CanEdit())
         {
-            Shift(Math.Max(seconds, 0d));
+            Shift(NonNegative(seconds));
         }
 
         return this;
@@ -97,7 +97,7 @@ public sealed class Sequence : Tween
 
     public Sequence AppendCallback(Action callback) => InsertCallbackAt(cursor, callback);
 
-    public Sequence InsertCallback(float time, Action callback) => InsertCallbackAt(Math.Max(time, 0d), callback);
+    public Sequence InsertCallback(float time, Action callback) => InsertCallbackAt(NonNegative(time), callback);
 
     private protected override bool Prepare()
     {
@@ -205,6 +205,9 @@ public sealed class Sequence : Tween
 
         return this;
     }
+
+    // Negative and NaN times (bad data) count as 0.
+    private static double NonNegative(float seconds) => seconds > 0f ? seconds : 0d;
 
     private double Measure()
     {

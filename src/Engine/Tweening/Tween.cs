@@ -47,7 +47,16 @@ public abstract class Tween
     public int Loops
     {
         get => loops;
-        internal set => loops = value < 0 ? -1 : Math.Max(value, 1);
+        internal set
+        {
+            if (value < 0 && Parent is not null)
+            {
+                Debug.LogWarning("A tween that loops for ever cannot play inside a sequence; it plays once.");
+                value = 1;
+            }
+
+            loops = value < 0 ? -1 : Math.Max(value, 1);
+        }
     }
 
     public float Delay
@@ -457,7 +466,8 @@ public abstract class Tween
         }
 
         Fire(CompleteCallback, "tween OnComplete");
-        if (AutoKill && Parent is null)
+        // OnComplete may have restarted or killed the tween; only a tween still at its end dies here.
+        if (complete && !Killed && AutoKill && Parent is null)
         {
             KillNow(notify: true);
         }

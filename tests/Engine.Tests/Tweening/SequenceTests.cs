@@ -294,6 +294,23 @@ public class SequenceTests
     }
 
     [Fact]
+    public void BadTimesCountAsZeroAndEndlessLoopsInsideBecomeOne()
+    {
+        using var host = new HeadlessHost();
+        var box = new FloatBox();
+        var inner = Linear(box, 1f, 0.2f);
+        var sequence = Tween.Sequence()
+            .AppendInterval(float.NaN)
+            .PrependInterval(-3f)
+            .Insert(float.NegativeInfinity, inner)
+            .AppendInterval(0.1f);
+        inner.SetLoops(-1);
+        Assert.Equal(1, inner.Loops);
+        Assert.Equal(0.2f, sequence.Duration, 1e-6f);
+        Assert.Single(host.LogSink.Entries, e => e.Message.Contains("loops for ever"));
+    }
+
+    [Fact]
     public void AnEmptySequenceCompletesAtOnce()
     {
         using var host = new HeadlessHost();

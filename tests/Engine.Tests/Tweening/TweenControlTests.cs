@@ -215,6 +215,33 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void RestartingFromOnCompleteKeepsTheTweenAlive()
+    {
+        using var host = new HeadlessHost();
+        var box = new FloatBox();
+        var completed = 0;
+        var killed = 0;
+        ValueTween<float>? tween = null;
+        tween = box.TweenTo(1f, 0.1f).SetEase(Ease.Linear)
+            .OnComplete(() =>
+            {
+                if (++completed == 1)
+                {
+                    tween!.Restart();
+                }
+            })
+            .OnKill(() => killed++);
+        host.RunFrames(6);
+        Assert.Equal(1, completed);
+        Assert.True(tween.IsPlaying());
+        Assert.Equal(0f, box.Value);
+        host.RunFrames(6);
+        Assert.Equal(2, completed);
+        Assert.Equal(1, killed);
+        Assert.False(tween.IsActive());
+    }
+
+    [Fact]
     public void CallbacksSetAgainReplaceTheEarlierOne()
     {
         using var host = new HeadlessHost();
