@@ -79,6 +79,9 @@ public sealed class EngineContext : IDisposable
         Routines = new CoroutineScheduler(this);
         ScaledTimers = new TimerQueue(() => Clock.Time);
         UnscaledTimers = new TimerQueue(() => Clock.UnscaledTime);
+
+        // From the first frame on, so a tween made in any frame knows whether that frame's tween pass is still ahead.
+        TweenRunner.Of(this);
     }
 
     /// <summary>The engine running on this thread, or null.</summary>
