@@ -1,7 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
 
-namespace FiringLine.Engine.Tests.Math;
+namespace FiringLine.Engine.Tests.Transforms;
 
 public class TransformTests
 {
