@@ -160,14 +160,13 @@ public static class MeshBuilder
         var w = new MeshWriter();
         Cap(w, radius, MathF.Max(0f, innerRadius), 0f, Axis.Up, segments);
         var mesh = w.ToMesh("Disc");
-        // Built facing up in XZ; stand it up to face −z.
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        // Built facing up in XZ; stand it up to face −z (a quarter turn about x: (x, 0, z) → (x, z, 0)).
         var v = mesh.vertices;
         var n = mesh.normals;
         for (var i = 0; i < v.Length; i++)
         {
-            v[i] = Vector3.Transform(v[i], turn);
-            n[i] = Vector3.Transform(n[i], turn);
+            v[i] = new Vector3(v[i].X, v[i].Z, 0f);
+            n[i] = Axis.Back;
         }
 
         mesh.vertices = v;
