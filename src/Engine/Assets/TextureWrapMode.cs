@@ -1,0 +1,8 @@
+namespace FiringLine.Engine;
+
+/// <summary>What a texture shows outside 0..1.</summary>
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace FiringLine.Engine;
+
+/// <summary>
+/// A solid that ray casts hit and rigid bodies bump into. It follows its object's transform
+/// (position, rotation and scale); moves made by code are picked up before the next ray cast or
+/// physics step. A disabled collider, or one on an inactive object, is not in the world at all.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    [SerializeField] private bool m_isTrigger;
+
+    // Kept by the physics world: the body this collider's shape sits on and how it sits there.
+    [NonSerialized] internal Rigidbody? owner;
+    [NonSerialized] internal JitterBody? staticBody;
+    [NonSerialized] internal RigidBodyShape? shape;
+    [NonSerialized] internal Matrix4x4 relativeMatrix;
+    [NonSerialized] internal bool geometryDirty = true;
+    [NonSerialized] internal bool registered;
+
+    /// <summary>A trigger is hit by ray casts but bodies pass through it.</summary>
+    public bool isTrigger
+    {
+        get => m_isTrigger;
+        set => m_isTrigger = value;
+    }
+
+    /// <summary>The rigid body this collider moves with: the nearest enabled one on its object or above it.</summary>
+    public Rigidbody? attachedRigidbody => Rigidbody.FindFor(this);
+
+    /// <summary>The collider's box in world space; empty (zero) while the collider is disabled or inactive.</summary>
+    public Bounds bounds => isActiveAndEnabled ? LocalBounds().Transformed(ShapeMatrix() * transform.localToWorldMatrix) : default;
+
+    /// <summary>The point of the collider's world box nearest to <paramref name="position"/>.</summary>
+    public Vector3 ClosestPointOnBounds(Vector3 position) => bounds.ClosestPoint(position);
+
+    /// <summary>The base shape of unit scale, in the frame given by <see cref="ShapeMatrix"/>.</summary>
+    internal abstract RigidBodyShape? CreateBaseShape();
+
+    /// <summary>The base shape's box in the frame of <see cref="ShapeMatrix"/>.</summary>
+    internal abstract Bounds LocalBounds();
+
+    /// <summary>Where the base shape sits in the object's local space (centre offset, axis turn).</summary>
+    internal virtual Matrix4x4 ShapeMatrix() => Matrix4x4.Identity;
+
+    /// <summary>True when data the shape was built from (a mesh) changed since.</summary>
+    internal virtual bool SourceChanged => false;
+
+    /// <summary>The shape's size or placement changed: rebuild it before the next query.</summary>
+    protected void GeometryChanged() => geometryDirty = true;
+
+    protected override void OnEnable() => PhysicsWorld.Of(EngineContext.Require()).Register(this);
+
+    protected override void OnDisable() => EngineContext.Current?.FindService<PhysicsWorld>()?.Unregister(this);
+
+    protected static float AtLeast(float value, float minimum) => MathF.Max(MathF.Abs(value), minimum);
+}

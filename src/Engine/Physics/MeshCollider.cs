@@ -1,0 +1,59 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace FiringLine.Engine;
+
+/// <summary>
+/// A collider shaped like a mesh, taken as its convex hull (the physics here handles convex solids
+/// only; hollow or concave meshes fill in). Without a mesh of its own it uses the object's mesh filter.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    [SerializeField] private Mesh? m_sharedMesh;
+    [NonSerialized] private int builtVersion = -1;
+
+    public Mesh? sharedMesh
+    {
+        get => m_sharedMesh ?? GetComponent<MeshFilter>()?.sharedMesh;
+        set
+        {
+            m_sharedMesh = value;
+            GeometryChanged();
+        }
+    }
+
+    /// <summary>Always true: only the convex hull is used.</summary>
+    public bool convex => true;
+
+    internal override bool SourceChanged => sharedMesh is { } mesh && mesh.version != builtVersion;
+
+    internal override RigidBodyShape? CreateBaseShape()
+    {
+        var mesh = sharedMesh;
+        if (mesh is null || mesh.vertexCount < 4)
+        {
+            return null;
+        }
+
+        builtVersion = mesh.version;
+        var points = new JVector[mesh.vertexCount];
+        var vertices = mesh.vertices;
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = JitterConvert.ToJitter(vertices[i]);
+        }
+
+        try
+        {
+            return new PointCloudShape(points);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            Debug.LogWarning($"The mesh of {name} encloses no volume and cannot collide: {ex.Message}");
+            return null;
+        }
+    }
+
+    internal override Bounds LocalBounds() => sharedMesh?.bounds ?? default;
+}

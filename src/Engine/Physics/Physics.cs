@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace FiringLine.Engine;
+
+/// <summary>
+/// Ray casts and gravity of the engine on this thread. Directions need not be unit length; a zero
+/// direction hits nothing. Layer masks select by the objects' layers; the default takes every layer
+/// but <see cref="IgnoreRaycastLayer"/>. Triggers are hit like any other collider.
+/// </summary>
+public static class Physics
+{
+    public const int IgnoreRaycastLayer = 2;
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+    public const int AllLayers = ~0;
+
+    /// <summary>World gravity, (0, −9.81, 0) unless changed.</summary>
+    public static Vector3 gravity
+    {
+        get => PhysicsWorld.Current.Gravity;
+        set => PhysicsWorld.Current.Gravity = value;
+    }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        PhysicsWorld.Current.Query.Raycast(origin, direction, maxDistance, layerMask, out _);
+
+    /// <summary>The nearest hit along the ray, within <paramref name="maxDistance"/>.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        PhysicsWorld.Current.Query.Raycast(origin, direction, maxDistance, layerMask, out hitInfo);
+
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        PhysicsWorld.Current.Query.Raycast(ray.origin, ray.direction, maxDistance, layerMask, out _);
+
+    public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        PhysicsWorld.Current.Query.Raycast(ray.origin, ray.direction, maxDistance, layerMask, out hitInfo);
+
+    /// <summary>Every hit along the ray within <paramref name="maxDistance"/>, sorted nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        PhysicsWorld.Current.Query.RaycastAll(origin, direction, maxDistance, layerMask);
+
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        PhysicsWorld.Current.Query.RaycastAll(ray.origin, ray.direction, maxDistance, layerMask);
+
+    /// <summary>Brings the physics world up to date with transforms moved by code (casts do this themselves).</summary>
+    public static void SyncTransforms() => PhysicsWorld.Current.Sync();
+}

@@ -1,0 +1,296 @@
+using System.Numerics;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace FiringLine.Engine;
+
+/// <summary>
+/// Puts its object under the physics simulation: gravity, velocity, collisions with the colliders
+/// on its object and below it (those without a rigid body of their own). After each physics step a
+/// dynamic body writes its pose back to its transform; a kinematic one follows its transform instead.
+/// Forces (<see cref="ForceMode.Force"/>, <see cref="ForceMode.Acceleration"/>) act over the next
+/// physics step; impulses and velocity changes take effect at once.
+/// </summary>
+public sealed class Rigidbody : Behaviour
+{
+    [SerializeField] private float m_mass = 1f;
+    [SerializeField] private float m_drag;
+    [SerializeField] private float m_angularDrag = 0.05f;
+    [SerializeField] private bool m_useGravity = true;
+    [SerializeField] private bool m_isKinematic;
+
+    [NonSerialized] internal JitterBody? body;
+    [NonSerialized] internal readonly List<Collider> attached = new();
+    [NonSerialized] internal bool shapesDirty = true;
+    [NonSerialized] internal Vector3 centerOfMassLocal;
+    [NonSerialized] internal Vector3 syncedPosition;
+    [NonSerialized] internal Quaternion syncedRotation = Quaternion.Identity;
+    [NonSerialized] internal Vector3 pendingForce;
+    [NonSerialized] internal Vector3 pendingAcceleration;
+    [NonSerialized] internal Vector3 pendingTorque;
+    [NonSerialized] private Vector3 m_velocity;
+    [NonSerialized] private Vector3 m_angularVelocity;
+
+    public float mass
+    {
+        get => m_mass;
+        set
+        {
+            m_mass = MathF.Max(value, 1e-7f);
+            if (body is not null)
+            {
+                PhysicsWorld.ApplyMass(this);
+            }
+        }
+    }
+
+    /// <summary>Linear drag: the velocity loses this fraction per second.</summary>
+    public float drag
+    {
+        get => m_drag;
+        set => m_drag = MathF.Max(0f, value);
+    }
+
+    public float angularDrag
+    {
+        get => m_angularDrag;
+        set => m_angularDrag = MathF.Max(0f, value);
+    }
+
+    public bool useGravity
+    {
+        get => m_useGravity;
+        set
+        {
+            m_useGravity = value;
+            if (body is not null)
+            {
+                body.AffectedByGravity = value;
+            }
+        }
+    }
+
+    /// <summary>A kinematic body is moved by its transform only and ignores forces and velocity.</summary>
+    public bool isKinematic
+    {
+        get => m_isKinematic;
+        set
+        {
+            if (m_isKinematic == value)
+            {
+                return;
+            }
+
+            m_isKinematic = value;
+            if (body is not null)
+            {
+                PhysicsWorld.ApplyMotionType(this);
+            }
+        }
+    }
+
+    /// <summary>World velocity in units per second.</summary>
+    public Vector3 velocity
+    {
+        get => body is not null && !m_isKinematic ? JitterConvert.ToEngine(body.Velocity) : m_velocity;
+        set
+        {
+            m_velocity = value;
+            if (body is not null && !m_isKinematic)
+            {
+                body.Velocity = JitterConvert.ToJitter(value);
+                body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>World angular velocity in radians per second: the axis, scaled by the speed.</summary>
+    public Vector3 angularVelocity
+    {
+        get => body is not null && !m_isKinematic ? JitterConvert.ToEngine(body.AngularVelocity) : m_angularVelocity;
+        set
+        {
+            m_angularVelocity = value;
+            if (body is not null && !m_isKinematic)
+            {
+                body.AngularVelocity = JitterConvert.ToJitter(value);
+                body.SetActivationState(true);
+            }
+        }
+    }
+
+    public Vector3 position => transform.position;
+
+    public Quaternion rotation => transform.rotation;
+
+    /// <summary>The world centre of mass: the middle of the attached colliders, or the object's origin.</summary>
+    public Vector3 worldCenterOfMass => transform.position + Vector3.Transform(centerOfMassLocal, transform.rotation);
+
+    public bool IsSleeping() => body is not null && !body.IsActive;
+
+    public void WakeUp() => body?.SetActivationState(true);
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (m_isKinematic)
+        {
+            return;
+        }
+
+        switch (mode)
+        {
+            case ForceMode.Force:
+                pendingForce += force;
+                WakeUp();
+                break;
+            case ForceMode.Acceleration:
+                pendingAcceleration += force;
+                WakeUp();
+                break;
+            case ForceMode.Impulse:
+                velocity += force / m_mass;
+                break;
+            case ForceMode.VelocityChange:
+                velocity += force;
+                break;
+        }
+    }
+
+    public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
+
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(transform.TransformDirection(force), mode);
+
+    /// <summary>A torque in world axes (a force's turning effect); impulse and velocity-change modes act at once.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (m_isKinematic)
+        {
+            return;
+        }
+
+        switch (mode)
+        {
+            case ForceMode.Force:
+                pendingTorque += torque;
+                WakeUp();
+                break;
+            case ForceMode.Acceleration:
+                pendingTorque += PhysicsWorld.InertiaTimes(this, torque);
+                WakeUp();
+                break;
+            case ForceMode.Impulse:
+                angularVelocity += PhysicsWorld.InverseInertiaTimes(this, torque);
+                break;
+            case ForceMode.VelocityChange:
+                angularVelocity += torque;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A push away from an explosion at <paramref name="explosionPosition"/>: the force is scaled by
+    /// 1 − distance / radius, the distance measured from the explosion to the nearest point of the
+    /// body's colliders (to its centre when it has none), and points from the explosion to the body's
+    /// centre of mass. Nothing happens beyond the radius; a radius of 0 pushes with the full force at
+    /// any distance. <paramref name="upwardsModifier"/> moves the explosion down by that much for the
+    /// direction only, so bodies are thrown upwards.
+    /// </summary>
+    public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        if (body is not null)
+        {
+            PhysicsWorld.Current.Sync(); // colliders added this frame count
+        }
+
+        var center = worldCenterOfMass;
+        var nearest = NearestPoint(explosionPosition, center);
+        var distance = Vector3.Distance(nearest, explosionPosition);
+        if (explosionRadius > 0f && distance > explosionRadius)
+        {
+            return;
+        }
+
+        var falloff = explosionRadius > 0f ? 1f - distance / explosionRadius : 1f;
+        var from = explosionPosition - Axis.Up * upwardsModifier;
+        var direction = center - from;
+        direction = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Axis.Up;
+        AddForce(direction * (explosionForce * falloff), mode);
+    }
+
+    /// <summary>Moves a kinematic body (or teleports a dynamic one) to a world position.</summary>
+    public void MovePosition(Vector3 worldPosition) => transform.position = worldPosition;
+
+    public void MoveRotation(Quaternion worldRotation) => transform.rotation = worldRotation;
+
+    protected override void OnEnable() => PhysicsWorld.Of(EngineContext.Require()).Register(this);
+
+    protected override void OnDisable() => EngineContext.Current?.FindService<PhysicsWorld>()?.Unregister(this);
+
+    internal Vector3 StoredVelocity => m_velocity;
+
+    internal Vector3 StoredAngularVelocity => m_angularVelocity;
+
+    internal void Remember(Vector3 linear, Vector3 angular)
+    {
+        m_velocity = linear;
+        m_angularVelocity = angular;
+    }
+
+    /// <summary>The nearest enabled rigid body on the collider's object or above it.</summary>
+    internal static Rigidbody? FindFor(Collider collider)
+    {
+        for (var t = collider.transform; t is not null; t = t.parent)
+        {
+            var components = t.gameObject.components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody rb && rb.isActiveAndEnabled)
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private Vector3 NearestPoint(Vector3 point, Vector3 fallback)
+    {
+        var found = false;
+        var best = fallback;
+        var bestDistance = float.MaxValue;
+        var list = body is not null ? attached : null;
+        if (list is null)
+        {
+            foreach (var c in GetComponentsInChildren<Collider>())
+            {
+                Consider(c);
+            }
+        }
+        else
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                Consider(list[i]);
+            }
+        }
+
+        return found ? best : fallback;
+
+        void Consider(Collider c)
+        {
+            if (!c.isActiveAndEnabled || (list is null && FindFor(c) is { } other && other != this))
+            {
+                return;
+            }
+
+            var p = c.ClosestPointOnBounds(point);
+            var d = Vector3.DistanceSquared(p, point);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = p;
+                found = true;
+            }
+        }
+    }
+}

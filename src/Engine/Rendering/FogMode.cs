@@ -1,0 +1,8 @@
+namespace FiringLine.Engine;
+
+public enum FogMode
+{
+    Linear,
+    Exponential,
+    ExponentialSquared,
+}

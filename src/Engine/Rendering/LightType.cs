@@ -1,0 +1,8 @@
+namespace FiringLine.Engine;
+
+public enum LightType
+{
+    Spot,
+    Directional,
+    Point,
+}

@@ -1,0 +1,9 @@
+namespace FiringLine.Engine;
+
+/// <summary>What happens to the object once the system has stopped and its last particle died.</summary>
+public enum ParticleSystemStopAction
+{
+    None,
+    Disable,
+    Destroy,
+}
