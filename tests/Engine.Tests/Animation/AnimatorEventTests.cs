@@ -187,6 +187,27 @@ public class AnimatorEventTests
         Assert.Equal("start", rig.Recorder.Received[^1].name);
     }
 
+    [Fact]
+    public void Events_reach_the_games_components_and_not_the_engines_own()
+    {
+        using var host = new HeadlessHost();
+        var rig = new WeaponRig();
+        var sound = rig.Root.AddComponent<AudioSource>();
+        sound.clip = AudioClip.Create("fon", 44100, 1, 44100);
+        sound.loop = true;
+        sound.Play();
+        var stopper = rig.Root.AddComponent<StopCounter>();
+        var controller = new AnimatorController();
+        controller.AddState("idle", new AnimationClip("idle").AddEvent(0.05f, "Stop").AddEvent(0.05f, "Play"));
+        rig.Animator.runtimeAnimatorController = controller;
+
+        host.RunFrames(5);
+
+        Assert.Equal(1, stopper.Stops);
+        Assert.True(sound.isPlaying);
+        Assert.InRange(sound.time, 4f / 60f, 6f / 60f); // not restarted by the "Play" event either
+    }
+
     [Theory]
     [InlineData(AnimatorUpdateMode.Normal, 0f, 0)]
     [InlineData(AnimatorUpdateMode.Normal, 1f, 1)]
@@ -253,6 +274,13 @@ public class AnimatorEventTests
         rig.Animator.runtimeAnimatorController = controller;
         // The recorder keeps a list; take it off so only the counting receiver hears the events.
         EngineObject.DestroyImmediate(rig.Recorder);
+    }
+
+    private sealed class StopCounter : Behaviour
+    {
+        public int Stops { get; private set; }
+
+        private void Stop() => Stops++;
     }
 
     private sealed class ReplayOnShell : Behaviour
