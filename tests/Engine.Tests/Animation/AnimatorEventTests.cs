@@ -249,7 +249,7 @@ public class AnimatorEventTests
         using var host = new HeadlessHost();
         var rig = new WeaponRig();
         rig.Root.AddComponent<CountingReceiver>();
-        UnityLikeLoop(rig);
+        LoopingWalk(rig);
         host.RunFrames(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -263,7 +263,7 @@ public class AnimatorEventTests
         Assert.True(rig.Root.GetComponent<CountingReceiver>()!.Calls > 20);
     }
 
-    private static void UnityLikeLoop(WeaponRig rig)
+    private static void LoopingWalk(WeaponRig rig)
     {
         var clip = new AnimationClip("walk") { wrapMode = WrapMode.Loop }
             .SetLocalPosition("Slide", KeyInterpolation.Smooth, (0f, System.Numerics.Vector3.Zero), (0.2f, System.Numerics.Vector3.UnitZ), (0.4f, System.Numerics.Vector3.Zero))
