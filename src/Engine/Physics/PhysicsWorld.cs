@@ -14,7 +14,7 @@ namespace FiringLine.Engine;
 /// scale 0 runs no step). Before every step and every ray cast, colliders and bodies moved by code are
 /// brought to their transforms' poses; after every step, dynamic bodies write their poses back.
 /// </summary>
-internal sealed class PhysicsWorld : IFrameSystem
+internal sealed class PhysicsWorld : IFrameSystem, IDisposable
 {
     public const float StepSeconds = 1f / 60f;
 
@@ -172,11 +172,10 @@ internal sealed class PhysicsWorld : IFrameSystem
     /// <summary>Brings the physics world to the transforms as they are now.</summary>
     public void Sync()
     {
-        if (ownershipDirty)
-        {
-            ownershipDirty = false;
-            ResolveOwners();
-        }
+        // Owners are looked up on every sync (a short walk up each collider's parents), so a
+        // collider moved under or out of a rigid body by SetParent changes hands too.
+        ownershipDirty = false;
+        ResolveOwners();
 
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -189,6 +188,15 @@ internal sealed class PhysicsWorld : IFrameSystem
             {
                 SyncStatic(colliders[i]);
             }
+        }
+    }
+
+    /// <summary>Frees the simulation's memory when the engine ends.</summary>
+    public void Dispose()
+    {
+        if (!World.IsDisposed)
+        {
+            World.Dispose();
         }
     }
 
