@@ -30,7 +30,6 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly RaycastQuery query;
     private float accumulator;
-    private bool ownershipDirty;
 
     public PhysicsWorld(EngineContext context)
     {
@@ -71,7 +70,6 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         collider.geometryDirty = true;
         collider.owner = null;
         colliders.Add(collider);
-        ownershipDirty = true;
     }
 
     public void Unregister(Collider collider)
@@ -105,7 +103,6 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         body.Orientation = JitterConvert.ToJitter(rb.syncedRotation);
         ApplyMotionType(rb);
         bodies.Add(rb);
-        ownershipDirty = true;
     }
 
     public void Unregister(Rigidbody rb)
@@ -131,7 +128,6 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         World.Remove(body);
         rb.body = null;
         bodies.Remove(rb);
-        ownershipDirty = true;
     }
 
     public void RunPhase(FramePhase phase)
@@ -174,7 +170,6 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     {
         // Owners are looked up on every sync (a short walk up each collider's parents), so a
         // collider moved under or out of a rigid body by SetParent changes hands too.
-        ownershipDirty = false;
         ResolveOwners();
 
         for (var i = 0; i < bodies.Count; i++)
@@ -414,13 +409,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        if (body.Shapes.Count == 0)
-        {
-            body.SetMassInertia(rb.mass);
-            return;
-        }
-
-        // Inertia from the shapes about the centre of mass, scaled to the body's mass.
+        // Inertia from the shapes (a unit sphere's when there are none), scaled to the body's mass.
         body.SetMassInertia(rb.mass);
     }
 
