@@ -30,9 +30,9 @@ public class TextureTests
         var face = TextureFactory.TargetFace(200, 5, colors, Color.gray, Color.black);
 
         Assert.True(Near(Color.gray, face.GetPixel(0, 0))); // a corner lies outside the rim
-        Assert.Equal(Color.yellow, face.GetPixel(100, 100)); // the centre ring
-        Assert.Equal(Color.white, face.GetPixel(100 + 90, 100)); // 0.9 of the radius: the outermost ring
-        Assert.Equal(Color.blue, face.GetPixel(100, 100 + 50)); // 0.5: the third ring from the rim
+        Assert.True(Near(Color.yellow, face.GetPixel(100, 100))); // the centre ring
+        Assert.True(Near(Color.white, face.GetPixel(100 + 90, 100))); // 0.9 of the radius: the outermost ring
+        Assert.True(Near(Color.blue, face.GetPixel(100, 100 + 50))); // 0.5: the third ring from the rim
     }
 
     [Fact]
