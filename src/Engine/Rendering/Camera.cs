@@ -146,9 +146,9 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 position) => ViewportToScreenPoint(WorldToViewportPoint(position));
 
     /// <summary>
-    /// The world point at depth z in front of the camera. As on the usual platform, a perspective
-    /// camera maps every screen point at z = 0 onto its own position; use <see cref="ScreenToDragPoint"/>
-    /// to measure pointer movement there.
+    /// The world point at depth z in front of the camera. For a perspective camera the view shrinks
+    /// to a point at z = 0, so every screen point maps onto the camera's own position there; use
+    /// <see cref="ScreenToDragPoint"/> to measure pointer movement at depth 0.
     /// </summary>
     public Vector3 ScreenToWorldPoint(Vector3 position) => ViewportToWorldPoint(ScreenToViewportPoint(position));
 
