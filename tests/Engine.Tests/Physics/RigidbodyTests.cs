@@ -311,4 +311,29 @@ public class RigidbodyTests
 
         Assert.True(world.IsDisposed);
     }
+
+    [Fact]
+    public void A_velocity_set_right_after_a_copy_is_made_carries_it_off_as_an_ejected_shell_flies()
+    {
+        using var host = new HeadlessHost();
+        var template = GameObject.CreateTemplate("shell");
+        template.AddComponent<CapsuleCollider>().direction = 2;
+        template.AddComponent<Rigidbody>();
+        var exit = new GameObject("shellPath");
+        exit.transform.position = new Vector3(0f, 10f, 0f);
+
+        var shell = EngineObject.Instantiate(template, exit.transform);
+        shell.transform.SetParent(null, true);
+        var body = shell.GetComponent<Rigidbody>()!;
+        body.velocity = new Vector3(3f, 4f, -1f);
+        body.angularVelocity = new Vector3(5f, 0f, 0f);
+
+        host.RunSeconds(0.5f);
+
+        var p = shell.transform.position;
+        Assert.Equal(1.5f, p.X, 1);
+        Assert.Equal(-0.5f, p.Z, 1);
+        Assert.Equal(10f + 4f * 0.5f - 0.5f * 9.81f * 0.25f, p.Y, 1);
+        Assert.True(body.angularVelocity.X > 4.5f, $"{body.angularVelocity}");
+    }
 }
