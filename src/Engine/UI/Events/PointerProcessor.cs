@@ -214,6 +214,18 @@ internal sealed class PointerProcessor
     {
         if (newEnter is null || e.pointerEnter is null)
         {
+            // Innermost first: up the chain from the entered object, then anything left over.
+            if (e.pointerEnter.Alive())
+            {
+                for (var t = e.pointerEnter.transform; t is not null; t = t.parent)
+                {
+                    if (e.hovered.Remove(t.gameObject))
+                    {
+                        ExecuteEvents.Execute(t.gameObject, e, ExecuteEvents.pointerExitHandler);
+                    }
+                }
+            }
+
             for (var i = 0; i < e.hovered.Count; i++)
             {
                 ExecuteEvents.Execute(e.hovered[i], e, ExecuteEvents.pointerExitHandler);
