@@ -121,4 +121,23 @@ public class RectTransformTests
         UIFixture.AssertNear(new Vector2(lx, ly), local, 0.01f);
         Assert.Equal(inside, RectTransformUtility.RectangleContainsScreenPoint(rt, new Vector2(sx, sy)));
     }
+
+    [Fact]
+    public void AGraphicOnAPlainObjectGetsARectTransformAndTakesTheRay()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UIFixture.Canvas();
+        var go = new GameObject("Plain");
+        go.transform.SetParent(canvas.transform, false);
+        go.transform.localPosition = new Vector3(-600, -300, 0);
+        var image = go.AddComponent<Image>();
+
+        var rt = Assert.IsType<RectTransform>(go.transform);
+        Assert.Same(canvas.transform, rt.parent);
+        Assert.Equal(new Vector2(-600, -300), rt.anchoredPosition);
+        Assert.Equal((new Vector2(-10, 10), new Vector2(90, 110)), UIFixture.ScreenBounds(rt));
+        var hits = new List<RaycastResult>();
+        EventSystem.current.RaycastAll(new Vector2(50, 50), hits);
+        Assert.Same(image, Assert.Single(hits).graphic);
+    }
 }
