@@ -339,6 +339,23 @@ public class EventRoutingTests
         Assert.Equal(new[] { "button click", "image click", "other down" }, completed);
     }
 
+    [Fact]
+    public void AThrowingHandlerIsLoggedAndTheOthersStillRun()
+    {
+        using var host = new HeadlessHost();
+        var image = UIFixture.Image("Img", UIFixture.Canvas().transform, Vector2.Zero, new(100, 100));
+        var button = image.gameObject.AddComponent<Button>();
+        var reached = new List<string>();
+        button.onClick.AddListener(() => throw new InvalidOperationException("listener broke"));
+        button.onClick.AddListener(() => reached.Add("second listener"));
+        image.OnPointerClickAsObservable().Subscribe(_ => reached.Add("stream"));
+
+        host.Click(new Vector2(50, 50));
+
+        Assert.Equal(new[] { "second listener", "stream" }, reached);
+        Assert.True(host.LogSink.Contains("listener broke"));
+    }
+
     private sealed class RejectLeftOf : Behaviour, ICanvasRaycastFilter
     {
         public float limit;

@@ -117,6 +117,12 @@ public class RichTextTests
         // The line is as high as its largest character: line height 48 and ascent 36 at size 40.
         Assert.Equal(48f, layout.lines[0].height);
         Assert.Equal(text.rectTransform.rect.yMax - 36f, layout.lines[0].baseline);
+
+        // A colour change reaches the unmarked characters only, and keeps the layout object.
+        text.color = Color.red;
+        Assert.Same(layout, text.layout);
+        Assert.Equal(new[] { Color.red, Color.blue, Color.red, Color.red }, text.layout.runs.Select(r => r.color).ToArray());
+        Assert.Equal(Color.blue, text.layout.glyphs.Single(g => g.codepoint == 'c').color);
     }
 
     private static Text NewText(string value, float width, float height)
