@@ -29,13 +29,16 @@ public class Texture2DTests
     [Fact]
     public void ApplyCountsVersionsAndSetPixelsNeedsEveryPixel()
     {
+        using var host = new HeadlessHost();
         var texture = new Texture2D(2, 2);
         Assert.Equal(0, texture.version);
         texture.SetPixels(new[] { Color.red, Color.green, Color.blue, Color.white });
         texture.Apply();
         Assert.Equal(1, texture.version);
         Assert.Equal(Color.blue, texture.GetPixel(0, 1));
-        Assert.Throws<ArgumentException>(() => texture.SetPixels(new Color[3]));
+        texture.SetPixels(new Color[3]); // the wrong count is logged and changes nothing
+        Assert.Equal(Color.blue, texture.GetPixel(0, 1));
+        Assert.True(host.LogSink.Contains("needs 4 colours, got 3"));
     }
 
     // A 4×2 texture whose column c has red c / 3.
