@@ -19,6 +19,9 @@ public class Transform : Component, IEnumerable<Transform>
     [NonSerialized] private Quaternion m_worldRotation = Quaternion.Identity;
     [NonSerialized] private bool m_dirty = true;
 
+    /// <summary>How the last SetParent placed this transform; interface transforms read it in OnParentChanged.</summary>
+    [NonSerialized] private protected bool lastParentChangeKeptWorld;
+
     /// <summary>Set whenever the pose changes; whoever reads it clears it.</summary>
     public bool hasChanged { get; set; } = true;
 
@@ -257,6 +260,7 @@ public class Transform : Component, IEnumerable<Transform>
             }
         }
 
+        lastParentChangeKeptWorld = worldPositionStays;
         MarkDirty(force: true);
         OnParentChanged();
         go.RefreshActive(newParent is null ? go.scene is not null : newParent.gameObject.activeInHierarchyCached);
