@@ -1,4 +1,5 @@
 using System.Numerics;
+using R3;
 
 namespace FiringLine.Engine.Tests.UI;
 
@@ -43,7 +44,8 @@ public class ScrollRectTests
         content.anchoredPosition = new Vector2(-300, 0);
         host.Step();
         var reported = new List<float>();
-        scroll.onValueChanged.AddListener(p => reported.Add(p.X));
+        var completed = false;
+        scroll.OnValueChangedAsObservable().Subscribe(p => reported.Add(p.X), _ => completed = true);
 
         scroll.velocity = new Vector2(-1000, 0);
         host.RunFrames(60);
@@ -59,6 +61,10 @@ public class ScrollRectTests
         var rest = content.anchoredPosition;
         host.RunFrames(5);
         Assert.Equal(rest, content.anchoredPosition);
+
+        EngineObject.Destroy(scroll);
+        host.Step();
+        Assert.True(completed);
     }
 
     [Fact]
