@@ -123,6 +123,27 @@ public class ScrollRectTests
         UIFixture.AssertNear(0f, scroll.horizontalNormalizedPosition, 0.01f);
     }
 
+    [Fact]
+    public void TheWheelOverTheViewScrollsByTheSensitivity()
+    {
+        using var host = new HeadlessHost();
+        var (scroll, content) = Fixture(1);
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        scroll.scrollSensitivity = 30f;
+        host.PointerMove(0, new Vector2(100, 50));
+        host.Step();
+
+        var positions = new List<float>();
+        foreach (var wheel in new[] { -1f, -1f, 1f, 1f, 1f })
+        {
+            host.Scroll(wheel);
+            host.Step();
+            positions.Add(content.anchoredPosition.Y);
+        }
+
+        Assert.Equal(new[] { 30f, 60f, 30f, 0f, 0f }, positions);
+    }
+
     private static (ScrollRect scroll, RectTransform content) Fixture(int axis)
     {
         var canvas = UIFixture.Canvas();
