@@ -55,22 +55,16 @@ internal static class Ui
         return Image(rect, color, UiSprites.Rounded(), sliced: true);
     }
 
-    public static Text Label(string name, Transform parent, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
-    {
-        var rect = Fill(name, parent);
-        var label = rect.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = color;
-        label.alignment = alignment;
-        label.fontStyle = style;
-        label.raycastTarget = false;
-        return label;
-    }
+    /// <summary>A label filling its parent.</summary>
+    public static Text Label(string name, Transform parent, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
+        Label(Fill(name, parent), text, fontSize, color, alignment, style);
 
-    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
+    /// <summary>A label of a fixed size centred on an anchor point of its parent.</summary>
+    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
+        Label(At(name, parent, anchor, position, size), text, fontSize, color, alignment, style);
+
+    private static Text Label(RectTransform rect, string text, int fontSize, Color color, TextAnchor alignment, FontStyle style)
     {
-        var rect = At(name, parent, anchor, position, size);
         var label = rect.gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;

@@ -230,8 +230,9 @@ public class RectTransform : Transform
 
     protected override void OnPoseChanged()
     {
-        // A copy adopted by its new parent arrives here without a parent-change call.
-        if (m_hasReference && !ReferenceEquals(m_referenceParent, parent))
+        // A copy adopted by its new parent arrives here without a parent-change call; SetParent is
+        // handled in OnParentChanged, which knows whether the world position is to be kept.
+        if (!parentChangeInProgress && m_hasReference && !ReferenceEquals(m_referenceParent, parent))
         {
             Resync(keepAnchored: true);
         }

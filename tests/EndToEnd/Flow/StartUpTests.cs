@@ -76,4 +76,22 @@ public sealed class StartUpTests : IDisposable
         Assert.Null(SceneManager.GetSceneByBuildIndex(3));
         Assert.Equal(4 + 1, SceneManager.sceneCount); // the four kept scenes and the menu
     }
+
+    [Fact]
+    public void Coins_earned_in_the_running_game_move_the_money_quest_in_the_preference_store()
+    {
+        using var run = new GameRun(data);
+        Assert.True(run.RunUntilScene("menu"));
+        var quests = QuestManager.Instance!;
+        var slot = quests.currentQuests.FindIndex(q => q.type == QuestType.Money);
+        Assert.True(slot >= 0, "the first quests of this seed include a money quest");
+        var before = PlayerPrefs.GetString("Quest_" + slot);
+
+        Setting.Instance!.COIN.Value += 40;
+        Setting.Instance.COIN.Value -= 15;
+
+        Assert.Equal(40, quests.currentQuests[slot].progress);
+        Assert.NotEqual(before, PlayerPrefs.GetString("Quest_" + slot));
+        Assert.Contains("||40||False", PlayerPrefs.GetString("Quest_" + slot));
+    }
 }

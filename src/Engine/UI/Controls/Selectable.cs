@@ -28,7 +28,6 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     [SerializeField] private ColorBlock m_colors = ColorBlock.defaultColorBlock;
     [SerializeField] private SpriteState m_spriteState;
     [SerializeField] private Graphic? m_targetGraphic;
-    [NonSerialized] private bool groupsAllow = true;
     [NonSerialized] private SelectionState shownState = SelectionState.Normal;
 
     public bool interactable
@@ -118,7 +117,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     }
 
     /// <summary>Interactable by its own flag and by every canvas group above it.</summary>
-    public bool IsInteractable() => m_interactable && groupsAllow;
+    public bool IsInteractable() => m_interactable && UIObjects.GroupsAllowInteraction(transform);
 
     public bool IsActive() => isActiveAndEnabled;
 
@@ -226,7 +225,6 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
             return;
         }
 
-        groupsAllow = UIObjects.GroupsAllowInteraction(transform);
         var state = isActiveAndEnabled ? currentSelectionState : SelectionState.Normal;
         if (force || state != shownState)
         {

@@ -212,8 +212,25 @@ internal sealed class PointerProcessor
     /// <summary>Exits the objects the pointer left and enters the ones it came over, up to their common ancestor.</summary>
     private static void HandleEnterExit(PointerEventData e, GameObject? newEnter)
     {
+        if (e.pointerEnter is not null && !e.pointerEnter.Alive())
+        {
+            e.pointerEnter = null; // destroyed under the pointer: leave whatever is left of its chain
+        }
+
         if (newEnter is null || e.pointerEnter is null)
         {
+            // Innermost first: up the chain from the entered object, then anything left over.
+            if (e.pointerEnter.Alive())
+            {
+                for (var t = e.pointerEnter.transform; t is not null; t = t.parent)
+                {
+                    if (e.hovered.Remove(t.gameObject))
+                    {
+                        ExecuteEvents.Execute(t.gameObject, e, ExecuteEvents.pointerExitHandler);
+                    }
+                }
+            }
+
             for (var i = 0; i < e.hovered.Count; i++)
             {
                 ExecuteEvents.Execute(e.hovered[i], e, ExecuteEvents.pointerExitHandler);

@@ -70,6 +70,7 @@ internal static class RichTextParser
                 style = style,
                 color = colors.Count > 0 ? colors[^1] : baseColor,
                 size = sizes.Count > 0 ? sizes[^1] : baseSize,
+                usesBaseColor = colors.Count == 0,
             });
             i += Math.Max(1, consumed);
         }

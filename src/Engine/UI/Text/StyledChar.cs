@@ -9,4 +9,7 @@ internal struct StyledChar
     public FontStyle style;
     public Color color;
     public float size;
+
+    /// <summary>No colour mark applies: the character takes the text's own colour.</summary>
+    public bool usesBaseColor;
 }

@@ -174,7 +174,22 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    protected override void OnColorChanged() => Invalidate(true);
+    // A colour change (a fade, a tween) recolours in place: no new parse, no new layout.
+    protected override void OnColorChanged()
+    {
+        var c = color;
+        for (var i = 0; i < chars.Count; i++)
+        {
+            if (chars[i].usesBaseColor)
+            {
+                var sc = chars[i];
+                sc.color = c;
+                chars[i] = sc;
+            }
+        }
+
+        m_layout.Recolor(c);
+    }
 
     private void Change<T>(ref T field, T value, bool reparse)
     {

@@ -23,4 +23,6 @@ public struct TextGlyph
     public int vertexIndex;
 
     public readonly bool isVisible => vertexIndex >= 0;
+
+    internal bool usesBaseColor;
 }

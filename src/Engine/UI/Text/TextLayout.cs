@@ -50,6 +50,28 @@ public sealed class TextLayout
         size = Vector2.Zero;
     }
 
+    /// <summary>Gives the glyphs without a colour mark (and their runs) the text's new colour, keeping the layout.</summary>
+    internal void Recolor(Color baseColor)
+    {
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            if (glyphs[i].usesBaseColor)
+            {
+                var g = glyphs[i];
+                g.color = baseColor;
+                glyphs[i] = g;
+            }
+        }
+
+        for (var i = 0; i < runs.Count; i++)
+        {
+            if (glyphs[runs[i].firstGlyph].usesBaseColor)
+            {
+                runs[i] = runs[i] with { color = baseColor };
+            }
+        }
+    }
+
     internal void BuildSourceMap(int sourceLength)
     {
         if (sourceToVertex.Length != sourceLength)

@@ -197,6 +197,7 @@ internal static class TextLayoutBuilder
                 advance = advance,
                 line = lineIndex,
                 vertexIndex = -1,
+                usesBaseColor = c.usesBaseColor,
             };
 
             if (!IsWhiteSpace(c.codepoint))
@@ -244,5 +245,6 @@ internal static class TextLayoutBuilder
         }
     }
 
-    private static bool SameLook(in TextGlyph a, in TextGlyph b) => a.style == b.style && a.color == b.color && a.fontSize == b.fontSize;
+    private static bool SameLook(in TextGlyph a, in TextGlyph b) =>
+        a.style == b.style && a.color == b.color && a.fontSize == b.fontSize && a.usesBaseColor == b.usesBaseColor;
 }
