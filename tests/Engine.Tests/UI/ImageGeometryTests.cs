@@ -117,6 +117,18 @@ public class ImageGeometryTests
         Assert.Equal((20, 10), (tx, ty));
     }
 
+    [Fact]
+    public void ASpriteReachingOutsideItsTextureIsCutAndLogged()
+    {
+        using var host = new HeadlessHost();
+        var texture = UIFixture.Texture(32, 32, (_, _) => Color.white);
+        var sprite = Sprite.Create(texture, new Rect(20, 20, 20, 20), new Vector2(0.5f, 0.5f), 100f, new Vector4(8, 8, 8, 8));
+
+        Assert.Equal(new Rect(20, 20, 12, 12), sprite.rect);
+        Assert.Equal(new Vector4(6, 6, 6, 6), sprite.border);
+        Assert.Equal(2, host.LogSink.Count("Sprite"));
+    }
+
     private static Image SlicedImage(Texture2D texture)
     {
         var image = UIFixture.Image("Sliced", UIFixture.Canvas().transform, new Vector2(200, 200), new Vector2(100, 60));

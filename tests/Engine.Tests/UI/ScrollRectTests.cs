@@ -1,4 +1,5 @@
 using System.Numerics;
+using R3;
 
 namespace FiringLine.Engine.Tests.UI;
 
@@ -43,7 +44,8 @@ public class ScrollRectTests
         content.anchoredPosition = new Vector2(-300, 0);
         host.Step();
         var reported = new List<float>();
-        scroll.onValueChanged.AddListener(p => reported.Add(p.X));
+        var completed = false;
+        scroll.OnValueChangedAsObservable().Subscribe(p => reported.Add(p.X), _ => completed = true);
 
         scroll.velocity = new Vector2(-1000, 0);
         host.RunFrames(60);
@@ -59,6 +61,10 @@ public class ScrollRectTests
         var rest = content.anchoredPosition;
         host.RunFrames(5);
         Assert.Equal(rest, content.anchoredPosition);
+
+        EngineObject.Destroy(scroll);
+        host.Step();
+        Assert.True(completed);
     }
 
     [Fact]
@@ -115,6 +121,27 @@ public class ScrollRectTests
         host.RunSeconds(1f);
         UIFixture.AssertNear(0f, content.anchoredPosition.X, 0.5f);
         UIFixture.AssertNear(0f, scroll.horizontalNormalizedPosition, 0.01f);
+    }
+
+    [Fact]
+    public void TheWheelOverTheViewScrollsByTheSensitivity()
+    {
+        using var host = new HeadlessHost();
+        var (scroll, content) = Fixture(1);
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        scroll.scrollSensitivity = 30f;
+        host.PointerMove(0, new Vector2(100, 50));
+        host.Step();
+
+        var positions = new List<float>();
+        foreach (var wheel in new[] { -1f, -1f, 1f, 1f, 1f })
+        {
+            host.Scroll(wheel);
+            host.Step();
+            positions.Add(content.anchoredPosition.Y);
+        }
+
+        Assert.Equal(new[] { 30f, 60f, 30f, 0f, 0f }, positions);
     }
 
     private static (ScrollRect scroll, RectTransform content) Fixture(int axis)

@@ -39,13 +39,7 @@ public class Button : Selectable, IPointerClickHandler
             return Observable.Empty<Unit>();
         }
 
-        return Observable.Create<Unit>(observer =>
-        {
-            Action listener = () => observer.OnNext(Unit.Default);
-            var clicked = onClick;
-            clicked.AddListener(listener);
-            return Disposable.Create(() => clicked.RemoveListener(listener));
-        }).TakeUntil(OnDestroyAsObservable());
+        return onClick.AsObservable().TakeUntil(OnDestroyAsObservable());
     }
 
     private void Press()

@@ -185,12 +185,12 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         {
             if (offset.X != 0f)
             {
-                position.X -= RubberDelta(offset.X, viewBounds.width);
+                position.X -= ScrollRectMath.RubberDelta(offset.X, viewBounds.width);
             }
 
             if (offset.Y != 0f)
             {
-                position.Y -= RubberDelta(offset.Y, viewBounds.height);
+                position.Y -= ScrollRectMath.RubberDelta(offset.Y, viewBounds.height);
             }
         }
 
@@ -308,7 +308,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         var current = RectTransform.Get(position, axis);
         if (m_movementType == MovementType.Elastic && off != 0f)
         {
-            var next = SmoothDamp(current, current + off, ref speed, m_elasticity, dt);
+            var next = ScrollRectMath.SmoothDamp(current, current + off, ref speed, m_elasticity, dt);
             if (MathF.Abs(speed) < 1f)
             {
                 speed = 0f;
@@ -404,104 +404,13 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
-    /// <summary>Viewport rectangle in its own space, and the content's bounds in that space (grown to the viewport's size around the content's pivot when smaller).</summary>
     private void UpdateBounds()
     {
         var view = viewRect;
         viewBounds = view.rect;
-        if (!m_content.Alive())
-        {
-            contentBounds = default;
-            return;
-        }
-
-        m_content.GetWorldCorners(corners);
-        var toView = view.worldToLocalMatrix;
-        var min = new Vector2(float.MaxValue, float.MaxValue);
-        var max = new Vector2(float.MinValue, float.MinValue);
-        foreach (var corner in corners)
-        {
-            var p = Vector3.Transform(corner, toView);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
-
-        var size = max - min;
-        var excess = viewBounds.size - size;
-        var pivot = m_content.pivot;
-        if (excess.X > 0f)
-        {
-            min.X -= excess.X * pivot.X;
-            max.X += excess.X * (1f - pivot.X);
-        }
-
-        if (excess.Y > 0f)
-        {
-            min.Y -= excess.Y * pivot.Y;
-            max.Y += excess.Y * (1f - pivot.Y);
-        }
-
-        contentBounds = Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+        contentBounds = m_content.Alive() ? ScrollRectMath.ContentBounds(view, m_content, corners) : default;
     }
 
-    /// <summary>How far the content would have to move to sit inside its limits after moving by <paramref name="delta"/>.</summary>
-    private Vector2 CalculateOffset(Vector2 delta)
-    {
-        if (m_movementType == MovementType.Unrestricted)
-        {
-            return Vector2.Zero;
-        }
-
-        var offset = Vector2.Zero;
-        var min = contentBounds.min + delta;
-        var max = contentBounds.max + delta;
-        if (m_horizontal)
-        {
-            if (min.X > viewBounds.xMin)
-            {
-                offset.X = viewBounds.xMin - min.X;
-            }
-            else if (max.X < viewBounds.xMax)
-            {
-                offset.X = viewBounds.xMax - max.X;
-            }
-        }
-
-        if (m_vertical)
-        {
-            if (max.Y < viewBounds.yMax)
-            {
-                offset.Y = viewBounds.yMax - max.Y;
-            }
-            else if (min.Y > viewBounds.yMin)
-            {
-                offset.Y = viewBounds.yMin - min.Y;
-            }
-        }
-
-        return offset;
-    }
-
-    private static float RubberDelta(float overStretching, float viewSize) =>
-        viewSize <= 0f ? 0f : (1f - 1f / (MathF.Abs(overStretching) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretching);
-
-    /// <summary>A critically damped spring step towards <paramref name="target"/>.</summary>
-    private static float SmoothDamp(float current, float target, ref float speed, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (speed + omega * change) * dt;
-        speed = (speed - omega * temp) * exp;
-        var result = target + (change + temp) * exp;
-        if ((target - current > 0f) == (result > target))
-        {
-            result = target;
-            speed = (result - target) / dt;
-        }
-
-        return result;
-    }
+    private Vector2 CalculateOffset(Vector2 delta) =>
+        m_movementType == MovementType.Unrestricted ? Vector2.Zero : ScrollRectMath.Offset(viewBounds, contentBounds, delta, m_horizontal, m_vertical);
 }

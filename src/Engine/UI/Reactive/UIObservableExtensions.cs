@@ -1,3 +1,4 @@
+using System.Numerics;
 using R3;
 
 namespace FiringLine.Engine;
@@ -30,6 +31,26 @@ public static class UIObservableExtensions
     public static Observable<PointerEventData> OnDropAsObservable(this Component component) => From<ObservableDropTrigger>(component);
 
     public static Observable<PointerEventData> OnScrollAsObservable(this Component component) => From<ObservableScrollTrigger>(component);
+
+    /// <summary>The scroll view's normalised position on every change, completed when the scroll view is destroyed.</summary>
+    public static Observable<Vector2> OnValueChangedAsObservable(this ScrollRect scrollRect) =>
+        scrollRect.Alive() ? scrollRect.onValueChanged.AsObservable().TakeUntil(scrollRect.OnDestroyAsObservable()) : Observable.Empty<Vector2>();
+
+    /// <summary>Every invocation of the event while subscribed.</summary>
+    public static Observable<Unit> AsObservable(this UIEvent uiEvent) => Observable.Create<Unit>(observer =>
+    {
+        Action listener = () => observer.OnNext(Unit.Default);
+        uiEvent.AddListener(listener);
+        return Disposable.Create(() => uiEvent.RemoveListener(listener));
+    });
+
+    /// <summary>Every invocation of the event with its value while subscribed.</summary>
+    public static Observable<T> AsObservable<T>(this UIEvent<T> uiEvent) => Observable.Create<T>(observer =>
+    {
+        Action<T> listener = observer.OnNext;
+        uiEvent.AddListener(listener);
+        return Disposable.Create(() => uiEvent.RemoveListener(listener));
+    });
 
     private static Observable<PointerEventData> From<T>(Component component) where T : ObservablePointerTrigger, new()
     {
