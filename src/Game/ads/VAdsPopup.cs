@@ -18,6 +18,7 @@ public sealed class VAdsPopup : Behaviour
 
     private static readonly EngineLocal<Subject<bool>> eventSlot = new(() => new Subject<bool>());
     private static readonly EngineLocal<CompositeDisposable> bagSlot = new(() => new CompositeDisposable());
+    private static readonly EngineLocal<int> hiddenFrameSlot = new(() => -1);
 
     public bool isScene;
     public Text? messageText;
@@ -28,6 +29,31 @@ public sealed class VAdsPopup : Behaviour
 
     /// <summary>The pending handlers of the open popup; cleared each time a popup opens.</summary>
     public static CompositeDisposable disPopup => bagSlot.Value;
+
+    /// <summary>
+    /// True while a popup is open and in the frame one was hidden: the back key that closes the
+    /// popup must not also act on the screen behind it.
+    /// </summary>
+    public static bool IsShowingThisFrame
+    {
+        get
+        {
+            if (hiddenFrameSlot.Value == Time.frameCount)
+            {
+                return true;
+            }
+
+            foreach (var popup in FindObjectsOfType<VAdsPopup>(includeInactive: false))
+            {
+                if (popup.isScene && popup.isActiveAndEnabled)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>Opens the popup of kind <paramref name="num"/>: 0 coins for an advertisement, 1 not enough coins, 2 buy, 3 unlock by advertisement.</summary>
     public static void Init(int num, int reward, int cost, int coin)
@@ -106,7 +132,11 @@ public sealed class VAdsPopup : Behaviour
     }
 
     // Every way of hiding the popup ends here, so game time always runs again.
-    protected override void OnDisable() => Time.timeScale = 1f;
+    protected override void OnDisable()
+    {
+        Time.timeScale = 1f;
+        hiddenFrameSlot.Value = Time.frameCount;
+    }
 
     private static VAdsPopup? Find()
     {
