@@ -35,9 +35,9 @@ internal static class LockFixture
 
     private static readonly EngineLocal<Transform?> canvas = new();
 
-    public static VButtonLock Add(string nameObject, int id, int chooseID = -1, int typeButton = 0, Vector2? at = null, List<int>? perWeaponCosts = null)
+    public static VButtonLock Add(string nameObject, int id, int chooseID = -1, int typeButton = 0, Vector2? at = null, List<int>? perWeaponCosts = null, Transform? parent = null)
     {
-        if (!canvas.Value.Alive())
+        if (parent is null && !canvas.Value.Alive())
         {
             var go = new GameObject("ShopCanvas", rectTransform: true);
             go.AddComponent<Canvas>();
@@ -45,7 +45,7 @@ internal static class LockFixture
         }
 
         var rect = (RectTransform)new GameObject(nameObject + id, rectTransform: true).transform;
-        rect.SetParent(canvas.Value, false);
+        rect.SetParent(parent ?? canvas.Value, false);
         rect.anchorMin = rect.anchorMax = Vector2.Zero;
         rect.pivot = Vector2.Zero;
         rect.anchoredPosition = at ?? new Vector2(100 + 200 * id, 100);
