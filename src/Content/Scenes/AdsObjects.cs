@@ -23,7 +23,7 @@ internal static class AdsObjects
         var popup = panel.gameObject.AddComponent<VAdsPopup>();
         popup.isScene = true;
 
-        var card = Ui.Panel("Card", panel, Ui.Centre, Vector2.Zero, new Vector2(780, 380), Palette.Panel);
+        var card = Ui.Panel("Card", panel, Ui.Centre, Vector2.Zero, new Vector2(780, 380), Palette.PanelOpaque);
         var coin = Ui.Image(Ui.At("Coin", card.transform, Ui.Top, new Vector2(0, -58), new Vector2(64, 64)), Palette.Coin, UiSprites.Disc(), raycast: false);
         coin.preserveAspect = true;
         popup.messageText = Ui.Label("Message", card.transform, Ui.Centre, new Vector2(0, 20), new Vector2(700, 150), "", 32, Palette.Text);
@@ -58,7 +58,7 @@ internal static class AdsObjects
     {
         var dialog = Ui.Fill(name, parent);
         Ui.Image(dialog, new Color(0f, 0f, 0f, 0.6f), UiSprites.White());
-        Ui.Panel("Card", dialog, Ui.Centre, Vector2.Zero, new Vector2(760, 340), Palette.Panel);
+        Ui.Panel("Card", dialog, Ui.Centre, Vector2.Zero, new Vector2(760, 340), Palette.PanelOpaque);
         Ui.Label(AdEmpty.DIALOG_TEXT, dialog, Ui.Centre, new Vector2(0, 50), new Vector2(680, 150), message, 32, Palette.Text);
         Buttons.Make(AdEmpty.BUTTON_YES, dialog, Ui.Centre, new Vector2(-150, -100), new Vector2(240, 84), texts.GetLocalText("yes"), Palette.AccentDark, 34);
         Buttons.Make(AdEmpty.BUTTON_NO, dialog, Ui.Centre, new Vector2(150, -100), new Vector2(240, 84), texts.GetLocalText("no"), Palette.PanelLight, 34);

@@ -18,7 +18,7 @@ internal static class ErrorPanel
 
         var panel = Ui.Fill("ErrorPanel", canvas.transform);
         Ui.Image(panel, Palette.Backdrop, UiSprites.White());
-        var card = Ui.Panel("Card", panel, Ui.Centre, Vector2.Zero, new Vector2(1100, 620), Palette.Panel);
+        var card = Ui.Panel("Card", panel, Ui.Centre, Vector2.Zero, new Vector2(1100, 620), Palette.PanelOpaque);
         Ui.Label("Title", card.transform, Ui.Top, new Vector2(0, -45), new Vector2(1000, 60), texts.GetLocalText("error_title"), 40, Palette.Bad, style: FontStyle.Bold);
         view.errorType = Field(card.transform, texts.GetLocalText("error_type"), -110, 40);
         view.errorSource = Field(card.transform, texts.GetLocalText("error_source"), -160, 40);

@@ -11,7 +11,7 @@ internal static class StoreAdCanvas
     /// <summary>Above every canvas of the game, the purchase popup included.</summary>
     public const int SortingOrder = 30000;
 
-    public static readonly Color Backdrop = new(0.04f, 0.05f, 0.06f, 0.96f);
+    public static readonly Color Backdrop = new(0.04f, 0.05f, 0.06f, 1f);
     public static readonly Color Card = new(0.16f, 0.18f, 0.22f, 0.97f);
     public static readonly Color Accent = new(0.33f, 0.62f, 0.95f, 1f);
     public static readonly Color Ink = new(0.95f, 0.95f, 0.95f, 1f);
