@@ -12,6 +12,7 @@ public sealed class StoreVideoOverlay : StoreAdView
     [NonSerialized] private Text? countdown;
     [NonSerialized] private RectTransform? progress;
     [NonSerialized] private Action<bool>? onFinished;
+    [NonSerialized] private int shownSeconds = -1;
 
     public float duration { get; private set; }
 
@@ -66,9 +67,11 @@ public sealed class StoreVideoOverlay : StoreAdView
 
     private void Redraw()
     {
-        if (countdown.Alive())
+        var seconds = (int)MathF.Ceiling(remaining);
+        if (countdown.Alive() && seconds != shownSeconds)
         {
-            countdown.text = ((int)MathF.Ceiling(remaining)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            shownSeconds = seconds;
+            countdown.text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         if (progress.Alive())
