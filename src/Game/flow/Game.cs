@@ -22,6 +22,8 @@ public sealed class Game : Behaviour
     public List<CanvasGroup> screenCanvasGroup = new();
     public RectTransform? mainCanvasRect;
 
+    [NonSerialized] private bool weaponRequested;
+
     /// <summary>Set by the first menu of the run, which hides the loading view itself.</summary>
     public static bool isKostilLoading
     {
@@ -108,7 +110,11 @@ public sealed class Game : Behaviour
         {
             if (isNotChoose)
             {
-                MainLoadingUnit.Instance?.LoadGame();
+                if (!weaponRequested)
+                {
+                    weaponRequested = true;
+                    MainLoadingUnit.Instance?.LoadGame();
+                }
             }
             else
             {
@@ -139,6 +145,13 @@ public sealed class Game : Behaviour
 
     private void Choose(VButtonLock button)
     {
+        // The weapon scene is already on its way: a second tap in the 0.1 s before it starts
+        // loading would load a second copy of it.
+        if (isGameScene && weaponRequested)
+        {
+            return;
+        }
+
         if (Setting.Instance?.gb is { } chosen)
         {
             chosen.choose = button.id;
@@ -146,6 +159,7 @@ public sealed class Game : Behaviour
 
         if (isGameScene)
         {
+            weaponRequested = true;
             PlaySound("choose");
             // Not tied to the menu: the load goes ahead even as the menu is being left.
             EngineObservable.Timer(CHOOSE_DELAY).Subscribe(_ => MainLoadingUnit.Instance?.LoadGame());

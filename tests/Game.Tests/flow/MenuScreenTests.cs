@@ -180,6 +180,25 @@ public class MenuScreenTests
     }
 
     [Fact]
+    public void A_second_choice_before_the_weapon_scene_loads_is_ignored()
+    {
+        using var menu = new MenuFixture();
+        Setting.Instance!.OnLockSaveItem("choose2", false);
+        menu.Tap(menu.Button("play"));
+        menu.Settle();
+
+        menu.Tap(menu.Weapon(2));
+        menu.Tap(menu.Weapon(0));
+        Assert.True(menu.Host.RunUntil(() => SceneManager.GetActiveScene()?.name == "game", 30));
+        menu.Host.RunSeconds(0.5f);
+
+        var scenes = Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name).ToList();
+        Assert.Single(scenes, n => n == "game");
+        Assert.DoesNotContain("menu", scenes);
+        Assert.Equal(2, Setting.Instance.gb!.choose);
+    }
+
+    [Fact]
     public void Choosing_a_locked_weapon_offers_it_instead_and_keeps_the_slot()
     {
         using var menu = new MenuFixture();
@@ -201,11 +220,24 @@ public class MenuScreenTests
     {
         using var menu = new MenuFixture(isNotChoose: true);
 
-        menu.Tap(menu.Button("play"));
+        var taps = 0;
+        using var bus = VButton.onClick.Subscribe(_ => taps++);
+        var at = Toolkit.ToolkitFixture.Centre((RectTransform)menu.Button("play").transform);
 
+        // Two fingers on the button at once: two taps in one frame.
+        menu.Host.PointerDown(0, at);
+        menu.Host.PointerDown(1, at);
+        menu.Host.Step();
+        menu.Host.PointerUp(0, at);
+        menu.Host.PointerUp(1, at);
+        menu.Host.Step();
+
+        Assert.Equal(2, taps);
         Assert.True(MainLoadingUnit.Instance!.loadingView!.activeSelf);
         Assert.False(menu.Screen(1).gameObject.activeSelf);
         Assert.True(menu.Host.RunUntil(() => SceneManager.GetActiveScene()?.name == "game", 30));
+        menu.Host.RunSeconds(0.3f);
+        Assert.Single(Enumerable.Range(0, SceneManager.sceneCount), i => SceneManager.GetSceneAt(i).name == "game");
     }
 
     [Fact]
