@@ -57,10 +57,11 @@ internal static class MenuScene
         UiMotion.DropIn(play.image!, "start", new Vector2(0, -420), 0.55f);
 
         var reward = Setting.Instance?.db?.coinForAds ?? 0;
-        var offer = Buttons.Make("ads_game", screen, Ui.Centre, new Vector2(0, -110), new Vector2(560, 70), "", Palette.PanelLight, 26);
+        var offer = Buttons.Make("ads_game", screen, Ui.Centre, new Vector2(0, -110), new Vector2(620, 70), "", Palette.PanelLight, 22);
         var label = offer.transform.Find("Label")!.GetComponent<Text>()!;
         label.text = string.Format(CultureInfo.InvariantCulture, texts.GetLocalText("watch_ad_coins"), reward);
-        ((RectTransform)label.transform).offsetMin = new Vector2(56, 0);
+        ((RectTransform)label.transform).offsetMin = new Vector2(70, 0);
+        ((RectTransform)label.transform).offsetMax = new Vector2(-16, 0);
         Ui.Image(Ui.At("Coin", offer.transform, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(36, 36)), Palette.Coin, UiSprites.Disc(), raycast: false);
         offer.onClick.AddListener(game.btnShowAds);
 
