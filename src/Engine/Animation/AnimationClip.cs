@@ -6,7 +6,7 @@ namespace FiringLine.Engine;
 /// An animation asset: curves of local position, rotation (Euler angles or quaternion), scale and the
 /// active flag of objects found by path below the animated object ("" is the object itself, "Slide",
 /// "Magazine/Bullet"), and events at times. Its length is the last key or event unless set.
-/// Edit a clip before a controller that uses it starts playing, or call <see cref="Animator.Rebind"/>.
+/// Editing a clip while it plays restarts the animators playing it at their default states.
 /// </summary>
 public sealed class AnimationClip : EngineObject
 {

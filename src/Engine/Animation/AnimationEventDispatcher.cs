@@ -4,13 +4,16 @@ using System.Reflection;
 namespace FiringLine.Engine;
 
 /// <summary>
-/// Calls clip events on the components of the animated object. Receivers are found once per
+/// Calls clip events on the game's components of the animated object (not on the engine's own,
+/// such as transforms, sound sources or the animator). Receivers are found once per
 /// method name and kept as bound delegates, found again when components come or go, so an event
 /// costs no allocation.
 /// </summary>
 internal sealed class AnimationEventDispatcher
 {
     private static readonly ConcurrentDictionary<(Type, string), (MethodInfo? method, ArgumentKind kind)> Methods = new();
+
+    private static readonly System.Reflection.Assembly EngineAssembly = typeof(Component).Assembly;
 
     private readonly Dictionary<string, Receiver[]> receivers = new(StringComparer.Ordinal);
     private GameObject? owner;
@@ -69,7 +72,8 @@ internal sealed class AnimationEventDispatcher
         var found = new List<Receiver>();
         foreach (var component in target.components)
         {
-            if (component.IsDestroyed)
+            // Events are for the game's own components: an event "Stop" must not stop the object's sound.
+            if (component.IsDestroyed || component.GetType().Assembly == EngineAssembly)
             {
                 continue;
             }

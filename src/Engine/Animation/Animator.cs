@@ -349,7 +349,8 @@ public sealed class Animator : Behaviour
         }
 
         var length = (double)state.Length;
-        var first = Math.Floor(lower / length);
+        // A state entered at t starts in the cycle holding t: the end of the cycle before it never played.
+        var first = Math.Max(0.0, Math.Floor((inclusive ? lower + Epsilon : lower) / length));
         var last = Math.Floor(upper / length);
         first = Math.Max(first, last - MaxLoopsPerFrame);
         for (var cycle = first; cycle <= last; cycle++)

@@ -3,9 +3,11 @@ namespace FiringLine.Engine;
 /// <summary>What an animator is playing.</summary>
 public readonly struct AnimatorStateInfo
 {
+    private readonly string? stateName;
+
     internal AnimatorStateInfo(string name, float normalizedTime, float length, float speed, bool loop)
     {
-        this.name = name;
+        stateName = name;
         this.normalizedTime = normalizedTime;
         this.length = length;
         this.speed = speed;
@@ -13,7 +15,7 @@ public readonly struct AnimatorStateInfo
     }
 
     /// <summary>The state's name; empty when nothing plays.</summary>
-    public string name { get; }
+    public string name => stateName ?? "";
 
     /// <summary>Played fraction of the clip; the whole part counts completed loops (and passes 1 when a clip has ended).</summary>
     public float normalizedTime { get; }

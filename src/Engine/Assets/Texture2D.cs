@@ -105,6 +105,11 @@ public sealed class Texture2D : EngineObject
             x = ((x % width) + width) % width;
             y = ((y % height) + height) % height;
         }
+        else if (wrapMode == TextureWrapMode.Mirror)
+        {
+            x = Mirror(x, width);
+            y = Mirror(y, height);
+        }
         else
         {
             x = Math.Clamp(x, 0, width - 1);
@@ -112,6 +117,13 @@ public sealed class Texture2D : EngineObject
         }
 
         return (y * width + x) * 4;
+    }
+
+    private static int Mirror(int i, int size)
+    {
+        var period = size * 2;
+        var m = ((i % period) + period) % period;
+        return m < size ? m : period - 1 - m;
     }
 
     private static byte ToByte(float channel) => (byte)MathF.Round(Mathf.Clamp01(channel) * 255f);

@@ -1,8 +1,9 @@
 namespace FiringLine.Engine;
 
-/// <summary>What a texture shows outside 0..1.</summary>
+/// <summary>What a texture shows outside its 0..1 coordinates.</summary>
 public enum TextureWrapMode
 {
-    Repeat,
-    Clamp,
+    Repeat = 0,
+    Clamp = 1,
+    Mirror = 2,
 }

@@ -19,6 +19,12 @@ public class Transform : Component, IEnumerable<Transform>
     [NonSerialized] private Quaternion m_worldRotation = Quaternion.Identity;
     [NonSerialized] private bool m_dirty = true;
 
+    /// <summary>How the last SetParent placed this transform; interface transforms read it in OnParentChanged.</summary>
+    [NonSerialized] private protected bool lastParentChangeKeptWorld;
+
+    /// <summary>True while SetParent marks the pose dirty, before OnParentChanged runs.</summary>
+    [NonSerialized] private protected bool parentChangeInProgress;
+
     /// <summary>Set whenever the pose changes; whoever reads it clears it.</summary>
     public bool hasChanged { get; set; } = true;
 
@@ -257,7 +263,10 @@ public class Transform : Component, IEnumerable<Transform>
             }
         }
 
+        lastParentChangeKeptWorld = worldPositionStays;
+        parentChangeInProgress = true;
         MarkDirty(force: true);
+        parentChangeInProgress = false;
         OnParentChanged();
         go.RefreshActive(newParent is null ? go.scene is not null : newParent.gameObject.activeInHierarchyCached);
     }

@@ -294,6 +294,23 @@ public sealed class EngineContext : IDisposable
 
     public void Dispose()
     {
+        // Services holding memory outside the managed heap (the physics world) let it go with the engine.
+        foreach (var service in services.Values)
+        {
+            if (service is IDisposable disposable)
+            {
+                try
+                {
+                    disposable.Dispose();
+                }
+                catch (Exception ex)
+                {
+                    Log.Write(LogType.Exception, $"{service.GetType().Name} could not be released: {ex.Message}");
+                }
+            }
+        }
+
+        services.Clear();
         FileLog?.Dispose();
         if (current == this)
         {

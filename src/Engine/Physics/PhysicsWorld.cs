@@ -14,7 +14,7 @@ namespace FiringLine.Engine;
 /// scale 0 runs no step). Before every step and every ray cast, colliders and bodies moved by code are
 /// brought to their transforms' poses; after every step, dynamic bodies write their poses back.
 /// </summary>
-internal sealed class PhysicsWorld : IFrameSystem
+internal sealed class PhysicsWorld : IFrameSystem, IDisposable
 {
     public const float StepSeconds = 1f / 60f;
 
@@ -30,7 +30,6 @@ internal sealed class PhysicsWorld : IFrameSystem
     private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
     private readonly RaycastQuery query;
     private float accumulator;
-    private bool ownershipDirty;
 
     public PhysicsWorld(EngineContext context)
     {
@@ -71,7 +70,6 @@ internal sealed class PhysicsWorld : IFrameSystem
         collider.geometryDirty = true;
         collider.owner = null;
         colliders.Add(collider);
-        ownershipDirty = true;
     }
 
     public void Unregister(Collider collider)
@@ -105,7 +103,6 @@ internal sealed class PhysicsWorld : IFrameSystem
         body.Orientation = JitterConvert.ToJitter(rb.syncedRotation);
         ApplyMotionType(rb);
         bodies.Add(rb);
-        ownershipDirty = true;
     }
 
     public void Unregister(Rigidbody rb)
@@ -131,7 +128,6 @@ internal sealed class PhysicsWorld : IFrameSystem
         World.Remove(body);
         rb.body = null;
         bodies.Remove(rb);
-        ownershipDirty = true;
     }
 
     public void RunPhase(FramePhase phase)
@@ -172,11 +168,9 @@ internal sealed class PhysicsWorld : IFrameSystem
     /// <summary>Brings the physics world to the transforms as they are now.</summary>
     public void Sync()
     {
-        if (ownershipDirty)
-        {
-            ownershipDirty = false;
-            ResolveOwners();
-        }
+        // Owners are looked up on every sync (a short walk up each collider's parents), so a
+        // collider moved under or out of a rigid body by SetParent changes hands too.
+        ResolveOwners();
 
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -189,6 +183,15 @@ internal sealed class PhysicsWorld : IFrameSystem
             {
                 SyncStatic(colliders[i]);
             }
+        }
+    }
+
+    /// <summary>Frees the simulation's memory when the engine ends.</summary>
+    public void Dispose()
+    {
+        if (!World.IsDisposed)
+        {
+            World.Dispose();
         }
     }
 
@@ -406,13 +409,7 @@ internal sealed class PhysicsWorld : IFrameSystem
             return;
         }
 
-        if (body.Shapes.Count == 0)
-        {
-            body.SetMassInertia(rb.mass);
-            return;
-        }
-
-        // Inertia from the shapes about the centre of mass, scaled to the body's mass.
+        // Inertia from the shapes (a unit sphere's when there are none), scaled to the body's mass.
         body.SetMassInertia(rb.mass);
     }
 

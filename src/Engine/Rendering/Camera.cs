@@ -30,12 +30,16 @@ public sealed class Camera : Behaviour
         set => m_fieldOfView = Mathf.Clamp(value, 1e-5f, 179f);
     }
 
+    [field: SerializeField]
     public float nearClipPlane { get; set; } = 0.3f;
 
+    [field: SerializeField]
     public float farClipPlane { get; set; } = 1000f;
 
+    [field: SerializeField]
     public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.Skybox;
 
+    [field: SerializeField]
     public Color backgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
 
     /// <summary>Drawing order: lower depths first, so higher ones draw on top.</summary>
@@ -61,15 +65,19 @@ public sealed class Camera : Behaviour
         }
     }
 
+    [field: SerializeField]
     public bool orthographic { get; set; }
 
     /// <summary>Half the view height in world units while orthographic.</summary>
+    [field: SerializeField]
     public float orthographicSize { get; set; } = 5f;
 
     /// <summary>Layers drawn by this camera.</summary>
+    [field: SerializeField]
     public int cullingMask { get; set; } = ~0;
 
     /// <summary>The half height <see cref="ScreenToDragPoint"/> uses for a perspective camera.</summary>
+    [field: SerializeField]
     public float dragHalfHeight { get; set; } = DefaultDragHalfHeight;
 
     public float pixelWidth => m_rect.width * Screen.width;
@@ -116,7 +124,7 @@ public sealed class Camera : Behaviour
     public static int allCamerasCount => RenderRegistry.Current.Cameras.Count;
 
     [NonSerialized] private int enabledOrder;
-    [NonSerialized] private static int enableCounter;
+    private static int enableCounter;
 
     public Matrix4x4 cameraToWorldMatrix => Matrix4x4.CreateFromQuaternion(transform.rotation) * Matrix4x4.CreateTranslation(transform.position);
 
@@ -138,9 +146,9 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 position) => ViewportToScreenPoint(WorldToViewportPoint(position));
 
     /// <summary>
-    /// The world point at depth z in front of the camera. As on the usual platform, a perspective
-    /// camera maps every screen point at z = 0 onto its own position; use <see cref="ScreenToDragPoint"/>
-    /// to measure pointer movement there.
+    /// The world point at depth z in front of the camera. For a perspective camera the view shrinks
+    /// to a point at z = 0, so every screen point maps onto the camera's own position there; use
+    /// <see cref="ScreenToDragPoint"/> to measure pointer movement at depth 0.
     /// </summary>
     public Vector3 ScreenToWorldPoint(Vector3 position) => ViewportToWorldPoint(ScreenToViewportPoint(position));
 

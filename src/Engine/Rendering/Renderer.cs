@@ -50,6 +50,9 @@ public abstract class Renderer : Behaviour
         set => m_sortingOrder = value;
     }
 
+    /// <summary>Where the renderer draws: its object's local-to-world matrix (row vectors, p * M).</summary>
+    public System.Numerics.Matrix4x4 localToWorldMatrix => transform.localToWorldMatrix;
+
     /// <summary>The world box around what this renderer draws.</summary>
     public Bounds bounds => BoundsInWorld ? LocalBounds() : LocalBounds().Transformed(transform.localToWorldMatrix);
 

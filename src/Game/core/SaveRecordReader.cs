@@ -9,15 +9,65 @@ namespace FiringLine.Game;
 /// Tolerated on the way: absent members (zero, false, empty text, empty list), item arrays longer than
 /// the list count, and null slots: a null lock entry is dropped, a null part set becomes an empty one
 /// so that every later part set keeps its weapon slot.
-/// Streams whose class records carry no member type info (record kinds 2 and 3) are refused by the
-/// decoder and so fail here too, with the decoder's reason.
+/// Class records without member type info (kinds 2 and 3), which the decoder refuses, are first given
+/// the save record's declared member types by <see cref="NrbfUntypedRewriter"/>; streams without them
+/// reach the decoder as they are.
 /// </summary>
 public static class SaveRecordReader
 {
-    /// <summary>Reads the record, or throws <see cref="SaveRecordFormatException"/> saying why not.</summary>
+    /// <summary>
+    /// Reads the record from the rest of the stream, or throws <see cref="SaveRecordFormatException"/>
+    /// saying why not. The stream is read to its end.
+    /// </summary>
     public static DataSave Read(Stream payload)
     {
         ArgumentNullException.ThrowIfNull(payload);
+        return Read(Buffer(payload));
+    }
+
+    /// <summary>Reads the record, or throws <see cref="SaveRecordFormatException"/> saying why not.</summary>
+    public static DataSave Read(ReadOnlyMemory<byte> payload)
+    {
+        var typed = NrbfUntypedRewriter.Rewrite(payload.Span);
+        using var stream = AsStream(typed ?? payload);
+        return Decode(stream);
+    }
+
+    /// <summary>Reads the record; on failure returns false with the reason in <paramref name="error"/>.</summary>
+    public static bool TryRead(Stream payload, [NotNullWhen(true)] out DataSave? record, out string error)
+    {
+        try
+        {
+            record = Read(payload);
+            error = "";
+            return true;
+        }
+        catch (SaveRecordFormatException ex)
+        {
+            record = null;
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    public static bool TryRead(ReadOnlyMemory<byte> payload, [NotNullWhen(true)] out DataSave? record, out string error)
+    {
+        try
+        {
+            record = Read(payload);
+            error = "";
+            return true;
+        }
+        catch (SaveRecordFormatException ex)
+        {
+            record = null;
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    private static DataSave Decode(Stream payload)
+    {
         SerializationRecord root;
         try
         {
@@ -41,33 +91,25 @@ public static class SaveRecordReader
         }
     }
 
-    public static DataSave Read(ReadOnlyMemory<byte> payload)
-    {
-        using var stream = AsStream(payload);
-        return Read(stream);
-    }
-
-    /// <summary>Reads the record; on failure returns false with the reason in <paramref name="error"/>.</summary>
-    public static bool TryRead(Stream payload, [NotNullWhen(true)] out DataSave? record, out string error)
+    // A memory stream's own buffer is used as it is; any other stream is copied.
+    private static ReadOnlyMemory<byte> Buffer(Stream payload)
     {
         try
         {
-            record = Read(payload);
-            error = "";
-            return true;
+            if (payload is MemoryStream memory && memory.TryGetBuffer(out var buffer))
+            {
+                var start = (int)Math.Min(memory.Position, buffer.Count);
+                memory.Position = buffer.Count;
+                return buffer.AsMemory(start);
+            }
+            var copy = new MemoryStream();
+            payload.CopyTo(copy);
+            return copy.GetBuffer().AsMemory(0, (int)copy.Length);
         }
-        catch (SaveRecordFormatException ex)
+        catch (Exception ex)
         {
-            record = null;
-            error = ex.Message;
-            return false;
+            throw new SaveRecordFormatException($"not a readable MS-NRBF stream: {ex.Message}", ex);
         }
-    }
-
-    public static bool TryRead(ReadOnlyMemory<byte> payload, [NotNullWhen(true)] out DataSave? record, out string error)
-    {
-        using var stream = AsStream(payload);
-        return TryRead(stream, out record, out error);
     }
 
     private static MemoryStream AsStream(ReadOnlyMemory<byte> payload)

@@ -259,4 +259,81 @@ public class RigidbodyTests
         Assert.InRange(b.transform.position.Y, 0.03f, 0.07f);
         Assert.Equal(-9.81f, Physics.gravity.Y);
     }
+
+    [Fact]
+    public void A_trigger_lets_bodies_through_but_still_takes_ray_casts()
+    {
+        using var host = new HeadlessHost();
+        Floor();
+        var zone = new GameObject("zone");
+        zone.transform.position = new Vector3(0f, 2f, 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.size = new Vector3(4f, 0.5f, 4f);
+        box.isTrigger = true;
+        var ball = Dropped("ball", new Vector3(0f, 4f, 0f));
+
+        host.RunSeconds(2f);
+
+        Assert.InRange(ball.transform.position.Y, 0.1f, 0.3f);
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), Axis.Down, out var hit));
+        Assert.Same(box, hit.collider);
+    }
+
+    [Fact]
+    public void A_collider_moved_under_a_rigid_body_by_code_goes_with_it()
+    {
+        using var host = new HeadlessHost();
+        var carrier = new GameObject("carrier");
+        carrier.transform.position = new Vector3(0f, 10f, 0f);
+        carrier.AddComponent<Rigidbody>();
+        var part = new GameObject("part");
+        part.AddComponent<SphereCollider>();
+        Assert.Null(part.GetComponent<SphereCollider>()!.attachedRigidbody);
+
+        part.transform.SetParent(carrier.transform, false);
+        host.RunSeconds(0.5f);
+
+        Assert.Same(carrier.GetComponent<Rigidbody>(), part.GetComponent<SphereCollider>()!.attachedRigidbody);
+        Assert.True(Physics.Raycast(new Vector3(0f, 20f, 0f), Axis.Down, out var hit));
+        Assert.Equal(carrier.transform.position.Y + 0.5f, hit.point.Y, 2);
+        Assert.True(carrier.transform.position.Y < 9f);
+    }
+
+    [Fact]
+    public void Ending_the_engine_releases_the_physics_world()
+    {
+        var host = new HeadlessHost();
+        new GameObject("box").AddComponent<BoxCollider>();
+        var world = PhysicsWorld.Current.World;
+        host.Step();
+
+        host.Dispose();
+
+        Assert.True(world.IsDisposed);
+    }
+
+    [Fact]
+    public void A_velocity_set_right_after_a_copy_is_made_carries_it_off_as_an_ejected_shell_flies()
+    {
+        using var host = new HeadlessHost();
+        var template = GameObject.CreateTemplate("shell");
+        template.AddComponent<CapsuleCollider>().direction = 2;
+        template.AddComponent<Rigidbody>();
+        var exit = new GameObject("shellPath");
+        exit.transform.position = new Vector3(0f, 10f, 0f);
+
+        var shell = EngineObject.Instantiate(template, exit.transform);
+        shell.transform.SetParent(null, true);
+        var body = shell.GetComponent<Rigidbody>()!;
+        body.velocity = new Vector3(3f, 4f, -1f);
+        body.angularVelocity = new Vector3(5f, 0f, 0f);
+
+        host.RunSeconds(0.5f);
+
+        var p = shell.transform.position;
+        Assert.Equal(1.5f, p.X, 1);
+        Assert.Equal(-0.5f, p.Z, 1);
+        Assert.Equal(10f + 4f * 0.5f - 0.5f * 9.81f * 0.25f, p.Y, 1);
+        Assert.True(body.angularVelocity.X > 4.5f, $"{body.angularVelocity}");
+    }
 }

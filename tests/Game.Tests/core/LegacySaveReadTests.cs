@@ -9,7 +9,7 @@ namespace FiringLine.Game.Tests;
 public class LegacySaveReadTests
 {
     public static TheoryData<string> Cases() =>
-        ["typical", "awkward", "grown by adding", "spare capacity", "long null run", "stale ints", "shared strings", "empty lists"];
+        ["empty", "typical", "awkward", "grown by adding", "spare capacity", "long null run", "stale ints", "shared strings", "empty lists"];
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -23,14 +23,67 @@ public class LegacySaveReadTests
         Assert.Equal(SaveGraph.Describe(legacy), SaveGraph.Describe(read));
     }
 
+    // Without member type info the class records are SystemClassWithMembers and ClassWithMembers, and
+    // members declared primitive are written raw: the reader knows their types from the declarations.
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void UntypedStreamsReadAsTheTypedFormDoes(string name)
+    {
+        var legacy = Build(name);
+        var typed = LegacyFormatter.Serialize(legacy);
+        var untyped = LegacyFormatter.Serialize(legacy, typesWhenNeeded: true);
+
+        var fromUntyped = SaveGraph.Describe(SaveRecordReader.Read(untyped));
+
+        Assert.NotEqual(typed, untyped);
+        Assert.Equal(SaveGraph.Describe(legacy), fromUntyped);
+        Assert.Equal(SaveGraph.Describe(SaveRecordReader.Read(typed)), fromUntyped);
+    }
+
+    [Theory]
+    [InlineData("memory stream")]
+    [InlineData("memory stream after other bytes")]
+    [InlineData("other stream")]
+    public void UntypedStreamsReadFromAnyStream(string kind)
+    {
+        var legacy = Build("typical");
+        var bytes = LegacyFormatter.Serialize(legacy, typesWhenNeeded: true);
+        Stream stream = kind switch
+        {
+            "memory stream" => new MemoryStream(bytes),
+            "memory stream after other bytes" => Prefixed(bytes),
+            _ => new BufferedStream(new MemoryStream(bytes), 64),
+        };
+
+        var read = SaveRecordReader.Read(stream);
+
+        Assert.Equal(SaveGraph.Describe(legacy), SaveGraph.Describe(read));
+    }
+
+    // Guards the untyped fixtures: the decoder alone refuses them, and they hold the record kinds meant.
     [Fact]
-    public void NullEntriesAreDroppedOrReplaced()
+    public void UntypedFixturesHoldRecordsTheDecoderRefuses()
+    {
+        var bytes = LegacyFormatter.Serialize(Build("typical"), typesWhenNeeded: true);
+
+        Assert.Throws<NotSupportedException>(() => NrbfDecoder.Decode(new MemoryStream(bytes)));
+        Assert.True(bytes.AsSpan().IndexOf((ReadOnlySpan<byte>)[3, 1, 0, 0, 0, 8, .. "DataSave"u8]) > 0, "the root is no ClassWithMembers record");
+        // The int list's first record: kind, object id, then its name.
+        Assert.Equal(2, bytes[bytes.AsSpan().IndexOf(IntListName) - 6]);
+        NrbfDecoder.Decode(new MemoryStream(NrbfUntypedRewriter.Rewrite(bytes)!), out var records);
+        Assert.Contains(records.Values, record => record.RecordType == SerializationRecordType.ClassWithId);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NullEntriesAreDroppedOrReplaced(bool typesWhenNeeded)
     {
         var legacy = LegacyMirror.ToLegacy(SaveSamples.Empty());
         legacy.itemLockList.AddRange([null, new LegacySave.ItemLock { nameObjId = "range2", isLock = true }, null, null]);
         legacy.partEquipLis.AddRange([null, new LegacySave.PartSet { numEquipPart = [4] }]);
 
-        var read = SaveRecordReader.Read(LegacyFormatter.Serialize(legacy));
+        var read = SaveRecordReader.Read(LegacyFormatter.Serialize(legacy, typesWhenNeeded: typesWhenNeeded));
 
         Assert.Equal("coin=0 version=0 locks=[\"range2\":locked] parts=[[],[4]] camo=[]", SaveGraph.Describe(read));
     }
@@ -73,12 +126,23 @@ public class LegacySaveReadTests
         Assert.Single(records.Values, record => record.RecordType == SerializationRecordType.ArraySinglePrimitive);
     }
 
+    private static MemoryStream Prefixed(byte[] bytes)
+    {
+        var stream = new MemoryStream();
+        stream.Write("other bytes"u8);
+        stream.Write(bytes);
+        stream.Position = "other bytes"u8.Length;
+        return stream;
+    }
+
     private static readonly byte[] IntListName = System.Text.Encoding.UTF8.GetBytes(SaveRecordNames.IntList);
 
     private static LegacySave Build(string name)
     {
         switch (name)
         {
+            case "empty":
+                return LegacyMirror.ToLegacy(SaveSamples.Empty());
             case "typical":
                 return LegacyMirror.ToLegacy(SaveSamples.Typical());
             case "awkward":

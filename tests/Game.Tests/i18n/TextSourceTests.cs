@@ -114,4 +114,33 @@ public sealed class TextSourceTests : IDisposable
         Assert.NotEqual("", source.GetLocalText("quest_bullseye"));
         Assert.DoesNotContain(host.LogSink.Entries, e => e.Type == LogType.Error);
     }
+
+    [Theory]
+    [InlineData(SystemLanguage.Russian, "Первая\nвторая")]
+    [InlineData(SystemLanguage.English, "scene text")]
+    public void Localize_text_replaces_the_text_on_russian_devices_only(SystemLanguage device, string expected)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Language = device });
+        var go = new GameObject("label", rectTransform: true);
+        go.SetActive(false);
+        go.AddComponent<Text>().text = "scene text";
+        go.AddComponent<LocalizeText>().text_ru = "Первая[enter]вторая";
+
+        go.SetActive(true);
+
+        Assert.Equal(expected, go.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void Localize_me_fills_its_text_on_the_first_frame()
+    {
+        using var host = Host(SystemLanguage.Russian, Plain);
+        var go = new GameObject("label", rectTransform: true);
+        go.AddComponent<Text>();
+        go.AddComponent<DLocalizeMe>().code = "play";
+
+        host.Step();
+
+        Assert.Equal("Играть", go.GetComponent<Text>()!.text);
+    }
 }

@@ -4,7 +4,7 @@ namespace FiringLine.Engine;
 
 /// <summary>
 /// A particle effect (smoke, sparks, muzzle flash). Live particles sit at the front of a buffer
-/// made once for <see cref="ParticleMainModule.maxParticles"/>; <see cref="particles"/> is that
+/// that grows up to <see cref="ParticleMainModule.maxParticles"/>; <see cref="particles"/> is that
 /// live part, which the renderer draws as camera-facing quads with <see cref="material"/>. In local
 /// simulation space the positions are relative to the system's transform
 /// (<see cref="particleToWorldMatrix"/> carries them into the world). The engine simulates every
@@ -110,10 +110,15 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Emits <paramref name="amount"/> particles now, playing or not.</summary>
     public void Emit(int amount)
     {
-        EnsureBuffer();
         var toWorld = m_main.simulationSpace == ParticleSystemSimulationSpace.World;
-        for (var i = 0; i < amount && count < buffer.Length; i++)
+        var limit = Math.Clamp(m_main.maxParticles, 0, 100000);
+        for (var i = 0; i < amount && count < limit; i++)
         {
+            if (count == buffer.Length)
+            {
+                Grow(limit);
+            }
+
             buffer[count++] = Spawn(toWorld);
         }
     }
@@ -304,16 +309,14 @@ public sealed class ParticleSystem : Behaviour
         return new Vector3(s * MathF.Cos(a), s * MathF.Sin(a), z);
     }
 
-    private void EnsureBuffer()
+    // The buffer doubles as the effect warms up (up to the limit), so a small puff never holds
+    // room for a thousand particles and a steady effect stops allocating after its first seconds.
+    private void Grow(int limit)
     {
-        var size = Math.Clamp(m_main.maxParticles, 0, 100000);
-        if (buffer.Length != size)
-        {
-            var grown = new Particle[size];
-            count = Math.Min(count, size);
-            Array.Copy(buffer, grown, count);
-            buffer = grown;
-        }
+        var size = Math.Min(limit, Math.Max(16, buffer.Length * 2));
+        var grown = new Particle[size];
+        Array.Copy(buffer, grown, count);
+        buffer = grown;
     }
 
     private Vector3 Gravity() => EngineContext.Current?.FindService<PhysicsWorld>()?.Gravity ?? new Vector3(0f, -9.81f, 0f);

@@ -8,7 +8,10 @@ public sealed record NrbfForm
 {
     public string Label { get; init; } = "typed in place";
 
-    /// <summary>Class records with member type info, or without it (values then come as primitive records).</summary>
+    /// <summary>
+    /// Class records with member type info, or without it (SystemClassWithMembers, ClassWithMembers):
+    /// the reader then takes the member types from the class declarations.
+    /// </summary>
     public bool MemberTypes { get; init; } = true;
 
     /// <summary>Objects after their owner, reached through member references, most of them forward.</summary>

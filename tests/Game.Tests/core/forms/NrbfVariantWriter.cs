@@ -359,25 +359,11 @@ internal sealed class NrbfVariantWriter
         w.Write(id);
     }
 
-    private void Int(int value)
-    {
-        if (!form.MemberTypes)
-        {
-            w.Write((byte)8);
-            w.Write(Int32);
-        }
-        w.Write(value);
-    }
+    // A member declared primitive is raw with or without member type info: without it, the reader
+    // knows the type from the class declaration (the legacy formatter's TypesWhenNeeded does the same).
+    private void Int(int value) => w.Write(value);
 
-    private void Bool(bool value)
-    {
-        if (!form.MemberTypes)
-        {
-            w.Write((byte)8);
-            w.Write(Boolean);
-        }
-        w.Write(value);
-    }
+    private void Bool(bool value) => w.Write(value);
 
     private void Str(string? value)
     {

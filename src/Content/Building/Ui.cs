@@ -1,0 +1,98 @@
+using System.Numerics;
+using FiringLine.Engine;
+
+namespace FiringLine.Content;
+
+/// <summary>Builds interface elements: canvases, panels, labels and bars, anchored in the usual ways.</summary>
+internal static class Ui
+{
+    public static Canvas Canvas(string name, int sortingOrder)
+    {
+        var go = new GameObject(name, rectTransform: true);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.sortingOrder = sortingOrder;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1280, 720);
+        scaler.matchWidthOrHeight = 0.5f;
+        return canvas;
+    }
+
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position = default, Vector2 size = default, Vector2? pivot = null)
+    {
+        var go = new GameObject(name, rectTransform: true);
+        var rect = (RectTransform)go.transform;
+        rect.SetParent(parent, false);
+        rect.anchorMin = anchorMin;
+        rect.anchorMax = anchorMax;
+        rect.pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = position;
+        rect.sizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>A rectangle that fills its parent.</summary>
+    public static RectTransform Fill(string name, Transform parent) => Rect(name, parent, Vector2.Zero, Vector2.One);
+
+    /// <summary>A rectangle of a fixed size, centred on an anchor point of its parent.</summary>
+    public static RectTransform At(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Rect(name, parent, anchor, anchor, position, size);
+
+    public static Image Image(RectTransform rect, Color color, Sprite? sprite = null, bool sliced = false, bool raycast = true)
+    {
+        var image = rect.gameObject.AddComponent<Image>();
+        image.sprite = sprite;
+        image.type = sliced ? FiringLine.Engine.Image.Type.Sliced : FiringLine.Engine.Image.Type.Simple;
+        image.color = color;
+        image.raycastTarget = raycast;
+        return image;
+    }
+
+    public static Image Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    {
+        var rect = At(name, parent, anchor, position, size);
+        return Image(rect, color, UiSprites.Rounded(), sliced: true);
+    }
+
+    /// <summary>A label filling its parent.</summary>
+    public static Text Label(string name, Transform parent, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
+        Label(Fill(name, parent), text, fontSize, color, alignment, style);
+
+    /// <summary>A label of a fixed size centred on an anchor point of its parent.</summary>
+    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
+        Label(At(name, parent, anchor, position, size), text, fontSize, color, alignment, style);
+
+    private static Text Label(RectTransform rect, string text, int fontSize, Color color, TextAnchor alignment, FontStyle style)
+    {
+        var label = rect.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.color = color;
+        label.alignment = alignment;
+        label.fontStyle = style;
+        label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A horizontal bar: a dark track and a filled image whose fill amount shows progress.</summary>
+    public static Image Bar(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
+    {
+        var track = Panel(name, parent, anchor, position, size, Palette.PanelLight);
+        var inner = Rect("Fill", track.transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8, -8));
+        var image = Image(inner, fill, UiSprites.White(), raycast: false);
+        image.type = FiringLine.Engine.Image.Type.Filled;
+        image.fillMethod = FiringLine.Engine.Image.FillMethod.Horizontal;
+        image.fillOrigin = 0;
+        image.fillAmount = 0f;
+        return image;
+    }
+
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+}

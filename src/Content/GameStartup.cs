@@ -1,0 +1,38 @@
+using FiringLine.Engine;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// Everything the game needs to start in any host: its scenes by build index and where its assets are.
+/// The host makes the engine with <see cref="Configure"/> and then calls <see cref="Start"/>.
+/// </summary>
+public static class GameStartup
+{
+    /// <summary>The assets folder beside the built program.</summary>
+    public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static BuildSettings CreateBuildSettings() => new BuildSettings()
+        .Add(SceneIndex.Consent, "consent", ConsentScene.Build)
+        .Add(SceneIndex.Loading, "loading", LoadingScene.Build)
+        .Add(SceneIndex.Menu, "menu", MenuScene.Build)
+        .Add(SceneIndex.Weapon, "game", WeaponScene.Build)
+        .Add(SceneIndex.Shop, "shop", LocationScene.Shop, loadSeconds: 0.3f)
+        .Add(SceneIndex.StandardRange, "range_standard", LocationScene.StandardRange, loadSeconds: 0.3f)
+        .Add(SceneIndex.LitRange, "range_lit", LocationScene.LitRange, loadSeconds: 0.3f)
+        .Add(SceneIndex.CansRange, "range_cans", LocationScene.CansRange, loadSeconds: 0.3f);
+
+    /// <summary>Fills in the game's scenes and assets on options the host made.</summary>
+    public static EngineOptions Configure(EngineOptions options)
+    {
+        options.Build = CreateBuildSettings();
+        options.ResourcesRoot ??= AssetsRoot;
+        return options;
+    }
+
+    /// <summary>Loads the first scene; it appears at the start of the next frame.</summary>
+    public static void Start(EngineContext context)
+    {
+        context.MakeCurrent();
+        SceneManager.LoadScene(SceneIndex.Consent);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using FiringLine.Engine;
+using FiringLine.Game;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// Build index 1: the loader and its loading view (title and progress bar), both kept across loads;
+/// the loader brings up the locations and the shop, then the menu.
+/// </summary>
+internal static class LoadingScene
+{
+    public const float MinimumSeconds = 2f;
+
+    public static void Build(Scene scene)
+    {
+        var camera = new GameObject("LoadingCamera");
+        var cam = camera.AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = Solids.Hex("#0d0f12");
+        cam.depth = -10;
+
+        var root = new GameObject("MainLoadingUnit");
+        root.SetActive(false);
+        root.AddComponent<UniqueDontDestroySceneObject>();
+        var loader = root.AddComponent<MainLoadingUnit>();
+        loader.sceneIndexLoading = SceneIndex.Loading;
+        loader.sceneIndexMain = SceneIndex.Menu;
+        loader.sceneIndexGame = SceneIndex.Weapon;
+        loader.sceneIndicesAdditive = SceneIndex.Additive;
+        loader.timeLoading = MinimumSeconds;
+
+        var canvas = Ui.Canvas("LoadingCanvas", 100);
+        canvas.transform.SetParent(root.transform, false);
+        var view = Ui.Fill("LoadingView", canvas.transform);
+        Ui.Image(view, Palette.Backdrop, UiSprites.White());
+        Ui.Label("Title", view, Ui.Centre, new Vector2(0, 80), new Vector2(900, 120), "FiringLine", 84, Palette.Accent, style: FontStyle.Bold);
+        Ui.Label("Subtitle", view, Ui.Centre, new Vector2(0, 10), new Vector2(900, 40), DLocalizationManager.Instance.GetLocalText("loading"), 28, Palette.TextDim);
+        loader.loadProgressImage = Ui.Bar("LoadProgress", view, Ui.Centre, new Vector2(0, -80), new Vector2(640, 28), Palette.Accent);
+        loader.loadingView = view.gameObject;
+        root.SetActive(true);
+    }
+}

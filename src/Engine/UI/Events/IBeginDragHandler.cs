@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>The pressed pointer moved past the drag threshold.</summary>
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

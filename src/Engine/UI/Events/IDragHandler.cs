@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>The dragged pointer moved.</summary>
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

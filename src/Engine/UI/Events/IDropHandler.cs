@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>A dragged pointer was released over the object.</summary>
+public interface IDropHandler : IEventSystemHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

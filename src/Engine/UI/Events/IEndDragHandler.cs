@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>The dragged pointer was released.</summary>
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace FiringLine.Engine;
+
+/// <summary>Marks components that receive interface events; the event system finds them by the handler interfaces below.</summary>
+public interface IEventSystemHandler
+{
+}

@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>A press landed on an object that can be dragged; a drag may follow.</summary>
+public interface IInitializePotentialDragHandler : IEventSystemHandler
+{
+    void OnInitializePotentialDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>The mouse wheel turned while the pointer was over the object.</summary>
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

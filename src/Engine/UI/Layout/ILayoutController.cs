@@ -1,0 +1,9 @@
+namespace FiringLine.Engine;
+
+/// <summary>Sets rectangles during a layout pass: widths top-down, then heights top-down.</summary>
+public interface ILayoutController
+{
+    void SetLayoutHorizontal();
+
+    void SetLayoutVertical();
+}

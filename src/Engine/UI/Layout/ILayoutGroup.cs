@@ -1,0 +1,6 @@
+namespace FiringLine.Engine;
+
+/// <summary>A controller that places its children.</summary>
+public interface ILayoutGroup : ILayoutController
+{
+}

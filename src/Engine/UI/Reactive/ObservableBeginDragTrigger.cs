@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>Publishes the object's begin-drag events.</summary>
+public sealed class ObservableBeginDragTrigger : ObservablePointerTrigger, IBeginDragHandler
+{
+    public void OnBeginDrag(PointerEventData eventData) => Publish(eventData);
+}

@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>Publishes the object's drag events.</summary>
+public sealed class ObservableDragTrigger : ObservablePointerTrigger, IDragHandler
+{
+    public void OnDrag(PointerEventData eventData) => Publish(eventData);
+}

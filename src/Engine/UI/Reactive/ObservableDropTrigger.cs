@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>Publishes the object's drop events.</summary>
+public sealed class ObservableDropTrigger : ObservablePointerTrigger, IDropHandler
+{
+    public void OnDrop(PointerEventData eventData) => Publish(eventData);
+}

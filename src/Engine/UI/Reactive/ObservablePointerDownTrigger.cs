@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>Publishes the object's pointer-down events.</summary>
+public sealed class ObservablePointerDownTrigger : ObservablePointerTrigger, IPointerDownHandler
+{
+    public void OnPointerDown(PointerEventData eventData) => Publish(eventData);
+}

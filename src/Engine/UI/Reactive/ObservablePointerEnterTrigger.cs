@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>Publishes the object's pointer-enter events.</summary>
+public sealed class ObservablePointerEnterTrigger : ObservablePointerTrigger, IPointerEnterHandler
+{
+    public void OnPointerEnter(PointerEventData eventData) => Publish(eventData);
+}

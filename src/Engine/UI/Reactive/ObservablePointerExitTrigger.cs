@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>Publishes the object's pointer-exit events.</summary>
+public sealed class ObservablePointerExitTrigger : ObservablePointerTrigger, IPointerExitHandler
+{
+    public void OnPointerExit(PointerEventData eventData) => Publish(eventData);
+}

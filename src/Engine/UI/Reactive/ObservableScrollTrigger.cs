@@ -1,0 +1,7 @@
+namespace FiringLine.Engine;
+
+/// <summary>Publishes the object's scroll events.</summary>
+public sealed class ObservableScrollTrigger : ObservablePointerTrigger, IScrollHandler
+{
+    public void OnScroll(PointerEventData eventData) => Publish(eventData);
+}

@@ -1,0 +1,8 @@
+namespace FiringLine.Engine;
+
+/// <summary>Whether lines that do not fit the rectangle's height are dropped or shown past it.</summary>
+public enum VerticalWrapMode
+{
+    Truncate = 0,
+    Overflow = 1,
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace FiringLine.Engine.Tests.UI;
+
+public class RenderListTests
+{
+    [Fact]
+    public void DrawItemsComeBackToFrontWithGroupAlphaAndClipRectangles()
+    {
+        using var host = new HeadlessHost();
+        var top = UIFixture.Canvas("Top", sortingOrder: 3);
+        var bottom = UIFixture.Canvas("Bottom", sortingOrder: 1);
+        UIFixture.Image("OnTop", top.transform, Vector2.Zero, new Vector2(10, 10));
+
+        var outer = UIFixture.Rect("Outer", bottom.transform, new Vector2(100, 100), new Vector2(300, 300));
+        outer.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        outer.gameObject.AddComponent<RectMask2D>();
+        UIFixture.Image("Half", outer, Vector2.Zero, new Vector2(50, 50));
+        var inner = UIFixture.Rect("Inner", outer, new Vector2(200, 200), new Vector2(200, 200));
+        inner.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
+        inner.gameObject.AddComponent<RectMask2D>();
+        UIFixture.Image("Quarter", inner, Vector2.Zero, new Vector2(50, 50));
+        var own = UIFixture.Rect("Own", outer, Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<CanvasGroup>();
+        own.ignoreParentGroups = true;
+        own.alpha = 0.8f;
+        UIFixture.Image("Independent", own.transform, Vector2.Zero, new Vector2(10, 10));
+        var hiddenGroup = UIFixture.Rect("Hidden", outer, Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<CanvasGroup>();
+        hiddenGroup.alpha = 0f;
+        UIFixture.Image("Invisible", hiddenGroup.transform, Vector2.Zero, new Vector2(10, 10));
+        var nested = UIFixture.Rect("NestedCanvas", bottom.transform, Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<Canvas>();
+        UIFixture.Image("UnderDisabledCanvas", nested.transform, Vector2.Zero, new Vector2(10, 10));
+        nested.enabled = false;
+
+        var items = new List<UIDrawItem>();
+        UIRenderList.Collect(items);
+
+        Assert.Equal(new[] { "Half", "Quarter", "Independent", "OnTop" }, items.Select(i => i.graphic.name).ToArray());
+        Assert.Equal(new[] { 0.5f, 0.25f, 0.8f, 1f }, items.Select(i => i.colorMultiplier.a).ToArray());
+        Assert.Equal(Rect.MinMaxRect(100, 100, 400, 400), items[0].clipRect);
+        Assert.Equal(Rect.MinMaxRect(300, 300, 400, 400), items[1].clipRect);
+        Assert.False(items[3].clipped);
+        Assert.Equal(new Vector3(100, 100, 0), Vector3.Transform(Vector3.Zero, items[0].localToScreen));
+    }
+}
