@@ -5,7 +5,8 @@ namespace FiringLine.Desktop;
 
 /// <summary>
 /// Lit solids on a checkered floor under a point light and a spot light, a target-faced quad, a
-/// glass ball, a glowing cube, a laser line, and a particle burst where the mouse clicks.
+/// glass ball, a glowing cube, a laser line, a particle burst where the mouse clicks, and an
+/// interface panel (<see cref="DemoInterface"/>).
 /// The red cube stands at +x: it must show on the right.
 /// </summary>
 public static class DemoScene
@@ -91,6 +92,7 @@ public static class DemoScene
         var director = new GameObject("Demo").AddComponent<DemoDirector>();
         director.sparks = burst;
         director.floor = floor.transform;
+        director.panel = DemoInterface.Build();
     }
 
     private static GameObject Solid(string name, Mesh mesh, Vector3 position, Material material)

@@ -18,6 +18,7 @@ public sealed class DesktopHost : IDisposable
     private readonly IGameStartup startup;
     private readonly WindowController window = new();
     private RaylibRenderer3D? renderer;
+    private RaylibUiRenderer? ui;
     private RaylibAudioDevice? audio;
     private RaylibInput? input;
     private EngineInputSink? sink;
@@ -40,6 +41,8 @@ public sealed class DesktopHost : IDisposable
     public int Frames { get; private set; }
 
     public RaylibRenderer3D? Renderer => renderer;
+
+    public RaylibUiRenderer? Interface => ui;
 
     public int Run()
     {
@@ -88,13 +91,14 @@ public sealed class DesktopHost : IDisposable
         }
 
         DataFolder = FiringLine.Engine.DataFolder.Resolve(commandLine.DataFolder);
+        var resources = Path.Combine(AppContext.BaseDirectory, "assets");
         var options = new EngineOptions
         {
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
             Language = commandLine.Language ?? LanguageDetector.FromEnvironment(),
             DataFolder = DataFolder,
-            ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "assets"),
+            ResourcesRoot = resources,
             LogToConsole = true,
         };
         foreach (var (key, value) in commandLine.Settings)
@@ -114,6 +118,10 @@ public sealed class DesktopHost : IDisposable
         audio = RaylibAudioDevice.Open();
         AudioSystem.For(context).Device = audio;
         renderer = new RaylibRenderer3D();
+
+        // Texts measure with the real fonts from the start, so layout and drawing agree.
+        ui = new RaylibUiRenderer(renderer.Textures, FontSet.Load(Path.Combine(resources, "fonts")), TextCodepoints.Collect(resources));
+        ui.InstallDefaultFont();
         input = new RaylibInput(new RaylibRawInput());
         sink = new EngineInputSink(context);
         startup.Start(context);
@@ -144,6 +152,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer!.Render(context, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            ui!.Render(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth());
             Frames++;
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
@@ -172,6 +181,8 @@ public sealed class DesktopHost : IDisposable
 
         audio?.Dispose();
         audio = null;
+        ui?.Dispose();
+        ui = null;
         renderer?.Dispose();
         renderer = null;
         if (windowOpen)

@@ -37,6 +37,7 @@ public sealed class ImmediateDrawer
 
         var toWorld = system.particleToWorldMatrix;
         var local = system.main.simulationSpace == ParticleSystemSimulationSpace.Local;
+
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < particles.Length; i++)
@@ -135,6 +136,7 @@ public sealed class ImmediateDrawer
         }
 
         var segments = total - 1;
+
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         var previousSide = Side(0, total);
