@@ -14,6 +14,9 @@ public static class DemoInterface
     public const string RussianLine = "Русский: <b>Освещённый тир</b>, <i>Звук</i>";
     public const string ChineseLine = "标准靶 · 灯光靶场 · <b>冲锋枪</b> · <i>步枪</i>";
 
+    public const int RussianSize = 22;
+    public const int ChineseSize = 24;
+
     public static readonly Color ButtonColor = new(0.2f, 0.45f, 0.95f);
     public static readonly Color ButtonClickedColor = new(0.2f, 0.8f, 0.35f);
 
@@ -35,8 +38,8 @@ public static class DemoInterface
         panelGroup.alpha = 1f;
 
         Label("Title", p, new Vector2(20f, 282f), new Vector2(430f, 36f), "<b>FiringLine</b> <i>renderer demo</i> <color=#ffcc33>★</color>", 26);
-        var russian = Label("Russian", p, new Vector2(20f, 240f), new Vector2(430f, 34f), RussianLine, 22);
-        var chinese = Label("Chinese", p, new Vector2(20f, 198f), new Vector2(430f, 34f), ChineseLine, 24);
+        var russian = Label("Russian", p, new Vector2(20f, 240f), new Vector2(430f, 34f), RussianLine, RussianSize);
+        var chinese = Label("Chinese", p, new Vector2(20f, 198f), new Vector2(430f, 34f), ChineseLine, ChineseSize);
 
         var buttonImage = Box("Button", p, new Vector2(20f, 118f), new Vector2(200f, 60f), rounded, ButtonColor);
         var button = buttonImage.gameObject.AddComponent<Button>();

@@ -22,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibAudioDevice? audio;
     private RaylibInput? input;
     private EngineInputSink? sink;
+    private ScreenshotKey? screenshotKey;
     private bool windowOpen;
 
     public DesktopHost(CommandLine commandLine, IGameStartup startup)
@@ -66,6 +67,8 @@ public sealed class DesktopHost : IDisposable
             return 2;
         }
 
+        DataFolder = FiringLine.Engine.DataFolder.Resolve(commandLine.DataFolder);
+        EnterDataFolder();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!Uncapped)
@@ -90,7 +93,6 @@ public sealed class DesktopHost : IDisposable
             window.ToggleFullscreen();
         }
 
-        DataFolder = FiringLine.Engine.DataFolder.Resolve(commandLine.DataFolder);
         var resources = Path.Combine(AppContext.BaseDirectory, "assets");
         var options = new EngineOptions
         {
@@ -124,8 +126,24 @@ public sealed class DesktopHost : IDisposable
         ui.InstallDefaultFont();
         input = new RaylibInput(new RaylibRawInput());
         sink = new EngineInputSink(context);
+        screenshotKey = new ScreenshotKey(DataFolder);
         startup.Start(context);
         return 0;
+    }
+
+    // Raylib writes its own F12 capture into the working directory it found when the window opened:
+    // let that be the data folder. Every path the host uses is absolute by now.
+    private void EnterDataFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+            Directory.SetCurrentDirectory(DataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {DataFolder} cannot be used: {ex.Message}");
+        }
     }
 
     /// <summary>Runs frames until the window closes, the game quits, or <paramref name="limit"/> frames ran; 0 or an exit code.</summary>
@@ -154,17 +172,14 @@ public sealed class DesktopHost : IDisposable
             renderer!.Render(context, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             ui!.Render(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth());
             Frames++;
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
-            {
-                ScreenshotWriter.Save(ScreenshotWriter.NameInFolder(DataFolder));
-            }
-
+            screenshotKey!.BeforeFrameEnds();
             if (Frames == end && commandLine.ScreenshotPath is { } path && !ScreenshotWriter.Save(path))
             {
                 code = 4;
             }
 
             Raylib.EndDrawing();
+            screenshotKey.AfterFrameEnded();
         }
 
         return code;
