@@ -45,6 +45,8 @@ public sealed class DesktopHost : IDisposable
 
     public RaylibUiRenderer? Interface => ui;
 
+    public FrameTimings Timings { get; } = new();
+
     public int Run()
     {
         var opened = Open();
@@ -159,6 +161,7 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
 
+            Timings.Start();
             window.Update(context);
             input!.Poll(sink!);
             context.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
@@ -167,10 +170,13 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
 
+            Timings.EndUpdate();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer!.Render(context, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Timings.EndScene();
             ui!.Render(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth());
+            Timings.EndInterface();
             Frames++;
             screenshotKey!.BeforeFrameEnds();
             if (Frames == end && commandLine.ScreenshotPath is { } path && !ScreenshotWriter.Save(path))
@@ -180,6 +186,7 @@ public sealed class DesktopHost : IDisposable
 
             Raylib.EndDrawing();
             screenshotKey.AfterFrameEnded();
+            Timings.EndPresent();
         }
 
         return code;

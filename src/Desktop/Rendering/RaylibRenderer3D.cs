@@ -208,7 +208,7 @@ public sealed class RaylibRenderer3D : IDisposable
             return;
         }
 
-        Array.Sort(transparent, 0, transparentCount, TransparentOrder.Instance);
+        transparent.AsSpan(0, transparentCount).Sort(TransparentOrder.Comparison);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparentCount; i++)

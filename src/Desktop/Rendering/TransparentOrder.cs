@@ -1,11 +1,14 @@
 namespace FiringLine.Desktop;
 
-/// <summary>Orders transparent items without allocating (a struct comparer, one instance).</summary>
-public sealed class TransparentOrder : IComparer<TransparentItem>
+/// <summary>
+/// Orders transparent items: sorting order first, then far to near. A cached delegate: sorting a
+/// span with it allocates nothing (an IComparer would be wrapped in a new delegate on every sort).
+/// </summary>
+public static class TransparentOrder
 {
-    public static readonly TransparentOrder Instance = new();
+    public static readonly Comparison<TransparentItem> Comparison = Compare;
 
-    public int Compare(TransparentItem x, TransparentItem y)
+    public static int Compare(TransparentItem x, TransparentItem y)
     {
         if (x.SortingOrder != y.SortingOrder)
         {
