@@ -32,6 +32,13 @@ public static class DemoInterface
         var rounded = Sprite.Create(RoundedTexture(32, 9), new Vector4(10f, 10f, 10f, 10f));
         var panel = Box("Panel", root, new Vector2(24f, 366f), new Vector2(470f, 330f), rounded, new Color(0.05f, 0.07f, 0.11f, 0.85f));
         panel.raycastTarget = false;
+
+        // Held to the top-left corner, whatever the window's shape.
+        var panelRect = panel.rectTransform;
+        panelRect.anchorMin = new Vector2(0f, 1f);
+        panelRect.anchorMax = new Vector2(0f, 1f);
+        panelRect.pivot = new Vector2(0f, 1f);
+        panelRect.anchoredPosition = new Vector2(24f, -24f);
         var p = panel.transform;
 
         var panelGroup = panel.gameObject.AddComponent<CanvasGroup>();

@@ -5,7 +5,7 @@ namespace FiringLine.Desktop;
 
 /// <summary>
 /// Lit solids on a checkered floor under a point light and a spot light, a target-faced quad, a
-/// glass ball, a glowing cube, a laser line, a particle burst where the mouse clicks, and an
+/// glass ball, a glowing cube, a laser line, a billboard sprite, a particle burst where the mouse clicks, and an
 /// interface panel (<see cref="DemoInterface"/>).
 /// The red cube stands at +x: it must show on the right.
 /// </summary>
@@ -45,6 +45,13 @@ public static class DemoScene
         var face = TextureFactory.TargetFace(256, 5, new[] { Color.white, new Color(0.1f, 0.1f, 0.1f), new Color(0.2f, 0.45f, 0.95f), new Color(0.9f, 0.2f, 0.15f), new Color(1f, 0.85f, 0.1f) }, new Color(0f, 0f, 0f, 0f), new Color(0.05f, 0.05f, 0.05f));
         var target = Solid("Target", MeshBuilder.Quad(2f, 2f), new Vector3(-0.6f, 2.0f, 4.5f), new Material("Target Face") { mainTexture = face, renderMode = BlendMode.Cutout, doubleSided = true });
         target.transform.rotation = Rotation.Euler(0f, -10f, 0f);
+
+        var marker = new GameObject("Marker").AddComponent<SpriteRenderer>();
+        marker.transform.position = new Vector3(3.2f, 2.2f, 3.6f);
+        marker.texture = face;
+        marker.size = new Vector2(0.9f, 0.9f);
+        marker.billboard = true;
+        marker.color = new Color(1f, 1f, 1f, 0.9f);
 
         var point = new GameObject("Point Light");
         point.transform.position = new Vector3(0.6f, 2.6f, -0.8f);
