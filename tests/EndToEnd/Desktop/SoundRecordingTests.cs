@@ -40,7 +40,7 @@ public class SoundRecordingTests
         using var run = new TempFolder("firingline-sound-");
         File.WriteAllText(run["record.asoundrc"], "</usr/share/alsa/alsa.conf>\n" + RecordingDevice + "\n");
         var recording = run["rec.wav"];
-        var environment = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = run["record.asoundrc"], ["REC_WAV"] = recording };
+        var environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = run["record.asoundrc"], ["REC_WAV"] = recording };
         var result = ExternalTools.Run("xvfb-run",
             DesktopExecutable.OnVirtualScreen(executable!, new[] { "--demo", "--play-sound", Clip, "--frames", "120", "--data", run["data"] }),
             run.Path, TimeSpan.FromSeconds(60), environment);

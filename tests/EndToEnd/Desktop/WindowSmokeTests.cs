@@ -58,6 +58,20 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void Without_a_display_the_executable_explains_and_exits_instead_of_crashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is the X11 one");
+        var executable = DesktopExecutable.Find();
+        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
+        using var run = new TempFolder("firingline-nodisplay-");
+        var result = ExternalTools.Run("dotnet", new[] { executable!, "--demo", "--frames", "5", "--data", run["data"] }, run.Path,
+            Limit, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.False(result.timedOut);
+        Assert.Equal(2, result.exitCode);
+        Assert.Contains("DISPLAY is not set", result.output);
+    }
+
+    [SkippableFact]
     public void A_click_presses_the_demo_button_and_f12_saves_a_screenshot_into_the_data_folder()
     {
         var executable = Prerequisites("xvfb-run", "xdotool");

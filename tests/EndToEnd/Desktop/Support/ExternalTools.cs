@@ -13,9 +13,9 @@ public static class ExternalTools
     /// <summary>The ones missing among <paramref name="names"/>, for a skip message.</summary>
     public static string[] Missing(params string[] names) => names.Where(n => !Exists(n)).ToArray();
 
-    /// <summary>Runs a program to its end or kills it (with its children) after the timeout.</summary>
+    /// <summary>Runs a program to its end or kills it (with its children) after the timeout; a null value in <paramref name="environment"/> removes that variable.</summary>
     public static (int exitCode, string output, bool timedOut) Run(string file, IEnumerable<string> arguments, string workingDirectory,
-        TimeSpan timeout, IDictionary<string, string>? environment = null)
+        TimeSpan timeout, IDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -33,7 +33,14 @@ public static class ExternalTools
         {
             foreach (var (k, v) in environment)
             {
-                info.Environment[k] = v;
+                if (v is null)
+                {
+                    info.Environment.Remove(k);
+                }
+                else
+                {
+                    info.Environment[k] = v;
+                }
             }
         }
 
