@@ -38,7 +38,7 @@ public class SoundRecordingTests
         Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
 
         using var run = new TempFolder("firingline-sound-");
-        File.WriteAllText(run["record.asoundrc"], "</usr/share/alsa/alsa.conf>\n" + RecordingDevice + "\n");
+        File.WriteAllText(run["record.asoundrc"], RecordingDevice + "\n");
         var recording = run["rec.wav"];
         var environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = run["record.asoundrc"], ["REC_WAV"] = recording };
         var result = ExternalTools.Run("xvfb-run",

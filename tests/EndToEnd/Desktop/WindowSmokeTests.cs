@@ -100,7 +100,8 @@ public class WindowSmokeTests
         Assert.True(now.g > now.b + 40, $"the button did not turn green after the click: {now}");
     }
 
-    // Waits for the window, saves an F12 screenshot, clicks the button's middle, lets the run end.
+    // Waits for the window, saves an F12 screenshot, clicks the button's middle, lets the run end. Keys and
+    // buttons are held for a few frames: a press and release between two polls would not be seen at all.
     private static string DriveScript(string executable, string after, string data) => $"""
         dotnet "{executable}" --demo --frames 420 --screenshot "{after}" --data "{data}" &
         pid=$!
@@ -112,14 +113,14 @@ public class WindowSmokeTests
         done
         echo "window $wid"
         sleep 1.5
-        xdotool keydown F12 sleep 0.05 keyup F12
+        xdotool keydown F12 sleep 0.15 keyup F12
         sleep 0.5
         place=$(grep -o 'demo: place button [0-9]* [0-9]* [0-9]* [0-9]*' "{data}/log.txt" | head -n 1)
         set -- $place
         x=$(( $4 + $6 / 2 ))
         y=$(( 720 - $5 - $7 / 2 ))
         echo "click $x $y"
-        xdotool mousemove --window "$wid" $x $y mousedown 1 sleep 0.05 mouseup 1
+        xdotool mousemove --window "$wid" $x $y mousedown 1 sleep 0.15 mouseup 1
         wait $pid
         echo "exit $?"
         """;
