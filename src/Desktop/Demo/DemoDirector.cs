@@ -41,6 +41,7 @@ public sealed class DemoDirector : Behaviour
                 LogPlace("ru", panel.Russian.rectTransform);
                 LogPlace("cn", panel.Chinese.rectTransform);
                 LogPlace("button", panel.Button.image?.rectTransform ?? panel.ButtonImage.rectTransform);
+                LogPlace("row", panel.Scroll.viewRect);
             }
         }
 

@@ -72,7 +72,7 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
-    public void A_click_presses_the_demo_button_and_f12_saves_a_screenshot_into_the_data_folder()
+    public void A_click_presses_the_demo_button_a_drag_scrolls_its_row_and_f12_saves_into_the_data_folder()
     {
         var executable = Prerequisites("xvfb-run", "xdotool");
         using var run = new TempFolder("firingline-click-");
@@ -92,15 +92,25 @@ public class WindowSmokeTests
         File.Copy(before, Path.Combine(Keep, "before-click.png"), overwrite: true);
         File.Copy(after, Path.Combine(Keep, "after-click.png"), overwrite: true);
 
+        var beforeImage = PngImage.Load(before);
+        var afterImage = PngImage.Load(after);
         var place = log.PlaceInImage("button", 720);
         var inside = (place.x + 12, place.y + 8, 24, place.height - 16);
-        var was = ImageStats.Mean(PngImage.Load(before), inside);
-        var now = ImageStats.Mean(PngImage.Load(after), inside);
+        var was = ImageStats.Mean(beforeImage, inside);
+        var now = ImageStats.Mean(afterImage, inside);
         Assert.True(was.b > was.g + 40, $"the button was not blue before the click: {was}");
         Assert.True(now.g > now.b + 40, $"the button did not turn green after the click: {now}");
+
+        // The row's first tile is red until the drag moves the row on.
+        var row = log.PlaceInImage("row", 720);
+        var firstTile = (row.x + 20, row.y + 30, 40, 28);
+        var tileWas = ImageStats.Mean(beforeImage, firstTile);
+        var tileNow = ImageStats.Mean(afterImage, firstTile);
+        Assert.True(tileWas.r > tileWas.g + 60, $"the row's first tile was not red before the drag: {tileWas}");
+        Assert.False(tileNow.r > tileNow.g + 60 && tileNow.r > tileNow.b + 60, $"the row did not move under the drag: {tileNow}");
     }
 
-    // Waits for the window, saves an F12 screenshot, clicks the button's middle, lets the run end. Keys and
+    // Waits for the window, saves an F12 screenshot, clicks the button's middle, drags the row to the left, lets the run end. Keys and
     // buttons are held for a few frames: a press and release between two polls would not be seen at all.
     private static string DriveScript(string executable, string after, string data) => $"""
         dotnet "{executable}" --demo --frames 420 --screenshot "{after}" --data "{data}" &
@@ -121,6 +131,17 @@ public class WindowSmokeTests
         y=$(( 720 - $5 - $7 / 2 ))
         echo "click $x $y"
         xdotool mousemove --window "$wid" $x $y mousedown 1 sleep 0.15 mouseup 1
+        sleep 0.3
+        place=$(grep -o 'demo: place row [0-9]* [0-9]* [0-9]* [0-9]*' "{data}/log.txt" | head -n 1)
+        set -- $place
+        y=$(( 720 - $5 - $7 / 2 ))
+        from=$(( $4 + $6 * 8 / 10 ))
+        echo "drag from $from $y"
+        xdotool mousemove --window "$wid" $from $y mousedown 1 sleep 0.15
+        for step in 1 2 3 4 5 6 7 8; do
+          xdotool mousemove --window "$wid" $(( from - step * 30 )) $y sleep 0.04
+        done
+        xdotool mouseup 1
         wait $pid
         echo "exit $?"
         """;
