@@ -16,7 +16,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly CommandLine commandLine;
     private readonly IGameStartup startup;
-    private readonly WindowController window = new();
+    private WindowController window = new();
     private RaylibRenderer3D? renderer;
     private RaylibUiRenderer? ui;
     private RaylibAudioDevice? audio;
@@ -87,6 +87,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         windowOpen = true;
+        window = new WindowController { Uncapped = Uncapped };
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Uncapped ? 0 : 60);
         Raylib.SetWindowMinSize(320, 180);

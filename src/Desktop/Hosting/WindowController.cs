@@ -5,13 +5,18 @@ namespace FiringLine.Desktop;
 
 /// <summary>
 /// The window's own keys and states: Alt+Enter and F11 switch full screen, a resize reaches the
-/// engine's screen size, and losing focus or being minimised pauses the application (as a phone
-/// does when it goes to the background) until the window is back.
+/// engine's screen size, the game's Application.targetFrameRate caps the frame rate, and losing
+/// focus or being minimised pauses the application (as a phone does when it goes to the
+/// background) until the window is back.
 /// </summary>
 public sealed class WindowController
 {
     private bool hadFocus;
     private bool paused;
+    private int frameRate = -1;
+
+    /// <summary>No frame cap whatever the game asks (the bench).</summary>
+    public bool Uncapped { get; init; }
 
     public bool IsPaused => paused;
 
@@ -24,6 +29,13 @@ public sealed class WindowController
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             ToggleFullscreen();
+        }
+
+        var wanted = Uncapped ? 0 : context.App.TargetFrameRate;
+        if (wanted != frameRate)
+        {
+            frameRate = wanted;
+            Raylib.SetTargetFPS(Math.Max(0, wanted));
         }
 
         context.App.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
