@@ -1,5 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Game;
 
 namespace FiringLine.Content;
 
@@ -19,5 +20,25 @@ internal static class Buttons
         button.colors = colors;
         Ui.Label("Label", image.transform, label, fontSize, Palette.Text, style: FontStyle.Bold);
         return button;
+    }
+
+    /// <summary>
+    /// A toolkit button (or lock button) on a rounded button: it publishes its taps on the button bus
+    /// under <paramref name="nameObject"/> and plays the default tap sound. It is configured before it
+    /// is switched on, so its first enabling already knows its name and id.
+    /// </summary>
+    public static T Toolkit<T>(string nameObject, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string label, Color color, int fontSize = 30, int id = 0, Action<T>? setup = null)
+        where T : VButton, new()
+    {
+        var button = Make(nameObject, parent, anchor, position, size, label, color, fontSize);
+        var go = button.gameObject;
+        go.SetActive(false);
+        var toolkit = go.AddComponent<T>();
+        toolkit.nameObject = nameObject;
+        toolkit.id = id;
+        toolkit.soundNames = new List<string> { "" };
+        setup?.Invoke(toolkit);
+        go.SetActive(true);
+        return toolkit;
     }
 }

@@ -7,6 +7,7 @@ internal static class Palette
 {
     public static readonly Color Backdrop = Solids.Hex("#14171cf2");
     public static readonly Color Panel = Solids.Hex("#1f242ce6");
+    public static readonly Color PanelOpaque = Solids.Hex("#1f242c");
     public static readonly Color PanelLight = Solids.Hex("#2b323dee");
     public static readonly Color Accent = Solids.Hex("#e8a23a");
     public static readonly Color AccentDark = Solids.Hex("#b4741c");

@@ -28,6 +28,49 @@ internal static class UiSprites
         return Sprite.Create(texture, new System.Numerics.Vector4(radius + 1, radius + 1, radius + 1, radius + 1));
     });
 
+    /// <summary>The rounded rectangle already in a colour, for sprite swaps that keep the image colour white.</summary>
+    public static Sprite RoundedIn(Color color, int radius = 14) => Get($"rounded{radius}-{color}", () =>
+    {
+        var white = Rounded(radius);
+        var source = white.texture!;
+        var texture = new Texture2D(source.width, source.height) { name = "rounded-tinted" };
+        for (var y = 0; y < source.height; y++)
+        {
+            for (var x = 0; x < source.width; x++)
+            {
+                texture.SetPixel(x, y, new Color(color.r, color.g, color.b, color.a * source.GetPixel(x, y).a));
+            }
+        }
+
+        texture.Apply();
+        return Sprite.Create(texture, white.border);
+    });
+
+    /// <summary>A white padlock: shackle and body with a keyhole.</summary>
+    public static Sprite Padlock() => Get("padlock", () =>
+    {
+        var p = new PixelPainter(64, 64);
+        var white = Color.white;
+        var clear = new Color(0, 0, 0, 0);
+        p.Disc(32, 40, 17, white);
+        p.Disc(32, 40, 10, clear);
+        p.Rect(10, 4, 54, 38, white);
+        p.Disc(32, 24, 5, clear);
+        p.Rect(30, 12, 34, 22, clear);
+        return Sprite.Create(p.ToTexture("padlock"));
+    });
+
+    /// <summary>A white arrow head pointing left or right.</summary>
+    public static Sprite Chevron(bool left) => Get(left ? "chevron-left" : "chevron-right", () =>
+    {
+        var p = new PixelPainter(64, 64);
+        var tip = left ? 14f : 50f;
+        var back = left ? 46f : 18f;
+        var thick = left ? 14f : -14f;
+        p.Polygon(Color.white, new(back, 58), new(tip, 32), new(back, 6), new(back + thick, 6), new(tip + thick, 32), new(back + thick, 58));
+        return Sprite.Create(p.ToTexture("chevron"));
+    });
+
     /// <summary>A plain white square for flat panels and fills.</summary>
     public static Sprite White() => Get("white", () =>
     {

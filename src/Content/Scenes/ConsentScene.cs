@@ -5,7 +5,7 @@ namespace FiringLine.Content;
 
 /// <summary>
 /// Build index 0: the objects that live for the whole run (the progress store, the quests, the scene
-/// controller), and the consent gate, which goes on to the loading scene.
+/// controller, the purchase popup, the store bridge and the error panel), and the consent gate, which goes on to the loading scene.
 /// </summary>
 internal static class ConsentScene
 {
@@ -36,6 +36,10 @@ internal static class ConsentScene
         controller.locationScenesIndices = SceneIndex.Locations;
         scenes.AddComponent<UniqueDontDestroySceneObject>();
         scenes.SetActive(true);
+
+        AdsObjects.BuildPopup();
+        AdsObjects.BuildBridge();
+        ErrorPanel.Build();
 
         new GameObject("Consent").AddComponent<NextSceneLoader>();
     }

@@ -19,5 +19,13 @@ internal static class WeaponScene
         var canvas = Ui.Canvas("WeaponCanvas", 0);
         var back = Buttons.Make("back", canvas.transform, Ui.TopLeft, new Vector2(110, -60), new Vector2(180, 70), texts.GetLocalText("back"), Palette.PanelLight);
         back.onClick.AddListener(() => MainLoadingUnit.Instance?.LoadMain());
+
+        // The back key does what the back control does.
+        var escape = new GameObject("Escape");
+        escape.SetActive(false);
+        var reaction = escape.AddComponent<EscapeBehaviour>();
+        reaction.escapeReaction = EscapeReaction.Custom;
+        reaction.escapeCustomEvent.AddListener(() => MainLoadingUnit.Instance?.LoadMain());
+        escape.SetActive(true);
     }
 }

@@ -41,6 +41,22 @@ public sealed class InputState
     public bool GetMouseButtonDown(int button) => (uint)button < 3 && mouseDown[button];
     public bool GetMouseButtonUp(int button) => (uint)button < 3 && mouseUp[button];
 
+    /// <summary>
+    /// Takes this frame's key presses and releases away from the game, as when another window holds
+    /// the keyboard: a key pressed now reads as neither pressed nor held, and its later release is not
+    /// reported either.
+    /// </summary>
+    internal void SwallowKeys()
+    {
+        foreach (var key in down)
+        {
+            held.Remove(key);
+        }
+
+        down.Clear();
+        up.Clear();
+    }
+
     internal void BeginFrame()
     {
         down.Clear();

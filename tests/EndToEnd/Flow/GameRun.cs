@@ -6,9 +6,14 @@ namespace FiringLine.EndToEnd;
 /// <summary>The real game in the headless host, with its data in a folder of the test's own.</summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(string dataFolder, SystemLanguage language = SystemLanguage.English)
+    public GameRun(string dataFolder, SystemLanguage language = SystemLanguage.English, params (string key, string value)[] settings)
     {
         var options = GameStartup.Configure(new EngineOptions { DataFolder = dataFolder, Language = language, RandomSeed = 11 });
+        foreach (var (key, value) in settings)
+        {
+            options.Settings[key] = value;
+        }
+
         Host = new HeadlessHost(options);
         GameStartup.Start(Host.Context);
     }
@@ -18,6 +23,14 @@ internal sealed class GameRun : IDisposable
     public string? ActiveScene => SceneManager.GetActiveScene()?.name;
 
     public bool RunUntilScene(string name, int maxFrames = 900) => Host.RunUntil(() => ActiveScene == name, maxFrames);
+
+    /// <summary>A press and release on the middle of an interface element.</summary>
+    public void Tap(Component element)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)element.transform).GetWorldCorners(corners);
+        Host.Click(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+    }
 
     public void Dispose()
     {

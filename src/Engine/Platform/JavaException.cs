@@ -1,0 +1,10 @@
+namespace FiringLine.Engine;
+
+/// <summary>A call into the Java side failed: no such class, field or method, or no Java side at all.</summary>
+public sealed class JavaException : Exception
+{
+    public JavaException(string message)
+        : base(message)
+    {
+    }
+}

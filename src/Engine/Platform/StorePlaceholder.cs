@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace FiringLine.Engine;
+
+/// <summary>
+/// A labelled stand-in for an advertisement the store would show: a full-screen card (interstitial,
+/// opening screen), a strip at the bottom of the window (banner) or a small card (native).
+/// </summary>
+public sealed class StorePlaceholder : StoreAdView
+{
+    public enum Kind
+    {
+        FullScreen = 0,
+        Banner = 1,
+        Native = 2,
+    }
+
+    [NonSerialized] private Action? onClosed;
+
+    public Kind kind { get; private set; }
+
+    public string label { get; private set; } = "";
+
+    public static StorePlaceholder Show(Kind kind, string label, Action? closed = null)
+    {
+        var root = StoreAdCanvas.Create("StorePlaceholder_" + kind);
+        var view = root.gameObject.AddComponent<StorePlaceholder>();
+        view.kind = kind;
+        view.label = label;
+        view.isFullScreen = kind == Kind.FullScreen;
+        view.onClosed = closed;
+        switch (kind)
+        {
+            case Kind.FullScreen:
+                view.BuildFullScreen(root);
+                break;
+            case Kind.Banner:
+                view.BuildBanner(root);
+                break;
+            default:
+                view.BuildNative(root);
+                break;
+        }
+
+        return view;
+    }
+
+    protected override void OnFinished(bool completed) => onClosed?.Invoke();
+
+    private void BuildFullScreen(RectTransform root)
+    {
+        var full = StoreAdCanvas.Box("Backdrop", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, StoreAdCanvas.Backdrop, raycast: true);
+        var centre = new Vector2(0.5f, 0.5f);
+        var card = StoreAdCanvas.Box("Card", full.transform, centre, centre, Vector2.Zero, new Vector2(720, 360), StoreAdCanvas.Card, raycast: true);
+        StoreAdCanvas.Label("Title", card.transform, centre, new Vector2(0, 50), new Vector2(680, 70), "Advertisement", 48, StoreAdCanvas.Ink);
+        StoreAdCanvas.Label("Kind", card.transform, centre, new Vector2(0, -20), new Vector2(680, 40), label, 26, StoreAdCanvas.Dim);
+        StoreAdCanvas.CloseButton(full.transform, new Vector2(1f, 1f), new Vector2(-100, -50), Close);
+    }
+
+    private void BuildBanner(RectTransform root)
+    {
+        var strip = StoreAdCanvas.Box("Banner", root, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, 30), new Vector2(0, 60), StoreAdCanvas.Card, raycast: true);
+        StoreAdCanvas.Label("Title", strip.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 50), label, 24, StoreAdCanvas.Dim);
+    }
+
+    private void BuildNative(RectTransform root)
+    {
+        var anchor = new Vector2(1f, 0f);
+        var card = StoreAdCanvas.Box("Native", root, anchor, anchor, new Vector2(-190, 170), new Vector2(340, 180), StoreAdCanvas.Card, raycast: true);
+        StoreAdCanvas.Label("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0, -45), new Vector2(320, 50), "Advertisement", 30, StoreAdCanvas.Ink);
+        StoreAdCanvas.Label("Kind", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(320, 36), label, 20, StoreAdCanvas.Dim);
+        var close = StoreAdCanvas.CloseButton(card.transform, new Vector2(0.5f, 0f), new Vector2(0, 36), Close);
+        ((RectTransform)close.transform).sizeDelta = new Vector2(130, 44);
+    }
+}

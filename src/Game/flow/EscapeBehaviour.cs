@@ -1,0 +1,78 @@
+using FiringLine.Engine;
+
+namespace FiringLine.Game;
+
+/// <summary>
+/// A stack of back-key reactions: each enabled reaction goes on top, and a release of the back key
+/// pops the top one and carries it out (its own events, or quitting). One release is handled once,
+/// whichever instance sees it first.
+/// </summary>
+public sealed class EscapeBehaviour : Behaviour
+{
+    private static readonly EngineLocal<Stack<EscapeBehaviour>?> stackSlot = new();
+    private static readonly EngineLocal<bool> pressedSlot = new();
+
+    public EscapeReaction escapeReaction;
+    [NonSerialized] public UIEvent escapeCustomEvent = new();
+
+    public static Stack<EscapeBehaviour> EscapeStack => stackSlot.Value ??= new Stack<EscapeBehaviour>();
+
+    public static bool escWasPressed
+    {
+        get => pressedSlot.Value;
+        set => pressedSlot.Value = value;
+    }
+
+    /// <summary>Carries out the top reaction. Reactions of objects destroyed since they were pushed are passed over.</summary>
+    public static void Handle()
+    {
+        var stack = EscapeStack;
+        while (stack.Count > 0)
+        {
+            var top = stack.Pop();
+            if (top.IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (top.escapeReaction)
+            {
+                case EscapeReaction.Custom:
+                    top.escapeCustomEvent.Invoke();
+                    break;
+                case EscapeReaction.Quit:
+                    Application.Quit();
+                    break;
+            }
+
+            return;
+        }
+    }
+
+    public void EscapeHandle() => Handle();
+
+    protected override void OnEnable()
+    {
+        if (escapeReaction != EscapeReaction.None)
+        {
+            EscapeStack.Push(this);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (FiringLine.Engine.Input.GetKeyUp(KeyCode.Escape))
+        {
+            escWasPressed = true;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (escWasPressed)
+        {
+            escWasPressed = false;
+            Handle();
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using FiringLine.Engine;
+
+namespace FiringLine.Game;
+
+public sealed partial class VItem
+{
+    /// <summary>One indexed element: its object name ("self" for the item's own object) and its components.</summary>
+    [Serializable]
+    public sealed class Res
+    {
+        public string nameObject = "";
+        public RectTransform? rect;
+        public Image? image;
+        public Text? txt;
+        public Button? btn;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using FiringLine.Engine;
+
+namespace FiringLine.Game.Tests.Toolkit;
+
+/// <summary>Small interface scenes for the toolkit: a screen canvas in pixels and elements placed by their lower-left corner.</summary>
+internal static class ToolkitFixture
+{
+    public static Canvas Canvas(string name = "Canvas")
+    {
+        var go = new GameObject(name, rectTransform: true);
+        return go.AddComponent<Canvas>();
+    }
+
+    /// <summary>A rectangle whose lower-left corner sits <paramref name="min"/> pixels from the parent's lower-left corner.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 min, Vector2 size)
+    {
+        var go = new GameObject(name, rectTransform: true);
+        var rt = (RectTransform)go.transform;
+        rt.SetParent(parent, false);
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.Zero;
+        rt.pivot = Vector2.Zero;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = min;
+        return rt;
+    }
+
+    public static Image Image(string name, Transform parent, Vector2 min, Vector2 size, Color? color = null)
+    {
+        var image = Rect(name, parent, min, size).gameObject.AddComponent<Image>();
+        image.color = color ?? Color.white;
+        return image;
+    }
+
+    public static Texture2D Texture(int width, int height, Func<int, int, Color> pixel)
+    {
+        var texture = new Texture2D(width, height) { name = "fixture" };
+        var colors = new Color[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                colors[y * width + x] = pixel(x, y);
+            }
+        }
+
+        texture.SetPixels(colors);
+        texture.Apply();
+        return texture;
+    }
+
+    public static Sprite Sprite(string name, int size = 4)
+    {
+        var sprite = Engine.Sprite.Create(Texture(size, size, (_, _) => Color.white));
+        sprite.name = name;
+        return sprite;
+    }
+
+    /// <summary>A toolkit button on a fresh element; configure it before the element is switched on.</summary>
+    public static VButton Button(Transform parent, string nameObject, Vector2 min, bool withImage = true, int id = 0, Action<VButton>? setup = null)
+    {
+        var rt = Rect(nameObject, parent, min, new Vector2(100f, 60f));
+        rt.gameObject.SetActive(false);
+        if (withImage)
+        {
+            rt.gameObject.AddComponent<Image>().color = new Color(0.2f, 0.3f, 0.4f, 1f);
+        }
+        else
+        {
+            // A button without an image still needs a graphic to be hit; a text does not count as an image.
+            rt.gameObject.AddComponent<Text>().text = nameObject;
+            rt.gameObject.AddComponent<Button>();
+        }
+
+        var button = rt.gameObject.AddComponent<VButton>();
+        button.nameObject = nameObject;
+        button.id = id;
+        setup?.Invoke(button);
+        rt.gameObject.SetActive(true);
+        return button;
+    }
+
+    public static Vector2 Centre(RectTransform rt)
+    {
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    public static void Tap(this HeadlessHost host, Component element) => host.Click(Centre((RectTransform)element.transform));
+
+    public static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    public static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    public static void AssertNear(float expected, float actual, float tolerance = 1e-3f) =>
+        Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");
+}
