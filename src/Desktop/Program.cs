@@ -15,10 +15,7 @@ public static class Program
         return host.Run();
     }
 
-    /// <summary>--demo starts the demo; otherwise the game's own scenes, and until they exist, the demo.</summary>
+    /// <summary>The game's own scenes; --demo starts the renderer's demo instead.</summary>
     private static IGameStartup ChooseStartup(CommandLine commandLine) =>
-        commandLine.Demo ? new DemoStartup() : GameStartup() ?? new DemoStartup();
-
-    /// <summary>The game's boot from Content plugs in here.</summary>
-    private static IGameStartup? GameStartup() => null;
+        commandLine.Demo ? new DemoStartup() : new ContentGameStartup();
 }
