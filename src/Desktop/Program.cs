@@ -4,7 +4,18 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("FiringLine: the window host is not built yet.");
-        return 0;
+        var commandLine = CommandLine.Parse(args);
+        if (commandLine.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        using var host = new DesktopHost(commandLine, ChooseStartup(commandLine));
+        return host.Run();
     }
+
+    /// <summary>The game's own scenes; --demo starts the renderer's demo instead.</summary>
+    private static IGameStartup ChooseStartup(CommandLine commandLine) =>
+        commandLine.Demo ? new DemoStartup() : new ContentGameStartup();
 }

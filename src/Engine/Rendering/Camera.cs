@@ -12,7 +12,7 @@ namespace FiringLine.Engine;
 /// camera's own axes (+x right, +y up, +z forward: left-handed, like the world);
 /// <see cref="projectionMatrix"/> leads from there to clip space with depth 0..1 (near..far). A
 /// right-handed renderer mirrors z on the way in (world and camera alike), which keeps the picture
-/// the same and turns the meshes' clockwise fronts counter-clockwise.
+/// the same, so the meshes' fronts stay clockwise on screen (OpenGL's back faces).
 /// </summary>
 public sealed class Camera : Behaviour
 {

@@ -5,7 +5,8 @@ namespace FiringLine.Engine;
 /// <summary>
 /// Triangle mesh data: vertices, normals, texture coordinates, optional vertex colours and
 /// triangle indices (three per triangle, clockwise seen from the front in the engine's left-handed
-/// axes, which is counter-clockwise once the renderer mirrors z). The arrays are held, not copied:
+/// axes; a renderer that mirrors z mirrors its camera too, so fronts stay clockwise on screen, which
+/// OpenGL calls back faces). The arrays are held, not copied:
 /// after editing one in place, assign it again or call <see cref="MarkChanged"/> so that
 /// <see cref="version"/> moves on and the renderer uploads the mesh again.
 /// </summary>

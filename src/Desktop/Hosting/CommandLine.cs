@@ -1,0 +1,209 @@
+using System.Globalization;
+using FiringLine.Engine;
+
+namespace FiringLine.Desktop;
+
+/// <summary>
+/// The executable's flags. Known ones set the window and the run; any other <c>--key value</c>
+/// (or a bare <c>--key</c>, which reads as "true") is handed to the game as a setting. A value that
+/// cannot be read is reported in <see cref="Problems"/> and the default stays.
+/// </summary>
+public sealed class CommandLine
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private CommandLine()
+    {
+    }
+
+    public int WindowWidth { get; private set; } = DefaultWidth;
+
+    public int WindowHeight { get; private set; } = DefaultHeight;
+
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>The language asked for with --lang, or null for the environment's.</summary>
+    public SystemLanguage? Language { get; private set; }
+
+    /// <summary>The --data folder as given (resolved by <see cref="DataFolder"/>), or null.</summary>
+    public string? DataFolder { get; private set; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+
+    /// <summary>Where to save the last frame as PNG (a full path), or null.</summary>
+    public string? ScreenshotPath { get; private set; }
+
+    public bool Demo { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Flags the host does not know, for the game (key without the dashes).</summary>
+    public IReadOnlyDictionary<string, string> Settings => settings;
+
+    /// <summary>What could not be read, one line each, for the log.</summary>
+    public IReadOnlyList<string> Problems => problems;
+
+    private readonly Dictionary<string, string> settings = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<string> problems = new();
+
+    public const string Usage =
+        "FiringLine [--window WxH] [--fullscreen] [--lang EN|RU|CN] [--data DIR] [--frames N]\n" +
+        "           [--screenshot PATH] [--demo] [--key value ...]\n" +
+        "  --window WxH       window size in pixels (default 1280x720)\n" +
+        "  --fullscreen       start full screen (Alt+Enter or F11 toggles)\n" +
+        "  --lang EN|RU|CN    the system language (default: from the environment's locale)\n" +
+        "  --data DIR         the folder of the preferences and the log\n" +
+        "  --frames N         quit after N frames\n" +
+        "  --screenshot PATH  save the last frame as PNG (F12 saves one into the data folder)\n" +
+        "  --demo             start the renderer's demo scene\n" +
+        "  --key value        any other setting is passed on to the game";
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+            {
+                result.problems.Add($"Ignoring \"{arg}\": flags start with --.");
+                continue;
+            }
+
+            var key = arg[2..];
+            string? inline = null;
+            var eq = key.IndexOf('=');
+            if (eq >= 0)
+            {
+                inline = key[(eq + 1)..];
+                key = key[..eq];
+            }
+
+            // A value is the inline one, else the next argument unless that is another flag.
+            string? TakeValue()
+            {
+                if (inline is not null)
+                {
+                    return inline;
+                }
+
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return args[++i];
+                }
+
+                return null;
+            }
+
+            switch (key.ToLowerInvariant())
+            {
+                case "window":
+                    result.ReadWindow(TakeValue());
+                    break;
+                case "fullscreen":
+                    result.Fullscreen = true;
+                    break;
+                case "lang":
+                    result.ReadLanguage(TakeValue());
+                    break;
+                case "data":
+                    var data = TakeValue();
+                    if (string.IsNullOrWhiteSpace(data))
+                    {
+                        result.problems.Add("--data needs a folder.");
+                    }
+                    else
+                    {
+                        result.DataFolder = data;
+                    }
+
+                    break;
+                case "frames":
+                    result.ReadFrames(TakeValue());
+                    break;
+                case "screenshot":
+                    var shot = TakeValue();
+                    if (string.IsNullOrWhiteSpace(shot))
+                    {
+                        result.problems.Add("--screenshot needs a file path.");
+                    }
+                    else
+                    {
+                        result.ScreenshotPath = Path.GetFullPath(shot);
+                    }
+
+                    break;
+                case "demo":
+                    result.Demo = true;
+                    break;
+                case "help":
+                    result.Help = true;
+                    break;
+                default:
+                    if (key.Length == 0)
+                    {
+                        result.problems.Add($"Ignoring \"{arg}\": no setting name.");
+                        break;
+                    }
+
+                    result.settings[key] = TakeValue() ?? "true";
+                    break;
+            }
+        }
+
+        return result;
+    }
+
+    private void ReadWindow(string? value)
+    {
+        if (value is null)
+        {
+            problems.Add("--window needs a size like 1280x720.");
+            return;
+        }
+
+        var parts = value.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= 160 && h >= 90 && w <= 16384 && h <= 16384)
+        {
+            // The game is laid out for landscape: a portrait size is turned on its side.
+            WindowWidth = Math.Max(w, h);
+            WindowHeight = Math.Min(w, h);
+            if (h > w)
+            {
+                problems.Add($"--window {value} is portrait; the game runs landscape, so the window is {WindowWidth}x{WindowHeight}.");
+            }
+
+            return;
+        }
+
+        problems.Add($"--window \"{value}\" is not a size like 1280x720 (160x90 at least); the window stays {WindowWidth}x{WindowHeight}.");
+    }
+
+    private void ReadLanguage(string? value)
+    {
+        var language = LanguageDetector.FromCode(value);
+        if (language == SystemLanguage.Unknown)
+        {
+            problems.Add($"--lang \"{value}\" is not EN, RU or CN; the language comes from the environment.");
+            return;
+        }
+
+        Language = language;
+    }
+
+    private void ReadFrames(string? value)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0)
+        {
+            Frames = n;
+            return;
+        }
+
+        problems.Add($"--frames \"{value}\" is not a positive number of frames; the game runs until the window closes.");
+    }
+}

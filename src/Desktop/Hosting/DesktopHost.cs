@@ -1,0 +1,222 @@
+using FiringLine.Engine;
+using Raylib_cs;
+
+namespace FiringLine.Desktop;
+
+/// <summary>
+/// The executable's engine and loop. Each frame: the window's keys and size, input into the
+/// engine, one engine step on the real frame time, the scene and the interface drawn, the audio
+/// model already synced to the device inside the step. Closing the window, the frame limit or the
+/// game's own quit end the loop; the engine then quits (OnApplicationQuit, preferences written).
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>The longest frame the engine is told about: a long stall (a drag of the window) is not a jump in game time.</summary>
+    public const float MaxFrameSeconds = 0.25f;
+
+    private readonly CommandLine commandLine;
+    private readonly IGameStartup startup;
+    private WindowController window = new();
+    private RaylibRenderer3D? renderer;
+    private RaylibUiRenderer? ui;
+    private RaylibAudioDevice? audio;
+    private RaylibInput? input;
+    private EngineInputSink? sink;
+    private ScreenshotKey? screenshotKey;
+    private bool windowOpen;
+
+    public DesktopHost(CommandLine commandLine, IGameStartup startup)
+    {
+        this.commandLine = commandLine;
+        this.startup = startup;
+    }
+
+    public EngineContext? Context { get; private set; }
+
+    public string DataFolder { get; private set; } = "";
+
+    /// <summary>No frame cap and no vertical sync (the bench measures the host flat out).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Frames run so far.</summary>
+    public int Frames { get; private set; }
+
+    public RaylibRenderer3D? Renderer => renderer;
+
+    public RaylibUiRenderer? Interface => ui;
+
+    public FrameTimings Timings { get; } = new();
+
+    public int Run()
+    {
+        var opened = Open();
+        if (opened != 0)
+        {
+            return opened;
+        }
+
+        var code = RunFrames(commandLine.Frames);
+        Close();
+        return code;
+    }
+
+    /// <summary>Opens the window, the engine and the sound, and starts the game; 0 or an exit code.</summary>
+    public int Open()
+    {
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, out var message))
+        {
+            Console.Error.WriteLine(message);
+            return 2;
+        }
+
+        DataFolder = FiringLine.Engine.DataFolder.Resolve(commandLine.DataFolder);
+        EnterDataFolder();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!Uncapped)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(commandLine.WindowWidth, commandLine.WindowHeight, "FiringLine");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("FiringLine could not open its window (no OpenGL 3.3 driver?).");
+            return 3;
+        }
+
+        windowOpen = true;
+        window = new WindowController { Uncapped = Uncapped };
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Uncapped ? 0 : 60);
+        Raylib.SetWindowMinSize(320, 180);
+        if (commandLine.Fullscreen)
+        {
+            window.ToggleFullscreen();
+        }
+
+        var resources = Path.Combine(AppContext.BaseDirectory, "assets");
+        var options = new EngineOptions
+        {
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+            Language = commandLine.Language ?? LanguageDetector.FromEnvironment(),
+            DataFolder = DataFolder,
+            ResourcesRoot = resources,
+            LogToConsole = true,
+        };
+        foreach (var (key, value) in commandLine.Settings)
+        {
+            options.Settings[key] = value;
+        }
+
+        startup.Configure(options);
+        var context = new EngineContext(options);
+        Context = context;
+        foreach (var problem in commandLine.Problems)
+        {
+            Debug.LogWarning(problem);
+        }
+
+        Debug.Log($"FiringLine starts: {startup.Name}, {options.ScreenWidth}x{options.ScreenHeight}, language {options.Language}, data in {DataFolder}");
+        audio = RaylibAudioDevice.Open();
+        AudioSystem.For(context).Device = audio;
+        renderer = new RaylibRenderer3D();
+
+        // Texts measure with the real fonts from the start, so layout and drawing agree.
+        ui = new RaylibUiRenderer(renderer.Textures, FontSet.Load(Path.Combine(resources, "fonts")), TextCodepoints.Collect(resources));
+        ui.InstallDefaultFont();
+        input = new RaylibInput(new RaylibRawInput());
+        sink = new EngineInputSink(context);
+        screenshotKey = new ScreenshotKey(DataFolder);
+        startup.Start(context);
+        return 0;
+    }
+
+    // Raylib writes its own F12 capture into the working directory it found when the window opened:
+    // let that be the data folder. Every path the host uses is absolute by now.
+    private void EnterDataFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+            Directory.SetCurrentDirectory(DataFolder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {DataFolder} cannot be used: {ex.Message}");
+        }
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, or <paramref name="limit"/> frames ran; 0 or an exit code.</summary>
+    public int RunFrames(int? limit)
+    {
+        var context = Context ?? throw new InvalidOperationException("Open the host first.");
+        var code = 0;
+        var end = limit is { } n ? Frames + n : int.MaxValue;
+        while (Frames < end)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                break;
+            }
+
+            Timings.Start();
+            window.Update(context);
+            input!.Poll(sink!);
+            context.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds));
+            if (context.HasQuit)
+            {
+                break;
+            }
+
+            Timings.EndUpdate();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer!.Render(context, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Timings.EndScene();
+            ui!.Render(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth());
+            Timings.EndInterface();
+            Frames++;
+            screenshotKey!.BeforeFrameEnds();
+            if (Frames == end && commandLine.ScreenshotPath is { } path && !ScreenshotWriter.Save(path))
+            {
+                code = 4;
+            }
+
+            Raylib.EndDrawing();
+            screenshotKey.AfterFrameEnded();
+            Timings.EndPresent();
+        }
+
+        return code;
+    }
+
+    /// <summary>The application quits: the game hears of it, then the sound, the window and the engine close.</summary>
+    public void Close()
+    {
+        if (Context is { } context)
+        {
+            context.Quit();
+            AudioSystem.For(context).Device = null;
+        }
+
+        audio?.Dispose();
+        audio = null;
+        ui?.Dispose();
+        ui = null;
+        renderer?.Dispose();
+        renderer = null;
+        if (windowOpen)
+        {
+            Raylib.CloseWindow();
+            windowOpen = false;
+        }
+
+        Context?.Dispose();
+        Context = null;
+    }
+
+    public void Dispose() => Close();
+}

@@ -1,0 +1,55 @@
+using FiringLine.Engine;
+using Raylib_cs;
+
+namespace FiringLine.Desktop;
+
+/// <summary>
+/// The window's own keys and states: Alt+Enter and F11 switch full screen, a resize reaches the
+/// engine's screen size, the game's Application.targetFrameRate caps the frame rate, and losing
+/// focus or being minimised pauses the application (as a phone does when it goes to the
+/// background) until the window is back.
+/// </summary>
+public sealed class WindowController
+{
+    private bool hadFocus;
+    private bool paused;
+    private int frameRate = -1;
+
+    /// <summary>No frame cap whatever the game asks (the bench).</summary>
+    public bool Uncapped { get; init; }
+
+    public bool IsPaused => paused;
+
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Once per frame, before input and the engine's step.</summary>
+    public void Update(EngineContext context)
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleFullscreen();
+        }
+
+        var wanted = Uncapped ? 0 : context.App.TargetFrameRate;
+        if (wanted != frameRate)
+        {
+            frameRate = wanted;
+            Raylib.SetTargetFPS(Math.Max(0, wanted));
+        }
+
+        context.App.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        context.App.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+
+        var focused = Raylib.IsWindowFocused();
+        hadFocus |= focused;
+
+        // A window that never had focus (no window manager, as on a virtual screen) is not "away".
+        var away = Raylib.IsWindowMinimized() || (hadFocus && !focused);
+        if (away != paused)
+        {
+            paused = away;
+            context.Pause(away);
+        }
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using FiringLine.Engine;
+
+namespace FiringLine.Desktop;
+
+/// <summary>
+/// Turns the window's input into the engine's, once per frame before the engine steps, by comparing
+/// what is held now with what was held last frame. The left mouse button is pointer 0 (press, drag,
+/// release) and mouse button 0; the right and middle buttons are buttons 1 and 2; the wheel is the
+/// scroll delta; touch points, where the platform reports them, are pointers 100 + their id. Every
+/// position is turned to the engine's bottom-left origin here.
+/// </summary>
+public sealed class RaylibInput
+{
+    /// <summary>Touch pointers are numbered from here, so they never meet the mouse's pointer 0.</summary>
+    public const int TouchPointerBase = 100;
+
+    private const int MaxTouches = 10;
+
+    private readonly IRawInput raw;
+    private readonly bool[] buttonHeld = new bool[3];
+    private readonly bool[] keyHeld = new bool[KeyMap.Pairs.Length];
+    private readonly int[] touchIds = new int[MaxTouches];
+    private readonly Vector2[] touchPositions = new Vector2[MaxTouches];
+    private readonly bool[] touchSeen = new bool[MaxTouches];
+    private int touchCount;
+    private Vector2 lastMouse;
+    private bool hasMouse;
+
+    public RaylibInput(IRawInput raw) => this.raw = raw;
+
+    public void Poll(IInputSink sink)
+    {
+        var height = raw.ScreenHeight;
+        var mouse = ScreenSpace.ToEngine(raw.MousePosition, height);
+        PollMouse(sink, mouse);
+        PollKeys(sink);
+        PollTouches(sink, height, mouse);
+    }
+
+    private void PollMouse(IInputSink sink, Vector2 mouse)
+    {
+        if (!hasMouse || mouse != lastMouse)
+        {
+            sink.MouseMove(mouse);
+            sink.PointerMove(0, mouse);
+            lastMouse = mouse;
+            hasMouse = true;
+        }
+
+        for (var button = 0; button < buttonHeld.Length; button++)
+        {
+            var down = raw.IsMouseButtonDown(button);
+            if (down == buttonHeld[button])
+            {
+                continue;
+            }
+
+            buttonHeld[button] = down;
+            if (button == 0)
+            {
+                if (down)
+                {
+                    sink.PointerDown(0, mouse);
+                }
+                else
+                {
+                    sink.PointerUp(0, mouse);
+                }
+            }
+
+            sink.MouseButton(button, down, mouse);
+            sink.Key(KeyCode.Mouse0 + button, down);
+        }
+
+        var wheel = raw.WheelMove;
+        if (wheel != 0f)
+        {
+            sink.Scroll(wheel);
+        }
+    }
+
+    private void PollKeys(IInputSink sink)
+    {
+        var pairs = KeyMap.Pairs;
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            var down = raw.IsKeyDown(pairs[i].Raylib);
+            if (down != keyHeld[i])
+            {
+                keyHeld[i] = down;
+                sink.Key(pairs[i].Engine, down);
+            }
+        }
+    }
+
+    private void PollTouches(IInputSink sink, float height, Vector2 mouse)
+    {
+        Array.Clear(touchSeen);
+        var count = Math.Min(raw.TouchPointCount, MaxTouches);
+        for (var i = 0; i < count; i++)
+        {
+            var position = ScreenSpace.ToEngine(raw.GetTouchPosition(i), height);
+
+            // Desktop platforms report the held left button as a touch at the mouse: that contact is pointer 0 already.
+            if (count == 1 && buttonHeld[0] && Vector2.DistanceSquared(position, mouse) < 1f)
+            {
+                continue;
+            }
+
+            var id = raw.GetTouchPointId(i);
+            var slot = FindTouch(id);
+            if (slot < 0)
+            {
+                if (touchCount == MaxTouches)
+                {
+                    continue;
+                }
+
+                slot = touchCount++;
+                touchIds[slot] = id;
+                touchPositions[slot] = position;
+                touchSeen[slot] = true;
+                sink.PointerDown(TouchPointerBase + id, position);
+                continue;
+            }
+
+            touchSeen[slot] = true;
+            if (touchPositions[slot] != position)
+            {
+                touchPositions[slot] = position;
+                sink.PointerMove(TouchPointerBase + id, position);
+            }
+        }
+
+        for (var slot = touchCount - 1; slot >= 0; slot--)
+        {
+            if (touchSeen[slot])
+            {
+                continue;
+            }
+
+            sink.PointerUp(TouchPointerBase + touchIds[slot], touchPositions[slot]);
+            touchCount--;
+            touchIds[slot] = touchIds[touchCount];
+            touchPositions[slot] = touchPositions[touchCount];
+            touchSeen[slot] = touchSeen[touchCount];
+        }
+    }
+
+    private int FindTouch(int id)
+    {
+        for (var i = 0; i < touchCount; i++)
+        {
+            if (touchIds[i] == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using FiringLine.Engine;
+using Raylib_cs;
+using EngineColor = FiringLine.Engine.Color;
+using EngineFont = FiringLine.Engine.Font;
+
+namespace FiringLine.Desktop;
+
+/// <summary>
+/// Draws the interface over the scene, back to front as the engine lists it: each graphic's mesh
+/// (images: simple, nine-sliced, filled) with its texture, and each text glyph by glyph at the
+/// places the engine's layout gave them, from the face the font set picks. Colours are multiplied
+/// by the draw item's tint and canvas-group alpha; masks and scroll viewports clip by scissor.
+/// Engine screen points (bottom-left origin) become window points in <see cref="ScreenSpace"/>.
+/// </summary>
+public sealed class RaylibUiRenderer : IDisposable
+{
+    /// <summary>Slant of italic characters drawn from an upright face: x moves by this share of the height above the baseline.</summary>
+    public const float SyntheticSlant = 0.2f;
+
+    private readonly List<UIDrawItem> items = new();
+    private readonly UIMesh mesh = new();
+    private readonly TextureCache textures;
+    private readonly FontCache fonts;
+    private readonly FontSetMetrics metrics;
+    private float screenHeight;
+    private float pixelScale = 1f;
+    private bool clipOn;
+    private Rect clip;
+
+    public RaylibUiRenderer(TextureCache textures, FontSet fontSet, IEnumerable<int> textCodepoints)
+    {
+        this.textures = textures;
+        fonts = new FontCache(fontSet, textCodepoints);
+        metrics = new FontSetMetrics(fontSet);
+    }
+
+    /// <summary>The measures texts are laid out with; the host gives them to the engine's default font.</summary>
+    public IFontMetrics Metrics => metrics;
+
+    public FontCache Fonts => fonts;
+
+    /// <summary>Characters drawn in the last frame.</summary>
+    public int GlyphsDrawn { get; private set; }
+
+    /// <summary>Gives every text without a font of its own the real fonts' measures, before any text is laid out.</summary>
+    public void InstallDefaultFont() => EngineFont.Default.metrics = metrics;
+
+    public void Render(int windowWidth, int windowHeight, int renderWidth)
+    {
+        GlyphsDrawn = 0;
+        UIRenderList.Collect(items);
+        if (items.Count == 0)
+        {
+            return;
+        }
+
+        screenHeight = windowHeight;
+        pixelScale = windowWidth > 0 ? renderWidth / (float)windowWidth : 1f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        clipOn = false;
+        Rlgl.DisableScissorTest();
+        foreach (var item in items)
+        {
+            SetClip(item);
+            if (item.graphic is Text text)
+            {
+                DrawText(item, text);
+            }
+            else
+            {
+                DrawMesh(item);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetClip(in UIDrawItem item)
+    {
+        if (item.clipped == clipOn && (!clipOn || item.clipRect == clip))
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        clipOn = item.clipped;
+        clip = item.clipRect;
+        if (!clipOn)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+
+        // The scissor box counts from the bottom left, as the engine's screen does, in framebuffer pixels.
+        var x = (int)MathF.Floor(clip.x * pixelScale);
+        var y = (int)MathF.Floor(clip.y * pixelScale);
+        var w = (int)MathF.Ceiling((clip.x + clip.width) * pixelScale) - x;
+        var h = (int)MathF.Ceiling((clip.y + clip.height) * pixelScale) - y;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, Math.Max(0, w), Math.Max(0, h));
+    }
+
+    private void DrawMesh(in UIDrawItem item)
+    {
+        item.graphic.PopulateMesh(mesh);
+        var indices = mesh.indices;
+        if (indices.Count == 0)
+        {
+            return;
+        }
+
+        var vertices = mesh.vertices;
+        var toScreen = item.localToScreen;
+        var tint = item.colorMultiplier;
+
+        // Raylib's batch keeps one draw mode: a Begin in another mode drops the texture, and a
+        // texture change inside triangles starts a draw in quad mode. So every textured shape here
+        // is a quad; a triangle is a quad whose last corner repeats.
+        Rlgl.SetTexture(textures.Get(item.texture).Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i + 2 < indices.Count; i += 3)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                var v = vertices[indices[i + Math.Min(k, 2)]];
+                var p = ToWindow(v.position, toScreen);
+                Colour(v.color * tint);
+                Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private unsafe void DrawText(in UIDrawItem item, Text text)
+    {
+        var layout = text.layout;
+        var toScreen = item.localToScreen;
+        var scale = new Vector2(toScreen.M11, toScreen.M12).Length();
+        var tint = item.colorMultiplier;
+        foreach (var glyph in layout.glyphs)
+        {
+            if (!glyph.isVisible)
+            {
+                continue;
+            }
+
+            var (face, slant) = fonts.Fonts.Resolve(glyph.codepoint, glyph.style);
+            var codepoint = glyph.codepoint;
+            if (face < 0 && fonts.Fonts.IsUsable)
+            {
+                fonts.ReportMissing(codepoint);
+                face = FontSet.Regular;
+                codepoint = FontSet.Missing;
+            }
+
+            var emPixels = glyph.fontSize * scale;
+            if (!fonts.Fonts.IsUsable)
+            {
+                face = -1;
+            }
+
+            var atlas = fonts.Find(face, codepoint, emPixels, out var index);
+            if (atlas is null)
+            {
+                // The face loads (again): nothing drawn with an old atlas may still wait in the batch.
+                Rlgl.DrawRenderBatchActive();
+                atlas = fonts.Glyph(face, codepoint, emPixels, out index);
+                if (atlas is null)
+                {
+                    continue;
+                }
+            }
+
+            DrawGlyph(atlas, index, glyph, slant, toScreen, glyph.color * tint);
+            GlyphsDrawn++;
+        }
+    }
+
+    private unsafe void DrawGlyph(LoadedFont atlas, int index, in TextGlyph glyph, bool slant, Matrix4x4 toScreen, EngineColor colour)
+    {
+        var font = atlas.Font;
+        var info = font.Glyphs[index];
+        var rec = font.Recs[index];
+        var pad = (float)font.GlyphPadding;
+
+        // Local units per atlas pixel; the glyph box in the text's local space, y up from the baseline.
+        var k = glyph.fontSize / atlas.EmPixels;
+        var left = glyph.position.X + (info.OffsetX - pad) * k;
+        var right = left + (rec.Width + 2f * pad) * k;
+        var top = glyph.position.Y + (atlas.AscentPixels - info.OffsetY + pad) * k;
+        var bottom = top - (rec.Height + 2f * pad) * k;
+        var lean = slant ? SyntheticSlant : 0f;
+        var baseline = glyph.position.Y;
+
+        var texture = font.Texture;
+        var u0 = (rec.X - pad) / texture.Width;
+        var v0 = (rec.Y - pad) / texture.Height;
+        var u1 = (rec.X + rec.Width + pad) / texture.Width;
+        var v1 = (rec.Y + rec.Height + pad) / texture.Height;
+
+        var topLeft = ToWindow(new Vector2(left + (top - baseline) * lean, top), toScreen);
+        var topRight = ToWindow(new Vector2(right + (top - baseline) * lean, top), toScreen);
+        var bottomRight = ToWindow(new Vector2(right + (bottom - baseline) * lean, bottom), toScreen);
+        var bottomLeft = ToWindow(new Vector2(left + (bottom - baseline) * lean, bottom), toScreen);
+
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Colour(colour);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private Vector2 ToWindow(Vector2 local, Matrix4x4 toScreen)
+    {
+        var screen = Vector2.Transform(local, toScreen);
+        return ScreenSpace.ToWindow(screen, screenHeight);
+    }
+
+    private static void Colour(EngineColor c) =>
+        Rlgl.Color4ub(MeshUpload.ToByte(c.r), MeshUpload.ToByte(c.g), MeshUpload.ToByte(c.b), MeshUpload.ToByte(c.a));
+
+    public void Dispose() => fonts.Dispose();
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using FiringLine.Engine;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+using RlShader = Raylib_cs.Shader;
+using BlendMode = FiringLine.Engine.BlendMode;
+
+namespace FiringLine.Desktop;
+
+/// <summary>
+/// The surface shader on the GPU with its uniform places, and the Raylib material that draws with it.
+/// The per-camera values (lights, ambient, fog, eye) are set once per camera; the per-surface ones
+/// before each mesh.
+/// </summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    private readonly int baseColor;
+    private readonly int emission;
+    private readonly int ambient;
+    private readonly int viewPos;
+    private readonly int unlit;
+    private readonly int opaque;
+    private readonly int twoSided;
+    private readonly int alphaCutoff;
+    private readonly int surface;
+    private readonly int uvTransform;
+    private readonly int dirCount;
+    private readonly int dirToLight;
+    private readonly int dirColor;
+    private readonly int localCount;
+    private readonly int localPosRange;
+    private readonly int localColor;
+    private readonly int localSpot;
+    private readonly int localSpotInner;
+    private readonly int fogColorMode;
+    private readonly int fogParams;
+
+    private RlMaterial material;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        baseColor = Location("baseColor");
+        emission = Location("emission");
+        ambient = Location("ambient");
+        viewPos = Location("viewPos");
+        unlit = Location("unlit");
+        opaque = Location("opaque");
+        twoSided = Location("twoSided");
+        alphaCutoff = Location("alphaCutoff");
+        surface = Location("surface");
+        uvTransform = Location("uvTransform");
+        dirCount = Location("dirCount");
+        dirToLight = Location("dirToLight");
+        dirColor = Location("dirColor");
+        localCount = Location("localCount");
+        localPosRange = Location("localPosRange");
+        localColor = Location("localColor");
+        localSpot = Location("localSpot");
+        localSpotInner = Location("localSpotInner");
+        fogColorMode = Location("fogColorMode");
+        fogParams = Location("fogParams");
+
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+    }
+
+    public RlShader Shader { get; }
+
+    /// <summary>False when the GPU refused the shader (Raylib then falls back to its default one).</summary>
+    public bool IsValid { get; }
+
+    /// <summary>The material to hand DrawMesh, its main texture set to <paramref name="texture"/>.</summary>
+    public RlMaterial MaterialWith(Raylib_cs.Texture2D texture)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        return material;
+    }
+
+    public void SetCamera(Vector3 eyeInRaylibWorld, LightUniforms lights, RenderSettingsState settings)
+    {
+        Set(viewPos, eyeInRaylibWorld);
+        var a = settings.ambientLight * settings.ambientIntensity;
+        Set(ambient, new Vector3(a.r, a.g, a.b));
+        SetInt(dirCount, lights.DirectionalCount);
+        SetInt(localCount, lights.LocalCount);
+        if (lights.DirectionalCount > 0)
+        {
+            SetVectors(dirToLight, lights.DirectionToLight, lights.DirectionalCount);
+            SetVectors(dirColor, lights.DirectionalColor, lights.DirectionalCount);
+        }
+
+        if (lights.LocalCount > 0)
+        {
+            SetVectors(localPosRange, lights.LocalPositionRange, lights.LocalCount);
+            SetVectors(localColor, lights.LocalColor, lights.LocalCount);
+            SetVectors(localSpot, lights.LocalSpot, lights.LocalCount);
+            fixed (float* p = lights.LocalSpotInner)
+            {
+                Raylib.SetShaderValueV(Shader, localSpotInner, p, ShaderUniformDataType.Float, lights.LocalCount);
+            }
+        }
+
+        var mode = settings.fog ? settings.fogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        } : 0f;
+        var fog = settings.fogColor;
+        Set(fogColorMode, new Vector4(fog.r, fog.g, fog.b, mode));
+        Set(fogParams, new Vector3(settings.fogDensity, settings.fogStartDistance, settings.fogEndDistance));
+    }
+
+    public void SetSurface(FiringLine.Engine.Material m, Engine.Color tint)
+    {
+        var c = m.color * tint;
+        Set(baseColor, new Vector4(c.r, c.g, c.b, c.a));
+        var e = m.emissionColor;
+        Set(emission, new Vector3(e.r, e.g, e.b));
+        SetInt(unlit, m.unlit ? 1 : 0);
+        SetInt(opaque, m.renderMode is BlendMode.Opaque or BlendMode.Cutout ? 1 : 0);
+        SetInt(twoSided, m.doubleSided ? 1 : 0);
+        SetFloat(alphaCutoff, m.renderMode == BlendMode.Cutout ? m.alphaCutoff : -1f);
+        Set(surface, new Vector2(Mathf.Clamp01(m.smoothness), Mathf.Clamp01(m.metallic)));
+        var s = m.mainTextureScale;
+        var o = m.mainTextureOffset;
+        Set(uvTransform, new Vector4(s.X, s.Y, o.X, o.Y));
+    }
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private void Set(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec2);
+
+    private void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+
+    private void Set(int loc, Vector4 v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec4);
+
+    private void SetInt(int loc, int v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int);
+
+    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
+
+    private void SetVectors(int loc, Vector3[] values, int count)
+    {
+        fixed (Vector3* p = values)
+        {
+            Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec3, count);
+        }
+    }
+
+    private void SetVectors(int loc, Vector4[] values, int count)
+    {
+        fixed (Vector4* p = values)
+        {
+            Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec4, count);
+        }
+    }
+
+    public void Dispose()
+    {
+        // The material's map texture is one of ours (or the default); it must not be freed with the material.
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault() };
+        Raylib.UnloadMaterial(material);
+    }
+}

@@ -1,0 +1,141 @@
+namespace FiringLine.Desktop;
+
+/// <summary>
+/// The surface shader: per-pixel light from the ambient colour, directional lights and point or spot
+/// lights with a range and a soft spot edge, a main texture with tiling, vertex colours, emission,
+/// alpha cut-out, an unlit switch, and fog. Positions and normals are in the renderer's (mirrored)
+/// world, where the lights are put too.
+/// </summary>
+public static class LitShaderSource
+{
+    public const int MaxDirectionalLights = 4;
+    public const int MaxLocalLights = 16;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragColor = vertexColor;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        #define MAX_DIR 4
+        #define MAX_LOCAL 16
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform int unlit;
+        uniform int opaque;
+        uniform int twoSided;
+        uniform float alphaCutoff;
+        uniform vec2 surface;
+
+        uniform int dirCount;
+        uniform vec3 dirToLight[MAX_DIR];
+        uniform vec3 dirColor[MAX_DIR];
+
+        uniform int localCount;
+        uniform vec4 localPosRange[MAX_LOCAL];
+        uniform vec3 localColor[MAX_LOCAL];
+        uniform vec4 localSpot[MAX_LOCAL];
+        uniform float localSpotInner[MAX_LOCAL];
+
+        uniform vec4 fogColorMode;
+        uniform vec3 fogParams;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor * baseColor;
+            if (albedo.a < alphaCutoff) discard;
+
+            vec3 color = albedo.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                // OpenGL's front faces are the engine's back faces here (the world is mirrored).
+                if (twoSided == 1 && gl_FrontFacing) n = -n;
+                vec3 v = normalize(viewPos - fragPosition);
+                float smoothness = surface.x;
+                float metallic = surface.y;
+                float shininess = exp2(10.0 * smoothness + 1.0);
+                vec3 specularTint = mix(vec3(0.04), albedo.rgb, metallic) * smoothness;
+                vec3 diffuseTint = albedo.rgb * (1.0 - 0.6 * metallic);
+                vec3 diffuse = ambient;
+                vec3 specular = vec3(0.0);
+
+                for (int i = 0; i < dirCount; i++)
+                {
+                    vec3 l = dirToLight[i];
+                    float ndl = max(dot(n, l), 0.0);
+                    diffuse += dirColor[i] * ndl;
+                    if (ndl > 0.0) specular += dirColor[i] * pow(max(dot(n, normalize(l + v)), 0.0), shininess);
+                }
+
+                for (int i = 0; i < localCount; i++)
+                {
+                    vec3 toLight = localPosRange[i].xyz - fragPosition;
+                    float d = length(toLight);
+                    vec3 l = toLight / max(d, 1e-4);
+                    float x = d / max(localPosRange[i].w, 1e-4);
+                    float fade = clamp(1.0 - x * x, 0.0, 1.0);
+                    float attenuation = fade * fade / (1.0 + 4.0 * x * x);
+                    if (localSpot[i].w > -1.5)
+                    {
+                        attenuation *= smoothstep(localSpot[i].w, localSpotInner[i], dot(-l, localSpot[i].xyz));
+                    }
+
+                    float ndl = max(dot(n, l), 0.0);
+                    vec3 light = localColor[i] * attenuation;
+                    diffuse += light * ndl;
+                    if (ndl > 0.0) specular += light * pow(max(dot(n, normalize(l + v)), 0.0), shininess);
+                }
+
+                color = diffuseTint * diffuse + specularTint * specular;
+            }
+
+            color += emission;
+
+            if (fogColorMode.w > 0.5)
+            {
+                float distance = length(viewPos - fragPosition);
+                float keep;
+                if (fogColorMode.w < 1.5) keep = clamp((fogParams.z - distance) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
+                else if (fogColorMode.w < 2.5) keep = exp(-fogParams.x * distance);
+                else keep = exp(-(fogParams.x * distance) * (fogParams.x * distance));
+                color = mix(fogColorMode.rgb, color, keep);
+            }
+
+            finalColor = vec4(color, opaque == 1 ? 1.0 : albedo.a);
+        }
+        """;
+}

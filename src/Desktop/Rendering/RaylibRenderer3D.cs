@@ -1,0 +1,321 @@
+using System.Numerics;
+using FiringLine.Engine;
+using Raylib_cs;
+using EngineColor = FiringLine.Engine.Color;
+using EngineMaterial = FiringLine.Engine.Material;
+using RlBlend = Raylib_cs.BlendMode;
+using BlendMode = FiringLine.Engine.BlendMode;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace FiringLine.Desktop;
+
+/// <summary>
+/// Draws the engine's rendering model: every enabled camera by depth into its viewport, with its own
+/// projection and clearing; opaque and cut-out meshes first, then transparent and additive meshes,
+/// sprites, particles and lines from far to near. Meshes and textures are uploaded once and kept.
+/// Nothing is allocated per frame once the buffers have grown to the scene.
+/// </summary>
+public sealed class RaylibRenderer3D : IDisposable
+{
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly LightUniforms lights = new();
+    private readonly ImmediateDrawer immediate = new();
+    private readonly LitShader shader;
+    private readonly RlTexture softDot;
+    private readonly EngineMaterial fallback = new("Default");
+    private TransparentItem[] transparent = new TransparentItem[256];
+    private int transparentCount;
+    private bool batchOpen;
+    private bool toldAboutShader;
+
+    public RaylibRenderer3D()
+    {
+        shader = new LitShader();
+        var dot = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        softDot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(softDot, TextureFilter.Bilinear);
+    }
+
+    public TextureCache Textures => textures;
+
+    /// <summary>Meshes drawn in the last frame (for the bench and the log).</summary>
+    public int MeshDraws { get; private set; }
+
+    public void Render(EngineContext context, int renderWidth, int renderHeight)
+    {
+        MeshDraws = 0;
+        if (!shader.IsValid && !toldAboutShader)
+        {
+            toldAboutShader = true;
+            Debug.LogError("The surface shader did not compile; meshes are drawn with Raylib's plain shader.");
+        }
+
+        var registry = context.FindService<RenderRegistry>();
+        if (registry is not null)
+        {
+            var savedProjection = Rlgl.GetMatrixProjection();
+            var savedView = Rlgl.GetMatrixModelview();
+            var cameras = registry.CamerasByDepth;
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                var camera = cameras[i];
+                if (camera.isActiveAndEnabled)
+                {
+                    RenderCamera(camera, registry, context.App, renderWidth, renderHeight);
+                }
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, renderWidth, renderHeight);
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedView);
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.SetCullFace(1);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetBlendMode(RlBlend.Alpha);
+        }
+
+        meshes.EndFrame();
+        textures.EndFrame();
+    }
+
+    private void RenderCamera(Engine.Camera camera, RenderRegistry registry, ApplicationState app, int renderWidth, int renderHeight)
+    {
+        var rect = camera.rect;
+        var x = (int)MathF.Round(rect.x * renderWidth);
+        var y = (int)MathF.Round(rect.y * renderHeight);
+        var w = (int)MathF.Round(rect.width * renderWidth);
+        var h = (int)MathF.Round(rect.height * renderHeight);
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        Clear(camera);
+
+        var t = camera.transform;
+        var aspect = w / (float)h;
+        var projection = camera.orthographic
+            ? AxisConversion.Orthographic(camera.orthographicSize, aspect, camera.nearClipPlane, camera.farClipPlane)
+            : AxisConversion.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
+        var view = AxisConversion.ViewMatrix(t.position, t.rotation);
+        Rlgl.SetMatrixProjection(AxisConversion.ToRaylibLayout(projection));
+        Rlgl.SetMatrixModelView(AxisConversion.ToRaylibLayout(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        var eye = AxisConversion.ToRaylib(t.position);
+        immediate.SetCamera(eye, AxisConversion.ToRaylib(t.right), AxisConversion.ToRaylib(t.up));
+        lights.Gather(registry.Lights, camera.cullingMask);
+        shader.SetCamera(eye, lights, registry.Settings);
+
+        transparentCount = 0;
+        DrawOpaque(camera, registry, t.position);
+        CollectFlat(camera, registry, t.position);
+        DrawTransparent(registry);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(RlBlend.Alpha);
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Clear(Engine.Camera camera)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                var c = camera.backgroundColor;
+                Rlgl.ClearColor(MeshUpload.ToByte(c.r), MeshUpload.ToByte(c.g), MeshUpload.ToByte(c.b), 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Depth:
+                // glClear honours the colour mask: with colour writes off it clears the depth alone.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void DrawOpaque(Engine.Camera camera, RenderRegistry registry, Vector3 eye)
+    {
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!Visible(camera, r.gameObject) || r.sharedMesh is not { } mesh)
+            {
+                continue;
+            }
+
+            var material = r.sharedMaterial ?? fallback;
+            if (material.renderMode is BlendMode.Transparent or BlendMode.Additive)
+            {
+                Add(TransparentKind.Mesh, i, r.sortingOrder, r.transform.position, eye);
+                continue;
+            }
+
+            DrawMesh(r, mesh, material);
+        }
+    }
+
+    private void CollectFlat(Engine.Camera camera, RenderRegistry registry, Vector3 eye)
+    {
+        var sprites = registry.SpriteRenderers;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (Visible(camera, s.gameObject))
+            {
+                Add(TransparentKind.Sprite, i, s.sortingOrder, s.transform.position, eye);
+            }
+        }
+
+        var systems = registry.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var p = systems[i];
+            if (p.particleCount > 0 && Visible(camera, p.gameObject))
+            {
+                Add(TransparentKind.Particles, i, p.sortingOrder, p.transform.position, eye);
+            }
+        }
+
+        var lines = registry.LineRenderers;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            if (l.positionCount >= 2 && Visible(camera, l.gameObject))
+            {
+                Add(TransparentKind.Line, i, l.sortingOrder, l.bounds.center, eye);
+            }
+        }
+    }
+
+    private void DrawTransparent(RenderRegistry registry)
+    {
+        if (transparentCount == 0)
+        {
+            return;
+        }
+
+        transparent.AsSpan(0, transparentCount).Sort(TransparentOrder.Comparison);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < transparentCount; i++)
+        {
+            var item = transparent[i];
+            switch (item.Kind)
+            {
+                case TransparentKind.Mesh:
+                    var r = registry.MeshRenderers[item.Index];
+                    var material = r.sharedMaterial ?? fallback;
+                    SetBlend(material.renderMode);
+                    DrawMesh(r, r.sharedMesh!, material);
+                    break;
+                case TransparentKind.Sprite:
+                    var s = registry.SpriteRenderers[item.Index];
+                    BeginBatch(s.sharedMaterial?.renderMode);
+                    var spriteMaterial = s.sharedMaterial;
+                    immediate.Sprite(s, textures.Get(s.texture ?? spriteMaterial?.mainTexture), s.color * (spriteMaterial?.color ?? EngineColor.white));
+                    break;
+                case TransparentKind.Particles:
+                    var p = registry.ParticleSystems[item.Index];
+                    BeginBatch(p.material?.renderMode);
+                    var texture = p.material?.mainTexture is { } main ? textures.Get(main) : softDot;
+                    immediate.Particles(p, texture, p.material?.color ?? EngineColor.white);
+                    break;
+                case TransparentKind.Line:
+                    var l = registry.LineRenderers[item.Index];
+                    var lineMaterial = l.sharedMaterial;
+                    BeginBatch(lineMaterial?.renderMode);
+                    immediate.Line(l, textures.Get(lineMaterial?.mainTexture), lineMaterial?.color ?? EngineColor.white);
+                    break;
+            }
+        }
+
+        EndBatch();
+    }
+
+    private void DrawMesh(MeshRenderer renderer, Engine.Mesh mesh, EngineMaterial material)
+    {
+        if (meshes.Get(mesh) is not { } gpu)
+        {
+            return;
+        }
+
+        EndBatch();
+        if (material.doubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(AxisConversion.CullGlFrontFaces ? 0 : 1);
+        }
+
+        shader.SetSurface(material, EngineColor.white);
+        var model = AxisConversion.ToRaylibLayout(AxisConversion.ModelMatrix(renderer.transform.localToWorldMatrix));
+        Raylib.DrawMesh(gpu, shader.MaterialWith(textures.Get(material.mainTexture)), model);
+        MeshDraws++;
+    }
+
+    /// <summary>Batched quads next: set their blend, draw both sides.</summary>
+    private void BeginBatch(BlendMode? mode)
+    {
+        SetBlend(mode == BlendMode.Additive ? BlendMode.Additive : BlendMode.Transparent);
+        if (!batchOpen)
+        {
+            Rlgl.DisableBackfaceCulling();
+            batchOpen = true;
+        }
+    }
+
+    /// <summary>A mesh next: the batch so far must reach the screen first, in order.</summary>
+    private void EndBatch()
+    {
+        if (batchOpen)
+        {
+            Rlgl.DrawRenderBatchActive();
+            batchOpen = false;
+        }
+    }
+
+    private static void SetBlend(BlendMode mode) => Rlgl.SetBlendMode(mode == BlendMode.Additive ? RlBlend.Additive : RlBlend.Alpha);
+
+    private void Add(TransparentKind kind, int index, int sortingOrder, Vector3 position, Vector3 eye)
+    {
+        if (transparentCount == transparent.Length)
+        {
+            Array.Resize(ref transparent, transparent.Length * 2);
+        }
+
+        transparent[transparentCount++] = new TransparentItem
+        {
+            Kind = kind,
+            Index = index,
+            SortingOrder = sortingOrder,
+            DistanceSquared = Vector3.DistanceSquared(position, eye),
+        };
+    }
+
+    private static bool Visible(Engine.Camera camera, GameObject go) => (camera.cullingMask & (1 << (go.layer & 31))) != 0;
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+        Raylib.UnloadTexture(softDot);
+    }
+}

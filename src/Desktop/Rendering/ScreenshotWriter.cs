@@ -1,0 +1,50 @@
+using FiringLine.Engine;
+using Raylib_cs;
+
+namespace FiringLine.Desktop;
+
+/// <summary>
+/// Saves what has been drawn this frame as a PNG file. Raylib's own screenshot call drops the
+/// folder of its argument, so the frame is read back and written to the full path here.
+/// </summary>
+public static class ScreenshotWriter
+{
+    /// <summary>Call after drawing and before the frame ends; false (logged) when the file could not be written.</summary>
+    public static bool Save(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase))
+        {
+            full += ".png";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The screenshot folder for {full} cannot be made: {ex.Message}");
+            return false;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (saved)
+        {
+            Debug.Log($"Screenshot saved: {full}");
+        }
+        else
+        {
+            Debug.LogError($"The screenshot could not be written to {full}.");
+        }
+
+        return saved;
+    }
+
+    /// <summary>A fresh name in the data folder for the F12 key.</summary>
+    public static string NameInFolder(string folder) =>
+        Path.Combine(folder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+}

@@ -1,0 +1,9 @@
+namespace FiringLine.Desktop;
+
+public enum TransparentKind : byte
+{
+    Mesh,
+    Sprite,
+    Particles,
+    Line,
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using FiringLine.Desktop;
+using FiringLine.Engine;
+using Raylib_cs;
+
+namespace FiringLine.EndToEnd.Desktop;
+
+public class RaylibInputTests
+{
+    private sealed class FakeRaw : IRawInput
+    {
+        public Vector2 MousePosition { get; set; }
+        public bool[] Buttons { get; } = new bool[3];
+        public float WheelMove { get; set; }
+        public List<(int id, Vector2 position)> Touches { get; } = new();
+        public HashSet<KeyboardKey> Keys { get; } = new();
+        public float ScreenHeight { get; set; } = 720f;
+
+        public bool IsMouseButtonDown(int button) => Buttons[button];
+        public int TouchPointCount => Touches.Count;
+        public int GetTouchPointId(int index) => Touches[index].id;
+        public Vector2 GetTouchPosition(int index) => Touches[index].position;
+        public bool IsKeyDown(KeyboardKey key) => Keys.Contains(key);
+    }
+
+    private sealed class Recorder : IInputSink
+    {
+        public List<string> Events { get; } = new();
+
+        public void PointerDown(int id, Vector2 p) => Events.Add($"down {id} {p.X},{p.Y}");
+        public void PointerMove(int id, Vector2 p) => Events.Add($"move {id} {p.X},{p.Y}");
+        public void PointerUp(int id, Vector2 p) => Events.Add($"up {id} {p.X},{p.Y}");
+        public void MouseMove(Vector2 p) => Events.Add($"mouse {p.X},{p.Y}");
+        public void MouseButton(int button, bool down, Vector2 p) => Events.Add($"button {button} {(down ? "down" : "up")}");
+        public void Key(KeyCode key, bool down) => Events.Add($"key {key} {(down ? "down" : "up")}");
+        public void Scroll(float amount) => Events.Add($"scroll {amount}");
+
+        public List<string> Take()
+        {
+            var copy = Events.ToList();
+            Events.Clear();
+            return copy;
+        }
+    }
+
+    private readonly FakeRaw raw = new();
+    private readonly Recorder sink = new();
+    private readonly RaylibInput input;
+
+    public RaylibInputTests() => input = new RaylibInput(raw);
+
+    [Fact]
+    public void The_left_button_presses_drags_and_releases_pointer_0_at_bottom_left_coordinates()
+    {
+        raw.MousePosition = new Vector2(100f, 20f);
+        input.Poll(sink);
+        Assert.Equal(new[] { "mouse 100,700", "move 0 100,700" }, sink.Take());
+
+        raw.Buttons[0] = true;
+        input.Poll(sink);
+        Assert.Equal(new[] { "down 0 100,700", "button 0 down", "key Mouse0 down" }, sink.Take());
+
+        raw.MousePosition = new Vector2(150f, 120f);
+        input.Poll(sink);
+        Assert.Equal(new[] { "mouse 150,600", "move 0 150,600" }, sink.Take());
+
+        input.Poll(sink);
+        Assert.Empty(sink.Take());
+
+        raw.Buttons[0] = false;
+        input.Poll(sink);
+        Assert.Equal(new[] { "up 0 150,600", "button 0 up", "key Mouse0 up" }, sink.Take());
+    }
+
+    [Fact]
+    public void The_right_and_middle_buttons_are_mouse_buttons_1_and_2_without_a_pointer()
+    {
+        input.Poll(sink);
+        sink.Take();
+        raw.Buttons[1] = true;
+        raw.Buttons[2] = true;
+        input.Poll(sink);
+        Assert.Equal(new[] { "button 1 down", "key Mouse1 down", "button 2 down", "key Mouse2 down" }, sink.Take());
+    }
+
+    [Fact]
+    public void The_wheel_is_the_scroll_delta_and_keys_report_their_changes_once()
+    {
+        input.Poll(sink);
+        sink.Take();
+        raw.WheelMove = -2f;
+        raw.Keys.Add(KeyboardKey.Space);
+        raw.Keys.Add(KeyboardKey.W);
+        input.Poll(sink);
+        Assert.Equal(new[] { "scroll -2", "key W down", "key Space down" }, sink.Take());
+
+        raw.WheelMove = 0f;
+        input.Poll(sink);
+        Assert.Empty(sink.Take());
+
+        raw.Keys.Remove(KeyboardKey.Space);
+        input.Poll(sink);
+        Assert.Equal(new[] { "key Space up" }, sink.Take());
+    }
+
+    [Fact]
+    public void Touch_points_are_pointers_100_plus_their_id()
+    {
+        input.Poll(sink);
+        sink.Take();
+        raw.Touches.Add((0, new Vector2(10f, 10f)));
+        raw.Touches.Add((3, new Vector2(500f, 300f)));
+        input.Poll(sink);
+        Assert.Equal(new[] { "down 100 10,710", "down 103 500,420" }, sink.Take());
+
+        raw.Touches[1] = (3, new Vector2(520f, 300f));
+        input.Poll(sink);
+        Assert.Equal(new[] { "move 103 520,420" }, sink.Take());
+
+        raw.Touches.RemoveAt(0);
+        input.Poll(sink);
+        Assert.Equal(new[] { "up 100 10,710" }, sink.Take());
+
+        raw.Touches.Clear();
+        input.Poll(sink);
+        Assert.Equal(new[] { "up 103 520,420" }, sink.Take());
+    }
+
+    [Fact]
+    public void The_touch_a_desktop_reports_for_the_held_mouse_button_is_not_a_second_pointer()
+    {
+        raw.MousePosition = new Vector2(40f, 40f);
+        raw.Buttons[0] = true;
+        raw.Touches.Add((0, new Vector2(40f, 40f)));
+        input.Poll(sink);
+        Assert.DoesNotContain(sink.Take(), e => e.StartsWith("down 100", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Through_the_engine_a_click_is_a_touch_and_a_mouse_press_at_bottom_left_coordinates()
+    {
+        using var host = new HeadlessHost();
+        var engine = new EngineInputSink(host.Context);
+        raw.MousePosition = new Vector2(200f, 100f);
+        raw.Buttons[0] = true;
+        raw.Keys.Add(KeyboardKey.R);
+        input.Poll(engine);
+        host.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.True(Input.GetKeyDown(KeyCode.R));
+        Assert.True(Input.GetKey(KeyCode.Mouse0));
+        Assert.Equal(new Vector3(200f, 620f, 0f), Input.mousePosition);
+        var touch = Assert.Single(Input.touches);
+        Assert.Equal(0, touch.fingerId);
+        Assert.Equal(TouchPhase.Began, touch.phase);
+        Assert.Equal(new Vector2(200f, 620f), touch.position);
+
+        raw.Buttons[0] = false;
+        input.Poll(engine);
+        host.Step();
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Input.touches).phase);
+    }
+}

@@ -1,0 +1,42 @@
+namespace FiringLine.EndToEnd.Desktop.Support;
+
+/// <summary>
+/// The already built window executable: copied beside this test assembly by the project
+/// reference (with its runtime files and assets), else in the Desktop project's own output.
+/// Nothing is built here.
+/// </summary>
+public static class DesktopExecutable
+{
+    public const string FileName = "FiringLine.Desktop.dll";
+
+    public static string? Find()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, FileName);
+        if (File.Exists(beside) && File.Exists(Path.ChangeExtension(beside, ".runtimeconfig.json")))
+        {
+            return beside;
+        }
+
+        // bin/<configuration>/<framework>/ of this assembly mirrors the Desktop project's output path.
+        var framework = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var configuration = framework.Parent;
+        for (var dir = configuration?.Parent; dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Desktop", "bin", configuration!.Name, framework.Name, FileName);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>xvfb-run's arguments to run the executable on a fresh 1280×720 virtual screen.</summary>
+    public static List<string> OnVirtualScreen(string executable, IEnumerable<string> flags)
+    {
+        var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", executable };
+        args.AddRange(flags);
+        return args;
+    }
+}

@@ -1,0 +1,186 @@
+using System.Text.RegularExpressions;
+using FiringLine.Desktop;
+using FiringLine.EndToEnd.Desktop.Support;
+using Xunit.Abstractions;
+
+namespace FiringLine.EndToEnd.Desktop;
+
+/// <summary>
+/// The built executable on a virtual screen: the demo draws its scene and interface, its texts come
+/// from the real fonts, a click reaches its button, F12 and --screenshot save pictures. The
+/// screenshots of the last run are kept in desktop-smoke/ beside the test assembly.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class WindowSmokeTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    private readonly ITestOutputHelper output;
+
+    public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
+
+    private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
+
+    [SkippableFact]
+    public void The_demo_draws_a_lit_scene_and_its_texts_in_the_real_fonts()
+    {
+        var executable = Prerequisites("xvfb-run");
+        using var run = new TempFolder("firingline-smoke-");
+        var shot = run["last.png"];
+        var result = ExternalTools.Run("xvfb-run",
+            DesktopExecutable.OnVirtualScreen(executable, new[] { "--demo", "--frames", "120", "--screenshot", shot, "--data", run["data"] }),
+            run.Path, Limit);
+        output.WriteLine(result.output);
+        Assert.False(result.timedOut, "the demo did not end within a minute");
+        Assert.Equal(0, result.exitCode);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        File.Copy(shot, Path.Combine(Keep, "demo.png"), overwrite: true);
+
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(ImageStats.DistinctColours(image) > 2000, "the picture is nearly blank");
+
+        var log = DemoLog.Read(run["data"]);
+        Assert.DoesNotContain("No font has the character", log.Text);
+        Assert.DoesNotContain("could not load", log.Text);
+        Assert.DoesNotContain("cannot be read", log.Text);
+
+        // Bright pixels per character, against the square of the size: a '?' in place of each
+        // character measures about 0.10 (Cyrillic line) and 0.08 (Chinese line); the real glyphs
+        // measure about 0.17 and 0.26.
+        AssertInk(image, log.PlaceInImage("ru", image.Height), DemoInterface.RussianLine, DemoInterface.RussianSize, 0.135);
+        AssertInk(image, log.PlaceInImage("cn", image.Height), DemoInterface.ChineseLine, DemoInterface.ChineseSize, 0.15);
+
+        // The red cube stands at +x: right of the picture's middle (counted below the panel, whose tiles are red too).
+        var red = CountWhere(image, 360, (r, g, b) => r > 120 && g < 60 && b < 60, out var meanX);
+        Assert.True(red > 2000, $"the red cube is missing ({red} red pixels)");
+        Assert.True(meanX > image.Width / 2, $"the red cube at +x shows left of the middle (mean x {meanX:0})");
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_executable_explains_and_exits_instead_of_crashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is the X11 one");
+        var executable = DesktopExecutable.Find();
+        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
+        using var run = new TempFolder("firingline-nodisplay-");
+        var result = ExternalTools.Run("dotnet", new[] { executable!, "--demo", "--frames", "5", "--data", run["data"] }, run.Path,
+            Limit, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.False(result.timedOut);
+        Assert.Equal(2, result.exitCode);
+        Assert.Contains("DISPLAY is not set", result.output);
+    }
+
+    [SkippableFact]
+    public void A_click_presses_the_demo_button_a_drag_scrolls_its_row_and_f12_saves_into_the_data_folder()
+    {
+        var executable = Prerequisites("xvfb-run", "xdotool");
+        using var run = new TempFolder("firingline-click-");
+        var after = run["after.png"];
+        var data = run["data"];
+        File.WriteAllText(run["drive.sh"], DriveScript(executable, after, data));
+        var result = ExternalTools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", run["drive.sh"] }, run.Path, Limit);
+        output.WriteLine(result.output);
+        Assert.False(result.timedOut, "the demo did not end within a minute");
+        Assert.Contains("exit 0", result.output);
+
+        var log = DemoLog.Read(data);
+        Assert.Contains("button pressed", log.Text);
+
+        var before = Assert.Single(Directory.GetFiles(data, "screenshot-*.png"));
+        Assert.Empty(Directory.GetFiles(run.Path, "screenshot*.png"));
+        File.Copy(before, Path.Combine(Keep, "before-click.png"), overwrite: true);
+        File.Copy(after, Path.Combine(Keep, "after-click.png"), overwrite: true);
+
+        var beforeImage = PngImage.Load(before);
+        var afterImage = PngImage.Load(after);
+        var place = log.PlaceInImage("button", 720);
+        var inside = (place.x + 12, place.y + 8, 24, place.height - 16);
+        var was = ImageStats.Mean(beforeImage, inside);
+        var now = ImageStats.Mean(afterImage, inside);
+        Assert.True(was.b > was.g + 40, $"the button was not blue before the click: {was}");
+        Assert.True(now.g > now.b + 40, $"the button did not turn green after the click: {now}");
+
+        // The row's first tile is red until the drag moves the row on.
+        var row = log.PlaceInImage("row", 720);
+        var firstTile = (row.x + 20, row.y + 30, 40, 28);
+        var tileWas = ImageStats.Mean(beforeImage, firstTile);
+        var tileNow = ImageStats.Mean(afterImage, firstTile);
+        Assert.True(tileWas.r > tileWas.g + 60, $"the row's first tile was not red before the drag: {tileWas}");
+        Assert.False(tileNow.r > tileNow.g + 60 && tileNow.r > tileNow.b + 60, $"the row did not move under the drag: {tileNow}");
+    }
+
+    // Waits for the window, saves an F12 screenshot, clicks the button's middle, drags the row to the left, lets the run end. Keys and
+    // buttons are held for a few frames: a press and release between two polls would not be seen at all.
+    private static string DriveScript(string executable, string after, string data) => $"""
+        dotnet "{executable}" --demo --frames 420 --screenshot "{after}" --data "{data}" &
+        pid=$!
+        wid=""
+        for i in $(seq 1 200); do
+          wid=$(xdotool search --onlyvisible --name '^FiringLine$' 2>/dev/null | head -n 1)
+          [ -n "$wid" ] && break
+          sleep 0.1
+        done
+        echo "window $wid"
+        sleep 1.5
+        xdotool keydown F12 sleep 0.15 keyup F12
+        sleep 0.5
+        place=$(grep -o 'demo: place button [0-9]* [0-9]* [0-9]* [0-9]*' "{data}/log.txt" | head -n 1)
+        set -- $place
+        x=$(( $4 + $6 / 2 ))
+        y=$(( 720 - $5 - $7 / 2 ))
+        echo "click $x $y"
+        xdotool mousemove --window "$wid" $x $y mousedown 1 sleep 0.15 mouseup 1
+        sleep 0.3
+        place=$(grep -o 'demo: place row [0-9]* [0-9]* [0-9]* [0-9]*' "{data}/log.txt" | head -n 1)
+        set -- $place
+        y=$(( 720 - $5 - $7 / 2 ))
+        from=$(( $4 + $6 * 8 / 10 ))
+        echo "drag from $from $y"
+        xdotool mousemove --window "$wid" $from $y mousedown 1 sleep 0.15
+        for step in 1 2 3 4 5 6 7 8; do
+          xdotool mousemove --window "$wid" $(( from - step * 30 )) $y sleep 0.04
+        done
+        xdotool mouseup 1
+        wait $pid
+        echo "exit $?"
+        """;
+
+    private static string Prerequisites(params string[] tools)
+    {
+        var missing = ExternalTools.Missing(tools);
+        Skip.If(missing.Length > 0, $"the windowed test needs {string.Join(" and ", missing)} (scripts/setup-test-tools.sh installs them)");
+        var executable = DesktopExecutable.Find();
+        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
+        return executable!;
+    }
+
+    private static void AssertInk(PngImage image, (int x, int y, int width, int height) place, string text, int size, double perCharacter)
+    {
+        var characters = Regex.Replace(text, "<[^>]+>", "").Count(c => !char.IsWhiteSpace(c));
+        var ink = ImageStats.Ink(image, place);
+        var measured = ink / (double)(characters * size * size);
+        Assert.True(measured >= perCharacter, $"\"{text}\" has {ink} bright pixels, {measured:0.000} per character and size²; real glyphs give at least {perCharacter}");
+    }
+
+    private static int CountWhere(PngImage image, int fromRow, Func<byte, byte, byte, bool> test, out double meanX)
+    {
+        var count = 0;
+        double sumX = 0;
+        for (var y = fromRow; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (test(r, g, b))
+                {
+                    count++;
+                    sumX += x;
+                }
+            }
+        }
+
+        meanX = count > 0 ? sumX / count : 0;
+        return count;
+    }
+}
