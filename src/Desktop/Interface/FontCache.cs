@@ -12,7 +12,7 @@ namespace FiringLine.Desktop;
 public sealed class FontCache : IDisposable
 {
     /// <summary>Raylib sizes (ascender to descender, in pixels) loaded on demand.</summary>
-    public static readonly int[] Sizes = { 16, 24, 32, 48, 64 };
+    public static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96 };
 
     private readonly FontSet fonts;
     private readonly HashSet<int>[] wanted;
