@@ -1,7 +1,7 @@
 namespace FiringLine.Bench;
 
 /// <summary>
-/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|save|all] [frames]`.
+/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|all] [frames]`.
 /// </summary>
 public static class Program
 {
@@ -12,6 +12,11 @@ public static class Program
         if (which is "frame" or "all")
         {
             FrameBench.Run(frames);
+        }
+
+        if (which is "ui" or "all")
+        {
+            UiBench.Run(frames);
         }
 
         if (which is "save" or "all")
