@@ -11,20 +11,13 @@ internal static class UiSprites
     public static Sprite Rounded(int radius = 14) => Get($"rounded{radius}", () =>
     {
         var size = radius * 2 + 4;
-        var texture = new Texture2D(size, size) { name = "rounded" };
-        for (var y = 0; y < size; y++)
+        var texture = TextureFactory.FromPixels("rounded", size, size, (x, y) =>
         {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = Math.Max(Math.Max(radius - x, x - (size - 1 - radius)), 0);
-                var dy = Math.Max(Math.Max(radius - y, y - (size - 1 - radius)), 0);
-                var distance = MathF.Sqrt(dx * dx + dy * dy);
-                var alpha = Mathf.Clamp01(radius - distance + 0.5f);
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
-            }
-        }
-
-        texture.Apply();
+            var dx = Math.Max(Math.Max(radius - x, x - (size - 1 - radius)), 0);
+            var dy = Math.Max(Math.Max(radius - y, y - (size - 1 - radius)), 0);
+            var distance = MathF.Sqrt(dx * dx + dy * dy);
+            return new Color(1f, 1f, 1f, Mathf.Clamp01(radius - distance + 0.5f));
+        });
         return Sprite.Create(texture, new System.Numerics.Vector4(radius + 1, radius + 1, radius + 1, radius + 1));
     });
 
@@ -33,16 +26,8 @@ internal static class UiSprites
     {
         var white = Rounded(radius);
         var source = white.texture!;
-        var texture = new Texture2D(source.width, source.height) { name = "rounded-tinted" };
-        for (var y = 0; y < source.height; y++)
-        {
-            for (var x = 0; x < source.width; x++)
-            {
-                texture.SetPixel(x, y, new Color(color.r, color.g, color.b, color.a * source.GetPixel(x, y).a));
-            }
-        }
-
-        texture.Apply();
+        var texture = TextureFactory.FromPixels("rounded-tinted", source.width, source.height,
+            (x, y) => new Color(color.r, color.g, color.b, color.a * source.GetPixel(x, y).a));
         return Sprite.Create(texture, white.border);
     });
 
@@ -81,18 +66,12 @@ internal static class UiSprites
     /// <summary>A soft white disc (coin badges, lamps, the aim dot).</summary>
     public static Sprite Disc(int size = 64) => Get($"disc{size}", () =>
     {
-        var texture = new Texture2D(size, size) { name = "disc" };
         var r = size / 2f;
-        for (var y = 0; y < size; y++)
+        var texture = TextureFactory.FromPixels("disc", size, size, (x, y) =>
         {
-            for (var x = 0; x < size; x++)
-            {
-                var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, Mathf.Clamp01(r - d)));
-            }
-        }
-
-        texture.Apply();
+            var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+            return new Color(1f, 1f, 1f, Mathf.Clamp01(r - d));
+        });
         return Sprite.Create(texture);
     });
 

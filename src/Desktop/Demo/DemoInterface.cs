@@ -133,40 +133,24 @@ public static class DemoInterface
     /// <summary>White with rounded corners and a soft rim, for nine-slicing.</summary>
     private static Texture2D RoundedTexture(int size, float radius)
     {
-        var texture = new Texture2D(size, size) { name = "Rounded" };
-        for (var y = 0; y < size; y++)
+        return TextureFactory.FromPixels("Rounded", size, size, (x, y) =>
         {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = MathF.Max(0f, MathF.Max(radius - (x + 0.5f), x + 0.5f - (size - radius)));
-                var dy = MathF.Max(0f, MathF.Max(radius - (y + 0.5f), y + 0.5f - (size - radius)));
-                var outside = MathF.Sqrt(dx * dx + dy * dy) - radius;
-                var alpha = Mathf.Clamp01(0.5f - outside);
-                var rim = outside > -2f ? 1f : 0.88f;
-                texture.SetPixel(x, y, new Color(rim, rim, rim, alpha));
-            }
-        }
-
-        texture.Apply();
-        return texture;
+            var dx = MathF.Max(0f, MathF.Max(radius - (x + 0.5f), x + 0.5f - (size - radius)));
+            var dy = MathF.Max(0f, MathF.Max(radius - (y + 0.5f), y + 0.5f - (size - radius)));
+            var outside = MathF.Sqrt(dx * dx + dy * dy) - radius;
+            var rim = outside > -2f ? 1f : 0.88f;
+            return new Color(rim, rim, rim, Mathf.Clamp01(0.5f - outside));
+        });
     }
 
     private static Texture2D DiscTexture(int size)
     {
-        var texture = new Texture2D(size, size) { name = "Disc" };
         var half = size * 0.5f;
-        for (var y = 0; y < size; y++)
+        return TextureFactory.FromPixels("Disc", size, size, (x, y) =>
         {
-            for (var x = 0; x < size; x++)
-            {
-                var r = MathF.Sqrt((x + 0.5f - half) * (x + 0.5f - half) + (y + 0.5f - half) * (y + 0.5f - half));
-                var alpha = Mathf.Clamp01(half - r) * Mathf.Clamp01(r - half * 0.45f);
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
-            }
-        }
-
-        texture.Apply();
-        return texture;
+            var r = MathF.Sqrt((x + 0.5f - half) * (x + 0.5f - half) + (y + 0.5f - half) * (y + 0.5f - half));
+            return new Color(1f, 1f, 1f, Mathf.Clamp01(half - r) * Mathf.Clamp01(r - half * 0.45f));
+        });
     }
 
     private static Color Hue(float h)

@@ -95,6 +95,14 @@ public static class TextureFactory
         return t;
     }
 
+    /// <summary>A texture whose texel (x, y), counted from the bottom left, is <paramref name="pixel"/>(x, y).</summary>
+    public static Texture2D FromPixels(string name, int width, int height, Func<int, int, Color> pixel)
+    {
+        var texture = Make(name, width, height);
+        Fill(texture, pixel);
+        return texture;
+    }
+
     private static Texture2D Make(string name, int width, int height) => new(Math.Max(1, width), Math.Max(1, height)) { name = name };
 
     private static void Fill(Texture2D texture, Func<int, int, Color> pixel)

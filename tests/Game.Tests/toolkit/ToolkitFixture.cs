@@ -33,22 +33,8 @@ internal static class ToolkitFixture
         return image;
     }
 
-    public static Texture2D Texture(int width, int height, Func<int, int, Color> pixel)
-    {
-        var texture = new Texture2D(width, height) { name = "fixture" };
-        var colors = new Color[width * height];
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                colors[y * width + x] = pixel(x, y);
-            }
-        }
-
-        texture.SetPixels(colors);
-        texture.Apply();
-        return texture;
-    }
+    public static Texture2D Texture(int width, int height, Func<int, int, Color> pixel) =>
+        TextureFactory.FromPixels("fixture", width, height, pixel);
 
     public static Sprite Sprite(string name, int size = 4)
     {
