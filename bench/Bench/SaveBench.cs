@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using FiringLine.Engine;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Bench;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
@@ -31,14 +31,12 @@ internal static class Buttons
         where T : VButton, new()
     {
         var button = Make(nameObject, parent, anchor, position, size, label, color, fontSize);
-        var go = button.gameObject;
-        go.SetActive(false);
-        var toolkit = go.AddComponent<T>();
-        toolkit.nameObject = nameObject;
-        toolkit.id = id;
-        toolkit.soundNames = new List<string> { "" };
-        setup?.Invoke(toolkit);
-        go.SetActive(true);
-        return toolkit;
+        return button.gameObject.AddComponent<T>(toolkit =>
+        {
+            toolkit.nameObject = nameObject;
+            toolkit.id = id;
+            toolkit.soundNames = new List<string> { "" };
+            setup?.Invoke(toolkit);
+        });
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
@@ -17,7 +17,6 @@ internal static class LockCards
         var texts = DLocalizationManager.Instance;
         var card = Ui.Panel("choose" + slot, parent, Ui.Centre, Vector2.Zero, Size, Palette.PanelLight);
         var go = card.gameObject;
-        go.SetActive(false);
 
         var picture = Ui.Image(Ui.At("Picture", card.transform, Ui.Centre, new Vector2(0, 70), new Vector2(224, 98)), Color.white, WeaponPictures.For(slot), raycast: false);
         picture.preserveAspect = true;
@@ -32,15 +31,15 @@ internal static class LockCards
         var padlock = Ui.Image(Ui.At("Lock", card.transform, Ui.Bottom, new Vector2(-74, 44), new Vector2(40, 40)), Palette.Text, UiSprites.Padlock(), raycast: false);
         Ui.Label("Label", padlock.transform, Ui.Centre, new Vector2(100, 0), new Vector2(170, 40), texts.GetLocalText("ad_title"), 18, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
 
-        var button = go.AddComponent<VButtonLock>();
-        button.nameObject = "choose";
-        button.id = slot;
-        button.soundNames = new List<string> { "" };
-        button.coinObj = badge.gameObject;
-        button.costText = cost;
-        button.lockImage = padlock;
-        go.SetActive(true);
-        return button;
+        return go.AddComponent<VButtonLock>(button =>
+        {
+            button.nameObject = "choose";
+            button.id = slot;
+            button.soundNames = new List<string> { "" };
+            button.coinObj = badge.gameObject;
+            button.costText = cost;
+            button.lockImage = padlock;
+        });
     }
 
     /// <summary>Slots 0–2 are pistols, 3–5 submachine guns, 6–7 rifles.</summary>

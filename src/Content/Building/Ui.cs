@@ -19,25 +19,12 @@ internal static class Ui
         return canvas;
     }
 
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position = default, Vector2 size = default, Vector2? pivot = null)
-    {
-        var go = new GameObject(name, rectTransform: true);
-        var rect = (RectTransform)go.transform;
-        rect.SetParent(parent, false);
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return rect;
-    }
-
     /// <summary>A rectangle that fills its parent.</summary>
-    public static RectTransform Fill(string name, Transform parent) => Rect(name, parent, Vector2.Zero, Vector2.One);
+    public static RectTransform Fill(string name, Transform parent) => UIRects.Create(name, parent, Vector2.Zero, Vector2.One);
 
     /// <summary>A rectangle of a fixed size, centred on an anchor point of its parent.</summary>
     public static RectTransform At(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
-        Rect(name, parent, anchor, anchor, position, size);
+        UIRects.Create(name, parent, anchor, anchor, position, size);
 
     public static Image Image(RectTransform rect, Color color, Sprite? sprite = null, bool sliced = false, bool raycast = true)
     {
@@ -79,7 +66,7 @@ internal static class Ui
     public static Image Bar(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
         var track = Panel(name, parent, anchor, position, size, Palette.PanelLight);
-        var inner = Rect("Fill", track.transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8, -8));
+        var inner = UIRects.Create("Fill", track.transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8, -8));
         var image = Image(inner, fill, UiSprites.White(), raycast: false);
         image.type = FiringLine.Engine.Image.Type.Filled;
         image.fillMethod = FiringLine.Engine.Image.FillMethod.Horizontal;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
@@ -13,15 +13,12 @@ internal static class UiMotion
     /// </summary>
     public static VUIAnimator DropIn(Image image, string nameAnimator, Vector2 offset, float seconds = 0.45f)
     {
-        var go = image.gameObject;
-        var wasActive = go.activeSelf;
-        go.SetActive(false);
-        var animator = go.AddComponent<VUIAnimator>();
-        animator.nameAnimator = nameAnimator;
         var place = image.rectTransform.anchoredPosition;
-        animator.stateList.Add(new VUIAnimator.State { time = 0.01f, pos = place + offset, scale = new Vector3(0.85f, 0.85f, 1f), color = image.color, ease = Ease.Linear, active = true });
-        animator.stateList.Add(new VUIAnimator.State { time = seconds, pos = place, scale = Vector3.One, color = image.color, ease = Ease.OutBack, active = true });
-        go.SetActive(wasActive);
-        return animator;
+        return image.gameObject.AddComponent<VUIAnimator>(animator =>
+        {
+            animator.nameAnimator = nameAnimator;
+            animator.stateList.Add(new VUIAnimator.State { time = 0.01f, pos = place + offset, scale = new Vector3(0.85f, 0.85f, 1f), color = image.color, ease = Ease.Linear, active = true });
+            animator.stateList.Add(new VUIAnimator.State { time = seconds, pos = place, scale = Vector3.One, color = image.color, ease = Ease.OutBack, active = true });
+        });
     }
 }

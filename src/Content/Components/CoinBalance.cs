@@ -1,6 +1,6 @@
 using System.Globalization;
 using FiringLine.Engine;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 using R3;
 
 namespace FiringLine.Content;

@@ -1,4 +1,4 @@
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 

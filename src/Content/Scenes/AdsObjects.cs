@@ -1,6 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 

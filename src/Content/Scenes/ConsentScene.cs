@@ -1,5 +1,5 @@
 using FiringLine.Engine;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
@@ -11,31 +11,30 @@ internal static class ConsentScene
 {
     public static void Build(Scene scene)
     {
-        var store = new GameObject("Setting");
-        store.SetActive(false);
-        var setting = store.AddComponent<Setting>();
-        setting.db = ConfigAssets.Catalogue();
-        setting.gb = ConfigAssets.Game();
-        setting.ab = ConfigAssets.Accounts();
-        store.SetActive(true);
+        new GameObject("Setting").AddComponent<Setting>(setting =>
+        {
+            setting.db = ConfigAssets.Catalogue();
+            setting.gb = ConfigAssets.Game();
+            setting.ab = ConfigAssets.Accounts();
+        });
 
-        var questsObject = new GameObject("QuestManager");
-        questsObject.SetActive(false);
-        var quests = questsObject.AddComponent<QuestManager>();
         var settings = ConfigAssets.Quests();
-        quests.maxQuests = settings.maxQuests;
-        quests.rewardAmount = settings.rewardAmount;
-        quests.typeSettings = settings.typeSettings;
+        var questsObject = new GameObject("QuestManager");
+        questsObject.AddComponent<QuestManager>(quests =>
+        {
+            quests.maxQuests = settings.maxQuests;
+            quests.rewardAmount = settings.rewardAmount;
+            quests.typeSettings = settings.typeSettings;
+        });
         questsObject.AddComponent<UniqueDontDestroySceneObject>();
-        questsObject.SetActive(true);
 
         var scenes = new GameObject("GameScenesController");
-        scenes.SetActive(false);
-        var controller = scenes.AddComponent<GameScenesController>();
-        controller.shopSceneIndex = SceneIndex.Shop;
-        controller.locationScenesIndices = SceneIndex.Locations;
+        scenes.AddComponent<GameScenesController>(controller =>
+        {
+            controller.shopSceneIndex = SceneIndex.Shop;
+            controller.locationScenesIndices = SceneIndex.Locations;
+        });
         scenes.AddComponent<UniqueDontDestroySceneObject>();
-        scenes.SetActive(true);
 
         AdsObjects.BuildPopup();
         AdsObjects.BuildBridge();

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using FiringLine.Engine;
-using FiringLine.Game;
-using MenuController = FiringLine.Game.Game;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
@@ -29,7 +28,7 @@ internal static class MenuScene
 
         var root = new GameObject("Game");
         root.SetActive(false);
-        var game = root.AddComponent<MenuController>();
+        var game = root.AddComponent<Game>();
         game.isGameScene = true;
         game.isNotChoose = false;
         game.screenCanvasGroup = screens;
@@ -46,7 +45,7 @@ internal static class MenuScene
         root.SetActive(true);
     }
 
-    private static void StartScreen(Transform screen, MenuController game)
+    private static void StartScreen(Transform screen, Game game)
     {
         var texts = DLocalizationManager.Instance;
         var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -160), new Vector2(1000, 130)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
@@ -81,12 +80,11 @@ internal static class MenuScene
     private static void Switch(Transform parent, ButtonType type, string label, Vector2 position)
     {
         var button = Buttons.Make("switch_" + type, parent, Ui.Bottom, position, new Vector2(210, 64), label, Color.white, 26);
-        var go = button.gameObject;
-        go.SetActive(false);
-        var toggle = go.AddComponent<VButtonSwitch>();
-        toggle.type = type;
-        toggle.spriteList = new List<Sprite> { UiSprites.RoundedIn(Palette.PanelLight), UiSprites.RoundedIn(Palette.AccentDark) };
-        go.SetActive(true);
+        button.gameObject.AddComponent<VButtonSwitch>(toggle =>
+        {
+            toggle.type = type;
+            toggle.spriteList = new List<Sprite> { UiSprites.RoundedIn(Palette.PanelLight), UiSprites.RoundedIn(Palette.AccentDark) };
+        });
     }
 
     private static void ChoiceScreen(Transform screen)
@@ -114,11 +112,8 @@ internal static class MenuScene
     {
         var bar = Ui.Panel("Coins", canvas, Ui.TopRight, new Vector2(-130, -54), new Vector2(220, 66), Palette.Panel);
         bar.raycastTarget = false;
-        bar.gameObject.SetActive(false);
         Ui.Image(Ui.At("Coin", bar.transform, new Vector2(0f, 0.5f), new Vector2(38, 0), new Vector2(40, 40)), Palette.Coin, UiSprites.Disc(), raycast: false);
         var amount = Ui.Label("Amount", bar.transform, Ui.Centre, new Vector2(22, 0), new Vector2(150, 60), "0", 34, Palette.Coin, TextAnchor.MiddleRight, FontStyle.Bold);
-        var balance = bar.gameObject.AddComponent<CoinBalance>();
-        balance.label = amount;
-        bar.gameObject.SetActive(true);
+        bar.gameObject.AddComponent<CoinBalance>(balance => balance.label = amount);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
@@ -26,31 +26,34 @@ internal static class WeaponRow
         scroll.movementType = ScrollRect.MovementType.Elastic;
 
         var contentWidth = Padding * 2 + Slots * cardWidth + (Slots - 1) * Spacing;
-        var content = Ui.Rect("Content", view, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(contentWidth, height), new Vector2(0f, 0.5f));
-        content.gameObject.SetActive(false);
-        var layout = content.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = Spacing;
-        layout.padding = new RectOffset(Padding, Padding, 10, 10);
-        layout.childAlignment = TextAnchor.MiddleLeft;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
+        var content = UIRects.Create("Content", view, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(contentWidth, height), new Vector2(0f, 0.5f));
+        content.gameObject.AddComponent<HorizontalLayoutGroup>(layout =>
+        {
+            layout.spacing = Spacing;
+            layout.padding = new RectOffset(Padding, Padding, 10, 10);
+            layout.childAlignment = TextAnchor.MiddleLeft;
+            layout.childControlWidth = false;
+            layout.childControlHeight = false;
+            layout.childForceExpandWidth = false;
+            layout.childForceExpandHeight = false;
+        });
         for (var slot = 0; slot < Slots; slot++)
         {
             LockCards.Weapon(content, slot);
         }
 
         scroll.content = content;
-        var stepper = content.gameObject.AddComponent<ScrollStepWithButton>();
-        stepper.scrollRect = scroll;
-        stepper.itemSize = cardWidth;
-        stepper.moveItemCount = Step;
-        stepper.leftBtn = Arrow("left", screen, position + new Vector2(-viewWidth / 2 - 48, 0), left: true);
-        stepper.rightBtn = Arrow("right", screen, position + new Vector2(viewWidth / 2 + 48, 0), left: false);
-        stepper.leftBtn.interactable = false;
-        content.gameObject.SetActive(true);
-        return stepper;
+        var leftArrow = Arrow("left", screen, position + new Vector2(-viewWidth / 2 - 48, 0), left: true);
+        var rightArrow = Arrow("right", screen, position + new Vector2(viewWidth / 2 + 48, 0), left: false);
+        leftArrow.interactable = false;
+        return content.gameObject.AddComponent<ScrollStepWithButton>(stepper =>
+        {
+            stepper.scrollRect = scroll;
+            stepper.itemSize = cardWidth;
+            stepper.moveItemCount = Step;
+            stepper.leftBtn = leftArrow;
+            stepper.rightBtn = rightArrow;
+        });
     }
 
     private static Button Arrow(string name, Transform parent, Vector2 position, bool left)

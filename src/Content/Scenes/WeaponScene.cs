@@ -1,6 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
@@ -21,11 +21,10 @@ internal static class WeaponScene
         back.onClick.AddListener(() => MainLoadingUnit.Instance?.LoadMain());
 
         // The back key does what the back control does.
-        var escape = new GameObject("Escape");
-        escape.SetActive(false);
-        var reaction = escape.AddComponent<EscapeBehaviour>();
-        reaction.escapeReaction = EscapeReaction.Custom;
-        reaction.escapeCustomEvent.AddListener(() => MainLoadingUnit.Instance?.LoadMain());
-        escape.SetActive(true);
+        new GameObject("Escape").AddComponent<EscapeBehaviour>(reaction =>
+        {
+            reaction.escapeReaction = EscapeReaction.Custom;
+            reaction.escapeCustomEvent.AddListener(() => MainLoadingUnit.Instance?.LoadMain());
+        });
     }
 }

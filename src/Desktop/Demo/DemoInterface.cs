@@ -80,7 +80,7 @@ public static class DemoInterface
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = true;
         scroll.vertical = false;
-        var content = Rect("Content", view.transform, new Vector2(0f, 0f), new Vector2(12 * 90f + 10f, 88f));
+        var content = UIRects.FromCorner("Content", view.transform, new Vector2(0f, 0f), new Vector2(12 * 90f + 10f, 88f));
         for (var i = 0; i < 12; i++)
         {
             var hue = i / 12f;
@@ -96,22 +96,9 @@ public static class DemoInterface
         return new DemoPanel(button, buttonImage, bar, gauge, russian, chinese, scroll);
     }
 
-    private static RectTransform Rect(string name, Transform parent, Vector2 min, Vector2 size)
-    {
-        var go = new GameObject(name, rectTransform: true);
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = min;
-        return rt;
-    }
-
     private static Image Box(string name, Transform parent, Vector2 min, Vector2 size, Sprite? sprite, Color color)
     {
-        var image = Rect(name, parent, min, size).gameObject.AddComponent<Image>();
+        var image = UIRects.FromCorner(name, parent, min, size).gameObject.AddComponent<Image>();
         image.sprite = sprite;
         image.type = sprite is null ? Image.Type.Simple : Image.Type.Sliced;
         image.color = color;
@@ -120,7 +107,7 @@ public static class DemoInterface
 
     private static Text Label(string name, Transform parent, Vector2 min, Vector2 size, string text, int fontSize)
     {
-        var label = Rect(name, parent, min, size).gameObject.AddComponent<Text>();
+        var label = UIRects.FromCorner(name, parent, min, size).gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;
         label.color = new Color(0.95f, 0.96f, 1f);

@@ -123,6 +123,33 @@ public sealed class GameObject : EngineObject
         return (T)AddComponent(typeof(T));
     }
 
+    /// <summary>
+    /// Adds a component and lets <paramref name="configure"/> set its fields before it wakes: Awake and
+    /// OnEnable (on an active object) run after the callback, so the first enabling already sees the
+    /// configured values. This is how scene builders set editor data.
+    /// </summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object {name}.");
+        }
+
+        if (typeof(Transform).IsAssignableFrom(typeof(T)))
+        {
+            var transform = (T)AddComponent(typeof(T));
+            configure(transform);
+            return transform;
+        }
+
+        var component = new T();
+        component.Bind(this);
+        components.Add(component);
+        configure(component);
+        WakeAttached(component);
+        return component;
+    }
+
     public Component AddComponent(Type type)
     {
         if (IsDestroyed)
@@ -149,6 +176,11 @@ public sealed class GameObject : EngineObject
     {
         component.Bind(this);
         components.Add(component);
+        WakeAttached(component);
+    }
+
+    private void WakeAttached(Component component)
+    {
         if (component is Behaviour behaviour)
         {
             EngineContext.Require().Lifecycle.Register(behaviour);

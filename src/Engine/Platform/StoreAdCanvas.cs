@@ -31,22 +31,9 @@ internal static class StoreAdCanvas
         return (RectTransform)go.transform;
     }
 
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name, rectTransform: true);
-        var rect = (RectTransform)go.transform;
-        rect.SetParent(parent, false);
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.pivot = new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return rect;
-    }
-
     public static Image Box(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Color color, bool raycast)
     {
-        var image = Rect(name, parent, anchorMin, anchorMax, position, size).gameObject.AddComponent<Image>();
+        var image = UIRects.Create(name, parent, anchorMin, anchorMax, position, size).gameObject.AddComponent<Image>();
         image.color = color;
         image.raycastTarget = raycast;
         return image;
@@ -54,7 +41,7 @@ internal static class StoreAdCanvas
 
     public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize, Color color)
     {
-        var label = Rect(name, parent, anchor, anchor, position, size).gameObject.AddComponent<Text>();
+        var label = UIRects.Create(name, parent, anchor, anchor, position, size).gameObject.AddComponent<Text>();
         label.text = text;
         label.fontSize = fontSize;
         label.color = color;

@@ -56,7 +56,7 @@ public sealed class StoreVideoOverlay : StoreAdView
         StoreAdCanvas.Label("Note", card.transform, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(700, 40), "Rewarded video", 24, StoreAdCanvas.Dim);
         countdown = StoreAdCanvas.Label("Countdown", card.transform, centre, new Vector2(0, -20), new Vector2(300, 120), "", 96, StoreAdCanvas.Accent);
         var track = StoreAdCanvas.Box("Track", card.transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(640, 14), new Color(0.3f, 0.32f, 0.36f, 1f), raycast: false);
-        progress = StoreAdCanvas.Rect("Progress", track.transform, Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
+        progress = UIRects.Create("Progress", track.transform, Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);
         progress.pivot = new Vector2(0f, 0.5f);
         var bar = progress.gameObject.AddComponent<Image>();
         bar.color = StoreAdCanvas.Accent;

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>The table of publisher accounts, and which one is in use.</summary>
 public class AccountBase

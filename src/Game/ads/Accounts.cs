@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// One publisher account: its code and five values: the package-name pattern, the developer name

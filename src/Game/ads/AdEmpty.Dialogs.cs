@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>The bridge's two dialogs: "watch a video for a reward?" and the looping "watch a short advertisement?".</summary>
 public sealed partial class AdEmpty

@@ -1,7 +1,7 @@
 using System.Collections;
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// The game's side of the store advertising: one object for the whole run that knows the store

@@ -2,7 +2,7 @@ using System.Globalization;
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// The confirmation popup in front of every purchase and every rewarded advertisement. Opening it

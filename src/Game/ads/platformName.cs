@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>The phone store the game was installed from; it decides how some advertisements are shown.</summary>
 public enum platformName

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// The item catalogue, authored as a JSON config. Fields carry [JsonInclude] so the loader needs no

@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>The MS-NRBF byte codes the save record writer and the reader's pre-pass use.</summary>
 internal static class NrbfCodes

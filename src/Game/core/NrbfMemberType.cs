@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// What the pre-pass needs to know of a class member or array element: its BinaryType, and for a

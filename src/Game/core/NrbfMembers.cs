@@ -1,6 +1,6 @@
 using System.Formats.Nrbf;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Reads members of decoded MS-NRBF class records by name, whichever record form carried them: values

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Little-endian MS-NRBF reads over a byte span. Every read is checked against the bytes left, so a

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 // Class records and the member types their values are read by: typed records carry them, untyped
 // ones get them from the save record's declarations (and an edit to write them in), and ClassWithId

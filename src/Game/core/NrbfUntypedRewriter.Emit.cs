@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 // The rewrite itself, once the walk has found every untyped record: one copy of the stream with the
 // edits spliced in, sized up front.

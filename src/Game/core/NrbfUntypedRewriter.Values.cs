@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 // Arrays and primitive values, stepped over by their declared widths and counts, each count checked
 // against the bytes left before anything is skipped.

@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// A pre-pass over MS-NRBF bytes for the decoder, which refuses class records written without member

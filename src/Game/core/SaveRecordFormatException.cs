@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>Stored bytes or text that do not hold a readable <see cref="DataSave"/> graph.</summary>
 public sealed class SaveRecordFormatException : Exception

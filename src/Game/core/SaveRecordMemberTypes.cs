@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// The member types of the save record's classes as their declarations give them. A class record

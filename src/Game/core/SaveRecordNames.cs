@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>The class and library names the save record is stored under.</summary>
 public static class SaveRecordNames

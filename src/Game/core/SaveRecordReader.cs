@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Formats.Nrbf;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Reads a <see cref="DataSave"/> from MS-NRBF bytes. The bytes are only decoded into records

@@ -1,7 +1,7 @@
 using System.Globalization;
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Loads the save record (or makes the first one from the catalogue), migrates older versions,

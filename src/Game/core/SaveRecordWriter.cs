@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Writes a <see cref="DataSave"/> as an MS-NRBF stream that any standard reader decodes into the same

@@ -2,7 +2,7 @@ using System.Globalization;
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// The single holder of the player's progress: the save record, the coin balance and the item locks.

@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Keeps the save record under one preference key as Base64 text of its MS-NRBF form. Reading goes

@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>Typed get and set of one preference for booleans, 32-bit integers, floats and strings.</summary>
 public static class StashUtility

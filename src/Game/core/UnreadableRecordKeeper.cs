@@ -1,7 +1,7 @@
 using System.Globalization;
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>Keeps a stored record that cannot be read, so nothing the player had is destroyed.</summary>
 internal static class UnreadableRecordKeeper

@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>A diagnostic panel that shows an error's type, source, message and stack trace.</summary>
 public sealed class ErrorView : Behaviour

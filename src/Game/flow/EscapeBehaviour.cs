@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// A stack of back-key reactions: each enabled reaction goes on top, and a release of the back key

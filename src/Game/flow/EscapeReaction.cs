@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>What a back press does when an <see cref="EscapeBehaviour"/> is on top of the stack.</summary>
 public enum EscapeReaction

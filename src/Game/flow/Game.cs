@@ -1,7 +1,7 @@
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// The main menu: full-screen panels (0 start, 1 weapon choice, 2 play screen) that slide or fade

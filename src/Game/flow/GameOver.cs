@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>The game-over screen: each time it is shown the store shows an interstitial.</summary>
 public sealed class GameOver : Behaviour

@@ -1,7 +1,7 @@
 using System.Collections;
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>Makes a range location or the shop the active scene and tells listeners which location opened.</summary>
 public sealed class GameScenesController : Behaviour

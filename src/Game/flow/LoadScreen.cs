@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>A loading screen of the scene; only <see cref="isScene"/> is read, by <see cref="Load"/>.</summary>
 public sealed class LoadScreen : Behaviour

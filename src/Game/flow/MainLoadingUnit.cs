@@ -1,7 +1,7 @@
 using System.Collections;
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Loads the range locations and the shop once, behind the loading view and for at least

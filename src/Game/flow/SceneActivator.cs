@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>Shows its scene's listed objects exactly while that scene is the active one.</summary>
 public sealed class SceneActivator : Behaviour

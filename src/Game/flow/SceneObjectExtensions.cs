@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>Keeps chosen scene objects alive across scene loads, one per name when asked.</summary>
 public static class SceneObjectExtensions

@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>Keeps its object across scene loads; a later object of the same name destroys itself.</summary>
 public sealed class UniqueDontDestroySceneObject : Behaviour

@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>The text source everyone reads: found in the scenes, or made on first use.</summary>
 public sealed class DLocalizationManager : DTextSource

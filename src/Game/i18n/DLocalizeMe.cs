@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>Fills the text element on its object from a text source on its first frame.</summary>
 public sealed class DLocalizeMe : Behaviour

@@ -1,7 +1,7 @@
 using System.Xml;
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// A keyed table of texts for one language, read from an XML text resource. The root's child

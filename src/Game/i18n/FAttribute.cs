@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>An editor marker taking one string; stores nothing.</summary>
 [AttributeUsage(AttributeTargets.All, AllowMultiple = true)]

@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>A built-in table of ten messages in Russian and Chinese, looked up by code.</summary>
 public sealed partial class LanguageController

@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>On Russian devices, replaces its text element's text by a Russian text; "[enter]" becomes a line break.</summary>
 public sealed class LocalizeText : Behaviour

@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>An editor note on a component; no effect at run time.</summary>
 [AttributeUsage(AttributeTargets.All, AllowMultiple = true)]

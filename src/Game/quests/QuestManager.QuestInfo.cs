@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 public sealed partial class QuestManager
 {

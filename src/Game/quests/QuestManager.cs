@@ -1,7 +1,7 @@
 using System.Globalization;
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Keeps <see cref="maxQuests"/> current quests, makes new ones from <see cref="typeSettings"/>,

@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// A per-weapon price list on a shop element (the weapon-part item): the price of the item for each

@@ -2,7 +2,7 @@ using System.Numerics;
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// The shop's horizontal scroller: two arrows move a row of items a fixed number of items left or

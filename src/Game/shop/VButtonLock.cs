@@ -2,7 +2,7 @@ using System.Globalization;
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// A shop button for something that can be bought (a weapon, a range, a part, a skin). A tap on an

@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>The persisted switch a <see cref="VButtonSwitch"/> controls.</summary>
 public enum ButtonType

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Lets taps through only where the element's sprite is not fully transparent, so an irregular

@@ -1,4 +1,4 @@
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>How a <see cref="VTextValue"/> writes its number: whole, fixed-point, or as it comes.</summary>
 public enum FormatValue

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>Pulses the scale between two values for as long as the component lives.</summary>
 public sealed class ScaleLoopAnimation : Behaviour

@@ -1,7 +1,7 @@
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// A flip-book on an image: each frame shows for a random time within its range. After

@@ -1,7 +1,7 @@
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Passes the named events of an object's animation clips on to one class-wide stream, so code that

@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>One entry of the sound registry: a name, its clip and the holder's source.</summary>
 public sealed class VAudioSource

@@ -1,7 +1,7 @@
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>An on/off button for one of the four persisted switches; it toggles the switch and shows its state.</summary>
 public sealed class VButtonSwitch : Behaviour

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using FiringLine.Engine;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>Small class-wide helpers of the interface code: lookups, text splitting, spawning, shuffling, formatting.</summary>
 public static class VLab

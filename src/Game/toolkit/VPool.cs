@@ -2,7 +2,7 @@ using System.Numerics;
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Named pools of reusable interface items made from templates. A pool hands out an idle item or

@@ -1,7 +1,7 @@
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Plays short sounds and music by name from anywhere. Each distinct sound gets a holder object with

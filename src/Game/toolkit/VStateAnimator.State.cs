@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 public sealed partial class VStateAnimator
 {

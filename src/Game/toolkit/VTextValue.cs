@@ -2,7 +2,7 @@ using System.Globalization;
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// A label bound by name to an observable number or string: code finds it with

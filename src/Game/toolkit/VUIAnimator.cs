@@ -2,7 +2,7 @@ using System.Numerics;
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Moves an interface element between the states of its list (anchored position, scale, colour,

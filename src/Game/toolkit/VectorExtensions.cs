@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Game;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// Picks components of a vector by name: the one-argument forms zero the others, the two-argument

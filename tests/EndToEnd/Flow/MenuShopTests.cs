@@ -1,5 +1,5 @@
 using FiringLine.Engine;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
 namespace FiringLine.EndToEnd;
 
@@ -28,7 +28,7 @@ public sealed class MenuShopTests : IDisposable
 
         run.Tap(Button("play"));
         run.Host.RunSeconds(0.4f);
-        var choice = EngineObject.FindObjectOfType<FiringLine.Game.Game>()!.screenCanvasGroup[1];
+        var choice = EngineObject.FindObjectOfType<Game>()!.screenCanvasGroup[1];
         Assert.True(choice.gameObject.activeSelf && choice.interactable);
 
         // Weapon 2 costs 300: bought for coins.
@@ -69,7 +69,7 @@ public sealed class MenuShopTests : IDisposable
         Assert.True(run.RunUntilScene("menu", 60));
         run.Host.RunSeconds(0.5f);
 
-        var menu = EngineObject.FindObjectOfType<FiringLine.Game.Game>()!;
+        var menu = EngineObject.FindObjectOfType<Game>()!;
         Assert.True(menu.screenCanvasGroup[0].gameObject.activeSelf);
         Assert.False(menu.screenCanvasGroup[1].gameObject.activeSelf);
         Assert.False(MainLoadingUnit.Instance!.loadingView!.activeSelf);

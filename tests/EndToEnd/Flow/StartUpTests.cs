@@ -1,5 +1,5 @@
 using FiringLine.Engine;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
 namespace FiringLine.EndToEnd;
 

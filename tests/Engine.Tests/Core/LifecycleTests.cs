@@ -111,6 +111,29 @@ public class LifecycleTests
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, recorder.journal);
     }
 
+    [Theory]
+    [InlineData(true, new[] { "configure", "set.Awake", "set.OnEnable" })]
+    [InlineData(false, new[] { "configure" })]
+    public void A_component_configured_on_adding_wakes_after_its_configuration(bool active, string[] expected)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("Configured");
+        go.SetActive(active);
+        var journal = new List<string>();
+
+        var recorder = go.AddComponent<Recorder>(r =>
+        {
+            Assert.Same(r, go.GetComponent<Recorder>());
+            r.journal = journal;
+            journal.Add("configure");
+            r.label = "set";
+        });
+
+        // Its calls carry the label set in the callback, so the callback ran before Awake.
+        Assert.Equal(expected, journal);
+        Assert.Same(recorder, go.GetComponent<Recorder>());
+    }
+
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame_and_the_object_then_reads_as_missing()
     {

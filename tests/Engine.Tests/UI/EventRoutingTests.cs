@@ -60,7 +60,7 @@ public class EventRoutingTests
             case "cover in a group that lets rays through" or "cover in a group that blocks":
             {
                 var button = UIFixture.Image("Button", root, new(100, 100), new(200, 200));
-                var group = UIFixture.Rect("Group", root, Vector2.Zero, new(400, 400)).gameObject.AddComponent<CanvasGroup>();
+                var group = UIRects.FromCorner("Group", root, Vector2.Zero, new(400, 400)).gameObject.AddComponent<CanvasGroup>();
                 group.blocksRaycasts = scenario.EndsWith("blocks");
                 var cover = UIFixture.Image("Cover", group.transform, new(0, 0), new(400, 400));
                 log.Clicks(button, cover);
@@ -70,7 +70,7 @@ public class EventRoutingTests
             case "button in a non-interactable group":
             {
                 var back = UIFixture.Image("Back", root, Vector2.Zero, new(400, 400));
-                var group = UIFixture.Rect("Group", root, Vector2.Zero, new(400, 400)).gameObject.AddComponent<CanvasGroup>();
+                var group = UIRects.FromCorner("Group", root, Vector2.Zero, new(400, 400)).gameObject.AddComponent<CanvasGroup>();
                 group.interactable = false;
                 var button = UIFixture.Image("Button", group.transform, new(100, 100), new(200, 200));
                 button.gameObject.AddComponent<Button>().onClick.AddListener(() => log.Lines.Add("onClick:Button"));
@@ -92,7 +92,7 @@ public class EventRoutingTests
             case "custom filter on a parent":
             {
                 var back = UIFixture.Image("Back", root, Vector2.Zero, new(400, 400));
-                var holder = UIFixture.Rect("Holder", root, new(100, 100), new(200, 200));
+                var holder = UIRects.FromCorner("Holder", root, new(100, 100), new(200, 200));
                 holder.gameObject.AddComponent<RejectLeftOf>().limit = 200f;
                 var shape = UIFixture.Image("Shape", holder, Vector2.Zero, new(200, 200));
                 log.Clicks(back, shape);
@@ -110,7 +110,7 @@ public class EventRoutingTests
             case "mask":
             {
                 var back = UIFixture.Image("Back", root, Vector2.Zero, new(400, 400));
-                var viewport = UIFixture.Rect("Viewport", root, new(100, 100), new(100, 100));
+                var viewport = UIRects.FromCorner("Viewport", root, new(100, 100), new(100, 100));
                 viewport.gameObject.AddComponent<RectMask2D>();
                 var inner = UIFixture.Image("Inner", viewport, Vector2.Zero, new(200, 200));
                 log.Clicks(back, inner);
@@ -136,7 +136,7 @@ public class EventRoutingTests
 
             case "bubbling to the parent":
             {
-                var parent = UIFixture.Rect("Parent", root, new(100, 100), new(200, 200));
+                var parent = UIRects.FromCorner("Parent", root, new(100, 100), new(200, 200));
                 UIFixture.Image("Child", parent, Vector2.Zero, new(100, 100));
                 log.Clicks(parent);
                 break;
@@ -208,10 +208,10 @@ public class EventRoutingTests
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
-        var view = UIFixture.Rect("View", canvas.transform, Vector2.Zero, new(400, 400));
+        var view = UIRects.FromCorner("View", canvas.transform, Vector2.Zero, new(400, 400));
         view.gameObject.AddComponent<Image>();
         var scroll = view.gameObject.AddComponent<ScrollRect>();
-        var content = UIFixture.Rect("Content", view, new(0, -600), new(400, 1000));
+        var content = UIRects.FromCorner("Content", view, new(0, -600), new(400, 1000));
         scroll.content = content;
         scroll.horizontal = false;
         var item = UIFixture.Image("Item", content, new(0, 600), new(400, 100));
@@ -249,7 +249,7 @@ public class EventRoutingTests
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
-        var panel = UIFixture.Rect("Panel", canvas.transform, Vector2.Zero, new(400, 200));
+        var panel = UIRects.FromCorner("Panel", canvas.transform, Vector2.Zero, new(400, 200));
         var a = UIFixture.Image("A", panel, Vector2.Zero, new(100, 100));
         var b = UIFixture.Image("B", panel, new(200, 0), new(100, 100));
         var log = new EventLog().Hovers(panel, a, b);
@@ -274,7 +274,7 @@ public class EventRoutingTests
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
         UIFixture.Image("Solid", canvas.transform, Vector2.Zero, new(100, 100));
-        var group = UIFixture.Rect("Locked", canvas.transform, new(200, 0), new(100, 100)).gameObject.AddComponent<CanvasGroup>();
+        var group = UIRects.FromCorner("Locked", canvas.transform, new(200, 0), new(100, 100)).gameObject.AddComponent<CanvasGroup>();
         group.interactable = false;
         UIFixture.Image("InLocked", group.transform, Vector2.Zero, new(100, 100));
 

@@ -32,15 +32,15 @@ public class LayoutGroupTests
     public void HorizontalGroupWithoutSizeControlKeepsChildSizesAndCentresThem()
     {
         using var host = new HeadlessHost();
-        var panel = UIFixture.Rect("Row", UIFixture.Canvas().transform, Vector2.Zero, new Vector2(300, 100));
+        var panel = UIRects.FromCorner("Row", UIFixture.Canvas().transform, Vector2.Zero, new Vector2(300, 100));
         var group = panel.gameObject.AddComponent<HorizontalLayoutGroup>();
         group.childControlWidth = group.childControlHeight = false;
         group.childForceExpandWidth = group.childForceExpandHeight = false;
         group.spacing = 10;
         group.childAlignment = TextAnchor.MiddleCenter;
-        var first = UIFixture.Rect("First", panel, Vector2.Zero, new Vector2(50, 20));
-        var second = UIFixture.Rect("Second", panel, Vector2.Zero, new Vector2(70, 40));
-        var ignored = UIFixture.Rect("Ignored", panel, new Vector2(5, 5), new Vector2(10, 10));
+        var first = UIRects.FromCorner("First", panel, Vector2.Zero, new Vector2(50, 20));
+        var second = UIRects.FromCorner("Second", panel, Vector2.Zero, new Vector2(70, 40));
+        var ignored = UIRects.FromCorner("Ignored", panel, new Vector2(5, 5), new Vector2(10, 10));
         ignored.gameObject.AddComponent<LayoutElement>().ignoreLayout = true;
 
         LayoutRebuilder.ForceRebuildLayoutImmediate(panel);
@@ -79,13 +79,13 @@ public class LayoutGroupTests
     public void FitterSizesTheGroupAndWrappedTextGetsItsHeightFromItsWidth()
     {
         using var host = new HeadlessHost();
-        var panel = UIFixture.Rect("List", UIFixture.Canvas().transform, new Vector2(0, 0), new Vector2(100, 10));
+        var panel = UIRects.FromCorner("List", UIFixture.Canvas().transform, new Vector2(0, 0), new Vector2(100, 10));
         panel.pivot = new Vector2(0, 1);
         var group = panel.gameObject.AddComponent<VerticalLayoutGroup>();
         group.childForceExpandHeight = false;
         var fitter = panel.gameObject.AddComponent<ContentSizeFitter>();
         fitter.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var textRect = UIFixture.Rect("Label", panel, Vector2.Zero, new Vector2(10, 10));
+        var textRect = UIRects.FromCorner("Label", panel, Vector2.Zero, new Vector2(10, 10));
         var text = textRect.gameObject.AddComponent<Text>();
         text.font = new Font("Fixed", new FixedAdvanceFontMetrics(0.5f, 1f, 0.8f));
         text.fontSize = 20;
@@ -102,7 +102,7 @@ public class LayoutGroupTests
 
     private static (VerticalLayoutGroup group, RectTransform a, RectTransform b) VerticalFixture()
     {
-        var panel = UIFixture.Rect("Panel", UIFixture.Canvas().transform, new Vector2(100, 100), new Vector2(300, 400));
+        var panel = UIRects.FromCorner("Panel", UIFixture.Canvas().transform, new Vector2(100, 100), new Vector2(300, 400));
         var group = panel.gameObject.AddComponent<VerticalLayoutGroup>();
         group.padding = new RectOffset(10, 20, 30, 40);
         group.spacing = 5;
@@ -113,7 +113,7 @@ public class LayoutGroupTests
 
     private static RectTransform Child(string name, RectTransform parent, float width, float height)
     {
-        var rt = UIFixture.Rect(name, parent, Vector2.Zero, new Vector2(5, 5));
+        var rt = UIRects.FromCorner(name, parent, Vector2.Zero, new Vector2(5, 5));
         var element = rt.gameObject.AddComponent<LayoutElement>();
         element.preferredWidth = width;
         element.preferredHeight = height;

@@ -48,9 +48,9 @@ public class RectTransformTests
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
-        var panel = UIFixture.Rect("Panel", canvas.transform, new Vector2(100, 100), new Vector2(400, 300));
-        var corner = UIFixture.Rect("Corner", panel, new Vector2(10, 10), new Vector2(50, 50));
-        var topRight = UIFixture.Rect("TopRight", panel, Vector2.Zero, new Vector2(20, 20));
+        var panel = UIRects.FromCorner("Panel", canvas.transform, new Vector2(100, 100), new Vector2(400, 300));
+        var corner = UIRects.FromCorner("Corner", panel, new Vector2(10, 10), new Vector2(50, 50));
+        var topRight = UIRects.FromCorner("TopRight", panel, Vector2.Zero, new Vector2(20, 20));
         topRight.anchorMin = topRight.anchorMax = topRight.pivot = Vector2.One;
         topRight.anchoredPosition = new Vector2(-5, -5);
         var fill = UIFixture.Stretch("Fill", panel);
@@ -78,9 +78,9 @@ public class RectTransformTests
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
-        var left = UIFixture.Rect("Left", canvas.transform, new Vector2(0, 0), new Vector2(300, 300));
-        var right = UIFixture.Rect("Right", canvas.transform, new Vector2(600, 100), new Vector2(500, 400));
-        var item = UIFixture.Rect("Item", left, Vector2.Zero, new Vector2(40, 40));
+        var left = UIRects.FromCorner("Left", canvas.transform, new Vector2(0, 0), new Vector2(300, 300));
+        var right = UIRects.FromCorner("Right", canvas.transform, new Vector2(600, 100), new Vector2(500, 400));
+        var item = UIRects.FromCorner("Item", left, Vector2.Zero, new Vector2(40, 40));
         item.anchorMin = item.anchorMax = item.pivot = Vector2.One;
         item.anchoredPosition = new Vector2(-10, -10);
 
@@ -111,7 +111,7 @@ public class RectTransformTests
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
-        var rt = UIFixture.Rect("R", canvas.transform, new Vector2(150, 100), new Vector2(100, 60));
+        var rt = UIRects.FromCorner("R", canvas.transform, new Vector2(150, 100), new Vector2(100, 60));
         rt.pivot = new Vector2(0.5f, 0.5f);
         rt.anchoredPosition = new Vector2(150, 100);
         rt.localRotation = Rotation.Euler(0, 0, degrees);

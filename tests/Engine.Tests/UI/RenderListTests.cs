@@ -12,22 +12,22 @@ public class RenderListTests
         var bottom = UIFixture.Canvas("Bottom", sortingOrder: 1);
         UIFixture.Image("OnTop", top.transform, Vector2.Zero, new Vector2(10, 10));
 
-        var outer = UIFixture.Rect("Outer", bottom.transform, new Vector2(100, 100), new Vector2(300, 300));
+        var outer = UIRects.FromCorner("Outer", bottom.transform, new Vector2(100, 100), new Vector2(300, 300));
         outer.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
         outer.gameObject.AddComponent<RectMask2D>();
         UIFixture.Image("Half", outer, Vector2.Zero, new Vector2(50, 50));
-        var inner = UIFixture.Rect("Inner", outer, new Vector2(200, 200), new Vector2(200, 200));
+        var inner = UIRects.FromCorner("Inner", outer, new Vector2(200, 200), new Vector2(200, 200));
         inner.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
         inner.gameObject.AddComponent<RectMask2D>();
         UIFixture.Image("Quarter", inner, Vector2.Zero, new Vector2(50, 50));
-        var own = UIFixture.Rect("Own", outer, Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<CanvasGroup>();
+        var own = UIRects.FromCorner("Own", outer, Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<CanvasGroup>();
         own.ignoreParentGroups = true;
         own.alpha = 0.8f;
         UIFixture.Image("Independent", own.transform, Vector2.Zero, new Vector2(10, 10));
-        var hiddenGroup = UIFixture.Rect("Hidden", outer, Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<CanvasGroup>();
+        var hiddenGroup = UIRects.FromCorner("Hidden", outer, Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<CanvasGroup>();
         hiddenGroup.alpha = 0f;
         UIFixture.Image("Invisible", hiddenGroup.transform, Vector2.Zero, new Vector2(10, 10));
-        var nested = UIFixture.Rect("NestedCanvas", bottom.transform, Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<Canvas>();
+        var nested = UIRects.FromCorner("NestedCanvas", bottom.transform, Vector2.Zero, new Vector2(10, 10)).gameObject.AddComponent<Canvas>();
         UIFixture.Image("UnderDisabledCanvas", nested.transform, Vector2.Zero, new Vector2(10, 10));
         nested.enabled = false;
 

@@ -128,7 +128,7 @@ public class RichTextTests
     private static Text NewText(string value, float width, float height)
     {
         var canvas = UIFixture.Canvas();
-        var rt = UIFixture.Rect("Text", canvas.transform, new Vector2(100, 100), new Vector2(width, height));
+        var rt = UIRects.FromCorner("Text", canvas.transform, new Vector2(100, 100), new Vector2(width, height));
         var text = rt.gameObject.AddComponent<Text>();
         text.font = new Font("Fixed", new FixedAdvanceFontMetrics(advance: 0.5f, lineHeight: 1.2f, ascent: 0.9f));
         text.fontSize = 20;

@@ -147,7 +147,7 @@ public class ScrollRectTests
     private static (ScrollRect scroll, RectTransform content) Fixture(int axis)
     {
         var canvas = UIFixture.Canvas();
-        var view = UIFixture.Rect("View", canvas.transform, Vector2.Zero, new Vector2(200, 100));
+        var view = UIRects.FromCorner("View", canvas.transform, Vector2.Zero, new Vector2(200, 100));
         view.gameObject.AddComponent<Image>();
         view.gameObject.AddComponent<RectMask2D>();
         var scroll = view.gameObject.AddComponent<ScrollRect>();
@@ -156,11 +156,11 @@ public class ScrollRectTests
         RectTransform content;
         if (axis == 0)
         {
-            content = UIFixture.Rect("Content", view, Vector2.Zero, new Vector2(800, 100));
+            content = UIRects.FromCorner("Content", view, Vector2.Zero, new Vector2(800, 100));
         }
         else
         {
-            content = UIFixture.Rect("Content", view, Vector2.Zero, new Vector2(200, 500));
+            content = UIRects.FromCorner("Content", view, Vector2.Zero, new Vector2(200, 500));
             content.anchorMin = content.anchorMax = new Vector2(0, 1);
             content.pivot = new Vector2(0, 1);
             content.anchoredPosition = Vector2.Zero;

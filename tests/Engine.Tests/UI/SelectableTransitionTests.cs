@@ -9,7 +9,7 @@ public class SelectableTransitionTests
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
-        var group = UIFixture.Rect("Group", canvas.transform, Vector2.Zero, new Vector2(400, 400)).gameObject.AddComponent<CanvasGroup>();
+        var group = UIRects.FromCorner("Group", canvas.transform, Vector2.Zero, new Vector2(400, 400)).gameObject.AddComponent<CanvasGroup>();
         var image = UIFixture.Image("Button", group.transform, Vector2.Zero, new Vector2(100, 100));
         image.color = new Color(0.2f, 0.4f, 0.6f);
         var button = image.gameObject.AddComponent<Button>();

@@ -15,22 +15,8 @@ internal static class UIFixture
         return canvas;
     }
 
-    /// <summary>A rectangle with its lower-left corner at <paramref name="min"/> of the parent's lower-left corner.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 min, Vector2 size)
-    {
-        var go = new GameObject(name, rectTransform: true);
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = min;
-        return rt;
-    }
-
     public static Image Image(string name, Transform parent, Vector2 min, Vector2 size) =>
-        Rect(name, parent, min, size).gameObject.AddComponent<Image>();
+        UIRects.FromCorner(name, parent, min, size).gameObject.AddComponent<Image>();
 
     public static RectTransform Stretch(string name, Transform parent)
     {

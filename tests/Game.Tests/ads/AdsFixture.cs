@@ -1,7 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>The bridge object with its canvas and two dialogs, and the purchase popup, as a scene would hold them.</summary>
 internal static class AdsFixture

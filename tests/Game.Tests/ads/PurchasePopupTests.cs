@@ -1,8 +1,8 @@
 using FiringLine.Engine;
 using R3;
-using static FiringLine.Game.Tests.AdsFixture;
+using static FiringLine.Gameplay.Tests.AdsFixture;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 public class PurchasePopupTests
 {

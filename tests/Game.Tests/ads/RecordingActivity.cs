@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>A store activity that only notes the methods called on it, with their arguments.</summary>
 internal sealed class RecordingActivity : IJavaPeer

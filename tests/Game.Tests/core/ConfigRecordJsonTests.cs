@@ -1,7 +1,7 @@
 using System.Text.Json;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 public class ConfigRecordJsonTests
 {

@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
 using System.Formats.Nrbf;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 using LegacySave = global::DataSave;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>Records stored by the legacy formatter, in the shapes it really writes, read by our reader.</summary>
 public class LegacySaveReadTests

@@ -1,6 +1,6 @@
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>The pre-pass that gives untyped class records their member types before decoding.</summary>
 public class NrbfUntypedRewriterTests

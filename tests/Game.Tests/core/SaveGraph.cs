@@ -1,8 +1,8 @@
 using System.Text;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 using LegacySave = global::DataSave;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>
 /// One line per save graph, so two graphs compare with a readable diff. Nulls show as "null", so a

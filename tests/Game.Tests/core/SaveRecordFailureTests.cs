@@ -1,6 +1,6 @@
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>Stored data that is not a save record fails with a reason, never with a stray exception.</summary>
 public class SaveRecordFailureTests

@@ -1,7 +1,7 @@
-using FiringLine.Game;
+using FiringLine.Gameplay;
 using LegacySave = global::DataSave;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>The record shapes the format allows besides the legacy formatter's, read by our reader.</summary>
 public class SaveRecordFormTests

@@ -1,8 +1,8 @@
 using System.Text.RegularExpressions;
-using FiringLine.Game;
+using FiringLine.Gameplay;
 using LegacySave = global::DataSave;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 public class SaveRecordRoundTripTests
 {

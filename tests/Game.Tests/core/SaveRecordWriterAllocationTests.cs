@@ -1,6 +1,6 @@
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 public class SaveRecordWriterAllocationTests
 {

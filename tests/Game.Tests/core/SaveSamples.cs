@@ -1,6 +1,6 @@
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>Save records the codec tests share.</summary>
 internal static class SaveSamples

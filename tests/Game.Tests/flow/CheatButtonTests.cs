@@ -1,7 +1,7 @@
 using FiringLine.Engine;
-using FiringLine.Game.Tests.Toolkit;
+using FiringLine.Gameplay.Tests.Toolkit;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 public class CheatButtonTests
 {

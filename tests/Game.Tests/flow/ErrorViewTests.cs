@@ -1,6 +1,6 @@
 using FiringLine.Engine;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 public class ErrorViewTests
 {

@@ -1,7 +1,7 @@
 using FiringLine.Engine;
-using static FiringLine.Game.Tests.AdsFixture;
+using static FiringLine.Gameplay.Tests.AdsFixture;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 public class GameOverTests
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using FiringLine.Engine;
-using FiringLine.Game.Tests.Toolkit;
+using FiringLine.Gameplay.Tests.Toolkit;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>
 /// A small build: a loading scene (the loader, the store, the quests, the bridge and the popup, all kept

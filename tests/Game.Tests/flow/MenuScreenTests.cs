@@ -1,7 +1,7 @@
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 public class MenuScreenTests
 {

@@ -1,8 +1,8 @@
 using FiringLine.Engine;
-using FiringLine.Game;
-using static FiringLine.Game.Tests.GameFixture;
+using FiringLine.Gameplay;
+using static FiringLine.Gameplay.Tests.GameFixture;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 public class QuestEngineTests
 {

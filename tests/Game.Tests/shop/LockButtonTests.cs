@@ -1,8 +1,8 @@
 using FiringLine.Engine;
 using R3;
-using static FiringLine.Game.Tests.LockFixture;
+using static FiringLine.Gameplay.Tests.LockFixture;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 public class LockButtonTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>Lock buttons on a canvas, with their price badge, padlock and price text, over the store, the quests, the bridge and the popup.</summary>
 internal static class LockFixture

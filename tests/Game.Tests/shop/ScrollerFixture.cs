@@ -1,7 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>A shop row: a 800×200 scroll view over ten 200-wide items, 20 apart, with two arrows.</summary>
 internal static class ScrollerFixture
@@ -14,7 +14,7 @@ internal static class ScrollerFixture
     {
         var canvas = new GameObject("Canvas", rectTransform: true);
         canvas.AddComponent<Canvas>();
-        var view = Rect("Scroll", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(800, 200), new Vector2(0.5f, 0.5f));
+        var view = UIRects.Create("Scroll", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(800, 200), new Vector2(0.5f, 0.5f));
         view.gameObject.AddComponent<Image>();
         view.gameObject.AddComponent<RectMask2D>();
         var scroll = view.gameObject.AddComponent<ScrollRect>();
@@ -22,7 +22,7 @@ internal static class ScrollerFixture
         scroll.movementType = ScrollRect.MovementType.Unrestricted;
 
         var width = paddingLeft + Items * ItemSize + (Items - 1) * Spacing;
-        var content = Rect("Content", view, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width, 200), new Vector2(0f, 0.5f));
+        var content = UIRects.Create("Content", view, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width, 200), new Vector2(0f, 0.5f));
         content.gameObject.SetActive(false);
         var layout = content.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = Spacing;
@@ -31,7 +31,7 @@ internal static class ScrollerFixture
         layout.childForceExpandWidth = false;
         for (var i = 0; i < Items; i++)
         {
-            Rect("Item" + i, content, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(ItemSize, 200), new Vector2(0.5f, 0.5f)).gameObject.AddComponent<Image>();
+            UIRects.Create("Item" + i, content, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(ItemSize, 200), new Vector2(0.5f, 0.5f)).gameObject.AddComponent<Image>();
         }
 
         scroll.content = content;
@@ -56,20 +56,10 @@ internal static class ScrollerFixture
 
     private static Button Arrow(string name, Transform parent, Vector2 position)
     {
-        var image = Rect(name, parent, new Vector2(0.5f, 0.5f), position, new Vector2(120, 120), new Vector2(0.5f, 0.5f)).gameObject.AddComponent<Image>();
+        var image = UIRects.Create(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, new Vector2(120, 120), new Vector2(0.5f, 0.5f)).gameObject.AddComponent<Image>();
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         return button;
     }
 
-    private static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        var rect = (RectTransform)new GameObject(name, rectTransform: true).transform;
-        rect.SetParent(parent, false);
-        rect.anchorMin = rect.anchorMax = anchor;
-        rect.pivot = pivot;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return rect;
-    }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using FiringLine.Engine;
-using static FiringLine.Game.Tests.ScrollerFixture;
+using static FiringLine.Gameplay.Tests.ScrollerFixture;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 public class ShopScrollerTests
 {

@@ -1,7 +1,7 @@
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game.Tests.Toolkit;
+namespace FiringLine.Gameplay.Tests.Toolkit;
 
 public class AnimationEventTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
 
-namespace FiringLine.Game.Tests.Toolkit;
+namespace FiringLine.Gameplay.Tests.Toolkit;
 
 public class ItemTests
 {
@@ -11,11 +11,11 @@ public class ItemTests
         var canvas = ToolkitFixture.Canvas();
         var row = ToolkitFixture.Image("Row", canvas.transform, Vector2.Zero, new Vector2(400f, 80f));
         row.gameObject.SetActive(false);
-        ToolkitFixture.Rect("title", row.transform, Vector2.Zero, new Vector2(200f, 40f)).gameObject.AddComponent<Text>();
+        UIRects.FromCorner("title", row.transform, Vector2.Zero, new Vector2(200f, 40f)).gameObject.AddComponent<Text>();
         var claim = ToolkitFixture.Image("claim", row.transform, new Vector2(300f, 0f), new Vector2(80f, 40f));
         claim.gameObject.AddComponent<Button>();
         claim.gameObject.SetActive(false);
-        ToolkitFixture.Rect("icon", claim.transform, Vector2.Zero, new Vector2(20f, 20f));
+        UIRects.FromCorner("icon", claim.transform, Vector2.Zero, new Vector2(20f, 20f));
         var item = row.gameObject.AddComponent<VItem>();
         item.isTakeRect = rect;
         item.isTakeImage = image;

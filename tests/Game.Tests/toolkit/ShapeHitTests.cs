@@ -2,7 +2,7 @@ using System.Numerics;
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game.Tests.Toolkit;
+namespace FiringLine.Gameplay.Tests.Toolkit;
 
 public class ShapeHitTests
 {

@@ -2,13 +2,13 @@ using System.Numerics;
 using FiringLine.Engine;
 using R3;
 
-namespace FiringLine.Game.Tests.Toolkit;
+namespace FiringLine.Gameplay.Tests.Toolkit;
 
 public class SwitchTests
 {
     private static VButtonSwitch Switch(Transform parent, ButtonType type, Vector2 min, params Sprite[] sprites)
     {
-        var rt = ToolkitFixture.Rect(type.ToString(), parent, min, new Vector2(80f, 80f));
+        var rt = UIRects.FromCorner(type.ToString(), parent, min, new Vector2(80f, 80f));
         rt.gameObject.SetActive(false);
         var image = rt.gameObject.AddComponent<Image>();
         var button = rt.gameObject.AddComponent<Button>();

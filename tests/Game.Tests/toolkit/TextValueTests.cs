@@ -1,14 +1,14 @@
 using System.Numerics;
 using FiringLine.Engine;
 
-namespace FiringLine.Game.Tests.Toolkit;
+namespace FiringLine.Gameplay.Tests.Toolkit;
 
 public class TextValueTests
 {
     private static VTextValue Label(string nameText, bool isOtherType = false, FormatValue format = FormatValue.i, bool active = true, float value = 0f)
     {
         var canvas = ToolkitFixture.Canvas();
-        var rt = ToolkitFixture.Rect(nameText, canvas.transform, Vector2.Zero, new Vector2(200f, 40f));
+        var rt = UIRects.FromCorner(nameText, canvas.transform, Vector2.Zero, new Vector2(200f, 40f));
         rt.gameObject.SetActive(false);
         rt.gameObject.AddComponent<Text>().text = "scene text";
         var label = rt.gameObject.AddComponent<VTextValue>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
 
-namespace FiringLine.Game.Tests.Toolkit;
+namespace FiringLine.Gameplay.Tests.Toolkit;
 
 public class ToastTests
 {
@@ -10,7 +10,7 @@ public class ToastTests
         var canvas = ToolkitFixture.Canvas();
         var panel = ToolkitFixture.Image("Toast", canvas.transform, Vector2.Zero, new Vector2(300f, 60f));
         panel.gameObject.AddComponent<CanvasGroup>();
-        ToolkitFixture.Rect("Message", panel.transform, Vector2.Zero, new Vector2(300f, 60f)).gameObject.AddComponent<Text>();
+        UIRects.FromCorner("Message", panel.transform, Vector2.Zero, new Vector2(300f, 60f)).gameObject.AddComponent<Text>();
         return panel.gameObject.AddComponent<VToast>();
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
 
-namespace FiringLine.Game.Tests.Toolkit;
+namespace FiringLine.Gameplay.Tests.Toolkit;
 
 /// <summary>Small interface scenes for the toolkit: a screen canvas in pixels and elements placed by their lower-left corner.</summary>
 internal static class ToolkitFixture
@@ -12,23 +12,9 @@ internal static class ToolkitFixture
         return go.AddComponent<Canvas>();
     }
 
-    /// <summary>A rectangle whose lower-left corner sits <paramref name="min"/> pixels from the parent's lower-left corner.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 min, Vector2 size)
-    {
-        var go = new GameObject(name, rectTransform: true);
-        var rt = (RectTransform)go.transform;
-        rt.SetParent(parent, false);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.sizeDelta = size;
-        rt.anchoredPosition = min;
-        return rt;
-    }
-
     public static Image Image(string name, Transform parent, Vector2 min, Vector2 size, Color? color = null)
     {
-        var image = Rect(name, parent, min, size).gameObject.AddComponent<Image>();
+        var image = UIRects.FromCorner(name, parent, min, size).gameObject.AddComponent<Image>();
         image.color = color ?? Color.white;
         return image;
     }
@@ -46,7 +32,7 @@ internal static class ToolkitFixture
     /// <summary>A toolkit button on a fresh element; configure it before the element is switched on.</summary>
     public static VButton Button(Transform parent, string nameObject, Vector2 min, bool withImage = true, int id = 0, Action<VButton>? setup = null)
     {
-        var rt = Rect(nameObject, parent, min, new Vector2(100f, 60f));
+        var rt = UIRects.FromCorner(nameObject, parent, min, new Vector2(100f, 60f));
         rt.gameObject.SetActive(false);
         if (withImage)
         {

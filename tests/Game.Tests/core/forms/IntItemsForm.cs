@@ -1,4 +1,4 @@
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>How the item array of an int list is written.</summary>
 public enum IntItemsForm

@@ -1,4 +1,4 @@
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>
 /// One of the record shapes the MS-NRBF format allows for a save record graph, written by

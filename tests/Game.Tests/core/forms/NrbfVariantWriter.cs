@@ -1,6 +1,6 @@
-using FiringLine.Game;
+using FiringLine.Gameplay;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>
 /// Writes a save record graph byte by byte in a chosen MS-NRBF shape (see <see cref="NrbfForm"/>), so the

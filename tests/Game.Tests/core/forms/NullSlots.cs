@@ -1,4 +1,4 @@
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>How null slots of an object array are written, and what fills spare slots.</summary>
 public enum NullSlots

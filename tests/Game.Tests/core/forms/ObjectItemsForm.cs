@@ -1,4 +1,4 @@
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>How the item array of a list of class objects is written.</summary>
 public enum ObjectItemsForm

@@ -1,7 +1,7 @@
-using FiringLine.Game;
+using FiringLine.Gameplay;
 using LegacySave = global::DataSave;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>Copies a save graph into the legacy twin, with a chosen amount of spare list capacity.</summary>
 internal static class LegacyMirror

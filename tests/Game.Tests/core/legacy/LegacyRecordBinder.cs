@@ -1,7 +1,7 @@
 using System.Runtime.Serialization;
 using LegacySave = global::DataSave;
 
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>
 /// Maps the save record's stored class names onto the test's [Serializable] twins when the legacy

@@ -1,4 +1,4 @@
-namespace FiringLine.Game.Tests;
+namespace FiringLine.Gameplay.Tests;
 
 /// <summary>Stored as "DataSave" through a renaming binder, with a coin member that is text.</summary>
 [Serializable]
