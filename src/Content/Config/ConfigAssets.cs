@@ -15,5 +15,7 @@ internal static class ConfigAssets
 
     public static AccountBase Accounts() => Resources.LoadJson<AccountBase>("config/accounts") ?? new AccountBase();
 
+    public static List<GameMode.Part> Parts() => Resources.LoadJson<PartCatalogueAsset>("config/parts")?.partList ?? new List<GameMode.Part>();
+
     public static QuestSettingsAsset Quests() => Resources.LoadJson<QuestSettingsAsset>("config/quests") ?? new QuestSettingsAsset();
 }

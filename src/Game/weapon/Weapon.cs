@@ -1,0 +1,33 @@
+using System.Numerics;
+using FiringLine.Engine;
+
+namespace FiringLine.Gameplay;
+
+/// <summary>
+/// One gun of the weapon scene: what makes it behave as it does (capacities, fire interval, class,
+/// hammer), where it stands on the ranges, and its own objects (animator, shell port, magazine, part
+/// models, muzzle flash and smoke). It is passive; the weapon scene controller drives it.
+/// </summary>
+public sealed partial class Weapon : Behaviour
+{
+    public int ammo;
+    public int ammoPlus;
+    public float timeShot = 0.2f;
+    public TypeWeapon typeWeapon;
+    public bool isHammer;
+    public Vector3 fireModeCamPositon;
+    public Vector3 fireModeCamAimPositon;
+    public List<Vector3> offsetAim = new();
+    public List<Vector3> offsetCamAim = new();
+    public GameObject? aimCanvasObj;
+    public Animator? animator;
+    public List<ParticleSystem> particleList = new();
+    public Transform? shellPath;
+    public GameObject? magazineObj;
+    public List<Parts> partsList = new();
+    public Transform? independentTransformRef;
+    public AnimatorController? animCtrlOne;
+    public AnimatorController? animCtrlHand;
+    public GameObject? fieryShotEffect;
+    public GameObject? particleSmokePreset;
+}
