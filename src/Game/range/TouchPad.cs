@@ -56,14 +56,20 @@ public sealed class TouchPad : Behaviour
     /// <summary>Single-pointer releases on the pad, and drag steps long enough to be a real drag.</summary>
     public static Subject<PointerEventData> onUpPointer => upStream.Value;
 
-    // The operations below are the orbit pad's contract with the weapon scene controller.
-    public void Orbit(float xRot, float yRot) => throw new NotImplementedException();
+    // The orbit pad's operations that the weapon scene controller calls; the orbit itself comes next.
+    public void Orbit(float xRot, float yRot)
+    {
+    }
 
-    public void SetZoom(float value, bool isAnim) => throw new NotImplementedException();
+    public void SetZoom(float value, bool isAnim) => distance = value;
 
-    public float GetDistance() => throw new NotImplementedException();
+    public float GetDistance() => distance;
 
-    public void GoStart(bool isStart, float time) => throw new NotImplementedException();
+    public void GoStart(bool isStart, float time)
+    {
+    }
 
-    public void AlignWeaponFov() => throw new NotImplementedException();
+    public void AlignWeaponFov()
+    {
+    }
 }

@@ -45,11 +45,15 @@ public sealed class TouchPadWeapon : Behaviour
     public bool IsShopOffset
     {
         get => m_isShopOffset;
-        set => throw new NotImplementedException();
+        set => m_isShopOffset = value;
     }
 
-    // The operations below are the aiming pad's contract with the weapon scene controller.
-    public void FinalizeAim() => throw new NotImplementedException();
+    // The aiming pad's operations that the weapon scene controller calls; aiming itself comes next.
+    public void FinalizeAim()
+    {
+    }
 
-    public void RayShot() => throw new NotImplementedException();
+    public void RayShot()
+    {
+    }
 }
