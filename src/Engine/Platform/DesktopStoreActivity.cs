@@ -6,7 +6,7 @@ namespace FiringLine.Engine;
 /// The phone store's advertising activity, simulated on the desktop. It has the static field
 /// "platformName" (host setting "store-platform": MI, VIVO or OPPO; VIVO by default) and answers the
 /// store's methods by name. A rewarded video is a full-screen countdown ("ad-seconds", 3 by default)
-/// that, run to its end, sends "Reward" to the game's reward receiver, and a failure text when it is
+/// that, run to its end, sends "Reward" to the receiver the game named, and a failure text when it is
 /// closed early; interstitials, opening screens, banners and native advertisements are labelled
 /// placeholders; the rest only write a line to the log.
 /// </summary>
@@ -44,10 +44,13 @@ public sealed class DesktopStoreActivity : IJavaPeer
     /// <summary>Real seconds a rewarded video runs before it pays.</summary>
     public float videoSeconds { get; set; }
 
-    /// <summary>The scene object and method the outcome of a rewarded video is sent to.</summary>
-    public string rewardReceiver { get; set; } = "AdEmpty";
+    /// <summary>
+    /// The scene object and method the outcome of a rewarded video is sent to. The game names them
+    /// (<see cref="SendResultsTo"/>); until it does, an outcome is logged and dropped.
+    /// </summary>
+    public string? rewardReceiver { get; set; }
 
-    public string rewardMethod { get; set; } = "ReceiveRewardFromAndroid";
+    public string? rewardMethod { get; set; }
 
     /// <summary>Every method called on the activity, in order.</summary>
     public IReadOnlyList<string> Calls => calls;
@@ -126,8 +129,25 @@ public sealed class DesktopStoreActivity : IJavaPeer
         }
 
         Debug.Log("Store: rewarded video for " + award + ", " + videoSeconds.ToString("0.##", CultureInfo.InvariantCulture) + " s");
-        video = StoreVideoOverlay.Show(videoSeconds, completed =>
-            context.PostMessage(rewardReceiver, rewardMethod, completed ? RewardResult : FailResult));
+        video = StoreVideoOverlay.Show(videoSeconds, completed => Report(completed ? RewardResult : FailResult));
+    }
+
+    /// <summary>Where the outcomes of rewarded videos go: a method of a scene object, called by name.</summary>
+    public void SendResultsTo(string objectName, string methodName)
+    {
+        rewardReceiver = objectName;
+        rewardMethod = methodName;
+    }
+
+    private void Report(string result)
+    {
+        if (string.IsNullOrEmpty(rewardReceiver) || string.IsNullOrEmpty(rewardMethod))
+        {
+            Debug.LogWarning("Store: nobody receives the outcome of the video ('" + result + "'); it is dropped");
+            return;
+        }
+
+        context.PostMessage(rewardReceiver, rewardMethod, result);
     }
 
     private void ShowFullScreen(string label)

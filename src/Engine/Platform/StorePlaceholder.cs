@@ -15,18 +15,41 @@ public sealed class StorePlaceholder : StoreAdView
         Native = 2,
     }
 
+    /// <summary>The height of a banner strip in reference units (a phone banner is about 50 dp of a 360 dp wide screen).</summary>
+    public const float BannerHeight = 60f;
+
     [NonSerialized] private Action? onClosed;
+    [NonSerialized] private Text? title;
 
     public Kind kind { get; private set; }
 
     public string label { get; private set; } = "";
 
-    public static StorePlaceholder Show(Kind kind, string label, Action? closed = null)
+    /// <summary>True for a banner strip along the top of the window instead of the bottom.</summary>
+    public bool atTop { get; private set; }
+
+    public static StorePlaceholder Show(Kind kind, string label, Action? closed = null) => Show(kind, label, closed, atTop: false);
+
+    /// <summary>A banner strip along the bottom (or the top) of the window.</summary>
+    public static StorePlaceholder ShowBanner(string label, bool atTop) => Show(Kind.Banner, label, null, atTop);
+
+    /// <summary>Changes the strip's or card's caption.</summary>
+    public void SetLabel(string text)
+    {
+        label = text;
+        if (title.Alive())
+        {
+            title.text = text;
+        }
+    }
+
+    private static StorePlaceholder Show(Kind kind, string label, Action? closed, bool atTop)
     {
         var root = StoreAdCanvas.Create("StorePlaceholder_" + kind);
         var view = root.gameObject.AddComponent<StorePlaceholder>();
         view.kind = kind;
         view.label = label;
+        view.atTop = atTop;
         view.isFullScreen = kind == Kind.FullScreen;
         view.onClosed = closed;
         switch (kind)
@@ -53,14 +76,15 @@ public sealed class StorePlaceholder : StoreAdView
         var centre = new Vector2(0.5f, 0.5f);
         var card = StoreAdCanvas.Box("Card", full.transform, centre, centre, Vector2.Zero, new Vector2(720, 360), StoreAdCanvas.Card, raycast: true);
         StoreAdCanvas.Label("Title", card.transform, centre, new Vector2(0, 50), new Vector2(680, 70), "Advertisement", 48, StoreAdCanvas.Ink);
-        StoreAdCanvas.Label("Kind", card.transform, centre, new Vector2(0, -20), new Vector2(680, 40), label, 26, StoreAdCanvas.Dim);
+        title = StoreAdCanvas.Label("Kind", card.transform, centre, new Vector2(0, -20), new Vector2(680, 40), label, 26, StoreAdCanvas.Dim);
         StoreAdCanvas.CloseButton(full.transform, new Vector2(1f, 1f), new Vector2(-100, -50), Close);
     }
 
     private void BuildBanner(RectTransform root)
     {
-        var strip = StoreAdCanvas.Box("Banner", root, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, 30), new Vector2(0, 60), StoreAdCanvas.Card, raycast: true);
-        StoreAdCanvas.Label("Title", strip.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 50), label, 24, StoreAdCanvas.Dim);
+        var edge = atTop ? 1f : 0f;
+        var strip = StoreAdCanvas.Box("Banner", root, new Vector2(0f, edge), new Vector2(1f, edge), new Vector2(0, (0.5f - edge) * BannerHeight), new Vector2(0, BannerHeight), StoreAdCanvas.Card, raycast: true);
+        title = StoreAdCanvas.Label("Title", strip.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 50), label, 24, StoreAdCanvas.Dim);
     }
 
     private void BuildNative(RectTransform root)
@@ -68,7 +92,7 @@ public sealed class StorePlaceholder : StoreAdView
         var anchor = new Vector2(1f, 0f);
         var card = StoreAdCanvas.Box("Native", root, anchor, anchor, new Vector2(-190, 170), new Vector2(340, 180), StoreAdCanvas.Card, raycast: true);
         StoreAdCanvas.Label("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0, -45), new Vector2(320, 50), "Advertisement", 30, StoreAdCanvas.Ink);
-        StoreAdCanvas.Label("Kind", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(320, 36), label, 20, StoreAdCanvas.Dim);
+        title = StoreAdCanvas.Label("Kind", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(320, 36), label, 20, StoreAdCanvas.Dim);
         var close = StoreAdCanvas.CloseButton(card.transform, new Vector2(0.5f, 0f), new Vector2(0, 36), Close);
         ((RectTransform)close.transform).sizeDelta = new Vector2(130, 44);
     }

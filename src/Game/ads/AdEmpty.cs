@@ -71,6 +71,7 @@ public sealed partial class AdEmpty : Behaviour
         Debug.Log("赋值自身instance");
         instanceSlot.Value = this;
         DontDestroyOnLoad(gameObject);
+        AdvertisingSystem.SendResultsTo(gameObject.name, nameof(ReceiveRewardFromAndroid));
         DetectPlatform();
     }
 

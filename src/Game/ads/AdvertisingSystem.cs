@@ -43,6 +43,13 @@ public static class AdvertisingSystem
 
     public static void YinSiZhengCe() => LogAndCall("YinSiZhengCe");
 
+    /// <summary>
+    /// Names the scene object and method the store reports rewarded videos to. The phone's store code
+    /// has them built in; the desktop's stand-in learns them here.
+    /// </summary>
+    public static void SendResultsTo(string objectName, string methodName) =>
+        JavaRuntime.Current.StoreActivity?.SendResultsTo(objectName, methodName);
+
     /// <summary>The activity's "platformName" field, or null when it cannot be read.</summary>
     public static string? ReadPlatformName()
     {

@@ -21,7 +21,13 @@ public class StoreActivityTests
         return player.GetStatic<JavaObject>(JavaRuntime.CurrentActivityField);
     }
 
-    private static RewardReceiver Receiver() => new GameObject("AdEmpty").AddComponent<RewardReceiver>();
+    /// <summary>A receiver under a name of the test's own: the store knows no game objects until it is told.</summary>
+    private static RewardReceiver Receiver()
+    {
+        var receiver = new GameObject("Bridge").AddComponent<RewardReceiver>();
+        JavaRuntime.Current.StoreActivity!.SendResultsTo("Bridge", nameof(RewardReceiver.ReceiveRewardFromAndroid));
+        return receiver;
+    }
 
     private static Vector2 Centre(Component element)
     {
@@ -109,6 +115,24 @@ public class StoreActivityTests
 
         var report = Assert.Single(receiver.Received);
         Assert.Contains("fail", report);
+        Assert.Empty(StoreAdView.Open);
+    }
+
+    [Fact]
+    public void Without_a_named_receiver_the_outcome_is_logged_and_dropped()
+    {
+        using var host = Host(("ad-seconds", "0.2"));
+        var bystander = new GameObject("AdEmpty").AddComponent<RewardReceiver>();
+        host.Step();
+        using (var activity = Activity())
+        {
+            activity.Call("ADShowReward", "Reward");
+        }
+
+        host.RunSeconds(0.4f);
+
+        Assert.Empty(bystander.Received);
+        Assert.True(host.LogSink.Contains("nobody receives the outcome"));
         Assert.Empty(StoreAdView.Open);
     }
 
