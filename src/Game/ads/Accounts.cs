@@ -10,4 +10,6 @@ public class Accounts
 {
     [JsonInclude] public string code = "";
     [JsonInclude] public string[] value = new string[5];
+
+    internal Accounts Copy() => new() { code = code, value = (string[])value.Clone() };
 }
