@@ -50,7 +50,8 @@ internal static class Ui
     public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
         Label(At(name, parent, anchor, position, size), text, fontSize, color, alignment, style);
 
-    private static Text Label(RectTransform rect, string text, int fontSize, Color color, TextAnchor alignment, FontStyle style)
+    /// <summary>A label on a rectangle made beforehand.</summary>
+    public static Text Label(RectTransform rect, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
     {
         var label = rect.gameObject.AddComponent<Text>();
         label.text = text;

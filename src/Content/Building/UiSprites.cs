@@ -75,7 +75,7 @@ internal static class UiSprites
         return Sprite.Create(texture);
     });
 
-    private static Sprite Get(string key, Func<Sprite> make)
+    internal static Sprite Get(string key, Func<Sprite> make)
     {
         var sprites = cache.Value;
         if (!sprites.TryGetValue(key, out var sprite))

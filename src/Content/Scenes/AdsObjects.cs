@@ -5,8 +5,9 @@ using FiringLine.Gameplay;
 namespace FiringLine.Content;
 
 /// <summary>
-/// The run-long advertising objects, built with the first scene: the purchase popup and the store
-/// bridge with its canvas and its two dialogs. Both outlive every scene change.
+/// The run-long advertising objects, built with the first scene: the purchase popup, the store
+/// bridge with its canvas and its two dialogs, and the mobile advertising controller. All outlive
+/// every scene change.
 /// </summary>
 internal static class AdsObjects
 {
@@ -52,6 +53,24 @@ internal static class AdsObjects
         root.SetActive(true);
         return bridge;
     }
+
+    /// <summary>
+    /// The mobile advertising controller with the account's ad units: the banner reloads every minute,
+    /// and every third moment after the first two brings an interstitial 1.5 s later.
+    /// </summary>
+    public static AdmobController BuildAdmob(AccountBase account) =>
+        new GameObject("AdmobController").AddComponent<AdmobController>(admob =>
+        {
+            admob.isManualBannerSchedule = true;
+            admob.bannerIdAndroid = account.bannerId;
+            admob.interIdAndroid = account.interId;
+            admob.bannerIdIos = account.bannerId;
+            admob.interIdIos = account.interId;
+            admob.rules = new List<AdmobController.Rule>
+            {
+                new() { adsEvent = AdmobController.AdsEvent.SceneAndPopup, skip = 2, rate = 3, delay = 1.5f },
+            };
+        });
 
     /// <summary>A dialog: its text and buttons sit directly below it, where the bridge looks for them.</summary>
     private static void Dialog(string name, Transform parent, string message, DLocalizationManager texts)

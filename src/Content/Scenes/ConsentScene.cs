@@ -5,17 +5,19 @@ namespace FiringLine.Content;
 
 /// <summary>
 /// Build index 0: the objects that live for the whole run (the progress store, the quests, the scene
-/// controller, the purchase popup, the store bridge and the error panel), and the consent gate, which goes on to the loading scene.
+/// controller, the purchase popup, the store bridge, the advertising controller and the error panel),
+/// and the consent gate, which goes on to the loading scene.
 /// </summary>
 internal static class ConsentScene
 {
     public static void Build(Scene scene)
     {
+        var accounts = ConfigAssets.Accounts();
         new GameObject("Setting").AddComponent<Setting>(setting =>
         {
             setting.db = ConfigAssets.Catalogue();
             setting.gb = ConfigAssets.Game();
-            setting.ab = ConfigAssets.Accounts();
+            setting.ab = accounts;
         });
 
         var settings = ConfigAssets.Quests();
@@ -38,6 +40,7 @@ internal static class ConsentScene
 
         AdsObjects.BuildPopup();
         AdsObjects.BuildBridge();
+        AdsObjects.BuildAdmob(accounts);
         ErrorPanel.Build();
 
         new GameObject("Consent").AddComponent<NextSceneLoader>();

@@ -19,6 +19,7 @@ internal static class WeaponScene
         var canvas = Ui.Canvas("WeaponCanvas", 0);
         var back = Buttons.Make("back", canvas.transform, Ui.TopLeft, new Vector2(110, -60), new Vector2(180, 70), texts.GetLocalText("back"), Palette.PanelLight);
         back.onClick.AddListener(() => MainLoadingUnit.Instance?.LoadMain());
+        QuestPanel.Build(canvas.transform);
 
         // The back key does what the back control does.
         new GameObject("Escape").AddComponent<EscapeBehaviour>(reaction =>

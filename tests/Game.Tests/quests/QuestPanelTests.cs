@@ -94,7 +94,9 @@ public class QuestPanelTests
     public void English_texts_read_naturally_for_every_plural_form()
     {
         using var host = Host(SystemLanguage.English);
-        Assert.Equal("Reload " + "<color=#00ffc0>5</color> times", Provider.Get(Quest(QuestType.Reload, 5)));
+        Assert.Equal("Reload <color=#00ffc0>5</color> times", Provider.Get(Quest(QuestType.Reload, 5)));
+        Assert.Equal("Hit the bullseye <color=#00ffc0>21</color> times", Provider.Get(Quest(QuestType.Bullseye, 21)));
+        Assert.Equal("Hit the bullseye <color=#00ffc0>23</color> times", Provider.Get(Quest(QuestType.Bullseye, 23)));
         Assert.Equal("Earn <color=#00ffc0>100</color> coins", Provider.Get(Quest(QuestType.Money, 100)));
         Assert.Equal("Fire <color=#00ffc0>20</color> times with the <color=#00ffc0>Marksman rifle</color>", Provider.Get(Quest(QuestType.Shoot, 20, param: 7)));
         Assert.Equal("Buy the camouflage <color=#00ffc0>\"Digital\"</color>", Provider.Get(Quest(QuestType.BuySkin, 1, param: 6)));
