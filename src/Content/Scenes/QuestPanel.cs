@@ -14,9 +14,9 @@ internal static class QuestPanel
     public const float BlinkSeconds = 0.45f;
 
     private const float Width = 580f;
-    private const float RowHeight = 112f;
-    private const float RowSpacing = 10f;
-    private const float TitleHeight = 62f;
+    private const float RowHeight = 104f;
+    private const float RowSpacing = 8f;
+    private const float TitleHeight = 56f;
     private const int Padding = 14;
 
     public static QuestView Build(Transform canvas)
@@ -28,7 +28,7 @@ internal static class QuestPanel
         var off = QuestSprites.Board(alert: false);
         var button = Button(root, off);
         var height = TitleHeight + rows * RowHeight + Math.Max(rows - 1, 0) * RowSpacing + 2 * Padding;
-        var panel = UIRects.Create("QuestPanel", root, Ui.TopLeft, Ui.TopLeft, new Vector2(138 + Width / 2, -112 - height / 2), new Vector2(Width, height));
+        var panel = UIRects.Create("QuestPanel", root, Ui.TopLeft, Ui.TopLeft, new Vector2(138 + Width / 2, -108 - height / 2), new Vector2(Width, height));
         Ui.Image(panel, Palette.Backdrop, UiSprites.Rounded(), sliced: true);
         Localised(Ui.Label("Title", panel, Ui.Top, new Vector2(0, -Padding - TitleHeight / 2 + 4), new Vector2(Width - 40, TitleHeight), "", 30, Palette.Accent, style: FontStyle.Bold), "quests_title");
 
@@ -90,15 +90,15 @@ internal static class QuestPanel
         row.gameObject.AddComponent<LayoutElement>(element => element.preferredHeight = RowHeight);
         Ui.Image(Ui.Fill("Background", row), Palette.PanelLight, UiSprites.Rounded(), sliced: true, raycast: false);
 
-        var description = Ui.Label(UIRects.Create("Description", row, new Vector2(0f, 1f), Vector2.One), "", 21, Palette.Text, TextAnchor.UpperLeft, FontStyle.Bold);
+        var description = Ui.Label(UIRects.Create("Description", row, new Vector2(0f, 1f), Vector2.One), "", 20, Palette.Text, TextAnchor.UpperLeft, FontStyle.Bold);
         var rect = description.rectTransform;
         rect.pivot = new Vector2(0.5f, 1f);
-        rect.offsetMin = new Vector2(18, -62);
-        rect.offsetMax = new Vector2(-76, -12);
+        rect.offsetMin = new Vector2(18, -58);
+        rect.offsetMax = new Vector2(-76, -10);
 
         var bottom = UIRects.Create("Bottom", row, Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, Vector2.Zero, new Vector2(0f, 0f));
-        bottom.offsetMin = new Vector2(18, 10);
-        bottom.offsetMax = new Vector2(-76, 44);
+        bottom.offsetMin = new Vector2(18, 8);
+        bottom.offsetMax = new Vector2(-76, 40);
         bottom.gameObject.AddComponent<HorizontalLayoutGroup>(layout =>
         {
             layout.spacing = 8;

@@ -80,7 +80,8 @@ public sealed class DesktopMobileAds
             return 0;
         }
 
-        if (setting.Trim().Length == 0)
+        // A bare flag ("--ads-fail" on the desktop's command line arrives as "true") turns down every load.
+        if (setting.Trim().Length == 0 || setting.Trim().Equals("true", StringComparison.OrdinalIgnoreCase))
         {
             return EveryLoad;
         }

@@ -64,6 +64,9 @@ public sealed partial class QuestView : Behaviour
         }
 
         openCloseQuestPanel?.onClick.AddListener(OnOpenClose);
+
+        // A quest finished where no panel was (a video watched in the menu) shows at once.
+        RefreshSingleQuestViews();
     }
 
     protected override void OnDestroy()

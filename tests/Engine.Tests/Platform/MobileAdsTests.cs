@@ -94,6 +94,7 @@ public class MobileAdsTests
     [InlineData("1", new[] { false, true, true })]
     [InlineData("2", new[] { false, false, true })]
     [InlineData("", new[] { false, false, false })]
+    [InlineData("true", new[] { false, false, false })]
     [InlineData("often", new[] { false, false, false })]
     public void The_fail_setting_turns_down_the_first_loads_or_all_of_them(string setting, bool[] outcomes)
     {

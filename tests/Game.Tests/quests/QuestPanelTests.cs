@@ -203,6 +203,21 @@ public class QuestPanelTests
     }
 
     [Fact]
+    public void A_quest_finished_before_the_panel_existed_blinks_from_its_first_frame()
+    {
+        using var host = Host();
+        var (store, _, view) = Scene(Quest(QuestType.VideoAds, 2, progress: 2), Quest(QuestType.Reload, 5, order: 2));
+        var coins = store.COIN.Value;
+
+        host.Step();
+
+        Assert.True(view.blinkTimer > 0f);
+        Assert.Same(view.notificationOn, view.openCloseQuestPanel!.image!.sprite);
+        Assert.True(view.singleViews[0].isDoneCheckmark!.activeSelf);
+        Assert.Equal(coins, store.COIN.Value);
+    }
+
+    [Fact]
     public void A_quest_finishing_while_the_panel_is_open_is_collected_at_once()
     {
         using var host = Host();
