@@ -233,7 +233,7 @@ public sealed class AudioSource : Behaviour
     {
         var level = m_Mute ? 0f : m_Volume * (m_IgnoreListenerVolume ? 1f : listenerVolume);
         var held = paused || (listenerPaused && !m_IgnoreListenerPause);
-        return new AudioSourceState(level, m_Pitch, m_Loop, held, (float)position);
+        return new AudioSourceState(level, m_Pitch, m_Loop, held, (float)position, playing);
     }
 
     private bool CanPlay()

@@ -74,6 +74,7 @@ public sealed class EngineContext : IDisposable
         Build = options.Build ?? new BuildSettings();
         Resources = new ResourceStore(options.ResourcesRoot);
         Input = new InputState();
+        InputSink = new InputSink(Input);
         Lifecycle = new LifecycleRunner(this);
         Scenes = new SceneRegistry(this);
         Routines = new CoroutineScheduler(this);
@@ -98,6 +99,9 @@ public sealed class EngineContext : IDisposable
     public BuildSettings Build { get; }
     public ResourceStore Resources { get; }
     public InputState Input { get; }
+
+    /// <summary>Where the host puts this engine's input (the one path for every host).</summary>
+    public IInputSink InputSink { get; }
     internal LifecycleRunner Lifecycle { get; }
     internal SceneRegistry Scenes { get; }
     internal CoroutineScheduler Routines { get; }
@@ -157,8 +161,6 @@ public sealed class EngineContext : IDisposable
 
     /// <summary>Queues a message for a named scene object; thread-safe, delivered at the start of the next frame.</summary>
     public void PostMessage(string objectName, string methodName, string? argument) => messages.Enqueue((objectName, methodName, argument));
-
-    internal void EnqueueInput(InputEvent e) => Input.Enqueue(e);
 
     public void Step(float realDeltaSeconds)
     {

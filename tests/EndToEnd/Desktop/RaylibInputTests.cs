@@ -140,7 +140,7 @@ public class RaylibInputTests
     public void Through_the_engine_a_click_is_a_touch_and_a_mouse_press_at_bottom_left_coordinates()
     {
         using var host = new HeadlessHost();
-        var engine = new EngineInputSink(host.Context);
+        var engine = host.Context.InputSink;
         raw.MousePosition = new Vector2(200f, 100f);
         raw.Buttons[0] = true;
         raw.Keys.Add(KeyboardKey.R);
