@@ -113,6 +113,7 @@ public sealed class DesktopHost : IDisposable
 
         startup.Configure(options);
         var context = new EngineContext(options);
+        context.Enter();
         Context = context;
         foreach (var problem in commandLine.Problems)
         {

@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
         LogSink = new MemoryLogSink();
         options.LogSinks.Add(LogSink);
         Context = new EngineContext(options);
+        Context.Enter();
         FixedDelta = fixedDelta;
     }
 
@@ -31,7 +32,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step(float delta)
     {
-        Context.MakeCurrent();
+        Context.Enter();
         Context.Step(delta);
     }
 
@@ -144,9 +145,17 @@ public sealed class HeadlessHost : IDisposable
 
     public void Scroll(float amount) => Sink.Scroll(amount);
 
-    public void Pause(bool paused) => Context.Pause(paused);
+    public void Pause(bool paused)
+    {
+        Context.Enter();
+        Context.Pause(paused);
+    }
 
-    public void Quit() => Context.Quit();
+    public void Quit()
+    {
+        Context.Enter();
+        Context.Quit();
+    }
 
     public void Dispose() => Context.Dispose();
 }

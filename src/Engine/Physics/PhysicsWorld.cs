@@ -36,7 +36,13 @@ internal sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 
     public World World { get; }
 
-    public static PhysicsWorld Of(EngineContext context) => context.GetService(static ctx => new PhysicsWorld(ctx));
+    // Disposed with its engine: the Jitter2 world holds memory outside the managed heap.
+    private static readonly EngineLocal<PhysicsWorld> slot = new(static ctx => new PhysicsWorld(ctx), disposeWithEngine: true);
+
+    public static PhysicsWorld Of(EngineContext context) => slot.For(context);
+
+    /// <summary>The physics world of the engine on this thread if it was made (nothing is made here).</summary>
+    public static PhysicsWorld? Find() => slot.TryGet(EngineContext.Current, out var world) ? world : null;
 
     /// <summary>The physics world of the engine on this thread, made on first use.</summary>
     public static PhysicsWorld Current => Of(EngineContext.Require());

@@ -223,7 +223,7 @@ public sealed class Rigidbody : Behaviour
 
     protected override void OnEnable() => PhysicsWorld.Of(EngineContext.Require()).Register(this);
 
-    protected override void OnDisable() => EngineContext.Current?.FindService<PhysicsWorld>()?.Unregister(this);
+    protected override void OnDisable() => PhysicsWorld.Find()?.Unregister(this);
 
     internal Vector3 StoredVelocity => m_velocity;
 
