@@ -82,7 +82,7 @@ public sealed class EngineContext : IDisposable
 
         Prefs = options.Preferences ?? OpenPreferences(options.DataFolder);
         flushSeconds = options.PreferencesFlushSeconds;
-        Random = new System.Random(options.RandomSeed ?? Environment.TickCount);
+        Random = NewGenerator(options.RandomSeed);
         Build = options.Build ?? new BuildSettings();
         Resources = new ResourceStore(options.ResourcesRoot);
         Input = new InputState();
@@ -135,7 +135,12 @@ public sealed class EngineContext : IDisposable
     /// </summary>
     public void Enter() => current = this;
 
-    internal void Reseed(int seed) => Random = new System.Random(seed);
+    internal void Reseed(int seed) => Random = NewGenerator(seed);
+
+    // The engine's one generator (RandomSource reads it); unseeded, it starts from the system's tick count.
+#pragma warning disable RS0030 // the random source itself, and its seed from the system clock
+    private static System.Random NewGenerator(int? seed) => new(seed ?? Environment.TickCount);
+#pragma warning restore RS0030
 
     internal T GetLocal<T>(EngineLocal<T> slot, Func<EngineContext, T> initial)
     {
