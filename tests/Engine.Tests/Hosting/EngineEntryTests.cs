@@ -39,8 +39,7 @@ public class EngineEntryTests
     [Fact]
     public void What_the_set_up_logs_reaches_the_new_engine_and_the_thread_keeps_its_engine()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "firingline-entry-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        var folder = Directory.CreateTempSubdirectory("firingline-entry-").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, FilePreferenceStore.FileName), "{ not json");

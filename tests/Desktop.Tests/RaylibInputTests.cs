@@ -1,9 +1,8 @@
 using System.Numerics;
-using FiringLine.Desktop;
 using FiringLine.Engine;
 using Raylib_cs;
 
-namespace FiringLine.EndToEnd.Desktop;
+namespace FiringLine.Desktop.Tests;
 
 public class RaylibInputTests
 {
