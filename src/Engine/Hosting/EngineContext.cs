@@ -16,7 +16,7 @@ namespace FiringLine.Engine;
 /// 8. physics;
 /// 9. end of frame: due delayed destroys and this frame's destroys; a quit request is carried out.
 ///
-/// The engine of a thread. The static facades (Time, Input, SceneManager, PlayerPrefs, Debug,
+/// Which engine code reaches: the static facades (Time, Input, SceneManager, PlayerPrefs, Debug,
 /// Resources, Application, Screen, Physics, the reactive time and frame providers, EngineLocal
 /// values...) reach the engine entered on the calling thread, so tests run many engines side by
 /// side. Making an engine enters nothing: a host calls <see cref="Enter"/> (HeadlessHost does it when
