@@ -37,6 +37,8 @@ internal static class SaveBench
         for (var round = 0; round < rounds; round++)
         {
             using var host = new HeadlessHost(new EngineOptions { DataFolder = folder });
+            // Built switched off and woken later: the store reads the save when it wakes, and the load
+            // rounds time exactly that wake.
             var go = new GameObject("Setting");
             go.SetActive(false);
             var store = go.AddComponent<Setting>();

@@ -29,10 +29,14 @@ public static class GameStartup
         return options;
     }
 
-    /// <summary>Loads the first scene; it appears at the start of the next frame.</summary>
+    /// <summary>Loads the first scene of the engine the host entered; it appears at the start of the next frame.</summary>
     public static void Start(EngineContext context)
     {
-        context.MakeCurrent();
+        if (EngineContext.Current != context)
+        {
+            throw new InvalidOperationException("Enter the engine before starting the game in it.");
+        }
+
         SceneManager.LoadScene(SceneIndex.Consent);
     }
 }

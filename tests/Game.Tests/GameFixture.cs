@@ -31,26 +31,22 @@ internal static class GameFixture
 
     public static Setting AddStore(DataBase? db = null)
     {
-        var go = new GameObject("Setting");
-        go.SetActive(false);
-        var store = go.AddComponent<Setting>();
-        store.db = db ?? SmallCatalogue();
-        store.gb = new GameBase();
-        store.ab = new AccountBase();
-        go.SetActive(true);
-        return store;
+        return new GameObject("Setting").AddComponent<Setting>(store =>
+        {
+            store.db = db ?? SmallCatalogue();
+            store.gb = new GameBase();
+            store.ab = new AccountBase();
+        });
     }
 
     public static QuestManager AddQuests(int maxQuests, params QuestManager.QuestTypeInfo[] settings)
     {
-        var go = new GameObject("QuestManager");
-        go.SetActive(false);
-        var quests = go.AddComponent<QuestManager>();
-        quests.maxQuests = maxQuests;
-        quests.rewardAmount = 25;
-        quests.typeSettings = settings.ToList();
-        go.SetActive(true);
-        return quests;
+        return new GameObject("QuestManager").AddComponent<QuestManager>(quests =>
+        {
+            quests.maxQuests = maxQuests;
+            quests.rewardAmount = 25;
+            quests.typeSettings = settings.ToList();
+        });
     }
 
     public static QuestManager.QuestTypeInfo Type(QuestType type, int min = 5, int step = 5, int max = 100, int orderMin = 0, bool param = false, int paramMin = 0, int paramMax = 0) => new()

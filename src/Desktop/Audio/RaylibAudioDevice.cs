@@ -80,7 +80,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return;
         }
 
-        voice.Sync(this, state, source.isPlayingClip);
+        voice.Sync(this, state);
     }
 
     public void OnRelease(AudioSource source)

@@ -59,11 +59,11 @@ internal sealed class Voice
         pausedOnDevice = false;
     }
 
-    public void Sync(RaylibAudioDevice device, in AudioSourceState state, bool clipPlaying)
+    public void Sync(RaylibAudioDevice device, in AudioSourceState state)
     {
         // A pitch of (nearly) zero holds the sound where it is, as the model's play head stands still.
         var held = state.Paused || state.Pitch < 0.01f;
-        if (hasSound && clipPlaying)
+        if (hasSound && state.ClipPlaying)
         {
             Apply(sound, state.Volume, state.Pitch, held);
             if (!held && state.Loop && !Raylib.IsSoundPlaying(sound))

@@ -21,7 +21,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibUiRenderer? ui;
     private RaylibAudioDevice? audio;
     private RaylibInput? input;
-    private EngineInputSink? sink;
+    private IInputSink? sink;
     private ScreenshotKey? screenshotKey;
     private bool windowOpen;
 
@@ -113,6 +113,7 @@ public sealed class DesktopHost : IDisposable
 
         startup.Configure(options);
         var context = new EngineContext(options);
+        context.Enter();
         Context = context;
         foreach (var problem in commandLine.Problems)
         {
@@ -128,7 +129,7 @@ public sealed class DesktopHost : IDisposable
         ui = new RaylibUiRenderer(renderer.Textures, FontSet.Load(Path.Combine(resources, "fonts")), TextCodepoints.Collect(resources));
         ui.InstallDefaultFont();
         input = new RaylibInput(new RaylibRawInput());
-        sink = new EngineInputSink(context);
+        sink = context.InputSink;
         screenshotKey = new ScreenshotKey(DataFolder);
         startup.Start(context);
         return 0;

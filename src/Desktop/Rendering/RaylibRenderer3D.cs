@@ -52,7 +52,7 @@ public sealed class RaylibRenderer3D : IDisposable
             Debug.LogError("The surface shader did not compile; meshes are drawn with Raylib's plain shader.");
         }
 
-        var registry = context.FindService<RenderRegistry>();
+        var registry = RenderRegistry.Find(context);
         if (registry is not null)
         {
             var savedProjection = Rlgl.GetMatrixProjection();

@@ -157,7 +157,7 @@ public sealed class Animator : Behaviour
 
     protected override void OnDisable()
     {
-        EngineContext.Current?.FindService<AnimatorSystem>()?.Remove(this);
+        AnimatorSystem.Find()?.Remove(this);
         pose.RestoreRest();
         parameters.Reset(plan);
         stateIndex = -1;

@@ -13,7 +13,11 @@ internal sealed class AnimatorSystem : IFrameSystem
         context.AddSystem(this, FramePhase.Animation);
     }
 
-    public static AnimatorSystem For(EngineContext context) => context.GetService(static c => new AnimatorSystem(c));
+    private static readonly EngineLocal<AnimatorSystem> slot = new(static c => new AnimatorSystem(c));
+
+    public static AnimatorSystem For(EngineContext context) => slot.For(context);
+
+    public static AnimatorSystem? Find() => slot.TryGet(EngineContext.Current, out var system) ? system : null;
 
     public int Count => animators.Count - removed;
 

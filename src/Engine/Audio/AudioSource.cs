@@ -175,7 +175,7 @@ public sealed class AudioSource : Behaviour
         oneShots.Clear();
         if (wasActive)
         {
-            EngineContext.Current?.FindService<AudioSystem>()?.Stopped(this);
+            AudioSystem.Find()?.Stopped(this);
         }
     }
 
@@ -189,7 +189,7 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDisable() => Stop();
 
-    protected override void OnDestroy() => EngineContext.Current?.FindService<AudioSystem>()?.Released(this);
+    protected override void OnDestroy() => AudioSystem.Find()?.Released(this);
 
     /// <summary>The frame's real time passed: move the play heads on and end what has played out.</summary>
     internal void Advance(float realDelta)
@@ -233,7 +233,7 @@ public sealed class AudioSource : Behaviour
     {
         var level = m_Mute ? 0f : m_Volume * (m_IgnoreListenerVolume ? 1f : listenerVolume);
         var held = paused || (listenerPaused && !m_IgnoreListenerPause);
-        return new AudioSourceState(level, m_Pitch, m_Loop, held, (float)position);
+        return new AudioSourceState(level, m_Pitch, m_Loop, held, (float)position, playing);
     }
 
     private bool CanPlay()

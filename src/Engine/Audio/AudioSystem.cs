@@ -21,7 +21,11 @@ public sealed class AudioSystem : IFrameSystem
         context.AddSystem(this, FramePhase.BeforeRender);
     }
 
-    public static AudioSystem For(EngineContext context) => context.GetService(static c => new AudioSystem(c));
+    private static readonly EngineLocal<AudioSystem> slot = new(static c => new AudioSystem(c));
+
+    public static AudioSystem For(EngineContext context) => slot.For(context);
+
+    internal static AudioSystem? Find() => slot.TryGet(EngineContext.Current, out var system) ? system : null;
 
     /// <summary>The host's output. A new device picks up the sources already playing.</summary>
     public IAudioDevice? Device

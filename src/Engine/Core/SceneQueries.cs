@@ -5,13 +5,7 @@ internal static class SceneQueries
 {
     public static IEnumerable<GameObject> AllObjects(bool includeInactive)
     {
-        var context = EngineContext.Current;
-        if (context is null)
-        {
-            yield break;
-        }
-
-        foreach (var scene in context.Scenes.LoadedScenesSnapshot())
+        foreach (var scene in EngineContext.Require().Scenes.LoadedScenesSnapshot())
         {
             foreach (var root in scene.GetRootGameObjects())
             {

@@ -1,11 +1,9 @@
 namespace FiringLine.Engine;
 
-/// <summary>The development log. Lines go to the running engine's sinks, or to the console with no engine.</summary>
+/// <summary>The development log: lines go to the sinks of the engine running on this thread.</summary>
 public static class Debug
 {
-    private static readonly Logger Fallback = CreateFallback();
-
-    private static Logger Current => EngineContext.Current?.Log ?? Fallback;
+    private static Logger Current => EngineContext.Require().Log;
 
     public static bool logEnabled
     {
@@ -25,12 +23,5 @@ public static class Debug
     {
         var message = where is null ? $"{exception.GetType().Name}: {exception.Message}" : $"{exception.GetType().Name} in {where}: {exception.Message}";
         Current.Write(LogType.Exception, message, exception.StackTrace);
-    }
-
-    private static Logger CreateFallback()
-    {
-        var logger = new Logger();
-        logger.AddSink(new ConsoleLogSink());
-        return logger;
     }
 }

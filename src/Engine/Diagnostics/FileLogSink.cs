@@ -14,7 +14,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+#pragma warning disable RS0030 // the log file is not there to say so; the console is
             Console.Error.WriteLine($"The log file {path} cannot be opened: {ex.Message}");
+#pragma warning restore RS0030
         }
     }
 

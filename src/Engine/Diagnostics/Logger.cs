@@ -28,7 +28,9 @@ public sealed class Logger
             }
             catch (Exception ex)
             {
+#pragma warning disable RS0030 // the log cannot report its own failure through itself
                 Console.Error.WriteLine($"A log sink failed: {ex.Message}");
+#pragma warning restore RS0030
             }
         }
     }

@@ -15,16 +15,31 @@ namespace FiringLine.Engine;
 /// 7. LateUpdate; the LateUpdate frame streams;
 /// 8. physics;
 /// 9. end of frame: due delayed destroys and this frame's destroys; a quit request is carried out.
-/// The static facades (Time, Input, SceneManager, PlayerPrefs, Debug...) reach the engine that
-/// runs on the calling thread, so tests can run many engines side by side.
+///
+/// Which engine code reaches: the static facades (Time, Input, SceneManager, PlayerPrefs, Debug,
+/// Resources, Application, Screen, Physics, the reactive time and frame providers, EngineLocal
+/// values...) reach the engine entered on the calling thread, so tests run many engines side by
+/// side. Making an engine enters nothing: a host calls <see cref="Enter"/> (HeadlessHost does it when
+/// it is made and before each frame, DesktopHost once it has made its engine), and Step, Pause and
+/// Quit refuse to run an engine that is not the thread's. With no engine entered on the thread,
+/// every facade throws <see cref="InvalidOperationException"/>, the log included: a line logged
+/// there would otherwise go nowhere anyone reads.
+///
+/// Per-engine state lives in <see cref="EngineLocal{T}"/> slots; a slot made with
+/// disposeWithEngine has its value disposed with the engine.
+///
+/// The host's side, all public: <see cref="InputSink"/> for input, <see cref="Step"/>,
+/// <see cref="Pause"/>, <see cref="Quit"/> and <see cref="HasQuit"/>, <see cref="App"/> for the
+/// screen size and settings, <see cref="PostMessage"/> from other threads, and for drawing and
+/// sound <see cref="RenderRegistry.Of"/>, <see cref="UIRenderList"/> and <see cref="AudioSystem.Device"/>.
 /// </summary>
 public sealed class EngineContext : IDisposable
 {
     [ThreadStatic] private static EngineContext? current;
 
     private readonly Dictionary<FramePhase, List<IFrameSystem>> systems = new();
-    private readonly Dictionary<Type, object> services = new();
     private readonly Dictionary<object, object?> locals = new(ReferenceEqualityComparer.Instance);
+    private readonly List<IDisposable> owned = new();
     private readonly ConcurrentQueue<(string target, string method, string? argument)> messages = new();
     private readonly float flushSeconds;
     private double lastFlush;
@@ -34,7 +49,6 @@ public sealed class EngineContext : IDisposable
     {
         options ??= new EngineOptions();
         ReactiveSetup.Install();
-        current = this;
         Clock = new Clock();
         Log = new Logger();
         foreach (var sink in options.LogSinks)
@@ -66,14 +80,13 @@ public sealed class EngineContext : IDisposable
             Log.AddSink(FileLog);
         }
 
-        Prefs = options.Preferences ?? (options.DataFolder is null
-            ? new MemoryPreferenceStore()
-            : new FilePreferenceStore(Path.Combine(options.DataFolder, FilePreferenceStore.FileName)));
+        Prefs = options.Preferences ?? OpenPreferences(options.DataFolder);
         flushSeconds = options.PreferencesFlushSeconds;
-        Random = new System.Random(options.RandomSeed ?? Environment.TickCount);
+        Random = NewGenerator(options.RandomSeed);
         Build = options.Build ?? new BuildSettings();
         Resources = new ResourceStore(options.ResourcesRoot);
         Input = new InputState();
+        InputSink = new InputSink(Input);
         Lifecycle = new LifecycleRunner(this);
         Scenes = new SceneRegistry(this);
         Routines = new CoroutineScheduler(this);
@@ -84,10 +97,11 @@ public sealed class EngineContext : IDisposable
         TweenRunner.Of(this);
     }
 
-    /// <summary>The engine running on this thread, or null.</summary>
+    /// <summary>The engine entered on this thread, or null.</summary>
     public static EngineContext? Current => current;
 
-    public static EngineContext Require() => current ?? throw new InvalidOperationException("No engine is running on this thread.");
+    /// <summary>The engine entered on this thread; without one, the facades' rule: an <see cref="InvalidOperationException"/>.</summary>
+    public static EngineContext Require() => current ?? throw new InvalidOperationException("No engine is running on this thread (a host enters one with EngineContext.Enter).");
 
     internal Clock Clock { get; }
     public Logger Log { get; }
@@ -98,6 +112,9 @@ public sealed class EngineContext : IDisposable
     public BuildSettings Build { get; }
     public ResourceStore Resources { get; }
     public InputState Input { get; }
+
+    /// <summary>Where the host puts this engine's input (the one path for every host).</summary>
+    public IInputSink InputSink { get; }
     internal LifecycleRunner Lifecycle { get; }
     internal SceneRegistry Scenes { get; }
     internal CoroutineScheduler Routines { get; }
@@ -111,34 +128,36 @@ public sealed class EngineContext : IDisposable
 
     public int FrameCount => Clock.FrameCount;
 
-    public void MakeCurrent() => current = this;
+    /// <summary>
+    /// Makes this the engine of the calling thread: the static facades reach it until another engine
+    /// is entered here or this one is disposed. Hosts call it before the first frame, and again
+    /// whenever they switch between engines on one thread.
+    /// </summary>
+    public void Enter() => current = this;
 
-    internal void Reseed(int seed) => Random = new System.Random(seed);
+    internal void Reseed(int seed) => Random = NewGenerator(seed);
 
-    /// <summary>A per-engine service (a system's state), made on first use.</summary>
-    public T GetService<T>(Func<EngineContext, T> create) where T : class
-    {
-        if (!services.TryGetValue(typeof(T), out var service))
-        {
-            service = create(this);
-            services[typeof(T)] = service;
-        }
+    // The engine's one generator (RandomSource reads it); unseeded, it starts from the system's tick count.
+#pragma warning disable RS0030 // the random source itself, and its seed from the system clock
+    private static System.Random NewGenerator(int? seed) => new(seed ?? Environment.TickCount);
+#pragma warning restore RS0030
 
-        return (T)service;
-    }
-
-    public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
-
-    internal T GetLocal<T>(EngineLocal<T> slot, Func<T> initial)
+    internal T GetLocal<T>(EngineLocal<T> slot, Func<EngineContext, T> initial)
     {
         if (!locals.TryGetValue(slot, out var value))
         {
-            value = initial();
+            value = initial(this);
             locals[slot] = value;
+            if (slot.DisposeWithEngine && value is IDisposable disposable)
+            {
+                owned.Add(disposable);
+            }
         }
 
         return (T)value!;
     }
+
+    internal bool TryGetLocal(object slot, out object? value) => locals.TryGetValue(slot, out value);
 
     internal void SetLocal<T>(EngineLocal<T> slot, T value) => locals[slot] = value;
 
@@ -158,11 +177,9 @@ public sealed class EngineContext : IDisposable
     /// <summary>Queues a message for a named scene object; thread-safe, delivered at the start of the next frame.</summary>
     public void PostMessage(string objectName, string methodName, string? argument) => messages.Enqueue((objectName, methodName, argument));
 
-    internal void EnqueueInput(InputEvent e) => Input.Enqueue(e);
-
     public void Step(float realDeltaSeconds)
     {
-        current = this;
+        RequireEntered();
         DeliverMessages();
         Input.BeginFrame();
         RunSystems(FramePhase.Input);
@@ -198,7 +215,7 @@ public sealed class EngineContext : IDisposable
     /// <summary>The application goes to the background (true) or comes back (false).</summary>
     public void Pause(bool paused)
     {
-        current = this;
+        RequireEntered();
         App.IsPaused = paused;
         foreach (var behaviour in SceneQueries.FindAllComponents<Behaviour>(true))
         {
@@ -214,6 +231,7 @@ public sealed class EngineContext : IDisposable
     /// <summary>Quits now: OnApplicationQuit for every behaviour, then the preferences are written.</summary>
     public void Quit()
     {
+        RequireEntered();
         App.QuitRequested = true;
         if (!quitDelivered)
         {
@@ -223,7 +241,6 @@ public sealed class EngineContext : IDisposable
 
     private void DeliverQuit()
     {
-        current = this;
         quitDelivered = true;
         foreach (var behaviour in SceneQueries.FindAllComponents<Behaviour>(true))
         {
@@ -234,6 +251,35 @@ public sealed class EngineContext : IDisposable
         }
 
         SavePreferences();
+    }
+
+    private void RequireEntered()
+    {
+        if (current != this)
+        {
+            throw new InvalidOperationException("This engine is not the one entered on this thread: call Enter before running it.");
+        }
+    }
+
+    // The set-up runs inside this engine, so what the preferences file says about itself reaches this
+    // engine's log; the thread's engine is left as it was.
+    private IPreferenceStore OpenPreferences(string? folder)
+    {
+        if (folder is null)
+        {
+            return new MemoryPreferenceStore();
+        }
+
+        var outer = current;
+        current = this;
+        try
+        {
+            return new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.FileName));
+        }
+        finally
+        {
+            current = outer;
+        }
     }
 
     private void SavePreferences()
@@ -294,23 +340,20 @@ public sealed class EngineContext : IDisposable
 
     public void Dispose()
     {
-        // Services holding memory outside the managed heap (the physics world) let it go with the engine.
-        foreach (var service in services.Values)
+        // Per-engine values holding memory outside the managed heap (the physics world) let it go with the engine.
+        foreach (var value in owned)
         {
-            if (service is IDisposable disposable)
+            try
             {
-                try
-                {
-                    disposable.Dispose();
-                }
-                catch (Exception ex)
-                {
-                    Log.Write(LogType.Exception, $"{service.GetType().Name} could not be released: {ex.Message}");
-                }
+                value.Dispose();
+            }
+            catch (Exception ex)
+            {
+                Log.Write(LogType.Exception, $"{value.GetType().Name} could not be released: {ex.Message}");
             }
         }
 
-        services.Clear();
+        owned.Clear();
         FileLog?.Dispose();
         if (current == this)
         {

@@ -15,10 +15,13 @@ public sealed class HeadlessHost : IDisposable
         LogSink = new MemoryLogSink();
         options.LogSinks.Add(LogSink);
         Context = new EngineContext(options);
+        Context.Enter();
         FixedDelta = fixedDelta;
     }
 
     public EngineContext Context { get; }
+
+    private IInputSink Sink => Context.InputSink;
 
     public float FixedDelta { get; set; }
 
@@ -29,7 +32,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Step(float delta)
     {
-        Context.MakeCurrent();
+        Context.Enter();
         Context.Step(delta);
     }
 
@@ -72,30 +75,30 @@ public sealed class HeadlessHost : IDisposable
 
     public void PointerDown(int id, Vector2 position)
     {
-        Context.EnqueueInput(new InputEvent(InputEventKind.PointerMove, id, position, KeyCode.None, 0f));
-        Context.EnqueueInput(new InputEvent(InputEventKind.PointerDown, id, position, KeyCode.None, 0f));
+        Sink.PointerMove(id, position);
+        Sink.PointerDown(id, position);
         if (id == 0)
         {
-            Context.EnqueueInput(new InputEvent(InputEventKind.MouseMove, 0, position, KeyCode.None, 0f));
-            Context.EnqueueInput(new InputEvent(InputEventKind.MouseButtonDown, 0, position, KeyCode.None, 0f));
+            Sink.MouseMove(position);
+            Sink.MouseButton(0, true, position);
         }
     }
 
     public void PointerMove(int id, Vector2 position)
     {
-        Context.EnqueueInput(new InputEvent(InputEventKind.PointerMove, id, position, KeyCode.None, 0f));
+        Sink.PointerMove(id, position);
         if (id == 0)
         {
-            Context.EnqueueInput(new InputEvent(InputEventKind.MouseMove, 0, position, KeyCode.None, 0f));
+            Sink.MouseMove(position);
         }
     }
 
     public void PointerUp(int id, Vector2 position)
     {
-        Context.EnqueueInput(new InputEvent(InputEventKind.PointerUp, id, position, KeyCode.None, 0f));
+        Sink.PointerUp(id, position);
         if (id == 0)
         {
-            Context.EnqueueInput(new InputEvent(InputEventKind.MouseButtonUp, 0, position, KeyCode.None, 0f));
+            Sink.MouseButton(0, false, position);
         }
     }
 
@@ -123,13 +126,13 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    public void MouseButtonDown(int button) => Context.EnqueueInput(new InputEvent(InputEventKind.MouseButtonDown, button, default, KeyCode.None, 0f));
+    public void MouseButtonDown(int button) => Sink.MouseButton(button, true, default);
 
-    public void MouseButtonUp(int button) => Context.EnqueueInput(new InputEvent(InputEventKind.MouseButtonUp, button, default, KeyCode.None, 0f));
+    public void MouseButtonUp(int button) => Sink.MouseButton(button, false, default);
 
-    public void KeyDown(KeyCode key) => Context.EnqueueInput(new InputEvent(InputEventKind.KeyDown, 0, default, key, 0f));
+    public void KeyDown(KeyCode key) => Sink.Key(key, true);
 
-    public void KeyUp(KeyCode key) => Context.EnqueueInput(new InputEvent(InputEventKind.KeyUp, 0, default, key, 0f));
+    public void KeyUp(KeyCode key) => Sink.Key(key, false);
 
     /// <summary>Press and release a key, one frame apart.</summary>
     public void PressKey(KeyCode key)
@@ -140,11 +143,19 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    public void Scroll(float amount) => Context.EnqueueInput(new InputEvent(InputEventKind.Scroll, 0, default, KeyCode.None, amount));
+    public void Scroll(float amount) => Sink.Scroll(amount);
 
-    public void Pause(bool paused) => Context.Pause(paused);
+    public void Pause(bool paused)
+    {
+        Context.Enter();
+        Context.Pause(paused);
+    }
 
-    public void Quit() => Context.Quit();
+    public void Quit()
+    {
+        Context.Enter();
+        Context.Quit();
+    }
 
     public void Dispose() => Context.Dispose();
 }

@@ -54,7 +54,7 @@ public abstract class Collider : Behaviour
 
     protected override void OnEnable() => PhysicsWorld.Of(EngineContext.Require()).Register(this);
 
-    protected override void OnDisable() => EngineContext.Current?.FindService<PhysicsWorld>()?.Unregister(this);
+    protected override void OnDisable() => PhysicsWorld.Find()?.Unregister(this);
 
     protected static float AtLeast(float value, float minimum) => MathF.Max(MathF.Abs(value), minimum);
 }

@@ -38,7 +38,7 @@ public sealed class Rigidbody : Behaviour
             m_mass = MathF.Max(value, 1e-7f);
             if (body is not null)
             {
-                PhysicsWorld.ApplyMass(this);
+                BodyMotion.ApplyMass(this);
             }
         }
     }
@@ -83,7 +83,7 @@ public sealed class Rigidbody : Behaviour
             m_isKinematic = value;
             if (body is not null)
             {
-                PhysicsWorld.ApplyMotionType(this);
+                BodyMotion.ApplyMotionType(this);
             }
         }
     }
@@ -174,11 +174,11 @@ public sealed class Rigidbody : Behaviour
                 WakeUp();
                 break;
             case ForceMode.Acceleration:
-                pendingTorque += PhysicsWorld.InertiaTimes(this, torque);
+                pendingTorque += BodyMotion.InertiaTimes(this, torque);
                 WakeUp();
                 break;
             case ForceMode.Impulse:
-                angularVelocity += PhysicsWorld.InverseInertiaTimes(this, torque);
+                angularVelocity += BodyMotion.InverseInertiaTimes(this, torque);
                 break;
             case ForceMode.VelocityChange:
                 angularVelocity += torque;
@@ -223,7 +223,7 @@ public sealed class Rigidbody : Behaviour
 
     protected override void OnEnable() => PhysicsWorld.Of(EngineContext.Require()).Register(this);
 
-    protected override void OnDisable() => EngineContext.Current?.FindService<PhysicsWorld>()?.Unregister(this);
+    protected override void OnDisable() => PhysicsWorld.Find()?.Unregister(this);
 
     internal Vector3 StoredVelocity => m_velocity;
 

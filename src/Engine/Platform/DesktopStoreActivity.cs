@@ -72,7 +72,6 @@ public sealed class DesktopStoreActivity : IJavaPeer
     public bool TryCall(string method, object?[] args, out object? result)
     {
         result = null;
-        context.MakeCurrent();
         switch (method)
         {
             case "ADShowReward":

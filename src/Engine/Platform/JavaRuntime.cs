@@ -32,7 +32,9 @@ public sealed class JavaRuntime
     /// <summary>The desktop store simulator, when this engine has one.</summary>
     public DesktopStoreActivity? StoreActivity { get; private set; }
 
-    public static JavaRuntime Of(EngineContext context) => context.GetService(static ctx => new JavaRuntime(ctx));
+    private static readonly EngineLocal<JavaRuntime> slot = new(static ctx => new JavaRuntime(ctx));
+
+    public static JavaRuntime Of(EngineContext context) => slot.For(context);
 
     public void Register(string className, IJavaPeer peer) => classes[className] = peer;
 

@@ -10,12 +10,14 @@ internal sealed class StoreKeyGuard : IFrameSystem
 
     private StoreKeyGuard(EngineContext context) => this.context = context;
 
-    public static void Install(EngineContext context) => context.GetService(static ctx =>
+    private static readonly EngineLocal<StoreKeyGuard> slot = new(static ctx =>
     {
         var guard = new StoreKeyGuard(ctx);
         ctx.AddSystem(guard, FramePhase.Input);
         return guard;
     });
+
+    public static void Install(EngineContext context) => slot.For(context);
 
     public void RunPhase(FramePhase phase)
     {

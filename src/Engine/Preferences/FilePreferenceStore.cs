@@ -141,7 +141,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private void SetAside(string reason)
     {
+#pragma warning disable RS0030 // the aside file is named after the calendar time, so the player can tell copies apart
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var aside = $"{Path}.unreadable-{stamp}";
         for (var n = 1; File.Exists(aside); n++)
         {

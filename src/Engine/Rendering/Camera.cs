@@ -49,7 +49,7 @@ public sealed class Camera : Behaviour
         set
         {
             m_depth = value;
-            EngineContext.Current?.FindService<RenderRegistry>()?.DepthChanged();
+            RenderRegistry.Find(EngineContext.Current)?.DepthChanged();
         }
     }
 
@@ -215,5 +215,5 @@ public sealed class Camera : Behaviour
         RenderRegistry.Current.Cameras.Add(this);
     }
 
-    protected override void OnDisable() => EngineContext.Current?.FindService<RenderRegistry>()?.Cameras.Remove(this);
+    protected override void OnDisable() => RenderRegistry.Find(EngineContext.Current)?.Cameras.Remove(this);
 }

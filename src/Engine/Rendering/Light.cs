@@ -52,5 +52,5 @@ public sealed class Light : Behaviour
 
     protected override void OnEnable() => RenderRegistry.Current.Lights.Add(this);
 
-    protected override void OnDisable() => EngineContext.Current?.FindService<RenderRegistry>()?.Lights.Remove(this);
+    protected override void OnDisable() => RenderRegistry.Find(EngineContext.Current)?.Lights.Remove(this);
 }

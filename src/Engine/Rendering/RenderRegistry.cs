@@ -17,7 +17,12 @@ public sealed class RenderRegistry
         Settings = new RenderSettingsState();
     }
 
-    public static RenderRegistry Of(EngineContext context) => context.GetService(static ctx => new RenderRegistry(ctx));
+    private static readonly EngineLocal<RenderRegistry> slot = new(static ctx => new RenderRegistry(ctx));
+
+    public static RenderRegistry Of(EngineContext context) => slot.For(context);
+
+    /// <summary>The registry of <paramref name="context"/> if anything ever joined it (nothing is made here).</summary>
+    public static RenderRegistry? Find(EngineContext? context) => slot.TryGet(context, out var registry) ? registry : null;
 
     public static RenderRegistry Current => Of(EngineContext.Require());
 

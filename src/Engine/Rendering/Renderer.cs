@@ -66,7 +66,7 @@ public abstract class Renderer : Behaviour
 
     protected override void OnDisable()
     {
-        if (EngineContext.Current?.FindService<RenderRegistry>() is { } registry)
+        if (RenderRegistry.Find(EngineContext.Current) is { } registry)
         {
             Leave(registry);
         }

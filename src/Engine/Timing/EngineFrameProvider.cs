@@ -17,7 +17,7 @@ public sealed class EngineFrameProvider : FrameProvider
 
     public static EngineFrameProvider LateUpdate { get; } = new(true);
 
-    public override long GetFrameCount() => EngineContext.Current?.Clock.FrameCount ?? 0;
+    public override long GetFrameCount() => EngineContext.Require().Clock.FrameCount;
 
     public override void Register(IFrameRunnerWorkItem callback)
     {

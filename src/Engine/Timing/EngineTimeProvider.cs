@@ -3,7 +3,7 @@ namespace FiringLine.Engine;
 /// <summary>
 /// A time provider over the engine's clock, for the reactive timers (Timer, Interval, Delay,
 /// ThrottleFirst). It routes to the engine running on the calling thread, so one provider serves
-/// every engine; with no engine it falls back to the system clock.
+/// every engine; without one it throws, like every facade.
 /// </summary>
 public sealed class EngineTimeProvider : TimeProvider
 {
@@ -19,21 +19,14 @@ public sealed class EngineTimeProvider : TimeProvider
 
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 
-    public override long GetTimestamp()
-    {
-        var queue = QueueOrNull();
-        return queue is null ? System.GetTimestamp() * TimeSpan.TicksPerSecond / System.TimestampFrequency : (long)(queue.Now * TimeSpan.TicksPerSecond);
-    }
+    public override long GetTimestamp() => (long)(Queue().Now * TimeSpan.TicksPerSecond);
 
-    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
-    {
-        var queue = QueueOrNull();
-        return queue is null ? System.CreateTimer(callback, state, dueTime, period) : queue.Create(callback, state, dueTime, period);
-    }
+    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period) =>
+        Queue().Create(callback, state, dueTime, period);
 
-    private TimerQueue? QueueOrNull()
+    private TimerQueue Queue()
     {
-        var context = EngineContext.Current;
-        return context is null ? null : scaled ? context.ScaledTimers : context.UnscaledTimers;
+        var context = EngineContext.Require();
+        return scaled ? context.ScaledTimers : context.UnscaledTimers;
     }
 }

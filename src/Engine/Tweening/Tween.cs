@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace FiringLine.Engine;
 
 /// <summary>
@@ -8,8 +10,10 @@ namespace FiringLine.Engine;
 /// A handle stays safe to use after the tween is gone: its controls then do nothing.
 /// A tween whose owner (its link, else its target when that is a component or scene object) is
 /// destroyed stops at once and calls nothing more.
+/// One file, though long: the time line, the controls and the callbacks are one state machine over
+/// the same few fields (delay, rounds, position, complete, paused), and read best together.
 /// </summary>
-public abstract partial class Tween
+public abstract class Tween
 {
     /// <summary>Times this close to a round's end count as the end, so fixed steps land on it.</summary>
     internal const double Epsilon = 1e-5;
@@ -38,6 +42,42 @@ public abstract partial class Tween
     {
         get => TweenRunner.Of(EngineContext.Require()).DefaultEase;
         set => TweenRunner.Of(EngineContext.Require()).DefaultEase = value;
+    }
+
+    // The static entry points: each makes a tween that joins the runner of the calling thread's engine.
+
+    /// <summary>A virtual float from <paramref name="from"/> to <paramref name="to"/>; every step hands the value to <paramref name="onUpdate"/>.</summary>
+    public static ValueTween<float> Float(float from, float to, float duration, Action<float> onUpdate)
+    {
+        ArgumentNullException.ThrowIfNull(onUpdate);
+        return new ValueTween<float>(FloatMath.Instance, null, onUpdate, to, duration, from);
+    }
+
+    public static ValueTween<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        Make(FloatMath.Instance, getter, setter, endValue, duration);
+
+    public static ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+        Make(Vector2Math.Instance, getter, setter, endValue, duration);
+
+    public static ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        Make(Vector3Math.Instance, getter, setter, endValue, duration);
+
+    /// <summary>A rotation, the shortest way round.</summary>
+    public static ValueTween<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion endValue, float duration) =>
+        Make(QuaternionMath.Instance, getter, setter, endValue, duration);
+
+    public static ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        Make(ColorMath.Instance, getter, setter, endValue, duration);
+
+    /// <summary>An empty sequence to fill with Append, Join, Insert and the rest.</summary>
+    public static Sequence Sequence() => new();
+
+    private static ValueTween<T> Make<T>(TweenMath<T> math, Func<T> getter, Action<T> setter, T endValue, float duration)
+        where T : struct
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return new ValueTween<T>(math, getter, setter, endValue, duration, null);
     }
 
     public Ease Ease { get; internal set; }
@@ -112,6 +152,376 @@ public abstract partial class Tween
 
     /// <summary>The whole time the tween spans: delay plus every round (one round when it loops for ever).</summary>
     internal double Span => delay + (loops < 0 ? 1 : loops) * LoopDuration;
+
+    // What the owner of a handle can ask and do. A tween inside a sequence only answers; its sequence
+    // drives it, so the controls refuse with a warning there.
+
+    /// <summary>False once the tween was killed (or completed and killed itself).</summary>
+    public bool IsActive() => !Killed;
+
+    /// <summary>True while the tween is alive, not paused and not complete (also during its delay).</summary>
+    public bool IsPlaying() => !Killed && !paused && !complete;
+
+    public bool IsComplete() => complete;
+
+    public void Pause()
+    {
+        if (!Killed && !DrivenBySequence(nameof(Pause)))
+        {
+            paused = true;
+        }
+    }
+
+    public void Play()
+    {
+        if (!Killed && !DrivenBySequence(nameof(Play)))
+        {
+            paused = false;
+        }
+    }
+
+    /// <summary>Back to the start (delay included) and playing again; the start values read at first play are kept.</summary>
+    public void Restart()
+    {
+        if (Killed || DrivenBySequence(nameof(Restart)))
+        {
+            return;
+        }
+
+        paused = false;
+        delayElapsed = 0d;
+        if (Started)
+        {
+            SeekBack(0d, rewind: true);
+        }
+    }
+
+    /// <summary>Jumps to the end (of the current round, for a tween that loops for ever) and calls OnComplete.</summary>
+    public void Complete()
+    {
+        if (Killed || complete || DrivenBySequence(nameof(Complete)))
+        {
+            return;
+        }
+
+        delayElapsed = delay;
+        if (!Started && !Startup())
+        {
+            return;
+        }
+
+        if (loops < 0)
+        {
+            loops = completedLoops + 1;
+        }
+
+        AdvanceTo(loops * LoopDuration);
+    }
+
+    /// <summary>Stops the tween where it is and calls OnKill; with <paramref name="complete"/> it first jumps to the end.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (Killed || DrivenBySequence(nameof(Kill)))
+        {
+            return;
+        }
+
+        if (complete)
+        {
+            Complete();
+        }
+
+        KillNow(notify: true);
+    }
+
+    internal void KillNow(bool notify)
+    {
+        if (Killed)
+        {
+            return;
+        }
+
+        Killed = true;
+        OnKilled(notify);
+        if (notify)
+        {
+            Fire(KillCallback, "tween OnKill");
+        }
+    }
+
+    private bool DrivenBySequence(string control)
+    {
+        if (Parent is null)
+        {
+            return false;
+        }
+
+        Debug.LogWarning($"{control} was called on a tween inside a sequence, which only its sequence drives; call it on the sequence.");
+        return true;
+    }
+
+    // The time line: delay, then rounds, moved forward by the runner or to any moment by a sequence.
+    // Every move ends in Render; callbacks of the moments passed follow, and each may kill the tween.
+
+    internal void AttachTo(Sequence sequence)
+    {
+        Parent = sequence;
+        if (loops < 0)
+        {
+            Debug.LogWarning(ForeverInSequence);
+            loops = 1;
+        }
+    }
+
+    /// <summary>One pass of the runner.</summary>
+    internal void Tick(float scaledDelta, float unscaledDelta)
+    {
+        double dt = IsUnscaled ? unscaledDelta : scaledDelta;
+        if (WaitFirstPass)
+        {
+            // Made during this frame: the frame's time had already passed when the tween began.
+            WaitFirstPass = false;
+            dt = 0d;
+        }
+
+        if (delayElapsed < delay)
+        {
+            delayElapsed += dt;
+            if (delayElapsed < delay - Epsilon)
+            {
+                return;
+            }
+
+            dt = Math.Max(delayElapsed - delay, 0d);
+            delayElapsed = delay;
+        }
+
+        if (!Started && !Startup())
+        {
+            return;
+        }
+
+        AdvanceTo(position + dt);
+    }
+
+    /// <summary>The sequence shows this tween at <paramref name="time"/> seconds from its place (delay included).</summary>
+    internal void SeekInSequence(double time)
+    {
+        if (Killed || OwnerGone)
+        {
+            return;
+        }
+
+        var body = time - delay;
+        if (!Started)
+        {
+            if (body < 0d || !Startup())
+            {
+                return;
+            }
+
+            AdvanceTo(body);
+            return;
+        }
+
+        if (body < 0d)
+        {
+            body = 0d;
+        }
+
+        if (body > position || (!complete && body >= BodyTotal - Epsilon))
+        {
+            AdvanceTo(body);
+        }
+        else if (body < position)
+        {
+            SeekBack(body, rewind: false);
+        }
+    }
+
+    /// <summary>The sequence begins a new round: back to the start without callbacks of passed moments.</summary>
+    internal void RewindInSequence()
+    {
+        if (Started && !Killed)
+        {
+            SeekBack(0d, rewind: true);
+        }
+    }
+
+    private double BodyTotal => loops < 0 ? double.PositiveInfinity : loops * LoopDuration;
+
+    private bool Startup()
+    {
+        Started = true;
+        if (!Prepare())
+        {
+            KillNow(notify: false);
+            return false;
+        }
+
+        Fire(StartCallback, "tween OnStart");
+        return !Killed && !OwnerGone;
+    }
+
+    private void AdvanceTo(double target)
+    {
+        var total = BodyTotal;
+        if (target >= total - Epsilon)
+        {
+            target = total;
+        }
+
+        var duration = LoopDuration;
+        var rounds = 0;
+        if (duration <= 0d)
+        {
+            // Nothing to wait for: the tween shows its end at once, whatever its loops.
+            Render(LoopType == LoopType.Yoyo && loops > 0 && loops % 2 == 0 ? 0d : 1d, 0);
+            completedLoops = Math.Max(loops, 1);
+            position = 0d;
+            rounds = 1;
+            complete = true;
+        }
+        else
+        {
+            while (true)
+            {
+                var loopStart = completedLoops * duration;
+                var loopEnd = loopStart + duration;
+                if (target < loopEnd - Epsilon)
+                {
+                    RenderAt(target - loopStart, duration, completedLoops);
+                    position = target;
+                    break;
+                }
+
+                RenderAt(duration, duration, completedLoops);
+                position = loopEnd;
+                completedLoops++;
+                rounds++;
+                if (Killed || OwnerGone)
+                {
+                    return;
+                }
+
+                if (loops >= 0 && completedLoops >= loops)
+                {
+                    complete = true;
+                    break;
+                }
+
+                BeginLoop(completedLoops);
+            }
+        }
+
+        if (Killed || OwnerGone)
+        {
+            return;
+        }
+
+        Fire(UpdateCallback, "tween OnUpdate");
+        for (var i = 0; i < rounds && !Killed; i++)
+        {
+            Fire(StepCompleteCallback, "tween OnStepComplete");
+        }
+
+        if (!complete || Killed)
+        {
+            return;
+        }
+
+        Fire(CompleteCallback, "tween OnComplete");
+        // OnComplete may have restarted or killed the tween; only a tween still at its end dies here.
+        if (complete && !Killed && AutoKill && Parent is null)
+        {
+            KillNow(notify: true);
+        }
+    }
+
+    private void SeekBack(double target, bool rewind)
+    {
+        complete = false;
+        rewinding = rewind;
+        try
+        {
+            if (rewind)
+            {
+                Rewind();
+            }
+
+            var duration = LoopDuration;
+            if (duration <= 0d)
+            {
+                completedLoops = 0;
+                position = 0d;
+                Render(0d, 0);
+            }
+            else
+            {
+                var loop = (int)Math.Floor(target / duration);
+                if (loops >= 0 && loop >= loops)
+                {
+                    loop = loops - 1;
+                }
+
+                completedLoops = Math.Max(loop, 0);
+                position = target;
+                RenderAt(target - completedLoops * duration, duration, completedLoops);
+            }
+        }
+        finally
+        {
+            rewinding = false;
+        }
+
+        if (!Killed && !OwnerGone)
+        {
+            Fire(UpdateCallback, "tween OnUpdate");
+        }
+    }
+
+    private void RenderAt(double local, double duration, int loop)
+    {
+        if (LoopType == LoopType.Yoyo && (loop & 1) == 1)
+        {
+            local = duration - local;
+        }
+
+        var fraction = Math.Clamp(local / duration, 0d, 1d);
+        var eased = Ease == Ease.Linear ? fraction : Easing.Evaluate(Ease, (float)fraction);
+        Render(eased, loop);
+    }
+
+    // The callbacks set by the On… settings, and the one guarded way they are called.
+
+    internal Action? StartCallback { get; set; }
+
+    internal Action? UpdateCallback { get; set; }
+
+    internal Action? StepCompleteCallback { get; set; }
+
+    internal Action? CompleteCallback { get; set; }
+
+    internal Action? KillCallback { get; set; }
+
+    private protected void Fire(Action? callback, string what)
+    {
+        if (callback is null || OwnerGone)
+        {
+            return;
+        }
+
+        try
+        {
+            callback();
+        }
+        catch (Exception ex)
+        {
+            Debug.LogException(ex, what);
+        }
+    }
+
+    // The kinds of tween (a value, a sequence) fill these in.
 
     private protected abstract double LoopDuration { get; }
 

@@ -8,6 +8,13 @@ namespace FiringLine.Engine;
 /// </summary>
 public sealed class TweenRunner : IFrameSystem
 {
+    private static readonly EngineLocal<TweenRunner> slot = new(static c =>
+    {
+        var runner = new TweenRunner(c);
+        c.AddSystem(runner, FramePhase.Tweens);
+        return runner;
+    });
+
     private readonly EngineContext context;
     private readonly List<Tween> running = new();
     private readonly List<Tween> incoming = new();
@@ -35,12 +42,7 @@ public sealed class TweenRunner : IFrameSystem
     }
 
     /// <summary>The runner of an engine, made and put into its frame on first use.</summary>
-    public static TweenRunner Of(EngineContext context) => context.GetService(static c =>
-    {
-        var runner = new TweenRunner(c);
-        c.AddSystem(runner, FramePhase.Tweens);
-        return runner;
-    });
+    public static TweenRunner Of(EngineContext context) => slot.For(context);
 
     public void RunPhase(FramePhase phase)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using FiringLine.Engine;
 using R3;
@@ -92,6 +93,7 @@ public sealed class VAdsPopup : Behaviour
         };
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public void btnYes()
     {
         if (typePopup == KIND_BUY)
@@ -115,6 +117,7 @@ public sealed class VAdsPopup : Behaviour
         });
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public void btnNo()
     {
         VSound.Click();

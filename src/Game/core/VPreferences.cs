@@ -18,7 +18,9 @@ public static class VPreferences
 
     public static ReactiveProperty<bool> lightEnabled => Switches.lightEnabled;
 
-    private static SwitchSet Switches => EngineContext.Require().GetService(static _ => new SwitchSet());
+    private static readonly EngineLocal<SwitchSet> switches = new(static () => new SwitchSet());
+
+    private static SwitchSet Switches => switches.Value;
 
     private sealed class SwitchSet
     {

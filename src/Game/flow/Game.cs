@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using FiringLine.Engine;
 using R3;
 
@@ -56,6 +57,7 @@ public sealed class Game : Behaviour
     }
 
     /// <summary>Moves from screen <paramref name="hide"/> to <paramref name="show"/>: mode 0 at once, 1 fading, 2 sliding.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public void changeScreen(CanvasGroup show, CanvasGroup hide, int mode)
     {
         show.interactable = false;
@@ -81,6 +83,7 @@ public sealed class Game : Behaviour
     }
 
     /// <summary>Offers a rewarded advertisement for the catalogue's coins.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public void btnShowAds()
     {
         VSound.Click();
@@ -100,6 +103,7 @@ public sealed class Game : Behaviour
     }
 
     /// <summary>Clears the preference store. What is in memory stays, and the save record is written again at the next save.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public void deletePrefs() => PlayerPrefs.DeleteAll();
 
     private CanvasGroup? ScreenAt(int index) => index < screenCanvasGroup.Count ? screenCanvasGroup[index] : null;

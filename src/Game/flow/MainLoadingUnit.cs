@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using FiringLine.Engine;
 
 namespace FiringLine.Gameplay;
@@ -59,9 +60,9 @@ public sealed class MainLoadingUnit : Behaviour
         timerTemp += Time.deltaTime;
     }
 
-    public void LoadGame() => StartCoroutine(_Swap(sceneIndexGame, sceneIndexMain));
+    public void LoadGame() => StartCoroutine(SwapScenes(sceneIndexGame, sceneIndexMain));
 
-    public void LoadMain() => StartCoroutine(_Swap(sceneIndexMain, sceneIndexGame));
+    public void LoadMain() => StartCoroutine(SwapScenes(sceneIndexMain, sceneIndexGame));
 
     public void StartLoading()
     {
@@ -77,6 +78,7 @@ public sealed class MainLoadingUnit : Behaviour
         loadingView?.SetActive(false);
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     private IEnumerator _LoadMainAndAdditive()
     {
         foreach (var _ in sceneIndicesAdditive)
@@ -111,7 +113,7 @@ public sealed class MainLoadingUnit : Behaviour
         yield return LoadAndSwap(sceneIndexMain, sceneIndexLoading);
     }
 
-    private IEnumerator _Swap(int load, int unload)
+    private IEnumerator SwapScenes(int load, int unload)
     {
         visualOperations.Add(null);
         isVisualProgress = true;

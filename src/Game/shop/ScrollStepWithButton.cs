@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using FiringLine.Engine;
 using R3;
@@ -60,6 +61,7 @@ public sealed class ScrollStepWithButton : Behaviour
     }
 
     /// <summary>One arrow step: back to the item boundary, then <see cref="moveItemCount"/> items on. Not clamped to the row's ends.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public void btnLeftRight(bool isLeft)
     {
         VSound.Click();

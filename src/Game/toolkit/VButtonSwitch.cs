@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using FiringLine.Engine;
 using R3;
 
@@ -37,6 +38,7 @@ public sealed class VButtonSwitch : Behaviour
     protected override void OnDisable() => dis?.Clear();
 
     /// <summary>Binds the button to the switch: a click plays the tap sound, then flips it; every value redraws the button.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public void rxBtn(ReactiveProperty<bool> typeEnable)
     {
         dis ??= new CompositeDisposable();

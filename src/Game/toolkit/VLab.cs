@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -9,6 +10,7 @@ namespace FiringLine.Gameplay;
 public static class VLab
 {
     /// <summary>The object of the first transform called <paramref name="name"/>: <paramref name="trans"/> itself, then its descendants depth first, active or not.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public static GameObject? findChildObj(Transform trans, string name)
     {
         if (!trans.Alive())
@@ -36,6 +38,7 @@ public static class VLab
     /// Splits at each <paramref name="separator"/>, dropping the leading spaces of every token. Empty
     /// tokens between two separators are kept; a trailing separator adds none.
     /// </summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public static List<string> parseString(string sourceText, string separator)
     {
         var tokens = new List<string>();
@@ -73,6 +76,7 @@ public static class VLab
     }
 
     /// <summary>Destroys every direct child of <paramref name="trans"/> except <paramref name="exceptObj"/>.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public static void destroyAllChild(Transform trans, GameObject? exceptObj)
     {
         for (var i = trans.childCount - 1; i >= 0; i--)
@@ -86,6 +90,7 @@ public static class VLab
     }
 
     /// <summary>Shuffles in place: every place swaps with a uniformly random one.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public static void mixList<T>(IList<T> list)
     {
         var count = list.Count;
@@ -99,6 +104,7 @@ public static class VLab
     /// <summary>
     /// 0: whole seconds; 1: mm:ss; 2: mm:ss:hh with hundredths; anything else: the plain number.
     /// </summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public static string timeString(float time, int kol)
     {
         var inv = CultureInfo.InvariantCulture;
@@ -118,6 +124,7 @@ public static class VLab
     }
 
     /// <summary>A copy of <paramref name="obj"/> under <paramref name="parent"/>, scaled, at a local or a world position.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public static GameObject spawnObj(GameObject obj, Transform parent, Vector3 pos, Vector3 scale, bool isLocal)
     {
         var copy = EngineObject.Instantiate(obj, parent);
@@ -135,6 +142,7 @@ public static class VLab
     }
 
     /// <summary>A copy of <paramref name="obj"/> placed at the origin of <paramref name="parent"/>, unscaled and unturned.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public static GameObject spawnObj(GameObject obj, Transform parent)
     {
         var copy = EngineObject.Instantiate(obj, parent);
@@ -145,6 +153,7 @@ public static class VLab
     }
 
     /// <summary>A uniformly random element, or the type's empty value for an empty list.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public static T? randomElement<T>(IReadOnlyList<T>? list) =>
         list is { Count: > 0 } ? list[RandomSource.Range(0, list.Count)] : default;
 

@@ -14,10 +14,12 @@ public sealed class VSound : Behaviour
 
     public int ID;
 
-    /// <summary>The registry of this run (one per engine).</summary>
-    public static List<VAudioSource> clips => EngineContext.Require().GetService(static _ => new SoundRegistry()).Clips;
+    private static readonly EngineLocal<SoundRegistry> registry = new(static () => new SoundRegistry());
 
-    private static HashSet<string> ReportedMissing => EngineContext.Require().GetService(static _ => new SoundRegistry()).Missing;
+    /// <summary>The registry of this run (one per engine).</summary>
+    public static List<VAudioSource> clips => registry.Value.Clips;
+
+    private static HashSet<string> ReportedMissing => registry.Value.Missing;
 
     public static void Play(string clipName, bool isLoop, bool isUnique, bool destroy, float pinch)
     {

@@ -20,9 +20,10 @@ internal sealed class GameRun : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public string? ActiveScene => SceneManager.GetActiveScene()?.name;
+    /// <summary>The build index of the active scene (see <see cref="SceneIndex"/>).</summary>
+    public int? ActiveScene => SceneManager.GetActiveScene()?.buildIndex;
 
-    public bool RunUntilScene(string name, int maxFrames = 900) => Host.RunUntil(() => ActiveScene == name, maxFrames);
+    public bool RunUntilScene(int buildIndex, int maxFrames = 900) => Host.RunUntil(() => ActiveScene == buildIndex, maxFrames);
 
     /// <summary>A press and release on the middle of an interface element.</summary>
     public void Tap(Component element)

@@ -1,3 +1,4 @@
+using FiringLine.Content;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
 
@@ -17,13 +18,21 @@ public sealed class MenuShopTests : IDisposable
 
     private static Button PopupButton(string name) => Popup.transform.Find("Card/" + name)!.GetComponent<Button>()!;
 
+    // Prices come from the catalogue the game ships, so a changed price changes only what is expected.
+    private static List<DataBase.ItemLock> WeaponPrices() => ConfigAssets.Catalogue().lockList.Where(e => e.nameObj == "choose").ToList();
+
     [Fact]
     public void Buy_a_weapon_watch_a_video_for_coins_choose_and_come_back()
     {
         using var run = new GameRun(data, SystemLanguage.English, ("ad-seconds", "0.5"), ("dev-log", ""));
-        Assert.True(run.RunUntilScene("menu"));
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
+        const int left = 20;
+        var weapons = WeaponPrices();
+        var cheapest = weapons.Where(e => e.cost > 0).MinBy(e => e.cost)!;
+        var dearer = weapons.Where(e => e.cost > left && e.id != cheapest.id).MinBy(e => e.cost)!;
+        var forAds = ConfigAssets.Catalogue().coinForAds;
         var store = Setting.Instance!;
-        store.COIN.Value = 320;
+        store.COIN.Value = cheapest.cost + left;
         run.Host.RunSeconds(0.5f);
 
         run.Tap(Button("play"));
@@ -31,49 +40,49 @@ public sealed class MenuShopTests : IDisposable
         var choice = EngineObject.FindObjectOfType<Game>()!.screenCanvasGroup[1];
         Assert.True(choice.gameObject.activeSelf && choice.interactable);
 
-        // Weapon 2 costs 300: bought for coins.
-        var bought = Weapon(2);
-        Assert.Equal(2, bought.numLock.Value);
+        // The cheapest weapon with a price: bought for coins.
+        var bought = Weapon(cheapest.id);
+        Assert.Equal(VButtonLock.LOCK_COINS, bought.numLock.Value);
         run.Tap(bought);
         Assert.True(Popup.gameObject.activeSelf);
         Assert.Equal(VAdsPopup.KIND_BUY, Popup.typePopup);
         Assert.Equal(0f, Time.timeScale);
         run.Tap(PopupButton("Yes"));
-        Assert.Equal(20, store.COIN.Value);
-        Assert.Equal(0, bought.numLock.Value);
+        Assert.Equal(left, store.COIN.Value);
+        Assert.Equal(VButtonLock.LOCK_OPEN, bought.numLock.Value);
         Assert.False(bought.coinObj!.activeSelf);
-        Assert.False(StashSerializer.Load(Setting.PREFS_KEY)!.itemLockList.Single(e => e.nameObjId == "choose2").isLock);
+        Assert.False(StashSerializer.Load(Setting.PREFS_KEY)!.itemLockList.Single(e => e.nameObjId == "choose" + cheapest.id).isLock);
         Assert.Equal(1f, Time.timeScale);
 
-        // Weapon 3 costs 500: the popup offers a video for coins instead.
-        var dear = Weapon(3);
+        // A weapon dearer than what is left: the popup offers a video for coins instead.
+        var dear = Weapon(dearer.id);
         run.Tap(dear);
         Assert.Equal(VAdsPopup.KIND_NOT_ENOUGH, Popup.typePopup);
-        Assert.Contains("480", Popup.messageText!.text);
+        Assert.Contains((dearer.cost - left).ToString(), Popup.messageText!.text);
         run.Tap(PopupButton("Yes"));
         var video = JavaRuntime.Current.StoreActivity!.video;
         Assert.NotNull(video);
         Assert.True(video!.isFullScreen);
         run.Host.RunSeconds(0.7f);
         Assert.True(video.IsDestroyed);
-        Assert.Equal(70, store.COIN.Value);
-        Assert.Equal(2, dear.numLock.Value);
-        Assert.Equal(70, StashSerializer.Load(Setting.PREFS_KEY)!.coin);
+        Assert.Equal(left + forAds, store.COIN.Value);
+        Assert.Equal(VButtonLock.LOCK_COINS, dear.numLock.Value);
+        Assert.Equal(left + forAds, StashSerializer.Load(Setting.PREFS_KEY)!.coin);
 
         // The bought weapon is chosen and the weapon scene loads; its back control returns to the menu.
         run.Tap(bought);
-        Assert.Equal(2, store.gb!.choose);
-        Assert.True(run.RunUntilScene("game", 60));
+        Assert.Equal(cheapest.id, store.gb!.choose);
+        Assert.True(run.RunUntilScene(SceneIndex.Weapon, 60));
         var back = EngineObject.FindObjectsOfType<Button>().First(b => b.name == "back");
         run.Tap(back);
-        Assert.True(run.RunUntilScene("menu", 60));
+        Assert.True(run.RunUntilScene(SceneIndex.Menu, 60));
         run.Host.RunSeconds(0.5f);
 
         var menu = EngineObject.FindObjectOfType<Game>()!;
         Assert.True(menu.screenCanvasGroup[0].gameObject.activeSelf);
         Assert.False(menu.screenCanvasGroup[1].gameObject.activeSelf);
         Assert.False(MainLoadingUnit.Instance!.loadingView!.activeSelf);
-        Assert.Equal(70, store.COIN.Value);
+        Assert.Equal(left + forAds, store.COIN.Value);
         Assert.DoesNotContain(run.Host.LogSink.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }
 
@@ -81,7 +90,8 @@ public sealed class MenuShopTests : IDisposable
     public void The_arrows_step_the_weapon_row_and_the_back_key_leaves_the_weapon_scene()
     {
         using var run = new GameRun(data, SystemLanguage.Russian, ("dev-log", ""));
-        Assert.True(run.RunUntilScene("menu"));
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
+        var weapons = WeaponPrices();
         run.Host.RunSeconds(0.5f);
         run.Tap(Button("play"));
         run.Host.RunSeconds(0.5f);
@@ -98,17 +108,17 @@ public sealed class MenuShopTests : IDisposable
         run.Host.RunSeconds(0.5f);
         Assert.Equal(0f, -row.rect.anchoredPosition.X, 0);
 
-        run.Tap(Weapon(1));
+        run.Tap(Weapon(weapons.First(e => e.cost < 0).id)); // unlocked by an advertisement
         Assert.Equal(VAdsPopup.KIND_UNLOCK_ADS, Popup.typePopup);
         Assert.Equal("Открыть новый элемент за просмотр рекламы?", Popup.messageText!.text);
         run.Host.PressKey(KeyCode.Escape);
         Assert.False(Popup.gameObject.activeSelf);
         Assert.False(run.Host.Context.HasQuit);
 
-        run.Tap(Weapon(0));
-        Assert.True(run.RunUntilScene("game", 60));
+        run.Tap(Weapon(weapons.First(e => e.cost == 0).id)); // free
+        Assert.True(run.RunUntilScene(SceneIndex.Weapon, 60));
         run.Host.PressKey(KeyCode.Escape);
-        Assert.True(run.RunUntilScene("menu", 60));
+        Assert.True(run.RunUntilScene(SceneIndex.Menu, 60));
         Assert.False(run.Host.Context.HasQuit);
         Assert.DoesNotContain(run.Host.LogSink.Entries, e => e.Type is LogType.Error or LogType.Exception);
     }

@@ -105,13 +105,12 @@ public class AudioSourceTests
     public void Disabling_stops_the_source_and_enabling_plays_it_when_play_on_awake_is_set()
     {
         using var host = new HeadlessHost();
-        var go = new GameObject("music");
-        go.SetActive(false);
-        var source = go.AddComponent<AudioSource>();
-        source.clip = HalfSecond("fon");
-        source.loop = true;
+        var source = new GameObject("music").AddComponent<AudioSource>(s =>
+        {
+            s.clip = HalfSecond("fon");
+            s.loop = true;
+        });
 
-        go.SetActive(true);
         Assert.True(source.isPlaying);
         host.RunFrames(10);
 

@@ -5,6 +5,7 @@ public class TextureTests
     [Fact]
     public void Pixels_are_set_read_wrapped_and_blended_and_apply_moves_the_version_on()
     {
+        using var host = new HeadlessHost();
         var t = new Texture2D(2, 2) { name = "t" };
         t.SetPixels(new[] { Color.black, Color.white, Color.white, Color.black }); // bottom row first
         var before = t.version;
@@ -21,6 +22,7 @@ public class TextureTests
 
         t.SetPixels(new Color[3]); // wrong size: ignored, with a warning
         Assert.Equal(Color.white, t.GetPixel(1, 0));
+        Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Warning);
     }
 
     [Fact]

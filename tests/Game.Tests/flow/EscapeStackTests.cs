@@ -6,17 +6,14 @@ public class EscapeStackTests
 {
     private static EscapeBehaviour Add(EscapeReaction reaction, Action? custom = null)
     {
-        var go = new GameObject("Escape" + reaction);
-        go.SetActive(false);
-        var escape = go.AddComponent<EscapeBehaviour>();
-        escape.escapeReaction = reaction;
-        if (custom is not null)
+        return new GameObject("Escape" + reaction).AddComponent<EscapeBehaviour>(escape =>
         {
-            escape.escapeCustomEvent.AddListener(custom);
-        }
-
-        go.SetActive(true);
-        return escape;
+            escape.escapeReaction = reaction;
+            if (custom is not null)
+            {
+                escape.escapeCustomEvent.AddListener(custom);
+            }
+        });
     }
 
     [Fact]

@@ -56,19 +56,7 @@ internal sealed class MenuFixture : IDisposable
 
     private static void BuildLoading()
     {
-        var go = new GameObject("MainLoadingUnit");
-        go.SetActive(false);
-        go.AddComponent<UniqueDontDestroySceneObject>();
-        var loader = go.AddComponent<MainLoadingUnit>();
-        loader.sceneIndexLoading = Loading;
-        loader.sceneIndexMain = Menu;
-        loader.sceneIndexGame = WeaponScene;
-        loader.timeLoading = 0.1f;
-        var view = new GameObject("LoadingView", rectTransform: true);
-        view.transform.SetParent(go.transform);
-        loader.loadingView = view;
-        loader.loadProgressImage = view.AddComponent<Image>();
-        go.SetActive(true);
+        LoaderFixture.Add(Loading, Menu, WeaponScene, Array.Empty<int>(), timeLoading: 0.1f);
 
         GameFixture.AddStore(LockFixture.Catalogue());
         GameFixture.AddQuests(2, GameFixture.Type(QuestType.VideoAds, min: 5, step: 5, max: 50), GameFixture.Type(QuestType.Reload))
@@ -108,15 +96,14 @@ internal sealed class MenuFixture : IDisposable
         screens[1].gameObject.SetActive(false);
         screens[2].gameObject.SetActive(false);
 
-        var root = new GameObject("Game");
-        root.SetActive(false);
-        var game = root.AddComponent<Game>();
-        game.isGameScene = isGameScene;
-        game.isNotChoose = isNotChoose;
-        game.screenCanvasGroup = screens;
-        game.mainCanvasRect = canvas;
-        ads.onClick.AddListener(game.btnShowAds);
-        root.SetActive(true);
+        new GameObject("Game").AddComponent<Game>(game =>
+        {
+            game.isGameScene = isGameScene;
+            game.isNotChoose = isNotChoose;
+            game.screenCanvasGroup = screens;
+            game.mainCanvasRect = canvas;
+            ads.onClick.AddListener(game.btnShowAds);
+        });
         LoadingViewAtCreation.Add(MainLoadingUnit.Instance!.loadingView!.activeSelf);
     }
 

@@ -12,23 +12,7 @@ public class SceneLoadingTests
     {
         var mainLoadedAt = new List<float>();
         var build = new BuildSettings()
-            .Add(Loading, "loading", _ =>
-            {
-                var go = new GameObject("MainLoadingUnit");
-                go.SetActive(false);
-                go.AddComponent<UniqueDontDestroySceneObject>();
-                var loader = go.AddComponent<MainLoadingUnit>();
-                loader.sceneIndexLoading = Loading;
-                loader.sceneIndexMain = Main;
-                loader.sceneIndexGame = Game;
-                loader.sceneIndicesAdditive = Enumerable.Range(Shop, additiveCount).ToArray();
-                loader.timeLoading = timeLoading;
-                var view = new GameObject("view", rectTransform: true);
-                view.transform.SetParent(go.transform);
-                loader.loadingView = view;
-                loader.loadProgressImage = view.AddComponent<Image>();
-                go.SetActive(true);
-            })
+            .Add(Loading, "loading", _ => LoaderFixture.Add(Loading, Main, Game, Enumerable.Range(Shop, additiveCount).ToArray(), timeLoading))
             .Add(Main, "main", _ => mainLoadedAt.Add(Time.time))
             .Add(Game, "game", _ => new GameObject("weapon"))
             .Add(Shop, "shop", _ => new GameObject("shop-root"), additiveSeconds)

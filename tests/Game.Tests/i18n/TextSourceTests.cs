@@ -122,11 +122,8 @@ public sealed class TextSourceTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineOptions { Language = device });
         var go = new GameObject("label", rectTransform: true);
-        go.SetActive(false);
         go.AddComponent<Text>().text = "scene text";
-        go.AddComponent<LocalizeText>().text_ru = "Первая[enter]вторая";
-
-        go.SetActive(true);
+        go.AddComponent<LocalizeText>(l => l.text_ru = "Первая[enter]вторая");
 
         Assert.Equal(expected, go.GetComponent<Text>()!.text);
     }

@@ -50,24 +50,25 @@ internal static class LockFixture
         rect.pivot = Vector2.Zero;
         rect.anchoredPosition = at ?? new Vector2(100 + 200 * id, 100);
         rect.sizeDelta = new Vector2(150, 150);
-        rect.gameObject.SetActive(false);
         rect.gameObject.AddComponent<Image>();
         if (perWeaponCosts is not null)
         {
-            rect.gameObject.AddComponent<PriceList>().costList = perWeaponCosts;
+            rect.gameObject.AddComponent<PriceList>(p => p.costList = perWeaponCosts);
         }
 
-        var button = rect.gameObject.AddComponent<VButtonLock>();
-        button.nameObject = nameObject;
-        button.id = id;
-        button.chooseID = chooseID;
-        button.typeButton = typeButton;
-        button.lockImage = Child<Image>("Lock", rect);
+        var lockImage = Child<Image>("Lock", rect);
         var badge = Child<Image>("Coin", rect);
-        button.coinObj = badge.gameObject;
-        button.costText = Child<Text>("Cost", badge.transform);
-        rect.gameObject.SetActive(true);
-        return button;
+        var costText = Child<Text>("Cost", badge.transform);
+        return rect.gameObject.AddComponent<VButtonLock>(button =>
+        {
+            button.nameObject = nameObject;
+            button.id = id;
+            button.chooseID = chooseID;
+            button.typeButton = typeButton;
+            button.lockImage = lockImage;
+            button.coinObj = badge.gameObject;
+            button.costText = costText;
+        });
     }
 
     public static Vector2 Centre(VButtonLock button) => AdsFixture.Centre(button);

@@ -23,32 +23,31 @@ internal static class ScrollerFixture
 
         var width = paddingLeft + Items * ItemSize + (Items - 1) * Spacing;
         var content = UIRects.Create("Content", view, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width, 200), new Vector2(0f, 0.5f));
-        content.gameObject.SetActive(false);
-        var layout = content.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = Spacing;
-        layout.padding = new RectOffset(paddingLeft, 0, 0, 0);
-        layout.childControlWidth = false;
-        layout.childForceExpandWidth = false;
+        content.gameObject.AddComponent<HorizontalLayoutGroup>(layout =>
+        {
+            layout.spacing = Spacing;
+            layout.padding = new RectOffset(paddingLeft, 0, 0, 0);
+            layout.childControlWidth = false;
+            layout.childForceExpandWidth = false;
+        });
         for (var i = 0; i < Items; i++)
         {
             UIRects.Create("Item" + i, content, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(ItemSize, 200), new Vector2(0.5f, 0.5f)).gameObject.AddComponent<Image>();
         }
 
         scroll.content = content;
-        var scroller = content.gameObject.AddComponent<ScrollStepWithButton>();
-        scroller.scrollRect = scroll;
-        scroller.itemSize = ItemSize;
-        scroller.moveItemCount = moveItemCount;
-        scroller.btnImages = looks ?? Array.Empty<Sprite>();
-        scroller.stateBtn = states ?? Array.Empty<SpriteState>();
-        if (arrows)
+        var left = arrows ? Arrow("Left", canvas.transform, new Vector2(-500, 0)) : null;
+        var right = arrows ? Arrow("Right", canvas.transform, new Vector2(500, 0)) : null;
+        return content.gameObject.AddComponent<ScrollStepWithButton>(scroller =>
         {
-            scroller.leftBtn = Arrow("Left", canvas.transform, new Vector2(-500, 0));
-            scroller.rightBtn = Arrow("Right", canvas.transform, new Vector2(500, 0));
-        }
-
-        content.gameObject.SetActive(true);
-        return scroller;
+            scroller.scrollRect = scroll;
+            scroller.itemSize = ItemSize;
+            scroller.moveItemCount = moveItemCount;
+            scroller.btnImages = looks ?? Array.Empty<Sprite>();
+            scroller.stateBtn = states ?? Array.Empty<SpriteState>();
+            scroller.leftBtn = left;
+            scroller.rightBtn = right;
+        });
     }
 
     /// <summary>How far the row is moved left.</summary>

@@ -10,19 +10,20 @@ public class ItemTests
     {
         var canvas = ToolkitFixture.Canvas();
         var row = ToolkitFixture.Image("Row", canvas.transform, Vector2.Zero, new Vector2(400f, 80f));
-        row.gameObject.SetActive(false);
         UIRects.FromCorner("title", row.transform, Vector2.Zero, new Vector2(200f, 40f)).gameObject.AddComponent<Text>();
         var claim = ToolkitFixture.Image("claim", row.transform, new Vector2(300f, 0f), new Vector2(80f, 40f));
         claim.gameObject.AddComponent<Button>();
         claim.gameObject.SetActive(false);
         UIRects.FromCorner("icon", claim.transform, Vector2.Zero, new Vector2(20f, 20f));
-        var item = row.gameObject.AddComponent<VItem>();
-        item.isTakeRect = rect;
-        item.isTakeImage = image;
-        item.isTakeText = text;
-        item.isTakeBtn = btn;
-        row.gameObject.SetActive(true);
-        return item;
+
+        // Added last: the item indexes the elements below it when it wakes.
+        return row.gameObject.AddComponent<VItem>(item =>
+        {
+            item.isTakeRect = rect;
+            item.isTakeImage = image;
+            item.isTakeText = text;
+            item.isTakeBtn = btn;
+        });
     }
 
     [Fact]

@@ -16,16 +16,14 @@ public class PoolTests
     private static (VPool pool, Transform parent) Pools(float timeAutoClearPool, params (string name, GameObject template)[] setups)
     {
         var parent = new GameObject("content", rectTransform: true).transform;
-        var go = new GameObject("pools");
-        go.SetActive(false);
-        var pool = go.AddComponent<VPool>();
-        pool.timeAutoClearPool = timeAutoClearPool;
-        foreach (var (name, template) in setups)
+        var pool = new GameObject("pools").AddComponent<VPool>(p =>
         {
-            pool.poolSetupList.Add(new VPool.Pool { name = name, templateObject = template, parent = parent });
-        }
-
-        go.SetActive(true);
+            p.timeAutoClearPool = timeAutoClearPool;
+            foreach (var (name, template) in setups)
+            {
+                p.poolSetupList.Add(new VPool.Pool { name = name, templateObject = template, parent = parent });
+            }
+        });
         return (pool, parent);
     }
 

@@ -12,14 +12,14 @@ public class StateAnimatorTests
     private static VStateAnimator Animator(string name, float value, bool active = true, params VStateAnimator.State[] states)
     {
         var go = new GameObject(name);
-        go.SetActive(false);
-        var animator = go.AddComponent<VStateAnimator>();
-        animator.nameObj = name;
-        animator.stateList.AddRange(states.Length == 0 ? new[] { Down, Up } : states);
-        animator.stateValue.Value = value;
-        go.transform.localPosition = new Vector3(-9f, -9f, -9f);
         go.SetActive(active);
-        return animator;
+        go.transform.localPosition = new Vector3(-9f, -9f, -9f);
+        return go.AddComponent<VStateAnimator>(animator =>
+        {
+            animator.nameObj = name;
+            animator.stateList.AddRange(states.Length == 0 ? new[] { Down, Up } : states);
+            animator.stateValue.Value = value;
+        });
     }
 
     public static TheoryData<float, Vector3?, Vector3?> Blends => new()

@@ -9,16 +9,17 @@ public class SwitchTests
     private static VButtonSwitch Switch(Transform parent, ButtonType type, Vector2 min, params Sprite[] sprites)
     {
         var rt = UIRects.FromCorner(type.ToString(), parent, min, new Vector2(80f, 80f));
-        rt.gameObject.SetActive(false);
         var image = rt.gameObject.AddComponent<Image>();
-        var button = rt.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        button.transition = Selectable.Transition.None;
-        var toggle = rt.gameObject.AddComponent<VButtonSwitch>();
-        toggle.type = type;
-        toggle.spriteList.AddRange(sprites);
-        rt.gameObject.SetActive(true);
-        return toggle;
+        rt.gameObject.AddComponent<Button>(button =>
+        {
+            button.targetGraphic = image;
+            button.transition = Selectable.Transition.None;
+        });
+        return rt.gameObject.AddComponent<VButtonSwitch>(toggle =>
+        {
+            toggle.type = type;
+            toggle.spriteList.AddRange(sprites);
+        });
     }
 
     private static ReactiveProperty<bool> ValueOf(ButtonType type) => type switch

@@ -9,15 +9,15 @@ public class TextValueTests
     {
         var canvas = ToolkitFixture.Canvas();
         var rt = UIRects.FromCorner(nameText, canvas.transform, Vector2.Zero, new Vector2(200f, 40f));
-        rt.gameObject.SetActive(false);
-        rt.gameObject.AddComponent<Text>().text = "scene text";
-        var label = rt.gameObject.AddComponent<VTextValue>();
-        label.nameText = nameText;
-        label.isOtherType = isOtherType;
-        label.format = format;
-        label.value.Value = value;
         rt.gameObject.SetActive(active);
-        return label;
+        rt.gameObject.AddComponent<Text>().text = "scene text";
+        return rt.gameObject.AddComponent<VTextValue>(label =>
+        {
+            label.nameText = nameText;
+            label.isOtherType = isOtherType;
+            label.format = format;
+            label.value.Value = value;
+        });
     }
 
     private static string Shown(VTextValue label) => label.GetComponent<Text>()!.text;

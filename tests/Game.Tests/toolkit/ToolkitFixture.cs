@@ -29,11 +29,10 @@ internal static class ToolkitFixture
         return sprite;
     }
 
-    /// <summary>A toolkit button on a fresh element; configure it before the element is switched on.</summary>
+    /// <summary>A toolkit button on a fresh element; <paramref name="setup"/> configures it before it wakes.</summary>
     public static VButton Button(Transform parent, string nameObject, Vector2 min, bool withImage = true, int id = 0, Action<VButton>? setup = null)
     {
         var rt = UIRects.FromCorner(nameObject, parent, min, new Vector2(100f, 60f));
-        rt.gameObject.SetActive(false);
         if (withImage)
         {
             rt.gameObject.AddComponent<Image>().color = new Color(0.2f, 0.3f, 0.4f, 1f);
@@ -45,12 +44,12 @@ internal static class ToolkitFixture
             rt.gameObject.AddComponent<Button>();
         }
 
-        var button = rt.gameObject.AddComponent<VButton>();
-        button.nameObject = nameObject;
-        button.id = id;
-        setup?.Invoke(button);
-        rt.gameObject.SetActive(true);
-        return button;
+        return rt.gameObject.AddComponent<VButton>(button =>
+        {
+            button.nameObject = nameObject;
+            button.id = id;
+            setup?.Invoke(button);
+        });
     }
 
     public static Vector2 Centre(RectTransform rt)

@@ -23,10 +23,11 @@ public class UIAnimatorTests
     {
         var image = ToolkitFixture.Image(group + "Panel", parent, Hidden, new Vector2(200f, 100f));
         image.gameObject.SetActive(false);
-        var animator = image.gameObject.AddComponent<VUIAnimator>();
-        animator.nameAnimator = group;
-        animator.stateList.AddRange(states);
-        return animator;
+        return image.gameObject.AddComponent<VUIAnimator>(animator =>
+        {
+            animator.nameAnimator = group;
+            animator.stateList.AddRange(states);
+        });
     }
 
     private static RectTransform Rect(VUIAnimator a) => (RectTransform)a.transform;

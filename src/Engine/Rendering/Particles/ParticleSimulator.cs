@@ -11,7 +11,9 @@ internal sealed class ParticleSimulator : IFrameSystem
         context.AddSystem(this, FramePhase.Animation);
     }
 
-    public static ParticleSimulator Of(EngineContext context) => context.GetService(static ctx => new ParticleSimulator(ctx));
+    private static readonly EngineLocal<ParticleSimulator> slot = new(static ctx => new ParticleSimulator(ctx));
+
+    public static ParticleSimulator Of(EngineContext context) => slot.For(context);
 
     public void RunPhase(FramePhase phase)
     {

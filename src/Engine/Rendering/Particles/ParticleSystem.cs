@@ -165,7 +165,7 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    protected override void OnDisable() => EngineContext.Current?.FindService<RenderRegistry>()?.ParticleSystems.Remove(this);
+    protected override void OnDisable() => RenderRegistry.Find(EngineContext.Current)?.ParticleSystems.Remove(this);
 
     private void Advance(float dt)
     {
@@ -319,7 +319,7 @@ public sealed class ParticleSystem : Behaviour
         buffer = grown;
     }
 
-    private Vector3 Gravity() => EngineContext.Current?.FindService<PhysicsWorld>()?.Gravity ?? new Vector3(0f, -9.81f, 0f);
+    private Vector3 Gravity() => PhysicsWorld.Find()?.Gravity ?? new Vector3(0f, -9.81f, 0f);
 
     private void Finish()
     {

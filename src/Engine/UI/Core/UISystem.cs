@@ -26,7 +26,7 @@ internal sealed class UISystem : IFrameSystem
 
     public EventSystem Events { get; }
 
-    public static UISystem For(EngineContext context) => context.GetService(static c =>
+    private static readonly EngineLocal<UISystem> slot = new(static c =>
     {
         var system = new UISystem(c);
         c.AddSystem(system, FramePhase.Input);
@@ -34,7 +34,9 @@ internal sealed class UISystem : IFrameSystem
         return system;
     });
 
-    public static UISystem? Find() => EngineContext.Current?.FindService<UISystem>();
+    public static UISystem For(EngineContext context) => slot.For(context);
+
+    public static UISystem? Find() => slot.TryGet(EngineContext.Current, out var system) ? system : null;
 
     public void RunPhase(FramePhase phase)
     {

@@ -18,7 +18,9 @@ internal static class LegacyFormatter
         if (typesWhenNeeded)
         {
             // Leaves member type info out of the class records.
+#pragma warning disable SYSLIB0050 // the formatter's type style is obsolete with it; the peer needs it to write records without member types
             formatter.TypeFormat = FormatterTypeStyle.TypesWhenNeeded;
+#pragma warning restore SYSLIB0050
         }
         formatter.Serialize(stream, graph);
         return stream.ToArray();

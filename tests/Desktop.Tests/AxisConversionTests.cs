@@ -1,8 +1,7 @@
 using System.Numerics;
-using FiringLine.Desktop;
 using FiringLine.Engine;
 
-namespace FiringLine.EndToEnd.Desktop;
+namespace FiringLine.Desktop.Tests;
 
 // The renderer's chain (engine world -> mirrored world -> view -> projection) must show what the
 // engine's own camera maths says it shows.

@@ -1,8 +1,7 @@
-using FiringLine.Desktop;
 using FiringLine.Engine;
 using Raylib_cs;
 
-namespace FiringLine.EndToEnd.Desktop;
+namespace FiringLine.Desktop.Tests;
 
 public class KeyMapTests
 {

@@ -1,7 +1,6 @@
 using System.Numerics;
-using FiringLine.Desktop;
 
-namespace FiringLine.EndToEnd.Desktop;
+namespace FiringLine.Desktop.Tests;
 
 public class ScreenSpaceTests
 {

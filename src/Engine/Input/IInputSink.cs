@@ -1,9 +1,12 @@
 using System.Numerics;
-using FiringLine.Engine;
 
-namespace FiringLine.Desktop;
+namespace FiringLine.Engine;
 
-/// <summary>Where translated input goes: the engine's input queue, or a test's recorder. Positions are engine screen points (bottom-left origin).</summary>
+/// <summary>
+/// Where a host's input goes: the engine's input queue (<see cref="EngineContext.InputSink"/>), or a
+/// test's recorder. Positions are engine screen points (bottom-left origin, y up). What is sent
+/// between two frames becomes input at the start of the next one.
+/// </summary>
 public interface IInputSink
 {
     void PointerDown(int id, Vector2 position);

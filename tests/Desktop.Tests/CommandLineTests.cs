@@ -1,7 +1,6 @@
-using FiringLine.Desktop;
 using FiringLine.Engine;
 
-namespace FiringLine.EndToEnd.Desktop;
+namespace FiringLine.Desktop.Tests;
 
 public class CommandLineTests
 {

@@ -1,7 +1,6 @@
-using FiringLine.Desktop;
 using FiringLine.Engine;
 
-namespace FiringLine.EndToEnd.Desktop;
+namespace FiringLine.Desktop.Tests;
 
 // The shipped fonts read without a window: which face draws what, and the measures text is laid out with.
 public class FontSetTests
@@ -101,14 +100,21 @@ public class FontSetTests
     public void Unreadable_font_files_are_reported_and_text_still_measures()
     {
         using var host = new HeadlessHost();
-        using var folder = new Support.TempFolder("firingline-fonts-");
-        File.WriteAllBytes(Path.Combine(folder.Path, FontSet.FileNames[FontSet.Regular]), new byte[] { 0, 1, 0, 0, 0, 9 });
-        var fonts = FontSet.Load(folder.Path);
-        Assert.False(fonts.IsUsable);
-        Assert.Contains(host.LogSink.Entries, e => e.Message.Contains("cannot be read"));
-        var metrics = new FontSetMetrics(fonts);
-        Assert.True(metrics.GetAdvance('A', 20f, FontStyle.Normal) > 0f);
-        Assert.True(metrics.GetLineHeight(20f) > 0f);
+        var folder = Directory.CreateTempSubdirectory("firingline-fonts-").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder, FontSet.FileNames[FontSet.Regular]), new byte[] { 0, 1, 0, 0, 0, 9 });
+            var fonts = FontSet.Load(folder);
+            Assert.False(fonts.IsUsable);
+            Assert.Contains(host.LogSink.Entries, e => e.Message.Contains("cannot be read"));
+            var metrics = new FontSetMetrics(fonts);
+            Assert.True(metrics.GetAdvance('A', 20f, FontStyle.Normal) > 0f);
+            Assert.True(metrics.GetLineHeight(20f) > 0f);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -1,14 +1,16 @@
 using System.Numerics;
-using FiringLine.Engine;
 
-namespace FiringLine.Desktop;
+namespace FiringLine.Engine;
 
-/// <summary>Queues translated input on an engine; it becomes input at the start of the next frame.</summary>
-public sealed class EngineInputSink : IInputSink
+/// <summary>
+/// The one way hosts put input into an engine: each call queues one event, applied at the start of
+/// the next frame. Call it from the engine's own thread, between frames.
+/// </summary>
+public sealed class InputSink : IInputSink
 {
-    private readonly EngineContext context;
+    private readonly InputState input;
 
-    public EngineInputSink(EngineContext context) => this.context = context;
+    internal InputSink(InputState input) => this.input = input;
 
     public void PointerDown(int id, Vector2 position) => Send(InputEventKind.PointerDown, id, position);
 
@@ -22,11 +24,11 @@ public sealed class EngineInputSink : IInputSink
         Send(down ? InputEventKind.MouseButtonDown : InputEventKind.MouseButtonUp, button, position);
 
     public void Key(KeyCode key, bool down) =>
-        context.EnqueueInput(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, 0, default, key, 0f));
+        input.Enqueue(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, 0, default, key, 0f));
 
     public void Scroll(float amount) =>
-        context.EnqueueInput(new InputEvent(InputEventKind.Scroll, 0, default, KeyCode.None, amount));
+        input.Enqueue(new InputEvent(InputEventKind.Scroll, 0, default, KeyCode.None, amount));
 
     private void Send(InputEventKind kind, int id, Vector2 position) =>
-        context.EnqueueInput(new InputEvent(kind, id, position, KeyCode.None, 0f));
+        input.Enqueue(new InputEvent(kind, id, position, KeyCode.None, 0f));
 }

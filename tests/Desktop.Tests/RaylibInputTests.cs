@@ -1,9 +1,8 @@
 using System.Numerics;
-using FiringLine.Desktop;
 using FiringLine.Engine;
 using Raylib_cs;
 
-namespace FiringLine.EndToEnd.Desktop;
+namespace FiringLine.Desktop.Tests;
 
 public class RaylibInputTests
 {
@@ -140,7 +139,7 @@ public class RaylibInputTests
     public void Through_the_engine_a_click_is_a_touch_and_a_mouse_press_at_bottom_left_coordinates()
     {
         using var host = new HeadlessHost();
-        var engine = new EngineInputSink(host.Context);
+        var engine = host.Context.InputSink;
         raw.MousePosition = new Vector2(200f, 100f);
         raw.Buttons[0] = true;
         raw.Keys.Add(KeyboardKey.R);

@@ -1,6 +1,4 @@
-using FiringLine.Desktop;
-
-namespace FiringLine.EndToEnd.Desktop;
+namespace FiringLine.Desktop.Tests;
 
 public class DisplayCheckTests
 {

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace FiringLine.Engine;
+
+/// <summary>
+/// A collider's shape on the body it sits on, and the tolerances within which a moved pose or shape
+/// frame counts as unchanged (so shapes are rebuilt only when they really changed).
+/// </summary>
+internal static class ColliderShapes
+{
+    /// <summary>A pose closer than this (metres) to the synced one is not copied in again.</summary>
+    public const float PoseTolerance = 1e-5f;
+
+    /// <summary>A shape frame closer than this (per matrix entry) to the built one is not rebuilt.</summary>
+    public const float ShapeTolerance = 1e-4f;
+
+    /// <summary>The collider's shape placed at <paramref name="relative"/> on its body, less the body's centre of mass <paramref name="shift"/>; null when nothing is left to collide with.</summary>
+    public static RigidBodyShape? MakeShape(Collider c, Matrix4x4 relative, Vector3 shift)
+    {
+        if (MathF.Abs(relative.GetDeterminant()) < 1e-12f)
+        {
+            return null; // a zero scale leaves nothing to collide with
+        }
+
+        var baseShape = c.CreateBaseShape();
+        if (baseShape is null)
+        {
+            return null;
+        }
+
+        var translation = JitterConvert.ToJitter(JitterConvert.Translation(relative) - shift);
+        var linear = JitterConvert.LinearToJitter(relative);
+        return new TransformedShape(baseShape, translation, linear);
+    }
+
+    /// <summary>The collider's shape frame in the frame of the body it sits on (a pose without scale).</summary>
+    public static Matrix4x4 RelativeMatrix(Collider c, Vector3 framePosition, Quaternion frameRotation)
+    {
+        var frame = Matrix4x4.CreateFromQuaternion(frameRotation) * Matrix4x4.CreateTranslation(framePosition);
+        Matrix4x4.Invert(frame, out var inverse);
+        return c.ShapeMatrix() * c.transform.localToWorldMatrix * inverse;
+    }
+
+    public static bool NearlyEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;
+
+    public static bool NearlyEqual(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1f - 1e-9f;
+
+    public static bool NearlyEqual(Matrix4x4 a, Matrix4x4 b, float tolerance) =>
+        MathF.Abs(a.M11 - b.M11) <= tolerance && MathF.Abs(a.M12 - b.M12) <= tolerance && MathF.Abs(a.M13 - b.M13) <= tolerance &&
+        MathF.Abs(a.M21 - b.M21) <= tolerance && MathF.Abs(a.M22 - b.M22) <= tolerance && MathF.Abs(a.M23 - b.M23) <= tolerance &&
+        MathF.Abs(a.M31 - b.M31) <= tolerance && MathF.Abs(a.M32 - b.M32) <= tolerance && MathF.Abs(a.M33 - b.M33) <= tolerance &&
+        MathF.Abs(a.M41 - b.M41) <= tolerance && MathF.Abs(a.M42 - b.M42) <= tolerance && MathF.Abs(a.M43 - b.M43) <= tolerance;
+}
