@@ -1,3 +1,4 @@
+using FiringLine.Content;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
 
@@ -11,12 +12,12 @@ public sealed class QuestPanelFlowTests : IDisposable
 
     private static void ToWeaponScene(GameRun run)
     {
-        Assert.True(run.RunUntilScene("menu"));
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
         run.Host.RunSeconds(0.5f);
         run.Tap(EngineObject.FindObjectsOfType<VButton>().First(b => b.nameObject == "play"));
         run.Host.RunSeconds(0.5f);
         run.Tap(EngineObject.FindObjectsOfType<VButtonLock>(includeInactive: true).First(b => b.nameObject == "choose" && b.id == 0));
-        Assert.True(run.RunUntilScene("game", 60));
+        Assert.True(run.RunUntilScene(SceneIndex.Weapon, 60));
         run.Host.RunSeconds(0.3f);
     }
 
@@ -53,7 +54,7 @@ public sealed class QuestPanelFlowTests : IDisposable
         Assert.True(view.singleViews[0].parent!.activeSelf);
 
         run.Host.PressKey(KeyCode.Escape);
-        Assert.True(run.RunUntilScene("menu", 60));
+        Assert.True(run.RunUntilScene(SceneIndex.Menu, 60));
         Assert.Null(quests.OnQuestProgress);
         quests.RegisterProgress(QuestType.VideoAds, 1);
         Assert.DoesNotContain(run.Host.LogSink.Entries, e => e.Type is LogType.Error or LogType.Exception);
@@ -63,7 +64,7 @@ public sealed class QuestPanelFlowTests : IDisposable
     public void Without_ads_the_banner_load_fails_with_its_line_and_nothing_covers_the_screen()
     {
         using var run = new GameRun(data, SystemLanguage.English, ("dev-log", ""), ("no-ads", ""));
-        Assert.True(run.RunUntilScene("menu"));
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
         run.Host.RunSeconds(0.5f);
 
         Assert.True(run.Host.LogSink.Contains("ADS: Banner LoadAd FAILED. no ads on this machine"));
