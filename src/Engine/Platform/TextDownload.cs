@@ -58,6 +58,9 @@ public sealed class TextDownload : CustomYieldInstruction, IDisposable
 
     public string url { get; }
 
+    /// <summary>For hosts and tests, never for game code: blocks until done or <paramref name="limit"/> has passed; true when done.</summary>
+    public bool Wait(TimeSpan limit) => task.Wait(limit);
+
     public TimeSpan timeout { get; }
 
     public bool isDone => task.IsCompleted;
