@@ -52,7 +52,7 @@ internal static class PolicyWindows
         window.windowImage = Ui.Image(root, Color.white, sliced: true);
 
         var title = UIRects.Create("Header", root, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -28f), new Vector2(-2 * Side, 52f), new Vector2(0.5f, 1f));
-        window.headerText = Label(title, 32, TextAnchor.MiddleCenter);
+        window.headerText = Label(title, 32, TextAnchor.MiddleCenter, FontStyle.Bold);
         title.gameObject.AddComponent<DLocalizeMe>(localize => localize.code = "policy_title");
 
         var message = Inset(UIRects.Create("Message", root, Vector2.Zero, Vector2.One), Side, 120f, Side, 96f);
