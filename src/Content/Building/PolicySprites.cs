@@ -6,8 +6,6 @@ namespace FiringLine.Content;
 /// <summary>The consent popup's own sprites, already in their colours (a style sets sprites, never image colours): made once per run.</summary>
 internal static class PolicySprites
 {
-    private static readonly EngineLocal<Dictionary<string, Sprite>> cache = new(() => new Dictionary<string, Sprite>());
-
     /// <summary>A ring with a gap and a fading tail, which reads as turning when it is rotated.</summary>
     public static Sprite Spinner(Color color) => Get($"spinner-{color}", () =>
     {
@@ -58,15 +56,5 @@ internal static class PolicySprites
         return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
     }
 
-    private static Sprite Get(string key, Func<Sprite> make)
-    {
-        var sprites = cache.Value;
-        if (!sprites.TryGetValue(key, out var sprite))
-        {
-            sprite = make();
-            sprites[key] = sprite;
-        }
-
-        return sprite;
-    }
+    private static Sprite Get(string key, Func<Sprite> make) => UiSprites.Get("policy-" + key, make);
 }

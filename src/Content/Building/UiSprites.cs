@@ -75,7 +75,8 @@ internal static class UiSprites
         return Sprite.Create(texture);
     });
 
-    private static Sprite Get(string key, Func<Sprite> make)
+    /// <summary>The sprite made once per run under <paramref name="key"/>.</summary>
+    internal static Sprite Get(string key, Func<Sprite> make)
     {
         var sprites = cache.Value;
         if (!sprites.TryGetValue(key, out var sprite))

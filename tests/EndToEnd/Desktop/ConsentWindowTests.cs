@@ -31,7 +31,7 @@ public class ConsentWindowTests
         Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
         using var run = new TempFolder("firingline-consent-window-");
         var shot = run["consent.png"];
-        var closed = $"http://127.0.0.1:{ClosedPort()}/privacy.html";
+        var closed = $"http://127.0.0.1:{GameRun.ClosedPort()}/privacy.html";
         var flags = new[] { "--frames", "120", "--screenshot", shot, "--data", run["data"], "--lang", language, "--policy-url", closed, "--dev-log" };
 
         var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable!, flags), run.Path, Limit);
@@ -77,14 +77,5 @@ public class ConsentWindowTests
         }
 
         return count;
-    }
-
-    private static int ClosedPort()
-    {
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 }

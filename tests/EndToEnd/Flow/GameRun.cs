@@ -80,7 +80,8 @@ internal sealed class GameRun : IDisposable
         Host.Dispose();
     }
 
-    private static int ClosedPort()
+    /// <summary>A loopback port nothing listens on: a connection to it is refused at once.</summary>
+    internal static int ClosedPort()
     {
         var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         probe.Start();

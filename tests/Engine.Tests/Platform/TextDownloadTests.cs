@@ -42,7 +42,7 @@ public sealed class TextDownloadTests : IDisposable
     [Fact]
     public void A_page_is_read_as_text_and_a_routine_waits_for_it()
     {
-        var server = AnswerOnce("200 OK", "<p>Привет, 世界</p>");
+        AnswerOnce("200 OK", "<p>Привет, 世界</p>");
         var download = TextDownload.Get(Address);
 
         Assert.True(download.keepWaiting || download.isDone);
@@ -50,7 +50,6 @@ public sealed class TextDownloadTests : IDisposable
         Assert.Null(download.error);
         Assert.Equal("<p>Привет, 世界</p>", download.text);
         Assert.Equal(200, download.responseCode);
-        server.Wait(TimeSpan.FromSeconds(5));
     }
 
     [Fact]
