@@ -81,6 +81,53 @@ public partial class DocLoader
             return tag;
         }
 
+        /// <summary>
+        /// The text inside the first element written as <paramref name="tag"/>, up to the first closing tag of
+        /// its name (no nesting is counted); <paramref name="content"/> keeps what follows that closing tag.
+        /// An element never closed runs to the end. When the tag is not written that way, it is dropped and
+        /// nothing is inside, so a reader always moves on.
+        /// </summary>
+        public static string InsideTag(ref string content, Tag tag)
+        {
+            var opening = tag.ToString();
+            var s = content.IndexOf(opening, StringComparison.Ordinal);
+            if (s < 0)
+            {
+                Find(content, out _, out var end);
+                content = end >= 0 ? content[end..] : "";
+                return "";
+            }
+
+            var a = s + opening.Length;
+            var closing = Create(1, tag.name).ToString();
+            var e = content.IndexOf(closing, a, StringComparison.Ordinal);
+            if (e < 0)
+            {
+                var rest = content[a..];
+                content = "";
+                return rest;
+            }
+
+            var inside = content[a..e];
+            content = content[(e + closing.Length)..];
+            return inside;
+        }
+
+        /// <summary>Drops the first element of <paramref name="content"/>: up to its closing tag, or just the tag when it has none.</summary>
+        public static void SkipElement(ref string content)
+        {
+            var tag = Find(content, out _, out var end);
+            if (tag is null)
+            {
+                content = "";
+                return;
+            }
+
+            var closing = Create(1, tag.name).ToString();
+            var e = content.IndexOf(closing, end, StringComparison.Ordinal);
+            content = e >= 0 ? content[(e + closing.Length)..] : content[end..];
+        }
+
         public Parameter? FirstParameter(string parameterName) => parameters.Find(p => p.name == parameterName);
 
         public bool Equals(Tag? other) =>

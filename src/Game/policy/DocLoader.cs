@@ -95,7 +95,7 @@ public partial class DocLoader : Behaviour
     public void Parse(string htmlText)
     {
         var div = Tag.Create(0, Tag.DIV, Parameter.Create(Parameter.ID, DIV_ID));
-        var content = InsideTag(ref htmlText, div);
+        var content = Tag.InsideTag(ref htmlText, div);
         var style = Tag.Create(0, Tag.STYLE, Parameter.CssStyleParameter);
         var first = Tag.Next(content);
         if (first is null || !first.Equals(style))
@@ -105,7 +105,7 @@ public partial class DocLoader : Behaviour
             return;
         }
 
-        cssData = CssData.Parse(InsideTag(ref content, style));
+        cssData = CssData.Parse(Tag.InsideTag(ref content, style));
         hrefValues = new Queue<string>();
         var text = ParseLevelMain(ref content);
         if (isRedirect)
@@ -194,15 +194,15 @@ public partial class DocLoader : Behaviour
             switch (t.name)
             {
                 case Tag.PARAGRAPH:
-                    result.Append(ParseParagraph(InsideTag(ref content, t), new List<Tag> { t })).Append(NEWLINE);
+                    result.Append(ParseParagraph(Tag.InsideTag(ref content, t), new List<Tag> { t })).Append(NEWLINE);
                     break;
                 case Tag.LIST:
-                    result.Append(ParseList(InsideTag(ref content, t), new List<Tag> { t }));
+                    result.Append(ParseList(Tag.InsideTag(ref content, t), new List<Tag> { t }));
                     break;
                 default:
                     // A heading, a table, a numbered list...: left out, and the rest is still read.
                     LogUnknown(t);
-                    SkipElement(ref content);
+                    Tag.SkipElement(ref content);
                     continue;
             }
 
@@ -224,10 +224,10 @@ public partial class DocLoader : Behaviour
             return;
         }
 
-        var inside = InsideTag(ref content, paragraph);
+        var inside = Tag.InsideTag(ref content, paragraph);
         if (Tag.Next(inside) is { name: Tag.SPAN } span)
         {
-            var id = WebUtility.HtmlDecode(InsideTag(ref inside, span));
+            var id = WebUtility.HtmlDecode(Tag.InsideTag(ref inside, span));
             if (!string.IsNullOrWhiteSpace(id))
             {
                 DIV_ID = id;
@@ -248,10 +248,10 @@ public partial class DocLoader : Behaviour
             switch (t.name)
             {
                 case Tag.SPAN:
-                    result.Append(ParseParagraph(InsideTag(ref content, t), With(parents, t)));
+                    result.Append(ParseParagraph(Tag.InsideTag(ref content, t), With(parents, t)));
                     break;
                 case Tag.HYPERLINK:
-                    var inner = ParseParagraph(InsideTag(ref content, t), With(parents, t));
+                    var inner = ParseParagraph(Tag.InsideTag(ref content, t), With(parents, t));
                     if (t.FirstParameter(Parameter.HREF) is not { } href)
                     {
                         result.Append(inner);
@@ -297,10 +297,10 @@ public partial class DocLoader : Behaviour
             switch (t.name)
             {
                 case Tag.LIST_ITEM:
-                    result.Append(ParseList(InsideTag(ref content, t), With(parents, t))).Append(NEWLINE);
+                    result.Append(ParseList(Tag.InsideTag(ref content, t), With(parents, t))).Append(NEWLINE);
                     break;
                 case Tag.SPAN:
-                    result.Append(ParseParagraph(InsideTag(ref content, t), With(parents, t)));
+                    result.Append(ParseParagraph(Tag.InsideTag(ref content, t), With(parents, t)));
                     break;
                 default:
                     LogUnknown(t);
@@ -351,53 +351,6 @@ public partial class DocLoader : Behaviour
             hrefContainer.AddHref(s, e, address);
             s = text.IndexOf(open, e, StringComparison.Ordinal);
         }
-    }
-
-    /// <summary>
-    /// The text inside the first element written as <paramref name="tag"/>, up to the first closing tag of
-    /// its name (no nesting is counted); <paramref name="content"/> keeps what follows that closing tag.
-    /// An element never closed runs to the end. When the tag is not written that way, it is dropped and
-    /// nothing is inside, so a reader always moves on.
-    /// </summary>
-    private static string InsideTag(ref string content, Tag tag)
-    {
-        var opening = tag.ToString();
-        var s = content.IndexOf(opening, StringComparison.Ordinal);
-        if (s < 0)
-        {
-            Tag.Find(content, out _, out var end);
-            content = end >= 0 ? content[end..] : "";
-            return "";
-        }
-
-        var a = s + opening.Length;
-        var closing = Tag.Create(1, tag.name).ToString();
-        var e = content.IndexOf(closing, a, StringComparison.Ordinal);
-        if (e < 0)
-        {
-            var rest = content[a..];
-            content = "";
-            return rest;
-        }
-
-        var inside = content[a..e];
-        content = content[(e + closing.Length)..];
-        return inside;
-    }
-
-    /// <summary>Drops the first element of <paramref name="content"/>: up to its closing tag, or just the tag when it has none.</summary>
-    private static void SkipElement(ref string content)
-    {
-        var tag = Tag.Find(content, out _, out var end);
-        if (tag is null)
-        {
-            content = "";
-            return;
-        }
-
-        var closing = Tag.Create(1, tag.name).ToString();
-        var e = content.IndexOf(closing, end, StringComparison.Ordinal);
-        content = e >= 0 ? content[(e + closing.Length)..] : content[end..];
     }
 
     private static List<Tag> With(List<Tag> parents, Tag tag) => new(parents) { tag };

@@ -38,4 +38,17 @@ public class TagReaderTests
         Assert.Equal("</p>", Tag.Create(1, "p").ToString());
         Assert.Equal("<style type=\"text/css\">", Tag.Create(0, Tag.STYLE, Parameter.CssStyleParameter).ToString());
     }
+
+    [Theory]
+    [InlineData("x<p>a<span>b</span></p><p>c</p>", "a<span>b</span>", "<p>c</p>")] // the first closing tag of the name ends it
+    [InlineData("<p>a<p>b</p>c</p>", "a<p>b", "c</p>")]                            // no nesting is counted
+    [InlineData("<p>never closed", "never closed", "")]
+    [InlineData("<p class='c'>text</p>rest", "", "text</p>rest")]                 // written otherwise: the tag is dropped
+    public void The_inside_of_an_element_reaches_its_first_closing_tag(string content, string inside, string after)
+    {
+        var tag = Tag.Next(content)!;
+
+        Assert.Equal(inside, Tag.InsideTag(ref content, tag));
+        Assert.Equal(after, content);
+    }
 }
