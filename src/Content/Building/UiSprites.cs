@@ -75,6 +75,7 @@ internal static class UiSprites
         return Sprite.Create(texture);
     });
 
+    /// <summary>The sprite made once per run under <paramref name="key"/>.</summary>
     internal static Sprite Get(string key, Func<Sprite> make)
     {
         var sprites = cache.Value;

@@ -5,8 +5,9 @@ namespace FiringLine.Content;
 
 /// <summary>
 /// Build index 0: the objects that live for the whole run (the progress store, the quests, the scene
-/// controller, the purchase popup, the store bridge, the advertising controller and the error panel),
-/// and the consent gate, which goes on to the loading scene.
+/// controller, the purchase popup, the store bridge and the error panel),
+/// and the consent gate: with the consent stored it goes straight on to the loading scene, otherwise
+/// it asks with the policy popup.
 /// </summary>
 internal static class ConsentScene
 {
@@ -40,9 +41,8 @@ internal static class ConsentScene
 
         AdsObjects.BuildPopup();
         AdsObjects.BuildBridge();
-        AdsObjects.BuildAdmob(accounts);
         ErrorPanel.Build();
 
-        new GameObject("Consent").AddComponent<NextSceneLoader>();
+        PolicyPopup.Build();
     }
 }

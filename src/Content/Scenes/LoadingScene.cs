@@ -5,8 +5,8 @@ using FiringLine.Gameplay;
 namespace FiringLine.Content;
 
 /// <summary>
-/// Build index 1: the loader and its loading view (title and progress bar), both kept across loads;
-/// the loader brings up the locations and the shop, then the menu.
+/// Build index 1: the loader and its loading view (title and progress bar), both kept across loads,
+/// and the advertising controller; the loader brings up the locations and the shop, then the menu.
 /// </summary>
 internal static class LoadingScene
 {
@@ -39,5 +39,9 @@ internal static class LoadingScene
         loader.loadProgressImage = Ui.Bar("LoadProgress", view, Ui.Centre, new Vector2(0, -80), new Vector2(640, 28), Palette.Accent);
         loader.loadingView = view.gameObject;
         root.SetActive(true);
+
+        // The advertising controller starts on its first frame; the consent scene may hand over
+        // before it has one, so it comes up here, with the loader.
+        AdsObjects.BuildAdmob(ConfigAssets.Accounts());
     }
 }

@@ -1,22 +1,48 @@
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Gameplay.PolicyPopup;
 
 namespace FiringLine.EndToEnd;
 
-/// <summary>The real game in the headless host, with its data in a folder of the test's own.</summary>
+/// <summary>
+/// The real game in the headless host, with its data in a folder of the test's own. The player has
+/// accepted the privacy policy already, so the game goes straight on to the loading scene; a
+/// <see cref="FirstStart"/> leaves the consent to be asked.
+/// </summary>
 internal sealed class GameRun : IDisposable
 {
     public GameRun(string dataFolder, SystemLanguage language = SystemLanguage.English, params (string key, string value)[] settings)
+        : this(dataFolder, language, consented: true, screen: null, settings)
+    {
+    }
+
+    private GameRun(string dataFolder, SystemLanguage language, bool consented, (int width, int height)? screen, (string key, string value)[] settings)
     {
         var options = GameStartup.Configure(new EngineOptions { DataFolder = dataFolder, Language = language, RandomSeed = 11 });
+        if (screen is { } size)
+        {
+            (options.ScreenWidth, options.ScreenHeight) = size;
+        }
+
+        // The policy is never fetched from outside: a loopback port nobody listens on refuses at once.
+        options.Settings[PolicyManager.POLICY_URL_SETTING] = $"http://127.0.0.1:{ClosedPort()}/privacy.html";
         foreach (var (key, value) in settings)
         {
             options.Settings[key] = value;
         }
 
         Host = new HeadlessHost(options);
+        if (consented)
+        {
+            PlayerPrefs.SetInt(PolicyManager.PREFS_KEY, 1);
+        }
+
         GameStartup.Start(Host.Context);
     }
+
+    /// <summary>A start in which the game itself decides whether to ask for consent (nothing is stored beforehand).</summary>
+    public static GameRun FirstStart(string dataFolder, SystemLanguage language = SystemLanguage.English, (int width, int height)? screen = null, params (string key, string value)[] settings) =>
+        new(dataFolder, language, consented: false, screen, settings);
 
     public HeadlessHost Host { get; }
 
@@ -24,6 +50,18 @@ internal sealed class GameRun : IDisposable
     public int? ActiveScene => SceneManager.GetActiveScene()?.buildIndex;
 
     public bool RunUntilScene(int buildIndex, int maxFrames = 900) => Host.RunUntil(() => ActiveScene == buildIndex, maxFrames);
+
+    /// <summary>Runs frames, letting loopback answers arrive between them, until the condition holds.</summary>
+    public bool RunUntilOnline(Func<bool> condition, int maxFrames = 300)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++)
+        {
+            Host.Step();
+            TextDownload.WaitForAll(TimeSpan.FromSeconds(5));
+        }
+
+        return condition();
+    }
 
     /// <summary>A press and release on the middle of an interface element.</summary>
     public void Tap(Component element)
@@ -41,5 +79,15 @@ internal sealed class GameRun : IDisposable
         }
 
         Host.Dispose();
+    }
+
+    /// <summary>A loopback port nothing listens on: a connection to it is refused at once.</summary>
+    internal static int ClosedPort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
     }
 }
