@@ -1,0 +1,49 @@
+using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
+
+namespace FiringLine.Gameplay.SaveFormat;
+
+/// <summary>
+/// The save record's stored text: Base64 (standard alphabet, padded, no line breaks) of its MS-NRBF
+/// bytes. Keep one codec and reuse it: it owns the writer's buffer. Not thread-safe.
+/// </summary>
+public sealed class SaveRecordCodec
+{
+    private readonly SaveRecordWriter writer = new();
+
+    /// <summary>The writer behind <see cref="Encode"/>, for callers that want the raw bytes.</summary>
+    public SaveRecordWriter Writer => writer;
+
+    public string Encode(DataSave record)
+    {
+        return Convert.ToBase64String(writer.Write(record));
+    }
+
+    /// <summary>Decodes stored text, or throws <see cref="SaveRecordFormatException"/> saying why not.</summary>
+    public DataSave Decode(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            throw new SaveRecordFormatException("the stored text is empty");
+        }
+        var rented = ArrayPool<byte>.Shared.Rent(text.Length / 4 * 3 + 3);
+        try
+        {
+            if (!Convert.TryFromBase64String(text, rented, out var count))
+            {
+                throw new SaveRecordFormatException("the stored text is not valid Base64");
+            }
+            return SaveRecordReader.Read(rented.AsMemory(0, count));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
+    /// <summary>Decodes stored text; on failure returns false with the reason in <paramref name="error"/>.</summary>
+    public bool TryDecode(string? text, [NotNullWhen(true)] out DataSave? record, out string error)
+    {
+        return SaveRecordAttempt.Try((codec: this, text), static input => input.codec.Decode(input.text), out record, out error);
+    }
+}
