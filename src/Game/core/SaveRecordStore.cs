@@ -36,7 +36,7 @@ internal sealed class SaveRecordStore
     private DataSave? ReadStored()
     {
         var text = PlayerPrefs.GetString(Setting.PREFS_KEY, "");
-        if (StashSerializer.bf.TryDecode(text, out var record, out var error))
+        if (StashSerializer.bf.TryDecode(text, SaveRecordBounds.ForCatalogue(Catalogue), out var record, out var error))
         {
             return record;
         }

@@ -1,5 +1,6 @@
 using FiringLine.Engine;
 using FiringLine.Gameplay;
+using FiringLine.Gameplay.SaveFormat;
 
 namespace FiringLine.Gameplay.Tests;
 
@@ -157,10 +158,17 @@ public class ProgressStoreTests
         Assert.Equal("DontDestroyOnLoad", first.gameObject.scene!.name);
     }
 
+    public static TheoryData<string> UnreadableRecords => new()
+    {
+        "not base64 at all!",
+        "AAEAAAD/////AQAAAAAAAAAMAgAAAA==",
+        "",
+        // A well-formed record beyond its bounds: nine weapon slots of parts.
+        new SaveRecordCodec().Encode(new DataSave { partEquipLis = Enumerable.Range(0, 9).Select(_ => new DataSave.PartSet()).ToList() }),
+    };
+
     [Theory]
-    [InlineData("not base64 at all!")]
-    [InlineData("AAEAAAD/////AQAAAAAAAAAMAgAAAA==")]
-    [InlineData("")]
+    [MemberData(nameof(UnreadableRecords))]
     public void An_unreadable_record_is_kept_aside_and_a_new_one_is_started(string stored)
     {
         var folder = Directory.CreateTempSubdirectory("store-").FullName;

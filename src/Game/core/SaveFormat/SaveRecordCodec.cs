@@ -20,7 +20,7 @@ public sealed class SaveRecordCodec
     }
 
     /// <summary>Decodes stored text, or throws <see cref="SaveRecordFormatException"/> saying why not.</summary>
-    public DataSave Decode(string? text)
+    public DataSave Decode(string? text, SaveRecordBounds? bounds = null)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -33,7 +33,7 @@ public sealed class SaveRecordCodec
             {
                 throw new SaveRecordFormatException("the stored text is not valid Base64");
             }
-            return SaveRecordReader.Read(rented.AsMemory(0, count));
+            return SaveRecordReader.Read(rented.AsMemory(0, count), bounds);
         }
         finally
         {
@@ -42,8 +42,12 @@ public sealed class SaveRecordCodec
     }
 
     /// <summary>Decodes stored text; on failure returns false with the reason in <paramref name="error"/>.</summary>
-    public bool TryDecode(string? text, [NotNullWhen(true)] out DataSave? record, out string error)
+    public bool TryDecode(string? text, [NotNullWhen(true)] out DataSave? record, out string error) =>
+        TryDecode(text, null, out record, out error);
+
+    /// <summary>Decodes stored text within <paramref name="bounds"/>; on failure returns false with the reason.</summary>
+    public bool TryDecode(string? text, SaveRecordBounds? bounds, [NotNullWhen(true)] out DataSave? record, out string error)
     {
-        return SaveRecordAttempt.Try((codec: this, text), static input => input.codec.Decode(input.text), out record, out error);
+        return SaveRecordAttempt.Try((codec: this, text, bounds), static input => input.codec.Decode(input.text, input.bounds), out record, out error);
     }
 }

@@ -7,16 +7,20 @@ namespace FiringLine.Gameplay.SaveFormat;
 /// Maps decoded MS-NRBF records onto a <see cref="DataSave"/> by member name. Tolerated on the way:
 /// absent members (zero, false, empty text, empty list), item arrays longer than the list count, and
 /// null slots: a null lock entry is dropped, a null part set becomes an empty one so that every later
-/// part set keeps its weapon slot.
+/// part set keeps its weapon slot. Lists beyond their <see cref="SaveRecordBounds"/> are refused before
+/// they are built.
 /// </summary>
 internal static class SaveRecordMapper
 {
     /// <summary>The record the root holds, or <see cref="SaveRecordFormatException"/> saying why not.</summary>
-    public static DataSave Map(SerializationRecord root)
+    /// <param name="root">The decoded root record.</param>
+    /// <param name="bounds">How much the record may hold.</param>
+    /// <param name="streamLength">The bytes the records came from: every element spelled out in them may be built.</param>
+    public static DataSave Map(SerializationRecord root, SaveRecordBounds bounds, int streamLength)
     {
         try
         {
-            return MapDataSave(root);
+            return MapDataSave(root, bounds, new NrbfReadBudget(streamLength + bounds.SpareSlots));
         }
         catch (NrbfFormatException ex)
         {
@@ -32,7 +36,7 @@ internal static class SaveRecordMapper
         }
     }
 
-    private static DataSave MapDataSave(SerializationRecord root)
+    private static DataSave MapDataSave(SerializationRecord root, SaveRecordBounds bounds, NrbfReadBudget budget)
     {
         if (root is not ClassRecord record)
         {
@@ -44,10 +48,10 @@ internal static class SaveRecordMapper
         {
             coin = NrbfMembers.ReadInt32(record, "coin", "coin"),
             version = NrbfMembers.ReadInt32(record, "version", "version"),
-            camoEquipList = NrbfMembers.ReadInt32List(record, "camoEquipList", "camoEquipList"),
+            camoEquipList = NrbfMembers.ReadInt32List(record, "camoEquipList", "camoEquipList", bounds.MaxWeaponSlots, budget),
         };
 
-        var locks = NrbfMembers.ReadClassList(record, "itemLockList", "itemLockList");
+        var locks = NrbfMembers.ReadClassList(record, "itemLockList", "itemLockList", bounds.MaxLockEntries, budget);
         for (var i = 0; i < locks.Count; i++)
         {
             if (locks[i] is { } entry)
@@ -56,10 +60,10 @@ internal static class SaveRecordMapper
             }
         }
 
-        var parts = NrbfMembers.ReadClassList(record, "partEquipLis", "partEquipLis");
+        var parts = NrbfMembers.ReadClassList(record, "partEquipLis", "partEquipLis", bounds.MaxWeaponSlots, budget);
         for (var i = 0; i < parts.Count; i++)
         {
-            save.partEquipLis.Add(parts[i] is { } entry ? MapPartSet(entry, $"partEquipLis[{i}]") : new DataSave.PartSet());
+            save.partEquipLis.Add(parts[i] is { } entry ? MapPartSet(entry, $"partEquipLis[{i}]", budget) : new DataSave.PartSet());
         }
         return save;
     }
@@ -74,12 +78,12 @@ internal static class SaveRecordMapper
         };
     }
 
-    private static DataSave.PartSet MapPartSet(ClassRecord record, string path)
+    private static DataSave.PartSet MapPartSet(ClassRecord record, string path, NrbfReadBudget budget)
     {
         NrbfMembers.RequireClass(record, SaveRecordNames.PartSet, path);
         return new DataSave.PartSet
         {
-            numEquipPart = NrbfMembers.ReadInt32List(record, "numEquipPart", path + ".numEquipPart"),
+            numEquipPart = NrbfMembers.ReadInt32List(record, "numEquipPart", path + ".numEquipPart", SaveRecordBounds.MaxPartsPerSlot, budget),
         };
     }
 }

@@ -18,22 +18,26 @@ public static class SaveRecordReader
     /// Reads the record from the rest of the stream, or throws <see cref="SaveRecordFormatException"/>
     /// saying why not. The stream is read to its end.
     /// </summary>
-    public static DataSave Read(Stream payload)
+    public static DataSave Read(Stream payload, SaveRecordBounds? bounds = null)
     {
         ArgumentNullException.ThrowIfNull(payload);
-        return Read(Buffer(payload));
+        return Read(Buffer(payload), bounds);
     }
 
     /// <summary>Reads the record, or throws <see cref="SaveRecordFormatException"/> saying why not.</summary>
-    public static DataSave Read(ReadOnlyMemory<byte> payload)
+    public static DataSave Read(ReadOnlyMemory<byte> payload, SaveRecordBounds? bounds = null)
     {
-        return SaveRecordMapper.Map(Decode(payload));
+        return SaveRecordMapper.Map(Decode(payload), bounds ?? SaveRecordBounds.Default, payload.Length);
     }
 
     /// <summary>Reads the record; on failure returns false with the reason in <paramref name="error"/>.</summary>
-    public static bool TryRead(ReadOnlyMemory<byte> payload, [NotNullWhen(true)] out DataSave? record, out string error)
+    public static bool TryRead(ReadOnlyMemory<byte> payload, [NotNullWhen(true)] out DataSave? record, out string error) =>
+        TryRead(payload, null, out record, out error);
+
+    /// <summary>Reads the record within <paramref name="bounds"/>; on failure returns false with the reason.</summary>
+    public static bool TryRead(ReadOnlyMemory<byte> payload, SaveRecordBounds? bounds, [NotNullWhen(true)] out DataSave? record, out string error)
     {
-        return SaveRecordAttempt.Try(payload, static bytes => Read(bytes), out record, out error);
+        return SaveRecordAttempt.Try((payload, bounds), static input => Read(input.payload, input.bounds), out record, out error);
     }
 
     private static SerializationRecord Decode(ReadOnlyMemory<byte> payload)

@@ -7,6 +7,8 @@ namespace FiringLine.Gameplay.SaveFormat.Nrbf;
 /// typed in place or as separate primitive records, references already resolved by the decoder, lists
 /// as (<c>_items</c>, <c>_size</c>) with the item array in any single-dimension form. An absent or null
 /// member reads as the empty value; a member of the wrong kind is a <see cref="NrbfFormatException"/>.
+/// A list holds at most the count its caller allows, and its item array is charged to the read's
+/// budget before the array is built.
 /// </summary>
 internal static class NrbfMembers
 {
@@ -41,10 +43,10 @@ internal static class NrbfMembers
     }
 
     /// <summary>The first <c>_size</c> items of an int list; an absent or null list is empty.</summary>
-    public static List<int> ReadInt32List(ClassRecord owner, string member, string path)
+    public static List<int> ReadInt32List(ClassRecord owner, string member, string path, int maxCount, NrbfReadBudget budget)
     {
         var result = new List<int>();
-        var items = ListItems(owner, member, path, out var size);
+        var items = ListItems(owner, member, path, maxCount, budget, out var size);
         switch (items)
         {
             case null:
@@ -68,10 +70,10 @@ internal static class NrbfMembers
     }
 
     /// <summary>The first <c>_size</c> items of a list of class objects, null slots kept as null.</summary>
-    public static List<ClassRecord?> ReadClassList(ClassRecord owner, string member, string path)
+    public static List<ClassRecord?> ReadClassList(ClassRecord owner, string member, string path, int maxCount, NrbfReadBudget budget)
     {
         var result = new List<ClassRecord?>();
-        var items = ListItems(owner, member, path, out var size);
+        var items = ListItems(owner, member, path, maxCount, budget, out var size);
         SerializationRecord?[] values = items switch
         {
             null => [],
@@ -100,7 +102,7 @@ internal static class NrbfMembers
         }
     }
 
-    private static ArrayRecord? ListItems(ClassRecord owner, string member, string path, out int size)
+    private static ArrayRecord? ListItems(ClassRecord owner, string member, string path, int maxCount, NrbfReadBudget budget, out int size)
     {
         size = 0;
         var raw = Raw(owner, member);
@@ -126,6 +128,11 @@ internal static class NrbfMembers
         {
             throw new NrbfFormatException($"{path} counts {size} items but its array holds {length}");
         }
+        if (size > maxCount)
+        {
+            throw new NrbfFormatException($"{path} holds {size} entries, more than the {maxCount} it may hold");
+        }
+        budget.Spend(length, $"{path}._items");
         return items;
     }
 
