@@ -26,8 +26,8 @@ public sealed class EngineContext : IDisposable
     private readonly Dictionary<Type, object> services = new();
     private readonly Dictionary<object, object?> locals = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<(string target, string method, string? argument)> messages = new();
-    private readonly float flushSeconds;
-    private double lastFlush;
+    private readonly PreferenceSaver preferenceSaver;
+    private readonly bool ownsPrefs;
     private bool quitDelivered;
 
     public EngineContext(EngineOptions? options = null)
@@ -52,24 +52,25 @@ public sealed class EngineContext : IDisposable
             SystemLanguage = options.Language,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
-            DataPath = options.DataFolder,
         };
         foreach (var (key, value) in options.Settings)
         {
             App.Settings[key] = value;
         }
 
-        if (options.DataFolder is not null)
+        // A folder that cannot be used is said in the log; the preferences then live in memory.
+        App.DataPath = DataFolder.Prepare(options.DataFolder, Log);
+        if (App.DataPath is { } dataPath)
         {
-            Directory.CreateDirectory(options.DataFolder);
-            FileLog = new FileLogSink(Path.Combine(options.DataFolder, "log.txt"));
+            FileLog = new FileLogSink(Path.Combine(dataPath, "log.txt"));
             Log.AddSink(FileLog);
         }
 
-        Prefs = options.Preferences ?? (options.DataFolder is null
+        ownsPrefs = options.Preferences is null;
+        Prefs = options.Preferences ?? (App.DataPath is null
             ? new MemoryPreferenceStore()
-            : new FilePreferenceStore(Path.Combine(options.DataFolder, FilePreferenceStore.FileName)));
-        flushSeconds = options.PreferencesFlushSeconds;
+            : new FilePreferenceStore(Path.Combine(App.DataPath, FilePreferenceStore.FileName), Log));
+        preferenceSaver = new PreferenceSaver(Prefs, Log, options.PreferencesFlushSeconds);
         Random = new System.Random(options.RandomSeed ?? Environment.TickCount);
         Build = options.Build ?? new BuildSettings();
         Resources = new ResourceStore(options.ResourcesRoot);
@@ -233,29 +234,15 @@ public sealed class EngineContext : IDisposable
             }
         }
 
-        SavePreferences();
+        // Quitting waits for the last write of the preferences.
+        preferenceSaver.SaveAndWait(Clock.UnscaledTime);
     }
 
-    private void SavePreferences()
-    {
-        try
-        {
-            Prefs.Save();
-            lastFlush = Clock.UnscaledTime;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"The preferences could not be written: {ex.Message}");
-        }
-    }
+    /// <summary>Starts writing the preferences now (pause, <see cref="PlayerPrefs.Save"/>); the disk work is the store's background writer's.</summary>
+    internal void SavePreferences() => preferenceSaver.SaveNow(Clock.UnscaledTime);
 
-    private void FlushPreferencesIfDue()
-    {
-        if (Prefs.IsDirty && Clock.UnscaledTime - lastFlush >= flushSeconds)
-        {
-            SavePreferences();
-        }
-    }
+    // Changed preferences at most once per flush interval, less often while writing fails.
+    private void FlushPreferencesIfDue() => preferenceSaver.Update(Clock.UnscaledTime);
 
     private void DeliverMessages()
     {
@@ -311,6 +298,11 @@ public sealed class EngineContext : IDisposable
         }
 
         services.Clear();
+        if (ownsPrefs && Prefs is IDisposable store)
+        {
+            store.Dispose();
+        }
+
         FileLog?.Dispose();
         if (current == this)
         {

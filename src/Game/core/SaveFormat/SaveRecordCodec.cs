@@ -5,18 +5,33 @@ namespace FiringLine.Gameplay.SaveFormat;
 
 /// <summary>
 /// The save record's stored text: Base64 (standard alphabet, padded, no line breaks) of its MS-NRBF
-/// bytes. Keep one codec and reuse it: it owns the writer's buffer. Not thread-safe.
+/// bytes. Keep one codec and reuse it: it owns the writer's buffer and the text's. Not thread-safe.
 /// </summary>
 public sealed class SaveRecordCodec
 {
     private readonly SaveRecordWriter writer = new();
+    private char[] text = new char[16 * 1024];
 
     /// <summary>The writer behind <see cref="Encode"/>, for callers that want the raw bytes.</summary>
     public SaveRecordWriter Writer => writer;
 
-    public string Encode(DataSave record)
+    public string Encode(DataSave record) => new(EncodeText(record));
+
+    /// <summary>
+    /// The stored text of the record in the codec's own buffer, valid until the next call: saving this
+    /// way makes no string, so a save allocates nothing once the buffers have grown.
+    /// </summary>
+    public ReadOnlySpan<char> EncodeText(DataSave record)
     {
-        return Convert.ToBase64String(writer.Write(record));
+        var bytes = writer.Write(record);
+        var length = (bytes.Length + 2) / 3 * 4;
+        if (text.Length < length)
+        {
+            text = new char[Math.Max(length, text.Length * 2)];
+        }
+
+        Convert.TryToBase64Chars(bytes, text, out var written);
+        return text.AsSpan(0, written);
     }
 
     /// <summary>Decodes stored text, or throws <see cref="SaveRecordFormatException"/> saying why not.</summary>
