@@ -91,19 +91,13 @@ internal sealed class PreferenceWriter : IDisposable
         running?.Join(TimeSpan.FromSeconds(10));
     }
 
+    // The free buffers are taken in turn, so both have grown to the store's size after two saves.
     private PreferenceSnapshot TakeFree()
     {
         // With two buffers one is always free here: the other is being written, or free too.
-        var taken = free ?? secondFree ?? throw new InvalidOperationException("no snapshot buffer is free");
-        if (ReferenceEquals(taken, free))
-        {
-            free = null;
-        }
-        else
-        {
-            secondFree = null;
-        }
-
+        var taken = free ?? throw new InvalidOperationException("no snapshot buffer is free");
+        free = secondFree;
+        secondFree = null;
         return taken;
     }
 

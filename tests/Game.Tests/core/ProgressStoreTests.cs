@@ -194,6 +194,69 @@ public class ProgressStoreTests
         }
     }
 
+    // A "data" value that is no text at all is kept in the preferences file's own form.
+    [Theory]
+    [InlineData("{\"int\": 5}", "int", "5")]
+    [InlineData("{\"float\": 1.5}", "float", "1.5")]
+    public void A_stored_record_that_is_no_text_is_kept_aside_as_its_json(string value, string kind, string number)
+    {
+        var folder = Directory.CreateTempSubdirectory("store-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "prefs.json"), "{\"data\": " + value + "}");
+            using var host = new HeadlessHost(new EngineOptions { DataFolder = folder });
+            GameFixture.AddStore();
+
+            Assert.Equal(2, Setting.Instance!.ds.version);
+            var kept = Assert.Single(Directory.GetFiles(folder, "data-unreadable-*"));
+            Assert.EndsWith(".json", kept);
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(kept));
+            Assert.Equal(number, json.RootElement.GetProperty(kind).GetRawText());
+            Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Error && e.Message.Contains(kept));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    // The disk is the background writer's: on the main thread a save is an encoding into reused buffers.
+    [Fact]
+    public void Saving_the_progress_allocates_nothing_on_the_main_thread()
+    {
+        var folder = Directory.CreateTempSubdirectory("store-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions { DataFolder = folder });
+            GameFixture.AddStore();
+            var store = Setting.Instance!;
+            for (var i = 0; i < 3; i++)
+            {
+                store.ds.coin += 1;
+                store.SaveProgress();
+                PlayerPrefs.Save();
+                Assert.True(host.Context.Prefs.WaitForWrites(TimeSpan.FromSeconds(10)));
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+            {
+                store.ds.coin += 1;
+                store.SaveProgress();
+                PlayerPrefs.Save();
+            }
+
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Quit();
+            Assert.Equal(0, allocated);
+            Assert.Equal(store.ds.coin, StashSerializer.Load("data")!.coin);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void The_record_is_written_on_pause_and_on_quit()
     {
