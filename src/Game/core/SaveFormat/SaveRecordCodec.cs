@@ -1,5 +1,7 @@
 using System.Buffers;
+using System.Buffers.Text;
 using System.Diagnostics.CodeAnalysis;
+using System.Text;
 
 namespace FiringLine.Gameplay.SaveFormat;
 
@@ -10,6 +12,7 @@ namespace FiringLine.Gameplay.SaveFormat;
 public sealed class SaveRecordCodec
 {
     private readonly SaveRecordWriter writer = new();
+    private byte[] base64 = new byte[16 * 1024];
     private char[] text = new char[16 * 1024];
 
     /// <summary>The writer behind <see cref="Encode"/>, for callers that want the raw bytes.</summary>
@@ -24,14 +27,16 @@ public sealed class SaveRecordCodec
     public ReadOnlySpan<char> EncodeText(DataSave record)
     {
         var bytes = writer.Write(record);
-        var length = (bytes.Length + 2) / 3 * 4;
+        var length = Base64.GetMaxEncodedToUtf8Length(bytes.Length);
         if (text.Length < length)
         {
-            text = new char[Math.Max(length, text.Length * 2)];
+            base64 = new byte[Math.Max(length, base64.Length * 2)];
+            text = new char[base64.Length];
         }
 
-        Convert.TryToBase64Chars(bytes, text, out var written);
-        return text.AsSpan(0, written);
+        // Base64 into bytes and then widened to characters: many times faster than straight into characters.
+        Base64.EncodeToUtf8(bytes, base64, out _, out var written);
+        return text.AsSpan(0, Encoding.Latin1.GetChars(base64.AsSpan(0, written), text));
     }
 
     /// <summary>Decodes stored text, or throws <see cref="SaveRecordFormatException"/> saying why not.</summary>

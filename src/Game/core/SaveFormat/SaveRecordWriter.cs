@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using FiringLine.Gameplay.SaveFormat.Nrbf;
@@ -13,6 +14,9 @@ namespace FiringLine.Gameplay.SaveFormat;
 /// exactly their items, with no spare capacity. Ids are laid out from the list sizes, so no
 /// bookkeeping is needed while writing.
 /// One writer reuses its buffer: keep one and write every save through it. Not thread-safe.
+/// A save comes a few times a session, too seldom for the runtime to optimise the writer by itself,
+/// and it runs inside a frame: the methods with loops or many calls are compiled optimised from the
+/// first save (AggressiveOptimization), which halves the cost of the first saves of a run.
 /// </summary>
 public sealed class SaveRecordWriter
 {
@@ -50,6 +54,7 @@ public sealed class SaveRecordWriter
     /// Writes the record and returns its bytes. The span points into the writer's buffer and is valid
     /// only until the next call.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public ReadOnlySpan<byte> Write(DataSave record)
     {
         ArgumentNullException.ThrowIfNull(record);
@@ -69,6 +74,7 @@ public sealed class SaveRecordWriter
     }
 
     /// <summary>Writes the record to <paramref name="destination"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Write(DataSave record, Stream destination)
     {
         ArgumentNullException.ThrowIfNull(destination);
@@ -86,6 +92,7 @@ public sealed class SaveRecordWriter
 
     private int LockTextId(int index) => FirstElementId + lockCount + 3 * partCount + index;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteDataSave(DataSave record)
     {
         output.WriteByte(NrbfCodes.ClassWithMembersAndTypes);
@@ -116,6 +123,7 @@ public sealed class SaveRecordWriter
         records.Reference(record.camoEquipList is null ? 0 : CamoListId);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteLists(DataSave record)
     {
         if (record.itemLockList is { } locks)
@@ -132,6 +140,7 @@ public sealed class SaveRecordWriter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteArrays(DataSave record)
     {
         if (record.itemLockList is { } locks)
@@ -150,6 +159,7 @@ public sealed class SaveRecordWriter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteElements(DataSave record)
     {
         var locks = CollectionsMarshal.AsSpan(record.itemLockList);
@@ -187,6 +197,7 @@ public sealed class SaveRecordWriter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteItemLock(int id, ref int classId, DataSave.ItemLock item, int textId)
     {
         if (classId != 0)
@@ -211,6 +222,7 @@ public sealed class SaveRecordWriter
         output.WriteBoolean(item.isLock);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WritePartSet(int id, ref int classId, int listId)
     {
         if (classId != 0)
@@ -233,6 +245,7 @@ public sealed class SaveRecordWriter
     }
 
     // A list of class objects appears once per record, so its class record is always written in full.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteObjectList(int id, ReadOnlySpan<byte> listName, ReadOnlySpan<byte> arrayTypeName, int arrayId, int count)
     {
         output.WriteByte(NrbfCodes.SystemClassWithMembersAndTypes);
@@ -249,6 +262,7 @@ public sealed class SaveRecordWriter
         WriteListValues(arrayId, count);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteIntList(int id, int arrayId, int count)
     {
         if (intListClassId != 0)
@@ -272,6 +286,7 @@ public sealed class SaveRecordWriter
         WriteListValues(arrayId, count);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteListMemberNames()
     {
         output.WriteInt32(3);
@@ -281,6 +296,7 @@ public sealed class SaveRecordWriter
     }
 
     // _items, _size and _version; the change counter means nothing outside the process that owned it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteListValues(int arrayId, int count)
     {
         records.Reference(arrayId);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -6,7 +7,8 @@ namespace FiringLine.Gameplay.SaveFormat.Nrbf;
 
 /// <summary>
 /// A growable little-endian byte buffer for MS-NRBF primitives. It is reset and reused for every
-/// record, so once it has grown to the size of a save, writing allocates nothing.
+/// record, so once it has grown to the size of a save, writing allocates nothing. Its longer methods
+/// are compiled optimised from the first call, as the save record writer is.
 /// </summary>
 internal sealed class NrbfOutput
 {
@@ -32,6 +34,7 @@ internal sealed class NrbfOutput
 
     public void WriteInt32(int value) => BinaryPrimitives.WriteInt32LittleEndian(Reserve(4), value);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteInt32s(ReadOnlySpan<int> values)
     {
         var target = Reserve(values.Length * 4);
@@ -47,6 +50,7 @@ internal sealed class NrbfOutput
     }
 
     /// <summary>Writes a length-prefixed string from bytes that are already UTF-8.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteLengthPrefixed(ReadOnlySpan<byte> utf8)
     {
         WriteVarint(utf8.Length);
@@ -54,6 +58,7 @@ internal sealed class NrbfOutput
     }
 
     /// <summary>Writes a length-prefixed string, encoding it straight into the buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteLengthPrefixed(string value)
     {
         var count = Encoding.UTF8.GetByteCount(value);
@@ -61,6 +66,7 @@ internal sealed class NrbfOutput
         Encoding.UTF8.GetBytes(value, Reserve(count));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteVarint(int value)
     {
         var target = Reserve(MaxVarintBytes);
@@ -75,6 +81,7 @@ internal sealed class NrbfOutput
         length -= MaxVarintBytes - used;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Span<byte> Reserve(int count)
     {
         if (length + count > buffer.Length)
@@ -86,6 +93,7 @@ internal sealed class NrbfOutput
         return span;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Grow(int needed)
     {
         var size = buffer.Length;

@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace FiringLine.Gameplay.SaveFormat.Nrbf;
 
 /// <summary>
 /// Writes the MS-NRBF records whose form does not depend on the class being written (header, library,
 /// references, nulls and null runs, strings, arrays) onto a reusable <see cref="NrbfOutput"/>. Class
-/// records are the caller's, written through <see cref="Output"/>.
+/// records are the caller's, written through <see cref="Output"/>. Compiled optimised from the first
+/// call, as the save record writer is.
 /// </summary>
 internal sealed class NrbfRecordWriter
 {
@@ -14,6 +17,7 @@ internal sealed class NrbfRecordWriter
 
     public NrbfOutput Output { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Header(int rootId)
     {
         Output.WriteByte(NrbfCodes.SerializedStreamHeader);
@@ -23,6 +27,7 @@ internal sealed class NrbfRecordWriter
         Output.WriteInt32(0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Library(int id, ReadOnlySpan<byte> utf8Name)
     {
         Output.WriteByte(NrbfCodes.BinaryLibrary);
@@ -33,6 +38,7 @@ internal sealed class NrbfRecordWriter
     public void MessageEnd() => Output.WriteByte(NrbfCodes.MessageEnd);
 
     /// <summary>A member reference to <paramref name="id"/>, or a null for id 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Reference(int id)
     {
         if (id == 0)
@@ -44,6 +50,7 @@ internal sealed class NrbfRecordWriter
         Output.WriteInt32(id);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ClassWithId(int id, int metadataId)
     {
         Output.WriteByte(NrbfCodes.ClassWithId);
@@ -52,6 +59,7 @@ internal sealed class NrbfRecordWriter
     }
 
     /// <summary>A string record, or a null for a null string.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void String(int id, string? value)
     {
         if (value is null)
@@ -65,6 +73,7 @@ internal sealed class NrbfRecordWriter
     }
 
     /// <summary>The head of a single-dimension array of class objects; its elements follow as records.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ClassArrayHead(int id, int length, ReadOnlySpan<byte> elementTypeName, int libraryId)
     {
         Output.WriteByte(NrbfCodes.BinaryArray);
@@ -77,6 +86,7 @@ internal sealed class NrbfRecordWriter
         Output.WriteInt32(libraryId);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Int32Array(int id, ReadOnlySpan<int> values)
     {
         Output.WriteByte(NrbfCodes.ArraySinglePrimitive);
@@ -87,6 +97,7 @@ internal sealed class NrbfRecordWriter
     }
 
     /// <summary>References to the elements of an object array, ids counting up from <paramref name="firstId"/>; nulls as runs.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ElementReferences<T>(ReadOnlySpan<T> items, int firstId) where T : class
     {
         for (var i = 0; i < items.Length; i++)
@@ -101,6 +112,7 @@ internal sealed class NrbfRecordWriter
     }
 
     /// <summary>Writes the nulls starting at <paramref name="start"/> as one record; returns how many.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int NullRun<T>(ReadOnlySpan<T> items, int start) where T : class
     {
         var end = start;
