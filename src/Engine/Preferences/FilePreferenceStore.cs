@@ -20,7 +20,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     private readonly PreferenceFiles files;
     private readonly Logger? log;
     private readonly PreferenceWriter writer;
-    private readonly ArrayBufferWriter<byte> json = new(16 * 1024);
+    private ArrayBufferWriter<byte>? json;
     private Utf8JsonWriter? jsonWriter;
 
     /// <param name="path">The file.</param>
@@ -82,13 +82,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     // On the writer thread: the JSON buffer and its writer belong to it alone.
     private void WriteFile(PreferenceSnapshot snapshot)
     {
-        json.ResetWrittenCount();
-        if (jsonWriter is null)
+        if (json is null || jsonWriter is null)
         {
+            json = new ArrayBufferWriter<byte>(16 * 1024);
             jsonWriter = new Utf8JsonWriter(json, PreferenceJson.Options);
         }
         else
         {
+            json.ResetWrittenCount();
             jsonWriter.Reset(json);
         }
 

@@ -12,8 +12,8 @@ namespace FiringLine.Gameplay.SaveFormat;
 public sealed class SaveRecordCodec
 {
     private readonly SaveRecordWriter writer = new();
-    private byte[] base64 = new byte[16 * 1024];
-    private char[] text = new char[16 * 1024];
+    private byte[] base64 = [];
+    private char[] text = [];
 
     /// <summary>The writer behind <see cref="Encode"/>, for callers that want the raw bytes.</summary>
     public SaveRecordWriter Writer => writer;
