@@ -1,7 +1,7 @@
 namespace FiringLine.Engine;
 
 /// <summary>What a preferences file holds: the first value of each key, and what was wrong on the way.</summary>
-public sealed class PreferenceFileContent
+internal sealed class PreferenceFileContent
 {
     public List<KeyValuePair<string, PreferenceValue>> Values { get; } = new();
 

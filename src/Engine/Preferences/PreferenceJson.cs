@@ -8,7 +8,7 @@ namespace FiringLine.Engine;
 /// type, e.g. {"coins": {"int": 5}, "speed": {"float": 1.5}, "data": {"string": "AAEAAAD..."}}.
 /// Read with or without a UTF-8 byte-order mark; written without one, keys in ordinal order.
 /// </summary>
-public static class PreferenceJson
+internal static class PreferenceJson
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 

@@ -29,9 +29,6 @@ internal sealed class PreferenceSaver
         nextSave = interval;
     }
 
-    /// <summary>Writes in a row that failed so far (0 once one succeeds).</summary>
-    public int Failures => failures;
-
     /// <summary>Once a frame: takes in the writes that ended, and starts one when values changed and one is due.</summary>
     public void Update(double now)
     {

@@ -5,7 +5,7 @@ namespace FiringLine.Engine;
 /// array, the texts' characters in one buffer. Both buffers are kept and reused, so copying the store
 /// again allocates nothing once they have grown to its size.
 /// </summary>
-public sealed class PreferenceSnapshot
+internal sealed class PreferenceSnapshot
 {
     private Entry[] entries = new Entry[32];
     private char[] text = new char[4096];
