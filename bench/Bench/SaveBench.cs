@@ -5,11 +5,17 @@ using FiringLine.Gameplay;
 namespace FiringLine.Bench;
 
 /// <summary>
-/// Saving the progress (serialise 200 lock entries, Base64, atomic file write) and loading it at
-/// start (read the file, decode, migrate): median time and bytes allocated per operation.
+/// Saving the progress (200 lock entries) and loading it at start. A save costs the main thread the
+/// encoding of the record and a copy of the values for the background writer; the writer thread then
+/// writes the JSON, flushes a temporary file to the disk and renames it over the old one. Printed: the
+/// main thread's time and bytes allocated per save (the frame's cost, goal at most 0.1 ms and 1 KiB),
+/// the time until the save is on disk (what the main thread waited for when it wrote the file itself),
+/// and the load at start.
 /// </summary>
 internal static class SaveBench
 {
+    private const int WarmUp = 5;
+
     public static void Run(int rounds)
     {
         var folder = Directory.CreateTempSubdirectory("firingline-bench-").FullName;
@@ -21,8 +27,8 @@ internal static class SaveBench
                 catalogue.lockList.Add(new DataBase.ItemLock { nameObj = i % 2 == 0 ? "part" : "camo", id = i, cost = 100 });
             }
 
-            Measure("save (200 entries, Base64, atomic write)", rounds, folder, catalogue, save: true);
-            Measure("load at start (read, decode, migrate)", rounds, folder, catalogue, save: false);
+            MeasureSaves(rounds, folder, catalogue);
+            MeasureLoads(rounds, folder, catalogue);
         }
         finally
         {
@@ -30,52 +36,74 @@ internal static class SaveBench
         }
     }
 
-    private static void Measure(string label, int rounds, string folder, DataBase catalogue, bool save)
+    private static void MeasureSaves(int rounds, string folder, DataBase catalogue)
+    {
+        using var host = new HeadlessHost(new EngineOptions { DataFolder = folder });
+        var live = AddStore(catalogue);
+        while (live.ds.itemLockList.Count < 200)
+        {
+            live.ds.itemLockList.Add(new DataSave.ItemLock { nameObjId = "extra" + live.ds.itemLockList.Count, isLock = true });
+        }
+
+        var mainThread = new List<double>();
+        var onDisk = new List<double>();
+        long bytes = 0;
+        for (var round = -WarmUp; round < rounds; round++)
+        {
+            // A changed record each time, as after a purchase.
+            live.ds.coin = round;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            live.SaveProgress();
+            PlayerPrefs.Save();
+            var handedOver = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            host.Context.Prefs.WaitForWrites(TimeSpan.FromSeconds(30));
+            var written = Stopwatch.GetTimestamp();
+            if (round >= 0)
+            {
+                bytes += allocated;
+                mainThread.Add(Stopwatch.GetElapsedTime(start, handedOver).TotalMilliseconds);
+                onDisk.Add(Stopwatch.GetElapsedTime(start, written).TotalMilliseconds);
+            }
+        }
+
+        Console.WriteLine($"save, main thread (200 entries: encode, copy for the writer): median {Median(mainThread):0.000} ms, worst {mainThread.Max():0.000} ms, {bytes / (double)rounds / 1024.0:0.00} KiB allocated per save, {rounds} saves");
+        Console.WriteLine($"save, until on disk (writer thread: JSON, temporary file flushed to disk, renamed; the main thread waited this long when it wrote the file itself): median {Median(onDisk):0.000} ms, worst {onDisk.Max():0.000} ms");
+    }
+
+    private static void MeasureLoads(int rounds, string folder, DataBase catalogue)
     {
         var times = new List<double>();
         long bytes = 0;
         for (var round = 0; round < rounds; round++)
         {
             using var host = new HeadlessHost(new EngineOptions { DataFolder = folder });
-            // Built switched off and woken later: the store reads the save when it wakes, and the load
-            // rounds time exactly that wake.
-            var go = new GameObject("Setting");
-            go.SetActive(false);
-            var store = go.AddComponent<Setting>();
-            store.db = catalogue;
-            store.gb = new GameBase();
-            if (save)
-            {
-                go.SetActive(true);
-                var live = Setting.Instance!;
-                while (live.ds.itemLockList.Count < 200)
-                {
-                    live.ds.itemLockList.Add(new DataSave.ItemLock { nameObjId = "extra" + live.ds.itemLockList.Count, isLock = true });
-                }
-
-                live.SaveProgress();
-                PlayerPrefs.Save();
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                var watch = Stopwatch.StartNew();
-                live.SaveProgress();
-                PlayerPrefs.Save();
-                watch.Stop();
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                times.Add(watch.Elapsed.TotalMilliseconds);
-            }
-            else
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                var watch = Stopwatch.StartNew();
-                go.SetActive(true);
-                _ = Setting.Instance;
-                watch.Stop();
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                times.Add(watch.Elapsed.TotalMilliseconds);
-            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            AddStore(catalogue);
+            _ = Setting.Instance;
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        times.Sort();
-        Console.WriteLine($"{label}: median {times[times.Count / 2]:0.000} ms, {bytes / rounds / 1024.0:0.0} KiB allocated, {rounds} rounds");
+        Console.WriteLine($"load at start (read, decode, migrate): median {Median(times):0.000} ms, {bytes / rounds / 1024.0:0.0} KiB allocated, {rounds} rounds");
+    }
+
+    private static Setting AddStore(DataBase catalogue)
+    {
+        var go = new GameObject("Setting");
+        go.AddComponent<Setting>(store =>
+        {
+            store.db = catalogue;
+            store.gb = new GameBase();
+        });
+        return Setting.Instance!;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 }

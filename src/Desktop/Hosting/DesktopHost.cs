@@ -120,7 +120,9 @@ public sealed class DesktopHost : IDisposable
             Debug.LogWarning(problem);
         }
 
-        Debug.Log($"FiringLine starts: {startup.Name}, {options.ScreenWidth}x{options.ScreenHeight}, language {options.Language}, data in {DataFolder}");
+        var dataPath = context.App.DataPath;
+        Debug.Log($"FiringLine starts: {startup.Name}, {options.ScreenWidth}x{options.ScreenHeight}, language {options.Language}, " +
+                  (dataPath is null ? "preferences in memory" : $"data in {dataPath}"));
         audio = RaylibAudioDevice.Open();
         AudioSystem.For(context).Device = audio;
         renderer = new RaylibRenderer3D();
@@ -130,13 +132,15 @@ public sealed class DesktopHost : IDisposable
         ui.InstallDefaultFont();
         input = new RaylibInput(new RaylibRawInput());
         sink = context.InputSink;
-        screenshotKey = new ScreenshotKey(DataFolder);
+        screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory());
         startup.Start(context);
         return 0;
     }
 
     // Raylib writes its own F12 capture into the working directory it found when the window opened:
-    // let that be the data folder. Every path the host uses is absolute by now.
+    // let that be the data folder. Every path the host uses is absolute by now. A folder that cannot be
+    // made is the engine's to report (on the console and in the log); it then keeps the preferences in
+    // memory, and the captures stay in the working directory.
     private void EnterDataFolder()
     {
         try
@@ -146,7 +150,7 @@ public sealed class DesktopHost : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"The data folder {DataFolder} cannot be used: {ex.Message}");
+            // Said by the engine as it starts, in its own words.
         }
     }
 

@@ -24,4 +24,32 @@ public static class DataFolder
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(baseFolder, "FiringLine");
     }
+
+    /// <summary>
+    /// Makes sure the folder exists; returns it, or null when it cannot be used (its path is a file, or it
+    /// cannot be made), having said so in the log. Null in, null out: no folder wanted.
+    /// </summary>
+    public static string? Prepare(string? folder, Logger log)
+    {
+        if (folder is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            if (File.Exists(folder))
+            {
+                throw new IOException("its path is a file, not a folder");
+            }
+
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Write(LogType.Error, $"The data folder {folder} cannot be used ({ex.Message}); the game runs with its preferences in memory and writes no log file.");
+            return null;
+        }
+    }
 }

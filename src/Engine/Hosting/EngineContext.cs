@@ -41,8 +41,8 @@ public sealed class EngineContext : IDisposable
     private readonly Dictionary<object, object?> locals = new(ReferenceEqualityComparer.Instance);
     private readonly List<IDisposable> owned = new();
     private readonly ConcurrentQueue<(string target, string method, string? argument)> messages = new();
-    private readonly float flushSeconds;
-    private double lastFlush;
+    private readonly PreferenceSaver preferenceSaver;
+    private readonly bool ownsPrefs;
     private bool quitDelivered;
 
     public EngineContext(EngineOptions? options = null)
@@ -66,22 +66,25 @@ public sealed class EngineContext : IDisposable
             SystemLanguage = options.Language,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
-            DataPath = options.DataFolder,
         };
         foreach (var (key, value) in options.Settings)
         {
             App.Settings[key] = value;
         }
 
-        if (options.DataFolder is not null)
+        // A folder that cannot be used is said in the log; the preferences then live in memory.
+        App.DataPath = DataFolder.Prepare(options.DataFolder, Log);
+        if (App.DataPath is { } dataPath)
         {
-            Directory.CreateDirectory(options.DataFolder);
-            FileLog = new FileLogSink(Path.Combine(options.DataFolder, "log.txt"));
+            FileLog = new FileLogSink(Path.Combine(dataPath, "log.txt"));
             Log.AddSink(FileLog);
         }
 
-        Prefs = options.Preferences ?? OpenPreferences(options.DataFolder);
-        flushSeconds = options.PreferencesFlushSeconds;
+        ownsPrefs = options.Preferences is null;
+        Prefs = options.Preferences ?? (App.DataPath is null
+            ? new MemoryPreferenceStore()
+            : new FilePreferenceStore(Path.Combine(App.DataPath, FilePreferenceStore.FileName), Log));
+        preferenceSaver = new PreferenceSaver(Prefs, Log, options.PreferencesFlushSeconds);
         Random = NewGenerator(options.RandomSeed);
         Build = options.Build ?? new BuildSettings();
         Resources = new ResourceStore(options.ResourcesRoot);
@@ -250,7 +253,8 @@ public sealed class EngineContext : IDisposable
             }
         }
 
-        SavePreferences();
+        // Quitting waits for the last write of the preferences.
+        preferenceSaver.SaveAndWait(Clock.UnscaledTime);
     }
 
     private void RequireEntered()
@@ -261,47 +265,11 @@ public sealed class EngineContext : IDisposable
         }
     }
 
-    // The set-up runs inside this engine, so what the preferences file says about itself reaches this
-    // engine's log; the thread's engine is left as it was.
-    private IPreferenceStore OpenPreferences(string? folder)
-    {
-        if (folder is null)
-        {
-            return new MemoryPreferenceStore();
-        }
+    /// <summary>Starts writing the preferences now (pause, <see cref="PlayerPrefs.Save"/>); the disk work is the store's background writer's.</summary>
+    internal void SavePreferences() => preferenceSaver.SaveNow(Clock.UnscaledTime);
 
-        var outer = current;
-        current = this;
-        try
-        {
-            return new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.FileName));
-        }
-        finally
-        {
-            current = outer;
-        }
-    }
-
-    private void SavePreferences()
-    {
-        try
-        {
-            Prefs.Save();
-            lastFlush = Clock.UnscaledTime;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"The preferences could not be written: {ex.Message}");
-        }
-    }
-
-    private void FlushPreferencesIfDue()
-    {
-        if (Prefs.IsDirty && Clock.UnscaledTime - lastFlush >= flushSeconds)
-        {
-            SavePreferences();
-        }
-    }
+    // Changed preferences at most once per flush interval, less often while writing fails.
+    private void FlushPreferencesIfDue() => preferenceSaver.Update(Clock.UnscaledTime);
 
     private void DeliverMessages()
     {
@@ -354,6 +322,11 @@ public sealed class EngineContext : IDisposable
         }
 
         owned.Clear();
+        if (ownsPrefs && Prefs is IDisposable store)
+        {
+            store.Dispose();
+        }
+
         FileLog?.Dispose();
         if (current == this)
         {

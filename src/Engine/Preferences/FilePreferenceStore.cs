@@ -1,164 +1,186 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace FiringLine.Engine;
 
 /// <summary>
-/// The preference store in a JSON file: one object mapping each key to a one-member object naming
-/// its type, e.g. {"coins": {"int": 5}, "speed": {"float": 1.5}, "data": {"string": "AAEAAAD..."}}.
-/// Writes are atomic (temporary file, flushed, renamed over the old one), so a crash at any instant
-/// leaves the old file or the new one. A file that cannot be read is set aside under a time-stamped
-/// name and logged, and the store starts empty; nothing is silently overwritten.
+/// The preference store in a JSON file (<see cref="PreferenceJson"/>). Saving copies the values and
+/// leaves the disk to a background writer (<see cref="PreferenceWriter"/>), which replaces the file
+/// atomically, so a crash at any instant leaves the old file or the new one.
+/// A file that cannot be read is set aside under a time-stamped name, logged, and the store starts
+/// without it; a file with a key named twice is set aside too, and the store keeps the first value of
+/// each key. When a file cannot be read at all, or cannot be set aside, it is left exactly as it is
+/// and the store keeps its values in memory only: nothing the player had is overwritten or deleted.
 /// </summary>
-public sealed class FilePreferenceStore : MemoryPreferenceStore
+public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 {
     public const string FileName = "prefs.json";
 
-    public FilePreferenceStore(string path)
+    private readonly PreferenceFiles files;
+    private readonly Logger? log;
+    private readonly PreferenceWriter writer;
+    private ArrayBufferWriter<byte>? json;
+    private Utf8JsonWriter? jsonWriter;
+
+    /// <param name="path">The file.</param>
+    /// <param name="log">Where to say what was wrong with the file; the running engine's log when null.</param>
+    public FilePreferenceStore(string path, Logger? log = null)
+        : this(path, log, new PreferenceFiles())
+    {
+    }
+
+    internal FilePreferenceStore(string path, Logger? log, PreferenceFiles files)
     {
         Path = path;
+        this.log = log;
+        this.files = files;
+        writer = new PreferenceWriter(WriteFile, "Preference writer");
         Load();
     }
 
     public string Path { get; }
 
-    /// <summary>Test seam: runs after the temporary file is written and flushed, before the rename.</summary>
-    internal Action? BeforeReplace { get; set; }
-
     /// <summary>The name the unreadable file was moved to, if that happened at start.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>True when the file could not be read or set aside: it is left as it is and never written.</summary>
+    public bool InMemoryOnly { get; private set; }
+
+    /// <summary>Copies the values for the background writer and returns at once.</summary>
     public override void Save()
     {
-        var directory = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
-        Directory.CreateDirectory(directory);
-        var temporary = Path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (!InMemoryOnly)
         {
-            stream.Write(Serialize());
-            stream.Flush(flushToDisk: true);
+            writer.Submit(this);
         }
 
-        BeforeReplace?.Invoke();
-        File.Move(temporary, Path, overwrite: true);
         base.Save();
     }
 
-    private byte[] Serialize()
+    public override bool WaitForWrites(TimeSpan timeout) => writer.WaitUntilIdle(timeout);
+
+    public override bool TryTakeWriteResult(out PreferenceWriteResult result)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        if (!writer.TryTakeResult(out result))
         {
-            json.WriteStartObject();
-            foreach (var (key, value) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                json.WriteStartObject(key);
-                switch (value.Kind)
-                {
-                    case PreferenceKind.Int:
-                        json.WriteNumber("int", value.Int);
-                        break;
-                    case PreferenceKind.Float:
-                        json.WriteNumber("float", value.Float);
-                        break;
-                    default:
-                        json.WriteString("string", value.String);
-                        break;
-                }
-
-                json.WriteEndObject();
-            }
-
-            json.WriteEndObject();
+            return false;
         }
 
-        return buffer.ToArray();
+        // What failed to reach the disk is still to be written.
+        if (result.Failed)
+        {
+            IsDirty = true;
+        }
+
+        return true;
+    }
+
+    /// <summary>Lets the writer finish what waits, then ends its thread.</summary>
+    public void Dispose() => writer.Dispose();
+
+    // On the writer thread: the JSON buffer and its writer belong to it alone.
+    private void WriteFile(PreferenceSnapshot snapshot)
+    {
+        if (json is null || jsonWriter is null)
+        {
+            json = new ArrayBufferWriter<byte>(16 * 1024);
+            jsonWriter = new Utf8JsonWriter(json, PreferenceJson.Options);
+        }
+        else
+        {
+            json.ResetWrittenCount();
+            jsonWriter.Reset(json);
+        }
+
+        PreferenceJson.Write(snapshot, jsonWriter);
+        jsonWriter.Flush();
+        files.WriteAtomically(Path, json.WrittenSpan);
     }
 
     private void Load()
     {
-        if (!File.Exists(Path))
+        byte[]? bytes;
+        try
+        {
+            bytes = files.ReadIfPresent(Path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            KeepInMemory($"The preferences file {Path} exists but cannot be read ({ex.Message}); the game runs with its preferences in memory and leaves the file as it is.");
+            return;
+        }
+
+        if (bytes is null)
         {
             return;
         }
 
+        PreferenceFileContent content;
         try
         {
-            ReplaceAll(Parse(File.ReadAllBytes(Path)));
+            content = PreferenceJson.Read(bytes);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException or InvalidOperationException
-                                       or DecoderFallbackException or IOException)
+        catch (InvalidDataException ex)
         {
-            SetAside(ex.Message);
+            SetAside(ex.Message, "empty preferences");
+            return;
+        }
+
+        ReplaceAll(content.Values);
+        foreach (var key in content.NonFiniteKeys)
+        {
+            Report(LogType.Warning, $"The preference \"{key}\" in {Path} is a number too large for a float; it reads as unset.");
+        }
+
+        if (content.DuplicateKeys.Count > 0)
+        {
+            SetAside($"it names {string.Join(", ", content.DuplicateKeys.Distinct().Select(k => $"\"{k}\""))} more than once", "the first value of each key");
         }
     }
 
-    private static List<KeyValuePair<string, PreferenceValue>> Parse(byte[] bytes)
-    {
-        using var document = JsonDocument.Parse(bytes);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException("the file is not a JSON object");
-        }
-
-        var result = new List<KeyValuePair<string, PreferenceValue>>();
-        foreach (var property in document.RootElement.EnumerateObject())
-        {
-            result.Add(new(property.Name, ParseValue(property.Name, property.Value)));
-        }
-
-        return result;
-    }
-
-    private static PreferenceValue ParseValue(string key, JsonElement element)
-    {
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException($"the value of \"{key}\" is not an object naming its type");
-        }
-
-        using var members = element.EnumerateObject();
-        if (!members.MoveNext())
-        {
-            throw new InvalidDataException($"the value of \"{key}\" is empty");
-        }
-
-        var member = members.Current;
-        if (members.MoveNext())
-        {
-            throw new InvalidDataException($"the value of \"{key}\" has more than one member");
-        }
-
-        return member.Name switch
-        {
-            "int" => PreferenceValue.Of(member.Value.GetInt32()),
-            "float" => PreferenceValue.Of(member.Value.GetSingle()),
-            "string" => PreferenceValue.Of(member.Value.GetString() ?? throw new InvalidDataException($"the string of \"{key}\" is null")),
-            _ => throw new InvalidDataException($"the value of \"{key}\" has the unknown type \"{member.Name}\""),
-        };
-    }
-
-    private void SetAside(string reason)
+    private void SetAside(string reason, string startsWith)
     {
 #pragma warning disable RS0030 // the aside file is named after the calendar time, so the player can tell copies apart
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
         var aside = $"{Path}.unreadable-{stamp}";
-        for (var n = 1; File.Exists(aside); n++)
+        for (var n = 1; System.IO.Path.Exists(aside); n++)
         {
             aside = $"{Path}.unreadable-{stamp}-{n}";
         }
 
         try
         {
-            File.Move(Path, aside);
+            files.Move(Path, aside);
             SetAsidePath = aside;
-            Debug.LogError($"The preferences file {Path} cannot be read ({reason}); it was kept as {aside} and the game starts with empty preferences.");
+            Report(LogType.Error, $"The preferences file {Path} cannot be read ({reason}); it was kept as {aside} and the game starts with {startsWith}.");
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Debug.LogError($"The preferences file {Path} cannot be read ({reason}) nor set aside ({ex.Message}); the game starts with empty preferences.");
+            KeepInMemory($"The preferences file {Path} cannot be read ({reason}) nor set aside ({ex.Message}); the game runs with {startsWith} in memory and leaves the file as it is.");
+        }
+    }
+
+    private void KeepInMemory(string message)
+    {
+        InMemoryOnly = true;
+        Report(LogType.Error, message);
+    }
+
+    private void Report(LogType type, string message)
+    {
+        if (log is not null)
+        {
+            log.Write(type, message);
+        }
+        else if (type == LogType.Error)
+        {
+            Debug.LogError(message);
+        }
+        else
+        {
+            Debug.LogWarning(message);
         }
     }
 }

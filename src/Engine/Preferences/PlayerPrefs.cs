@@ -12,18 +12,23 @@ public static class PlayerPrefs
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    /// <summary>Stores text from a buffer of the caller's; the store copies it and keeps no string of it until it is read.</summary>
+    public static void SetString(string key, ReadOnlySpan<char> value) => Store.SetString(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
 
-    public static void Save()
+    /// <summary>Starts writing the preferences now; the disk work happens in the background.</summary>
+    public static void Save() => EngineContext.Require().SavePreferences();
+
+    /// <summary>
+    /// Keeps the value of <paramref name="key"/> aside, in the data folder as key-unreadable-&lt;UTC time&gt;
+    /// (a string with <paramref name="textEnding"/>, any other value as JSON), before its reader replaces
+    /// it; returns where it went, or null when there is no such key.
+    /// </summary>
+    public static string? SetAside(string key, string textEnding)
     {
-        try
-        {
-            Store.Save();
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"The preferences could not be written: {ex.Message}");
-        }
+        var context = EngineContext.Require();
+        return PreferenceSetAside.Keep(context.Prefs, context.App.DataPath, key, textEnding);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using FiringLine.Engine;
+using FiringLine.Gameplay.SaveFormat;
 
 namespace FiringLine.Gameplay;
 
@@ -35,14 +36,14 @@ internal sealed class SaveRecordStore
     private DataSave? ReadStored()
     {
         var text = PlayerPrefs.GetString(Setting.PREFS_KEY, "");
-        if (StashSerializer.bf.TryDecode(text, out var record, out var error))
+        if (StashSerializer.bf.TryDecode(text, SaveRecordBounds.ForCatalogue(Catalogue), out var record, out var error))
         {
             return record;
         }
 
         // An unreadable record is never thrown away: it is kept beside the preferences and the game
         // starts a new one.
-        var aside = UnreadableRecordKeeper.Keep(text);
+        var aside = PlayerPrefs.SetAside(Setting.PREFS_KEY, ".b64");
         Debug.LogError($"The saved progress cannot be read ({error}); it was kept as {aside} and a new record is started.");
         return null;
     }

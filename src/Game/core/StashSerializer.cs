@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Gameplay.SaveFormat;
 
 namespace FiringLine.Gameplay;
 
@@ -15,7 +16,7 @@ public static class StashSerializer
     public static SaveRecordCodec bf => codec.Value;
 
     public static void Save(string prefKey, DataSave serializableObject) =>
-        PlayerPrefs.SetString(prefKey, bf.Encode(serializableObject));
+        PlayerPrefs.SetString(prefKey, bf.EncodeText(serializableObject));
 
     /// <summary>The record under the key; null when the text is empty. Throws <see cref="SaveRecordFormatException"/> when unreadable.</summary>
     public static DataSave? Load(string prefKey)

@@ -24,7 +24,7 @@ public sealed partial class QuestManager
             quest.progress.ToString(CultureInfo.InvariantCulture),
             quest.wasRewarded ? "True" : "False");
 
-        /// <summary>Reads the stored form; throws <see cref="FormatException"/> on a broken text.</summary>
+        /// <summary>Reads the stored form; throws <see cref="FormatException"/> on a broken text or a field out of its range.</summary>
         public static explicit operator QuestInfo(string text) =>
             TryParse(text, out var quest) ? quest : throw new FormatException($"\"{text}\" is not a stored quest.");
 
@@ -45,7 +45,12 @@ public sealed partial class QuestManager
             }
 
             quest.type = (QuestType)type;
-            return true;
+            return quest.HasValidFields();
         }
+
+        // What the quest engine itself makes: a running number from 1, a parameter that is a weapon slot
+        // or a camouflage id, and progress within the requirement. A stored quest outside these would
+        // stall or break the progress reports, so it reads as broken.
+        private bool HasValidFields() => order >= 1 && typeParam >= 0 && requirement >= 0 && progress >= 0 && progress <= requirement;
     }
 }

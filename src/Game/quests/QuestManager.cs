@@ -124,10 +124,19 @@ public sealed partial class QuestManager : Behaviour
 
     public void CompleteQuests(out List<int> newQuestIndices)
     {
+        // The reward goes into the progress store: without it nothing is marked, so nothing is lost.
+        var store = Setting.Instance;
+        if (store is null && currentQuests.Exists(IsFinished))
+        {
+            Debug.LogError("The progress store is missing; finished quests stay unpaid until it is back.");
+            newQuestIndices = new List<int>();
+            return;
+        }
+
         var sum = 0;
         foreach (var quest in currentQuests)
         {
-            if (!quest.wasRewarded && quest.type != QuestType.None && quest.progress == quest.requirement)
+            if (IsFinished(quest))
             {
                 quest.wasRewarded = true;
                 sum += rewardAmount;
@@ -137,18 +146,9 @@ public sealed partial class QuestManager : Behaviour
         if (sum > 0)
         {
             VSound.Play(COMPLETE_SOUND, false, true, true, 1f);
-            var store = Setting.Instance;
-            if (store is not null)
-            {
-                store.COIN.Value += sum;
-                store.COIN.ForceNotify();
-                store.SaveProgress();
-            }
-            else
-            {
-                Debug.LogError("The progress store is missing; the quest reward could not be paid.");
-            }
-
+            // One forced notification: subscribers hear of the new balance even if it did not change.
+            store!.COIN.OnNext(store.COIN.Value + sum);
+            store.SaveProgress();
             Save();
         }
 
@@ -221,6 +221,8 @@ public sealed partial class QuestManager : Behaviour
             StashUtility.Set(QUEST_KEY + slot.ToString(CultureInfo.InvariantCulture), (string)currentQuests[slot]);
         }
     }
+
+    private static bool IsFinished(QuestInfo quest) => !quest.wasRewarded && quest.type != QuestType.None && quest.progress == quest.requirement;
 
     private int Occurrences(QuestType type) => occurances.TryGetValue(type, out var n) ? n : 0;
 

@@ -11,14 +11,17 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, true);
 
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
+
     [Fact]
     public void Values_round_trip_through_the_file_in_the_documented_form()
     {
-        var store = new FilePreferenceStore(PrefsPath);
+        using var store = new FilePreferenceStore(PrefsPath);
         store.SetInt("coins", 5);
         store.SetFloat("speed", 1.5f);
         store.SetString("data", "AAEAAAD/////");
         store.Save();
+        Assert.True(store.WaitForWrites(Wait));
 
         using (var json = JsonDocument.Parse(File.ReadAllText(PrefsPath)))
         {
@@ -27,7 +30,7 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal("AAEAAAD/////", json.RootElement.GetProperty("data").GetProperty("string").GetString());
         }
 
-        var reloaded = new FilePreferenceStore(PrefsPath);
+        using var reloaded = new FilePreferenceStore(PrefsPath);
         Assert.Equal(5, reloaded.GetInt("coins", 0));
         Assert.Equal(1.5f, reloaded.GetFloat("speed", 0f));
         Assert.Equal("AAEAAAD/////", reloaded.GetString("data", ""));
@@ -38,17 +41,25 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_crash_between_the_write_and_the_rename_leaves_the_old_file_intact()
     {
-        var store = new FilePreferenceStore(PrefsPath);
+        var files = new FaultyFiles();
+        using var store = new FilePreferenceStore(PrefsPath, null, files);
         store.SetInt("coins", 1);
         store.Save();
+        Assert.True(store.WaitForWrites(Wait));
+        Assert.True(store.TryTakeWriteResult(out var first) && !first.Failed);
         var before = File.ReadAllBytes(PrefsPath);
 
         store.SetInt("coins", 2);
-        store.BeforeReplace = () => throw new IOException("killed");
-        Assert.Throws<IOException>(store.Save);
+        files.BeforeReplace = () => throw new IOException("killed");
+        store.Save();
+        Assert.True(store.WaitForWrites(Wait));
 
+        Assert.True(store.TryTakeWriteResult(out var second));
+        Assert.Equal("killed", second.Error);
+        Assert.True(store.IsDirty);
         Assert.Equal(before, File.ReadAllBytes(PrefsPath));
-        Assert.Equal(1, new FilePreferenceStore(PrefsPath).GetInt("coins", 0));
+        using var reloaded = new FilePreferenceStore(PrefsPath);
+        Assert.Equal(1, reloaded.GetInt("coins", 0));
     }
 
     [Theory]
@@ -78,13 +89,22 @@ public sealed class PreferenceStoreTests : IDisposable
         PlayerPrefs.SetInt("SoundEnabled", 0);
 
         host.RunFrames(10);
-        Assert.False(File.Exists(PrefsPath) && new FilePreferenceStore(PrefsPath).HasKey("SoundEnabled"));
+        Assert.True(host.Context.Prefs.WaitForWrites(Wait));
+        Assert.False(File.Exists(PrefsPath) && Reload().HasKey("SoundEnabled"));
         host.RunSeconds(0.5f);
-        Assert.Equal(0, new FilePreferenceStore(PrefsPath).GetInt("SoundEnabled", 1));
+        Assert.True(host.Context.Prefs.WaitForWrites(Wait));
+        Assert.Equal(0, Reload().GetInt("SoundEnabled", 1));
 
         PlayerPrefs.SetString("Quest_0", "1|2|3");
         host.Quit();
-        Assert.Equal("1|2|3", new FilePreferenceStore(PrefsPath).GetString("Quest_0", ""));
+        Assert.Equal("1|2|3", Reload().GetString("Quest_0", ""));
+    }
+
+    // A store read once and let go, so its writer thread ends with the test.
+    private MemoryPreferenceStore Reload()
+    {
+        using var store = new FilePreferenceStore(PrefsPath);
+        return store;
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using FiringLine.Engine;
 using FiringLine.Gameplay;
+using FiringLine.Gameplay.SaveFormat;
 
 namespace FiringLine.Gameplay.Tests;
 
@@ -157,10 +158,17 @@ public class ProgressStoreTests
         Assert.Equal("DontDestroyOnLoad", first.gameObject.scene!.name);
     }
 
+    public static TheoryData<string> UnreadableRecords => new()
+    {
+        "not base64 at all!",
+        "AAEAAAD/////AQAAAAAAAAAMAgAAAA==",
+        "",
+        // A well-formed record beyond its bounds: nine weapon slots of parts.
+        new SaveRecordCodec().Encode(new DataSave { partEquipLis = Enumerable.Range(0, 9).Select(_ => new DataSave.PartSet()).ToList() }),
+    };
+
     [Theory]
-    [InlineData("not base64 at all!")]
-    [InlineData("AAEAAAD/////AQAAAAAAAAAMAgAAAA==")]
-    [InlineData("")]
+    [MemberData(nameof(UnreadableRecords))]
     public void An_unreadable_record_is_kept_aside_and_a_new_one_is_started(string stored)
     {
         var folder = Directory.CreateTempSubdirectory("store-").FullName;
@@ -179,6 +187,69 @@ public class ProgressStoreTests
             Assert.Single(kept);
             Assert.Equal(stored, File.ReadAllText(kept[0]));
             Assert.True(StashSerializer.bf.TryDecode(PlayerPrefs.GetString("data"), out _, out _));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    // A "data" value that is no text at all is kept in the preferences file's own form.
+    [Theory]
+    [InlineData("{\"int\": 5}", "int", "5")]
+    [InlineData("{\"float\": 1.5}", "float", "1.5")]
+    public void A_stored_record_that_is_no_text_is_kept_aside_as_its_json(string value, string kind, string number)
+    {
+        var folder = Directory.CreateTempSubdirectory("store-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "prefs.json"), "{\"data\": " + value + "}");
+            using var host = new HeadlessHost(new EngineOptions { DataFolder = folder });
+            GameFixture.AddStore();
+
+            Assert.Equal(2, Setting.Instance!.ds.version);
+            var kept = Assert.Single(Directory.GetFiles(folder, "data-unreadable-*"));
+            Assert.EndsWith(".json", kept);
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(kept));
+            Assert.Equal(number, json.RootElement.GetProperty(kind).GetRawText());
+            Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Error && e.Message.Contains(kept));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    // The disk is the background writer's: on the main thread a save is an encoding into reused buffers.
+    [Fact]
+    public void Saving_the_progress_allocates_nothing_on_the_main_thread()
+    {
+        var folder = Directory.CreateTempSubdirectory("store-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions { DataFolder = folder });
+            GameFixture.AddStore();
+            var store = Setting.Instance!;
+            for (var i = 0; i < 3; i++)
+            {
+                store.ds.coin += 1;
+                store.SaveProgress();
+                PlayerPrefs.Save();
+                Assert.True(host.Context.Prefs.WaitForWrites(TimeSpan.FromSeconds(10)));
+            }
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+            {
+                store.ds.coin += 1;
+                store.SaveProgress();
+                PlayerPrefs.Save();
+            }
+
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.Quit();
+            Assert.Equal(0, allocated);
+            Assert.Equal(store.ds.coin, StashSerializer.Load("data")!.coin);
         }
         finally
         {

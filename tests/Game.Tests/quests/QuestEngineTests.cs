@@ -128,7 +128,7 @@ public class QuestEngineTests
 
         Assert.Equal(new[] { 0, 2 }, replaced);
         Assert.Equal(50, store.COIN.Value);
-        Assert.Equal(new[] { 0, 50, 50 }, coinEvents); // the rise, then the forced notification
+        Assert.Equal(new[] { 0, 50 }, coinEvents); // one forced notification of the new balance
         Assert.Equal(1, VSound.clips.Count(c => c.clipName == "quest_complete"));
         Assert.Equal(new[] { 4, 2, 5 }, quests.currentQuests.Select(q => q.order));
         Assert.Equal(50, StashSerializer.Load("data")!.coin);
@@ -193,6 +193,11 @@ public class QuestEngineTests
     [InlineData(null)]
     [InlineData("1||1||zero||5||0||False")]
     [InlineData("garbage")]
+    [InlineData("1||1||0||-5||0||False")] // a negative requirement
+    [InlineData("1||1||0||5||-1||False")] // a negative progress
+    [InlineData("1||1||0||5||6||False")] // a progress past the requirement
+    [InlineData("0||1||0||5||0||False")] // an order before the first quest
+    [InlineData("1||5||-2||5||0||False")] // a negative weapon slot or camouflage id
     public void A_missing_or_broken_stored_quest_is_replaced_and_the_others_kept(string? slotOne)
     {
         using var host = Host();
@@ -209,6 +214,26 @@ public class QuestEngineTests
         Assert.Equal(5, quests.currentQuests[1].order);
         Assert.Equal((string)quests.currentQuests[1], PlayerPrefs.GetString("Quest_1"));
         Assert.True(host.LogSink.Contains("Quest slot 1"));
+        quests.RegisterProgress(QuestType.Bullseye, 1);
+        Assert.Equal(1, quests.currentQuests[1].progress);
+    }
+
+    [Fact]
+    public void Without_the_progress_store_finished_quests_stay_unpaid_and_in_their_slots()
+    {
+        using var host = Host();
+        var quests = AddQuests(2, Type(QuestType.Reload), Type(QuestType.Bullseye));
+        quests.currentQuests[0].progress = quests.currentQuests[0].requirement;
+        var before = quests.currentQuests.Select(q => (string)q).ToList();
+        var stored = PlayerPrefs.GetString("Quest_0");
+
+        quests.CompleteQuests(out var replaced);
+
+        Assert.Empty(replaced);
+        Assert.Equal(before, quests.currentQuests.Select(q => (string)q));
+        Assert.Equal(stored, PlayerPrefs.GetString("Quest_0"));
+        Assert.Equal(0, VSound.clips.Count(c => c.clipName == "quest_complete"));
+        Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Error && e.Message.Contains("progress store"));
     }
 
     [Fact]
