@@ -147,7 +147,9 @@ public sealed class ConsentFlowTests : IDisposable
         rig.Host.Step();
         Assert.Equal(PolicyView.State.Loading, rig.View.CurrentState);
         Assert.InRange(rig.Manager.docLoadingTimer, 0f, 0.05f);
-        Assert.True(server.Hits("slow.html") >= 1);
+
+        // Game time runs far ahead of the real request here: give the request real time to arrive.
+        Assert.True(SpinWait.SpinUntil(() => server.Hits("slow.html") >= 1, TimeSpan.FromSeconds(10)));
     }
 
     [Fact]
