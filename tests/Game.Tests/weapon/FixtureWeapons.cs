@@ -46,9 +46,12 @@ internal static class FixtureWeapons
     {
         var go = new GameObject("weapon_" + slot);
         go.transform.SetParent(root, false);
+        go.transform.localPosition = FreePosition;
+        go.transform.localRotation = Rotation.Euler(FreeEuler);
         var body = Child("Body", go.transform);
         body.AddComponent<VAnimatorEvent>();
         var animator = body.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controllers.free;
         body.AddComponent<MeshRenderer>().sharedMaterial = new Material("steel");
         body.AddComponent<CamoItem>(c => c.textureList = camo);
         var magazine = Child("Magazine", go.transform);

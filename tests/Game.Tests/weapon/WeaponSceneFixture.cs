@@ -174,11 +174,46 @@ internal sealed class WeaponSceneFixture : IDisposable
     public void GoToRange(int id = 0)
     {
         CloseShop();
+        GoToRangeFromView(id);
+    }
+
+    /// <summary>From the weapon view with the shop closed to range <paramref name="id"/>.</summary>
+    public void GoToRangeFromView(int id = 0)
+    {
         Tap(ButtonModeFire);
         Run(Settle);
         Tap(LockRange, id);
         Run(Settle);
     }
+
+    /// <summary>Chooses a weapon in the weapon list, from the main shop (weapon view) or from the range, and closes the list again.</summary>
+    public void ChooseWeapon(int slot)
+    {
+        Run(Settle);
+        Tap(Mode.isEditMode.Value ? ButtonShowWeapons : ButtonShowMain);
+        Run(Settle);
+        Tap(LockChoose, slot);
+        Tap(ButtonHideWeapons);
+        Run(Settle);
+    }
+
+    /// <summary>Opens the part pad from the main shop and taps the given parts in turn.</summary>
+    public void TapParts(params int[] parts)
+    {
+        if (!IsShown(PanelParts))
+        {
+            Run(Settle);
+            Tap(ButtonShowParts);
+            Run(Settle);
+        }
+
+        foreach (var part in parts)
+        {
+            Tap(LockPart, part);
+        }
+    }
+
+    public VAdsPopup Popup => EngineObject.FindObjectOfType<VAdsPopup>(includeInactive: true)!;
 
     public void LeaveRange()
     {
@@ -216,7 +251,10 @@ internal sealed class WeaponSceneFixture : IDisposable
         mode.blinkerImage = Ui.Flash;
     }
 
-    /// <summary>Every weapon, range, part and camouflage of the fixture, all free.</summary>
+    /// <summary>
+    /// Every weapon, range and part of the fixture, all free. Camouflages are left out: the store
+    /// locks every catalogued camouflage per slot, so they would have to be bought, even at 0.
+    /// </summary>
     public static DataBase FreeCatalogue(int slots, params (string kind, int id, int cost)[] priced)
     {
         var items = new List<(string, int, int)>();
@@ -228,11 +266,6 @@ internal sealed class WeaponSceneFixture : IDisposable
         for (var part = 0; part < FixtureParts.Catalogue().Count; part++)
         {
             items.Add((LockPart, part, 0));
-        }
-
-        for (var camo = 0; camo < FixtureWeapons.CamoCount; camo++)
-        {
-            items.Add((LockCamo, camo, 0));
         }
 
         items.Add((LockRange, 0, 0));
