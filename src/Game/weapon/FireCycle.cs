@@ -70,14 +70,15 @@ internal sealed class FireCycle
         }
 
         var edit = owner.isEditMode.Value;
-        if (weapon.typeWeapon != Weapon.TypeWeapon.pistol)
-        {
-            VStateAnimator.PlayAnima(WeaponSceneNames.AnimHammer, HammerTime, 1f, 0f, Ease.Linear, true);
-        }
-
         var rounds = edit ? owner.ammoFake.Value : owner.ammo.Value;
         if (!owner.isCanReload.Value || rounds <= 0)
         {
+            // The hammer of an automatic weapon falls on the empty click too.
+            if (weapon.typeWeapon != Weapon.TypeWeapon.pistol)
+            {
+                VStateAnimator.PlayAnima(WeaponSceneNames.AnimHammer, HammerTime, 1f, 0f, Ease.Linear, true);
+            }
+
             PlayPitched(WeaponSounds.EmptyClick);
             return;
         }
@@ -100,6 +101,8 @@ internal sealed class FireCycle
             .TakeUntilDisable(owner)
             .Subscribe(this, static (_, self) => self.SpawnShell());
 
+        // An automatic weapon's hammer would first start to fall, but this rise replaces that tween
+        // before it has moved (both run from where the hammer is), so only the rise is started.
         VStateAnimator.PlayAnima(WeaponSceneNames.AnimHammer, 2f * HammerTime, 0f, 1f, Ease.Linear, true);
         weapon.PlayShotEffects(!silenced);
         if (edit)
