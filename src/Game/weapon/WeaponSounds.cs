@@ -15,36 +15,24 @@ public static class WeaponSounds
     // Built once: a shot sound is asked for on every shot.
     private static readonly string[] ShotNames = Enumerable.Range(1, 8).Select(Format).ToArray();
 
+    // By weapon class, in the order of its values: pistol, submachine gun, rifle.
+    private static readonly string[] SilencedNames = { "pist_silencer", "smg_silencer", "rif_silencer" };
+    private static readonly string[] MagOutNames = { "pist_magout", "smg_magout", "rif_magout" };
+    private static readonly string[] MagInNames = { "pist_magin", "smg_magin", "rif_magin" };
+    private static readonly string[] SliderNames = { "pist_slider", "smg_slider", "rif_slider" };
+
     /// <summary>The unsilenced shot of a weapon slot: wp_01_shot for slot 0, wp_08_shot for slot 7.</summary>
     public static string Shot(int slot) => slot >= 0 && slot < ShotNames.Length ? ShotNames[slot] : Format(slot + 1);
 
-    public static string Silenced(Weapon.TypeWeapon type) => type switch
-    {
-        Weapon.TypeWeapon.pistol => "pist_silencer",
-        Weapon.TypeWeapon.smg => "smg_silencer",
-        _ => "rif_silencer",
-    };
+    public static string Silenced(Weapon.TypeWeapon type) => ByClass(SilencedNames, type);
 
-    public static string MagOut(Weapon.TypeWeapon type) => type switch
-    {
-        Weapon.TypeWeapon.pistol => "pist_magout",
-        Weapon.TypeWeapon.smg => "smg_magout",
-        _ => "rif_magout",
-    };
+    public static string MagOut(Weapon.TypeWeapon type) => ByClass(MagOutNames, type);
 
-    public static string MagIn(Weapon.TypeWeapon type) => type switch
-    {
-        Weapon.TypeWeapon.pistol => "pist_magin",
-        Weapon.TypeWeapon.smg => "smg_magin",
-        _ => "rif_magin",
-    };
+    public static string MagIn(Weapon.TypeWeapon type) => ByClass(MagInNames, type);
 
-    public static string Slider(Weapon.TypeWeapon type) => type switch
-    {
-        Weapon.TypeWeapon.pistol => "pist_slider",
-        Weapon.TypeWeapon.smg => "smg_slider",
-        _ => "rif_slider",
-    };
+    public static string Slider(Weapon.TypeWeapon type) => ByClass(SliderNames, type);
+
+    private static string ByClass(string[] names, Weapon.TypeWeapon type) => names[Math.Clamp((int)type, 0, names.Length - 1)];
 
     private static string Format(int number) => "wp_0" + number.ToString(CultureInfo.InvariantCulture) + "_shot";
 }

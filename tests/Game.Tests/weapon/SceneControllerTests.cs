@@ -22,7 +22,9 @@ public class SceneControllerTests
         Assert.False(mode.isTrigger.Value);
         Assert.True(mode.isCanReload.Value);
         Assert.False(scene.AimPad.gameObject.activeSelf);
-        // ChangeMode would have placed the weapon root and shown the range-selection control.
+        // ChangeMode would have moved the weapon root to the edit position and armed the instant aim exit.
+        Assert.Equal(new Vector3(0f, 1f, 5f), scene.WeaponRoot.position);
+        Assert.False(scene.AimPad.triggerInstantAim);
         Assert.True(scene.OrbitPad.gameObject.activeSelf);
         scene.Run(WeaponSceneFixture.Settle);
         Assert.Equal(0f, scene.Ui.EditGroup.alpha);

@@ -49,7 +49,7 @@ internal sealed class WeaponSceneFixture : IDisposable
         WeaponRoot = new GameObject("WeaponRoot").transform;
         WeaponRoot.position = new Vector3(0f, 1f, 5f);
         EditPosition = new GameObject("EditPosition").transform;
-        EditPosition.position = new Vector3(0f, 1f, 5f);
+        EditPosition.position = new Vector3(0f, 1.2f, 5.5f);
         var controllers = FixtureWeapons.Controllers();
         var camo = FixtureWeapons.CamoTextures();
         for (var slot = 0; slot < Plans.Length; slot++)
