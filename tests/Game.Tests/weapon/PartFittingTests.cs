@@ -156,7 +156,7 @@ public class PartFittingTests
 
         Assert.Equal(1, scene.Host.LogSink.Count("has no laser module 0"));
         Assert.Equal(1, scene.Host.LogSink.Count("has no laser module 1"));
-        Assert.Empty(scene.Errors.Where(e => !e.Contains("Цена", StringComparison.Ordinal)));
+        Assert.Empty(scene.Errors);
     }
 
     [Fact]

@@ -154,6 +154,7 @@ public class ReloadTests
         Assert.Equal(scene.Plans[slot].Ammo, scene.Mode.ammo.Value);
         scene.Run(2f);
         Assert.Empty(Magazines());
+        Assert.Empty(scene.Errors);
     }
 
     [Fact]

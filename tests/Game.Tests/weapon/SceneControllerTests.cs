@@ -85,6 +85,7 @@ public class SceneControllerTests
         Assert.False(scene.Ui.Button(ButtonModeFire).gameObject.activeSelf);
         Assert.Same(scene.Hands.weaponPositions[2], scene.Current.transform.parent);
         Assert.True(scene.AimPad.triggerInstantAim);
+        Assert.Empty(scene.Errors);
     }
 
     [Fact]
@@ -162,6 +163,7 @@ public class SceneControllerTests
         Assert.Same(scene.WeaponRoot, scene.Current.transform.parent);
         Assert.Equal(scene.EditPosition.position, scene.WeaponRoot.position);
         Assert.Equal(14, scene.Mode.CurrentWeaponAmmo);
+        Assert.Empty(scene.Errors);
     }
 
     [Fact]
