@@ -104,6 +104,13 @@ public sealed partial class GameMode : Behaviour
 
     public void Reload() => reload.Reload();
 
+    // What the "shot" and reload buttons do, for other inputs that stand for them (a desktop's keys).
+    public void PressTrigger() => trigger.PressFully();
+
+    public void ReleaseTrigger() => isTrigger.Value = false;
+
+    public void RequestReload() => reload.Request();
+
     // Parts and camouflage.
     public bool IsEquipPart(GroupPart groupPart, int id) => parts.IsEquipPart(groupPart, id);
 

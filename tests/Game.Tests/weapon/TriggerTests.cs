@@ -18,6 +18,23 @@ public class TriggerTests
         Assert.Equal(new[] { WeaponSounds.Shot(0) }, scene.Sounds.Names);
     }
 
+    [Fact]
+    public void Another_input_for_the_shot_button_and_the_reload_button_acts_as_they_do()
+    {
+        using var scene = new WeaponSceneFixture(choose: 2, coins: 100);
+        scene.GoToRange();
+
+        scene.Mode.PressTrigger();
+        scene.Run(0.15f);
+        scene.Mode.ReleaseTrigger();
+        scene.Run(0.3f);
+        Assert.Equal(13, scene.Mode.ammo.Value);
+
+        scene.Mode.RequestReload();
+        Assert.Equal(100 - 12, scene.Store.COIN.Value);
+        Assert.False(scene.Mode.isCanReload.Value);
+    }
+
     [Theory]
     [InlineData(0.01f, new[] { 0.2f, 0.4f, 0.6f, 0.8f, 1f }, 0.04f)]
     [InlineData(1f / 60f, new[] { 0.2f, 0.4f, 0.8f, 1f }, 0.05f)]
