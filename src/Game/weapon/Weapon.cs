@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using FiringLine.Engine;
 
@@ -30,4 +31,95 @@ public sealed partial class Weapon : Behaviour
     public AnimatorController? animCtrlHand;
     public GameObject? fieryShotEffect;
     public GameObject? particleSmokePreset;
+
+    [NonSerialized] private bool reportedNoScopeCamera;
+
+    /// <summary>Gives the animator the controller of the held weapon.</summary>
+    public void SetHandAnimator()
+    {
+        if (animator.Alive())
+        {
+            animator.runtimeAnimatorController = animCtrlHand;
+        }
+    }
+
+    /// <summary>Stands the weapon free under <paramref name="parent"/>, in the pose of its reference, with the free controller.</summary>
+    public void SetFree(Transform parent)
+    {
+        transform.SetParent(parent, true);
+        if (independentTransformRef.Alive())
+        {
+            transform.localPosition = independentTransformRef.localPosition;
+            transform.localRotation = independentTransformRef.localRotation;
+        }
+
+        if (animator.Alive())
+        {
+            animator.runtimeAnimatorController = animCtrlOne;
+        }
+    }
+
+    /// <summary>
+    /// The camera the shot is aimed through: the one inside scope id 1. Without such a camera the
+    /// shot goes where the weapon is seen, through the camera that renders the weapon.
+    /// </summary>
+    public Transform? GetAimCameraTransform()
+    {
+        foreach (var part in partsList)
+        {
+            if (part.groupPart == GameMode.GroupPart.scope && part.id == 1)
+            {
+                if (part.mainObj.Alive() && part.mainObj.GetComponentInChildren<Camera>() is { } scopeCamera)
+                {
+                    return scopeCamera.transform;
+                }
+
+                break;
+            }
+        }
+
+        var weaponCamera = GetComponentInParent<Camera>() ?? Camera.main;
+        if (!reportedNoScopeCamera)
+        {
+            reportedNoScopeCamera = true;
+            Debug.LogWarning("Weapon " + gameObject.name + " has no camera in scope 1; the shot uses the weapon camera " + (weaponCamera?.gameObject.name ?? "(none)") + ".");
+        }
+
+        return weaponCamera?.transform;
+    }
+
+    /// <summary>The muzzle flash (unless silenced) and a puff of smoke, which removes itself once it has faded.</summary>
+    public void PlayShotEffects(bool withFire)
+    {
+        if (withFire && fieryShotEffect.Alive())
+        {
+            StartCoroutine(FireEffect());
+        }
+
+        if (!particleSmokePreset.Alive())
+        {
+            return;
+        }
+
+        var smoke = Instantiate(particleSmokePreset, particleSmokePreset.transform.parent);
+        smoke.SetActive(true);
+        Destroy(smoke, SmokeLifetime.Of(smoke));
+    }
+
+    /// <summary>The muzzle flash: shown for two frames.</summary>
+    public IEnumerator FireEffect()
+    {
+        if (!fieryShotEffect.Alive())
+        {
+            yield break;
+        }
+
+        fieryShotEffect.SetActive(true);
+        yield return null;
+        yield return null;
+        if (fieryShotEffect.Alive())
+        {
+            fieryShotEffect.SetActive(false);
+        }
+    }
 }
