@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using FiringLine.Engine;
 using R3;
@@ -193,6 +194,7 @@ public sealed partial class GameMode : Behaviour
     }
 
     /// <summary>Every subscription of the scene, in this order.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
     public void rx()
     {
         Bus(ButtonBack).Subscribe(backKey, static (_, b) => b.Back());

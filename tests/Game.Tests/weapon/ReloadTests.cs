@@ -105,7 +105,7 @@ public class ReloadTests
         Assert.Equal(1, scene.Progress(QuestType.VideoAds));
         Assert.Equal(1, scene.Sounds.Count(WeaponSounds.Buy));
         Assert.Equal(14, scene.Mode.ammo.Value);
-        Assert.Contains(scene.Prefs.Values.Keys, k => k == Setting.PREFS_KEY);
+        Assert.True(scene.Prefs.HasKey(Setting.PREFS_KEY));
         Assert.Equal(61, StashSerializer.bf.TryDecode(scene.Prefs.GetString(Setting.PREFS_KEY, ""), out var saved, out _) ? saved!.coin : -1);
     }
 
