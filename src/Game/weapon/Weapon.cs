@@ -30,4 +30,38 @@ public sealed partial class Weapon : Behaviour
     public AnimatorController? animCtrlHand;
     public GameObject? fieryShotEffect;
     public GameObject? particleSmokePreset;
+    [NonSerialized] private bool toldNoScopeCamera;
+
+    /// <summary>
+    /// The camera inside the fitted scope id 1, whose forward is the aimed shot's direction: the first
+    /// camera on that part's model or below it (active objects only). A weapon without such a camera
+    /// answers with the weapon camera (the main camera), so a shot still has a direction; that is
+    /// logged once per weapon.
+    /// </summary>
+    public Transform? GetAimCameraTransform()
+    {
+        foreach (var part in partsList)
+        {
+            if (part.groupPart != GameMode.GroupPart.scope || part.id != 1)
+            {
+                continue;
+            }
+
+            var scopeCamera = part.mainObj.Alive() ? part.mainObj.GetComponentInChildren<Camera>() : null;
+            if (scopeCamera is not null)
+            {
+                return scopeCamera.transform;
+            }
+
+            break;
+        }
+
+        if (!toldNoScopeCamera)
+        {
+            toldNoScopeCamera = true;
+            Debug.Log("No scope camera on " + name + "; the weapon camera aims instead");
+        }
+
+        return Camera.main?.transform;
+    }
 }
