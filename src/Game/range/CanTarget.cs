@@ -29,10 +29,29 @@ public sealed partial class CanTarget : Behaviour
     [NonSerialized] public Action<CanTarget>? OnSpawn;
     [NonSerialized] public Action<CanTarget>? OnHit;
 
+    // Children are switched on after their parent wakes, so "active" is read from their own switches.
     protected override void Awake()
     {
-        myCols = new List<Collider>(GetComponentsInChildren<Collider>());
-        myRenderers = new List<Renderer>(GetComponentsInChildren<Renderer>());
+        myCols = new List<Collider>(GetComponentsInChildren<Collider>(includeInactive: true).Where(SwitchedOn));
+        myRenderers = new List<Renderer>(GetComponentsInChildren<Renderer>(includeInactive: true).Where(SwitchedOn));
+    }
+
+    private bool SwitchedOn(Component part)
+    {
+        for (var t = part.transform; t is not null; t = t.parent)
+        {
+            if (!t.gameObject.activeSelf)
+            {
+                return false;
+            }
+
+            if (t == transform)
+            {
+                return true;
+            }
+        }
+
+        return true;
     }
 
     protected override void Update() => blink?.Evaluate(Time.deltaTime);

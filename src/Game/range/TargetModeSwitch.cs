@@ -122,23 +122,32 @@ internal sealed class TargetModeSwitch
         {
             VStateAnimator.PlayAnima(CARRIAGE, 0.3f, 0f, RandomSource.value, Ease.Linear, true);
             var current = TargetsAnimatorOperator.GetTargets;
-            var n = current.Count;
-            for (var i = 0; i < n; i++)
+            var i = PickIndex(randTar, current.Count);
+            if (i >= 0)
             {
-                if (randTar < (i + 1f) / n)
+                TargetsAnimatorOperator.EnableTarget(i);
+                if (current[i].Alive())
                 {
-                    TargetsAnimatorOperator.EnableTarget(i);
-                    if (current[i].Alive())
-                    {
-                        ColliderSwitch(current[i].gameObject, true);
-                    }
-
-                    break;
+                    ColliderSwitch(current[i].gameObject, true);
                 }
             }
 
             cd.Clear();
         }).AddTo(cd);
+    }
+
+    /// <summary>The target a random share picks among <paramref name="n"/>: the first whose share of the range reaches past it; -1 when none does.</summary>
+    public static int PickIndex(float randTar, int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            if (randTar < (i + 1f) / n)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     public static IEnumerator WaitTargetShowHide(bool isShow)
