@@ -29,10 +29,13 @@ public static class GameStartup
         return options;
     }
 
-    /// <summary>Loads the first scene; it appears at the start of the next frame.</summary>
+    /// <summary>Loads the first scene; it appears at the start of the next frame. The setting "range" opens that range alone instead.</summary>
     public static void Start(EngineContext context)
     {
         context.MakeCurrent();
-        SceneManager.LoadScene(SceneIndex.Consent);
+        if (!RangeShowcase.TryStart())
+        {
+            SceneManager.LoadScene(SceneIndex.Consent);
+        }
     }
 }

@@ -12,7 +12,6 @@ namespace FiringLine.Gameplay;
 /// </summary>
 internal sealed class RangeShot
 {
-    public const string TARGET_TAG = "target";
     private const float HoleLift = 0.2f;
 
     private readonly TouchPadWeapon pad;
@@ -33,7 +32,7 @@ internal sealed class RangeShot
         if (Physics.Raycast(origin, Direction(origin), out var hit))
         {
             var templates = pad.decalShotTemplateM;
-            if (hit.collider!.CompareTag(TARGET_TAG))
+            if (hit.collider!.CompareTag(TouchPadWeapon.TARGET_TAG))
             {
                 SpawnDecal(hit, templates.Length > 0 ? templates[0] : null, 1f);
                 ShotCost(hit);

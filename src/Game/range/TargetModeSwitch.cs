@@ -15,7 +15,6 @@ internal sealed class TargetModeSwitch
     public const string OPEN_BUTTON = "target_setting";
     public const string CLOSE_BUTTON = "back_target_setting";
     public const string MODE_BUTTON = "target_mode";
-    public const string CARRIAGE = "target";
 
     private readonly TouchPadWeapon pad;
 
@@ -120,7 +119,7 @@ internal sealed class TargetModeSwitch
         var randTar = RandomSource.value;
         EngineObservable.Timer(delay).TakeUntilDisable(pad).Subscribe(_ =>
         {
-            VStateAnimator.PlayAnima(CARRIAGE, 0.3f, 0f, RandomSource.value, Ease.Linear, true);
+            VStateAnimator.PlayAnima(TargetsAnimatorOperator.CARRIAGE_NAME, 0.3f, 0f, RandomSource.value, Ease.Linear, true);
             var current = TargetsAnimatorOperator.GetTargets;
             var i = PickIndex(randTar, current.Count);
             if (i >= 0)

@@ -12,6 +12,9 @@ public sealed class TargetsAnimatorOperator : Behaviour
 {
     public const string TARGET_PREFIX = "target_";
 
+    /// <summary>The state animators the random mode moves to a random place at each pick (a range's carriage).</summary>
+    public const string CARRIAGE_NAME = "target";
+
     private static readonly EngineLocal<TargetsAnimatorOperator?> activeSlot = new();
     private static readonly EngineLocal<List<VStateAnimator>> emptySlot = new(() => new List<VStateAnimator>());
     private static readonly EngineLocal<List<string>> namesSlot = new(() => new List<string>());

@@ -12,6 +12,12 @@ namespace FiringLine.Gameplay;
 public sealed class TouchPadWeapon : Behaviour
 {
     public const string AIM_BUTTON = "aim";
+
+    /// <summary>The tag of colliders a hit pays on (target rings, cans); holes there use the first template.</summary>
+    public const string TARGET_TAG = "target";
+
+    /// <summary>The tag of hole templates, by which the weapon scene clears the holes.</summary>
+    public const string DECAL_TAG = "decal";
     private const float AimTime = 0.5f;
     private const float ShopLift = 2.5f;
 
