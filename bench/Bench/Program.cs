@@ -1,7 +1,7 @@
 namespace FiringLine.Bench;
 
 /// <summary>
-/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|all] [frames]`.
+/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|range|all] [frames]`.
 /// </summary>
 public static class Program
 {
@@ -17,6 +17,11 @@ public static class Program
         if (which is "ui" or "all")
         {
             UiBench.Run(frames);
+        }
+
+        if (which is "range" or "all")
+        {
+            RangeBench.Run(frames);
         }
 
         if (which is "save" or "all")

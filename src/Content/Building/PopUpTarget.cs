@@ -57,9 +57,13 @@ internal static class PopUpTarget
         var go = new GameObject(ring.ToString(CultureInfo.InvariantCulture)) { tag = TouchPadWeapon.TARGET_TAG };
         go.transform.SetParent(frame, false);
         go.transform.localPosition = new Vector3(0f, BoardCentre, -0.34f - (ring - 7) * 0.04f);
-        go.AddComponent<MeshCollider>().sharedMesh = MeshBuilder.Cylinder((11 - ring) * RingStep, 0.03f, 40, MeshAxis.Z);
+        go.AddComponent<MeshCollider>().sharedMesh = RingDisc(ring);
         RangeKit.Sounds(go, ImpactSoundBody.BodyType.Wood);
     }
+
+    // The collider of ring n: the hull of two rims of 24 points (no caps: they add points, not
+    // shape), close enough to a circle and cheap for the ray cast every frame.
+    private static Mesh RingDisc(int ring) => MeshBuilder.Cylinder((11 - ring) * RingStep, 0.03f, 24, MeshAxis.Z, caps: false);
 
     /// <summary>The printed face: four scoring rings, light outside, a dark 9 and a red 10.</summary>
     public static Material FacePaint() => Solids.Paint(Color.white, 0.1f, texture: TextureFactory.TargetFace(256, 4, RingColours, RingColours[0], Solids.Hex("#3a3d42")));

@@ -90,9 +90,9 @@ internal static class CansRange
         }
 
         var barn = RangeKit.Tiled(RangeKit.Wood(Solids.Hex("#8e3b2c")), 12f, 4f);
-        RangeKit.Block("BarnWall", new Vector3(160f, 60f, 3f), barn, new Vector3(-20f, 30f, 170f), parent, ImpactSoundBody.BodyType.Wood);
-        RangeKit.Block("BarnRoof", new Vector3(170f, 3f, 50f), RangeKit.Steel(Solids.Hex("#5c6166")), new Vector3(-20f, 66f, 160f), parent, ImpactSoundBody.BodyType.Metal, new Vector3(-25f, 0f, 0f));
-        RangeKit.Block("BarnDoor", new Vector3(30f, 40f, 1f), RangeKit.Wood(Solids.Hex("#6e2c22")), new Vector3(10f, 20f, 168f), parent, ImpactSoundBody.BodyType.Wood);
+        RangeKit.Block("BarnWall", new Vector3(130f, 50f, 3f), barn, new Vector3(-75f, 25f, 190f), parent, ImpactSoundBody.BodyType.Wood);
+        RangeKit.Block("BarnRoof", new Vector3(140f, 3f, 50f), RangeKit.Steel(Solids.Hex("#5c6166")), new Vector3(-75f, 56f, 180f), parent, ImpactSoundBody.BodyType.Metal, new Vector3(-25f, 0f, 0f));
+        RangeKit.Block("BarnDoor", new Vector3(28f, 34f, 1f), RangeKit.Wood(Solids.Hex("#6e2c22")), new Vector3(-50f, 17f, 188f), parent, ImpactSoundBody.BodyType.Wood);
         var straw = RangeKit.Tiled(RangeKit.Earth(Solids.Hex("#d8b66a")), 2f, 1f);
         for (var i = 0; i < 5; i++)
         {

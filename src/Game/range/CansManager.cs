@@ -43,19 +43,21 @@ public sealed class CansManager : Behaviour
         set => instanceSlot.Value = value;
     }
 
-    /// <summary>The cans range's manager while its object is shown; none on other ranges.</summary>
+    /// <summary>
+    /// The cans range's manager while its object is shown; none on other ranges. A manager makes
+    /// itself the cached one whenever it is enabled, so asking (as the target modes do on every frame
+    /// of a range without cans) never has to search the scenes.
+    /// </summary>
     public static CansManager? Instance
     {
         get
         {
-            if (!m_instance.Alive())
-            {
-                m_instance = FindObjectOfType<CansManager>();
-            }
-
-            return m_instance.Alive() && m_instance.gameObject.activeInHierarchy ? m_instance : null;
+            var manager = m_instance;
+            return manager.Alive() && manager.isActiveAndEnabled ? manager : null;
         }
     }
+
+    protected override void OnEnable() => m_instance = this;
 
     protected override void Start()
     {
