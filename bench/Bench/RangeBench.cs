@@ -59,6 +59,7 @@ internal static class RangeBench
 
         var shotMicros = watch.Elapsed.TotalMilliseconds * 1000 / shots;
         var shotBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)shots;
+        var holesAfterShots = pad.Decals.AliveCount;
         var colliders = EngineObject.FindObjectsOfType<Collider>().Count;
         pad.gameObject.SetActive(false);
         var bare = Measure(host, frames, _ => { });
@@ -69,7 +70,7 @@ internal static class RangeBench
         Console.WriteLine($"  not firing, static   {still.micros:0.0} µs, {still.bytes:0.0} B per frame");
         Console.WriteLine($"  the scene alone      {bare.micros:0.0} µs, {bare.bytes:0.0} B per frame (aiming pad off)");
         Console.WriteLine($"  one ray cast         {rayMicros:0.00} µs ({hits}/{rays} hit)");
-        Console.WriteLine($"  one RayShot          {shotMicros:0.0} µs, {shotBytes:0} B (hole, payment, sound, recoil); holes alive {pad.Decals.AliveCount}");
+        Console.WriteLine($"  one RayShot          {shotMicros:0.0} µs, {shotBytes:0} B (hole, payment, sound, recoil); holes alive {holesAfterShots}");
     }
 
     private static (double micros, double bytes) Measure(HeadlessHost host, int frames, Action<int> beforeFrame)
