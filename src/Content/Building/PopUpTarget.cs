@@ -40,6 +40,14 @@ internal static class PopUpTarget
             Ring(ring, t);
         }
 
+        // One kinematic body carries all the frame's colliders, so a moving target is one move for
+        // the physics world instead of seven.
+        frame.AddComponent<Rigidbody>(body =>
+        {
+            body.isKinematic = true;
+            body.useGravity = false;
+        });
+
         var standing = new VStateAnimator.State { pos = foot, rot = Vector3.Zero, scale = Vector3.One };
         var down = liesDown
             ? new VStateAnimator.State { pos = foot + away, rot = new Vector3(88f, 0f, 0f), scale = Vector3.One }

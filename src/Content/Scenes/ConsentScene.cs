@@ -18,15 +18,7 @@ internal static class ConsentScene
             setting.ab = ConfigAssets.Accounts();
         });
 
-        var settings = ConfigAssets.Quests();
-        var questsObject = new GameObject("QuestManager");
-        questsObject.AddComponent<QuestManager>(quests =>
-        {
-            quests.maxQuests = settings.maxQuests;
-            quests.rewardAmount = settings.rewardAmount;
-            quests.typeSettings = settings.typeSettings;
-        });
-        questsObject.AddComponent<UniqueDontDestroySceneObject>();
+        AddQuests();
 
         var scenes = new GameObject("GameScenesController");
         scenes.AddComponent<GameScenesController>(controller =>
@@ -41,5 +33,19 @@ internal static class ConsentScene
         ErrorPanel.Build();
 
         new GameObject("Consent").AddComponent<NextSceneLoader>();
+    }
+
+    /// <summary>The quest list of the run, from its configuration.</summary>
+    public static void AddQuests()
+    {
+        var settings = ConfigAssets.Quests();
+        var questsObject = new GameObject("QuestManager");
+        questsObject.AddComponent<QuestManager>(quests =>
+        {
+            quests.maxQuests = settings.maxQuests;
+            quests.rewardAmount = settings.rewardAmount;
+            quests.typeSettings = settings.typeSettings;
+        });
+        questsObject.AddComponent<UniqueDontDestroySceneObject>();
     }
 }

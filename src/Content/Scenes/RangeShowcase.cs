@@ -40,6 +40,7 @@ internal static class RangeShowcase
             setting.gb = ConfigAssets.Game();
             setting.ab = ConfigAssets.Accounts();
         });
+        ConsentScene.AddQuests();
 
         var camera = new GameObject("WeaponCamera").AddComponent<Camera>();
         camera.tag = "MainCamera";

@@ -53,7 +53,7 @@ internal sealed class RangeShot
         Recoil();
     }
 
-    /// <summary>Places a hole on the surface hit, facing the shooter, following the surface as it moves.</summary>
+    /// <summary>Places a hole on the surface hit, facing the shooter, following the surface as it moves, for 10 to 30 s.</summary>
     public void SpawnDecal(RaycastHit hit, GameObject? decal, float scale)
     {
         if (decal is null || hit.collider is null)
@@ -61,14 +61,9 @@ internal sealed class RangeShot
             return;
         }
 
-        var hole = EngineObject.Instantiate(decal, hit.point, Rotation.LookRotation(-hit.normal));
-        var t = hole.transform;
-        t.localScale = new Vector3(scale, scale, scale);
-        t.SetParent(hit.collider.transform, true);
+        var t = Decals.Place(decal, hit.point, Rotation.LookRotation(-hit.normal), scale, hit.collider.transform, RandomSource.Range(10f, 30f));
         t.position -= t.forward * HoleLift;
         t.Rotate(new Vector3(0f, 0f, RandomSource.Range(-180f, 180f)));
-        EngineObject.Destroy(hole, RandomSource.Range(10f, 30f));
-        Decals.Add(hole);
     }
 
     /// <summary>Pays for a hit on a ring named "7" to "10" from the static or the moving price table.</summary>

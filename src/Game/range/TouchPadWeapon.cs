@@ -245,6 +245,7 @@ public sealed class TouchPadWeapon : Behaviour
             return;
         }
 
+        shot?.Decals.Sweep(Time.time);
         rayCasterTrans.localPosition = SetClampPosition(rayCasterTrans.localPosition + s.V3Rand * DriftFactor(), clampRayCasterPositionVector2);
         if (isAim.Value && timeerAim > 0f)
         {

@@ -6,7 +6,7 @@ namespace FiringLine.Gameplay.Tests.Range;
 public class HoleAndSoundTests
 {
     [Fact]
-    public void Holes_are_bounded_the_oldest_goes_first_and_the_others_expire_within_thirty_seconds()
+    public void Holes_are_bounded_the_oldest_place_is_reused_and_holes_are_put_away_after_thirty_seconds_at_most()
     {
         using var host = new HeadlessHost(GameFixture.Options());
         var range = new RangeFixture(host, setup: RangeFixture.Still);
@@ -22,10 +22,20 @@ public class HoleAndSoundTests
 
         Assert.Equal(DecalRing.Capacity, range.Pad.Decals.AliveCount);
         Assert.Equal(DecalRing.Capacity, RangeFixture.Holes().Length);
-        Assert.False(first.Alive());
+        Assert.True(first.activeSelf, "the first place was taken again by a newer hole");
 
         host.RunSeconds(30.1f);
         Assert.Empty(RangeFixture.Holes());
+        Assert.Equal(0, range.Pad.Decals.AliveCount);
+
+        // Fire goes on with the holes put away: no new objects are made.
+        for (var i = 0; i < 50; i++)
+        {
+            range.Pad.RayShot();
+        }
+
+        Assert.Equal(50, RangeFixture.Holes().Length);
+        Assert.Equal(DecalRing.Capacity, EngineObject.FindObjectsOfType<SpriteRenderer>(includeInactive: true).Count(r => r.name.StartsWith("WallHole")));
     }
 
     [Fact]
