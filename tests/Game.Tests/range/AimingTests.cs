@@ -190,6 +190,28 @@ public class AimingTests
     }
 
     [Fact]
+    public void The_shop_offset_lifts_the_weapon_over_half_a_second_hides_the_aim_point_and_adds_to_other_moves()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var range = new RangeFixture(host, setup: RangeFixture.Still);
+        host.RunSeconds(1f);
+        var weapon = range.GameMode.mainWeaponTrans!;
+        var start = weapon.localPosition;
+
+        range.Pad.IsShopOffset = true;
+        weapon.TweenLocalPositionBy(new Vector3(1f, 0f, 0f), 0.5f);
+        Assert.False(range.AimPoint.gameObject.activeSelf);
+        host.RunSeconds(0.6f);
+        RangeFixture.AssertNear(start + new Vector3(1f, 2.5f, 0f), weapon.localPosition);
+        Assert.True(range.Pad.IsShopOffset);
+
+        range.Pad.IsShopOffset = false;
+        host.RunSeconds(0.6f);
+        RangeFixture.AssertNear(start + new Vector3(1f, 0f, 0f), weapon.localPosition);
+        Assert.True(range.AimPoint.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Returning_to_the_weapon_view_while_aiming_puts_the_camera_at_its_hip_pose_at_once_on_the_way_back()
     {
         using var host = new HeadlessHost(GameFixture.Options());
