@@ -18,8 +18,11 @@ public sealed class TouchPadWeapon : Behaviour
 
     /// <summary>The tag of hole templates, by which the weapon scene clears the holes.</summary>
     public const string DECAL_TAG = "decal";
-    private const float AimTime = 0.5f;
-    private const float ShopLift = 2.5f;
+    /// <summary>Seconds of every move into and out of aiming (and of the shop offset).</summary>
+    internal const float AimTime = 0.5f;
+
+    /// <summary>How far the weapon lifts while the weapon list covers the range.</summary>
+    internal const float ShopLift = 2.5f;
 
     public GameMode? gameMode;
     public Camera? cam;
@@ -51,7 +54,7 @@ public sealed class TouchPadWeapon : Behaviour
     [NonSerialized] private AimScope? scope;
     [NonSerialized] private RangeShot? shot;
     [NonSerialized] private TargetModeSwitch? modes;
-    [NonSerialized] private bool toldMissingOffset;
+    [NonSerialized] private AimPose? pose;
 
     /// <summary>When true, the next exit from aim places the camera at once and clears the flag.</summary>
     public bool triggerInstantAim { get; set; }
@@ -80,6 +83,8 @@ public sealed class TouchPadWeapon : Behaviour
     internal Weapon? currentWeapon => gameMode.Alive() ? gameMode.currentWeapon : null;
 
     internal AimScope? Scope => scope;
+
+    private AimPose Pose => pose ??= new AimPose(this);
 
     protected override void OnEnable()
     {
@@ -133,55 +138,10 @@ public sealed class TouchPadWeapon : Behaviour
         new(Mathf.Clamp(pos.X, -clampV2.X, clampV2.X), Mathf.Clamp(pos.Y, -clampV2.Y, clampV2.Y), 0f);
 
     /// <summary>Snaps the weapon camera and the weapon into the aim pose for the fitted scope.</summary>
-    public void FinalizeAim()
-    {
-        if (!rayCasterTrans.Alive() || rayCasterTrans.parent is not { } centre)
-        {
-            return;
-        }
-
-        var c = centre.position;
-        var s = gameMode.Alive() ? gameMode.numEquipScope.Value : 0;
-        if (camWeapon.Alive())
-        {
-            var t = camWeapon.transform;
-            t.position = new Vector3(c.X, c.Y, t.position.Z) + Offset(currentWeapon?.offsetCamAim, s);
-        }
-
-        if (mainWeaponTrans is { } weapon)
-        {
-            weapon.position = new Vector3(c.X, c.Y, weapon.position.Z) + Offset(currentWeapon?.offsetAim, s);
-            weapon.localRotation = Quaternion.Identity;
-        }
-    }
+    public void FinalizeAim() => Pose.Snap();
 
     /// <summary>Brings the weapon camera to its hip pose over <paramref name="timeAnima"/> seconds (0: at once), the look to neutral at once.</summary>
-    public void SetCamPos(float timeAnima)
-    {
-        var look = LookScript.Instance;
-        look?.ResetTargetLook();
-        look?.UpdateTransform(true);
-        if (!camWeapon.Alive())
-        {
-            return;
-        }
-
-        var camera = camWeapon;
-        var t = camera.transform;
-        if (timeAnima <= 0f)
-        {
-            Tweens.Kill(t);
-            Tweens.Kill(camera);
-            t.localPosition = camPositon;
-            t.rotation = Quaternion.Identity;
-            camera.fieldOfView = fieldOfView;
-            return;
-        }
-
-        t.TweenLocalPosition(camPositon, timeAnima);
-        t.TweenRotation(Quaternion.Identity, timeAnima);
-        TweenFieldOfView(fieldOfView, timeAnima);
-    }
+    public void SetCamPos(float timeAnima) => Pose.SetCamPos(timeAnima);
 
     public void RayShot() => (shot ??= new RangeShot(this)).Fire();
 
@@ -249,7 +209,7 @@ public sealed class TouchPadWeapon : Behaviour
         rayCasterTrans.localPosition = SetClampPosition(rayCasterTrans.localPosition + s.V3Rand * DriftFactor(), clampRayCasterPositionVector2);
         if (isAim.Value && timeerAim > 0f)
         {
-            SettleAim();
+            Pose.Settle();
             return;
         }
 
@@ -276,32 +236,6 @@ public sealed class TouchPadWeapon : Behaviour
         }
 
         return gameMode!.isTrigger.Value ? 2.5f : 0.5f;
-    }
-
-    // The first half second of aiming: camera and weapon glide into the aim pose, then snap.
-    private void SettleAim()
-    {
-        timeerAim -= Time.deltaTime;
-        if (timeerAim <= 0f)
-        {
-            FinalizeAim();
-            return;
-        }
-
-        var c = rayCasterTrans!.parent?.position ?? rayCasterTrans.position;
-        var s = gameMode!.numEquipScope.Value;
-        var f = 10f * Time.deltaTime;
-        if (camWeapon.Alive())
-        {
-            var t = camWeapon.transform;
-            t.position = Vector3.Lerp(t.position, new Vector3(c.X, c.Y, t.position.Z) + Offset(currentWeapon?.offsetCamAim, s), Mathf.Clamp01(f));
-        }
-
-        if (mainWeaponTrans is { } weapon)
-        {
-            weapon.position = Vector3.Lerp(weapon.position, new Vector3(c.X, c.Y, weapon.position.Z) + Offset(currentWeapon?.offsetAim, s), Mathf.Clamp01(f));
-            weapon.localRotation = Quaternion.Slerp(weapon.localRotation, Quaternion.Identity, Mathf.Clamp01(f));
-        }
     }
 
     // The hip ray: sizes the laser dot by the distance and turns the weapon to the point it hits. A
@@ -361,64 +295,11 @@ public sealed class TouchPadWeapon : Behaviour
         timeerAim = AimTime;
         if (b)
         {
-            EnterAim();
+            Pose.Enter();
         }
         else
         {
-            LeaveAim();
-        }
-    }
-
-    private void EnterAim()
-    {
-        if (camWeapon.Alive())
-        {
-            TweenFieldOfView(fieldOfViewAim, AimTime);
-        }
-
-        LookScript.Instance?.ResetTargetLook();
-        var weapon = currentWeapon;
-        Debug.Log("isAim TRUE offset for weapon: " + (weapon.Alive() ? weapon.gameObject.name : ""));
-        if (weapon.Alive() && mainWeaponTrans is { } root)
-        {
-            var z = gameMode!.numEquipScope.Value == 2 ? weapon.fireModeCamAimPositon.Z : weapon.fireModeCamPositon.Z;
-            root.TweenPositionZ(z, AimTime);
-        }
-    }
-
-    private void LeaveAim()
-    {
-        if (camWeapon.Alive())
-        {
-            TweenFieldOfView(fieldOfView, AimTime);
-        }
-
-        var weapon = currentWeapon;
-        if (weapon.Alive() && mainWeaponTrans is { } root)
-        {
-            var target = weapon.fireModeCamPositon;
-            if (m_isShopOffset)
-            {
-                Debug.Log("SHOP OFFSET EFFECT");
-                target += new Vector3(0f, ShopLift, 0f);
-            }
-
-            root.TweenPosition(target, AimTime);
-        }
-
-        if (triggerInstantAim)
-        {
-            SetCamPos(0f);
-            triggerInstantAim = false;
-        }
-        else
-        {
-            SetCamPos(AimTime);
-        }
-
-        if (rayCasterTrans.Alive())
-        {
-            rayCasterTrans.localPosition = rayCasterTrans.localPosition with { X = 0f, Y = 0f };
+            Pose.Leave();
         }
     }
 
@@ -459,21 +340,5 @@ public sealed class TouchPadWeapon : Behaviour
                 Tween.To(() => halo.color, v => halo.color = v, haloLightColor[i], 0.2f).SetTarget(halo);
             }
         }
-    }
-
-    private Vector3 Offset(List<Vector3>? offsets, int s)
-    {
-        if (offsets is not null && s >= 0 && s < offsets.Count)
-        {
-            return offsets[s];
-        }
-
-        if (!toldMissingOffset)
-        {
-            toldMissingOffset = true;
-            Debug.LogWarning($"The weapon has no aim offset for scope number {s}; it aims without one.");
-        }
-
-        return Vector3.Zero;
     }
 }
