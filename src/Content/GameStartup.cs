@@ -29,7 +29,10 @@ public static class GameStartup
         return options;
     }
 
-    /// <summary>Loads the first scene of the engine the host entered; it appears at the start of the next frame.</summary>
+    /// <summary>
+    /// Loads the first scene of the engine the host entered; it appears at the start of the next frame.
+    /// The setting "range" opens that range alone instead.
+    /// </summary>
     public static void Start(EngineContext context)
     {
         if (EngineContext.Current != context)
@@ -37,6 +40,9 @@ public static class GameStartup
             throw new InvalidOperationException("Enter the engine before starting the game in it.");
         }
 
-        SceneManager.LoadScene(SceneIndex.Consent);
+        if (!RangeShowcase.TryStart())
+        {
+            SceneManager.LoadScene(SceneIndex.Consent);
+        }
     }
 }

@@ -1,27 +1,120 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
-/// <summary>The hall every range location stands in: floor, side walls, back wall, ceiling lamps.</summary>
+/// <summary>
+/// The surroundings of the range locations: ground, berms, walls, ceilings and the firing line, all
+/// taking hits with the sound of their material. The shooter stands at the origin looking along +z.
+/// </summary>
 internal static class RangeEnvironment
 {
-    public static GameObject Build(string name, Color floor, Color walls, Color lampColor, float lampIntensity)
+    private const ImpactSoundBody.BodyType Dirt = ImpactSoundBody.BodyType.Default;
+
+    /// <summary>Open ground with earth berms left, right and behind the targets, and trees beyond.</summary>
+    public static void Outdoor(Transform parent, Color grass, Color earth)
     {
-        var root = new GameObject(name);
-        var t = root.transform;
-        var floorTexture = TextureFactory.Checker(floor, Solids.Shade(floor, 0.85f), 128, 16);
-        Solids.Box("Floor", new Vector3(14f, 0.2f, 40f), Solids.Paint(Color.white, 0.2f, texture: floorTexture), new Vector3(0, -0.1f, 15f), t, collider: true);
-        var wallPaint = Solids.Paint(walls, 0.1f);
-        Solids.Box("WallLeft", new Vector3(0.3f, 5f, 40f), wallPaint, new Vector3(-7f, 2.5f, 15f), t, collider: true);
-        Solids.Box("WallRight", new Vector3(0.3f, 5f, 40f), wallPaint, new Vector3(7f, 2.5f, 15f), t, collider: true);
-        Solids.Box("BackWall", new Vector3(14f, 5f, 0.3f), Solids.Paint(Solids.Shade(walls, 0.8f), 0.1f), new Vector3(0, 2.5f, 35f), t, collider: true);
-        Solids.Box("Ceiling", new Vector3(14f, 0.2f, 40f), Solids.Paint(Solids.Shade(walls, 0.6f), 0.1f), new Vector3(0, 5.1f, 15f), t);
-        for (var i = 0; i < 3; i++)
+        var ground = RangeKit.Tiled(RangeKit.Earth(grass), 24f, 30f);
+        RangeKit.Block("Ground", new Vector3(500f, 2f, 600f), ground, new Vector3(0f, -1f, 220f), parent, Dirt);
+        var gravel = RangeKit.Tiled(RangeKit.Earth(Solids.Hex("#a39a86")), 8f, 12f);
+        RangeKit.Trim("Lane", new Vector3(110f, 0.1f, 110f), gravel, new Vector3(0f, 0.05f, 58f), parent);
+        var bank = RangeKit.Tiled(RangeKit.Earth(earth), 6f, 16f);
+        for (var side = -1; side <= 1; side += 2)
         {
-            Solids.Lamp("Lamp" + i, LightType.Point, lampColor, lampIntensity, 14f, new Vector3(0, 4.6f, 4f + i * 11f), t);
+            RangeKit.Block(side < 0 ? "BermLeft" : "BermRight", new Vector3(50f, 50f, 280f), bank, new Vector3(side * 95f, 5f, 130f), parent, Dirt, new Vector3(0f, 0f, side * 38f));
         }
 
-        return root;
+        RangeKit.Block("BackBerm", new Vector3(320f, 80f, 50f), bank, new Vector3(0f, 8f, 215f), parent, Dirt, new Vector3(-32f, 0f, 0f));
+        var planks = RangeKit.Tiled(RangeKit.Wood(Solids.Hex("#6d5236")), 6f, 2f);
+        RangeKit.Block("Backstop", new Vector3(120f, 34f, 2f), planks, new Vector3(0f, 17f, 150f), parent, ImpactSoundBody.BodyType.Wood);
+        Trees(parent);
+    }
+
+    /// <summary>The firing line: a bench before the shooter and booth walls at the sides.</summary>
+    public static void FiringLine(Transform parent, Color wood)
+    {
+        var paint = RangeKit.Tiled(RangeKit.Wood(wood), 3f, 1f);
+        RangeKit.Block("Bench", new Vector3(30f, 1f, 5f), paint, new Vector3(0f, 9.5f, 7f), parent, ImpactSoundBody.BodyType.Wood);
+        RangeKit.Block("BenchFront", new Vector3(30f, 9f, 0.6f), paint, new Vector3(0f, 4.5f, 9.2f), parent, ImpactSoundBody.BodyType.Wood);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            RangeKit.Block(side < 0 ? "BoothLeft" : "BoothRight", new Vector3(0.8f, 26f, 16f), paint, new Vector3(side * 15f, 13f, 2f), parent, ImpactSoundBody.BodyType.Wood);
+        }
+    }
+
+    /// <summary>Striped posts at the given distances on both sides of the lane.</summary>
+    public static void DistanceMarkers(Transform parent, float[] distances)
+    {
+        var white = Solids.Paint(Solids.Hex("#f2f2ee"), 0.3f);
+        var red = Solids.Paint(Solids.Hex("#c23b2e"), 0.3f);
+        foreach (var z in distances)
+        {
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var x = side * 58f;
+                for (var band = 0; band < 4; band++)
+                {
+                    RangeKit.Block($"Marker{z}{side}{band}", new Vector3(1.2f, 2f, 1.2f), band % 2 == 0 ? red : white, new Vector3(x, 1f + band * 2f, z), parent, ImpactSoundBody.BodyType.Wood);
+                }
+            }
+        }
+    }
+
+    /// <summary>A low concrete wall with a sloped top that hides the rails and targets lying down behind it.</summary>
+    public static void BulletWall(Transform parent, float z, float width)
+    {
+        var concrete = RangeKit.Tiled(RangeKit.Concrete(Solids.Hex("#9a968c")), 10f, 1f);
+        RangeKit.Block("BulletWall", new Vector3(width, 4.5f, 2.5f), concrete, new Vector3(0f, 2.25f, z), parent, ImpactSoundBody.BodyType.Default);
+        RangeKit.Block("BulletWallCap", new Vector3(width, 0.8f, 3.4f), concrete, new Vector3(0f, 4.6f, z - 0.4f), parent, ImpactSoundBody.BodyType.Default, new Vector3(-12f, 0f, 0f));
+    }
+
+    /// <summary>An indoor hall: concrete floor and walls, a ceiling with hanging baffles, a dark rubber backstop.</summary>
+    public static void Hall(Transform parent, float length, float halfWidth, float height)
+    {
+        var floor = RangeKit.Tiled(RangeKit.Concrete(Solids.Hex("#5d5f63")), 12f, 24f);
+        RangeKit.Block("Floor", new Vector3(halfWidth * 2f, 2f, length + 40f), floor, new Vector3(0f, -1f, length * 0.5f), parent, ImpactSoundBody.BodyType.Default);
+        var wall = RangeKit.Tiled(RangeKit.Concrete(Solids.Hex("#6f6a62")), 16f, 3f);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            RangeKit.Block(side < 0 ? "WallLeft" : "WallRight", new Vector3(2f, height, length + 40f), wall, new Vector3(side * (halfWidth + 1f), height * 0.5f, length * 0.5f), parent, ImpactSoundBody.BodyType.Default);
+            for (var i = 0; i < 6; i++)
+            {
+                var z = 20f + i * (length - 20f) / 6f;
+                RangeKit.Block($"Pillar{side}{i}", new Vector3(3f, height, 3f), wall, new Vector3(side * (halfWidth - 1.5f), height * 0.5f, z), parent, ImpactSoundBody.BodyType.Default);
+            }
+        }
+
+        var ceiling = RangeKit.Tiled(RangeKit.Concrete(Solids.Hex("#45474c")), 10f, 20f);
+        RangeKit.Block("Ceiling", new Vector3(halfWidth * 2f + 4f, 2f, length + 40f), ceiling, new Vector3(0f, height + 1f, length * 0.5f), parent, ImpactSoundBody.BodyType.Default);
+        var baffle = RangeKit.Wood(Solids.Hex("#3b342c"));
+        for (var i = 0; i < 4; i++)
+        {
+            RangeKit.Block("Baffle" + i, new Vector3(halfWidth * 2f, 10f, 1.2f), baffle, new Vector3(0f, height - 5f, 30f + i * 30f), parent, ImpactSoundBody.BodyType.Wood, new Vector3(-30f, 0f, 0f));
+        }
+
+        var rubber = RangeKit.Tiled(RangeKit.Concrete(Solids.Hex("#1f2023")), 8f, 3f);
+        RangeKit.Block("Backstop", new Vector3(halfWidth * 2f, height, 6f), rubber, new Vector3(0f, height * 0.5f, length), parent, ImpactSoundBody.BodyType.Default);
+        RangeKit.Block("Trap", new Vector3(halfWidth * 2f, 8f, 14f), rubber, new Vector3(0f, 2f, length - 8f), parent, ImpactSoundBody.BodyType.Default, new Vector3(-35f, 0f, 0f));
+    }
+
+    private static void Trees(Transform parent)
+    {
+        var leaves = Solids.Paint(Solids.Hex("#3e5a36"), 0.1f);
+        var bark = Solids.Paint(Solids.Hex("#4a3a2a"), 0.1f);
+        var crown = MeshBuilder.Cone(12f, 34f, 10);
+        var trunk = MeshBuilder.Cylinder(1.6f, 12f, 8);
+        for (var i = 0; i < 22; i++)
+        {
+            var x = -230f + i * 22f + (i % 3) * 5f;
+            var z = 250f + (i % 4) * 14f;
+            var scale = 0.8f + (i * 37 % 10) / 20f;
+            var tree = new GameObject("Tree" + i).transform;
+            tree.SetParent(parent, false);
+            tree.localPosition = new Vector3(x, 20f, z);
+            tree.localScale = new Vector3(scale, scale, scale);
+            Solids.Solid("Trunk", trunk, bark, new Vector3(0f, 6f, 0f), tree);
+            Solids.Solid("Crown", crown, leaves, new Vector3(0f, 12f + 17f, 0f), tree);
+        }
     }
 }

@@ -21,15 +21,7 @@ internal static class ConsentScene
             setting.ab = accounts;
         });
 
-        var settings = ConfigAssets.Quests();
-        var questsObject = new GameObject("QuestManager");
-        questsObject.AddComponent<QuestManager>(quests =>
-        {
-            quests.maxQuests = settings.maxQuests;
-            quests.rewardAmount = settings.rewardAmount;
-            quests.typeSettings = settings.typeSettings;
-        });
-        questsObject.AddComponent<UniqueDontDestroySceneObject>();
+        AddQuests();
 
         var scenes = new GameObject("GameScenesController");
         scenes.AddComponent<GameScenesController>(controller =>
@@ -44,5 +36,19 @@ internal static class ConsentScene
         ErrorPanel.Build();
 
         PolicyPopup.Build();
+    }
+
+    /// <summary>The quest list of the run, from its configuration.</summary>
+    public static void AddQuests()
+    {
+        var settings = ConfigAssets.Quests();
+        var questsObject = new GameObject("QuestManager");
+        questsObject.AddComponent<QuestManager>(quests =>
+        {
+            quests.maxQuests = settings.maxQuests;
+            quests.rewardAmount = settings.rewardAmount;
+            quests.typeSettings = settings.typeSettings;
+        });
+        questsObject.AddComponent<UniqueDontDestroySceneObject>();
     }
 }

@@ -10,11 +10,11 @@ namespace FiringLine.Content;
 /// </summary>
 internal static class LocationScene
 {
-    public static void StandardRange(Scene scene) => Build("StandardRange", Solids.Hex("#5b5f55"), Solids.Hex("#8a8f84"), Solids.Hex("#fff3dc"), 1.2f);
+    public static void StandardRange(Scene scene) => Content.StandardRange.Build(scene);
 
-    public static void LitRange(Scene scene) => Build("LitRange", Solids.Hex("#2c2f38"), Solids.Hex("#3b3f4d"), Solids.Hex("#9fc3ff"), 0.7f);
+    public static void LitRange(Scene scene) => Content.LitRange.Build(scene);
 
-    public static void CansRange(Scene scene) => Build("CansRange", Solids.Hex("#6e5a3e"), Solids.Hex("#a08a68"), Solids.Hex("#ffe2b0"), 1.1f);
+    public static void CansRange(Scene scene) => Content.CansRange.Build(scene);
 
     public static void Shop(Scene scene)
     {
@@ -25,13 +25,8 @@ internal static class LocationScene
         AddActivator(root);
     }
 
-    private static void Build(string name, Color floor, Color walls, Color lamps, float intensity)
-    {
-        var root = RangeEnvironment.Build(name, floor, walls, lamps, intensity);
-        AddActivator(root);
-    }
-
-    private static void AddActivator(GameObject shown)
+    /// <summary>Shows <paramref name="shown"/> only while its scene is the active one.</summary>
+    public static void AddActivator(GameObject shown)
     {
         var activator = new GameObject("SceneActivator").AddComponent<SceneActivator>();
         activator.sceneObjects = new[] { shown };

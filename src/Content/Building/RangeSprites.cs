@@ -1,0 +1,70 @@
+using System.Numerics;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+
+namespace FiringLine.Content;
+
+/// <summary>The range's painted pictures: the aim dots and the bullet holes.</summary>
+internal static class RangeSprites
+{
+    /// <summary>A white dot with a dark rim, readable on sky and on target alike.</summary>
+    public static Texture2D AimDot() => Round("aim-dot", 32, r => r < 0.55f ? Color.white : r < 0.8f ? new Color(0.1f, 0.1f, 0.1f, 0.85f) : Color.clear);
+
+    /// <summary>The laser's spot: a hot core in a soft red glow.</summary>
+    public static Texture2D LaserDot() => Round("laser-dot", 32, r => r < 0.3f
+        ? new Color(1f, 0.85f, 0.8f, 1f)
+        : new Color(1f, 0.15f, 0.1f, Mathf.Clamp01((1f - r) * 1.6f)));
+
+    /// <summary>Index 0 for the targets (a torn hole in paper), 1 for every other surface (a chipped pit).</summary>
+    public static GameObject[] HoleTemplates() => new[]
+    {
+        Hole("TargetHole", 1.3f, Round("hole-paper", 64, r => r < 0.42f ? new Color(0.03f, 0.03f, 0.03f, 1f)
+            : r < 0.62f ? new Color(0.22f, 0.18f, 0.14f, Mathf.Clamp01((0.62f - r) * 6f))
+            : Color.clear)),
+        Hole("SurfaceHole", 0.55f, Chipped()),
+    };
+
+    private static GameObject Hole(string name, float size, Texture2D texture)
+    {
+        var hole = GameObject.CreateTemplate(name);
+        hole.tag = TouchPadWeapon.DECAL_TAG;
+        var sprite = hole.AddComponent<SpriteRenderer>();
+        sprite.texture = texture;
+        sprite.size = new Vector2(size, size);
+        sprite.sortingOrder = 10;
+        return hole;
+    }
+
+    // A dark pit in a ring of splintered, lighter material, irregular at its edge.
+    private static Texture2D Chipped() => TextureFactory.FromPixels("hole-surface", 64, 64, (x, y) =>
+    {
+        var dx = (x + 0.5f) / 32f - 1f;
+        var dy = (y + 0.5f) / 32f - 1f;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        var angle = MathF.Atan2(dy, dx);
+        var edge = 0.78f + 0.12f * MathF.Sin(angle * 7f) + 0.07f * MathF.Sin(angle * 13f + 1.3f);
+        if (r < 0.28f)
+        {
+            return new Color(0.03f, 0.03f, 0.03f, 1f);
+        }
+
+        if (r < 0.42f)
+        {
+            return new Color(0.12f, 0.11f, 0.1f, 0.95f);
+        }
+
+        return r < edge ? new Color(0.78f, 0.74f, 0.68f, 0.55f * (edge - r) / (edge - 0.42f) + 0.2f) : Color.clear;
+    });
+
+    private static Texture2D Round(string name, int size, Func<float, Color> byRadius)
+    {
+        var texture = TextureFactory.FromPixels(name, size, size, (x, y) =>
+        {
+            var dx = (x + 0.5f) / (size * 0.5f) - 1f;
+            var dy = (y + 0.5f) / (size * 0.5f) - 1f;
+            return byRadius(MathF.Sqrt(dx * dx + dy * dy));
+        });
+        texture.wrapMode = TextureWrapMode.Clamp;
+        return texture;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// Build index <see cref="SceneIndex.CansRange"/>: a farmyard in late afternoon. A long plank table
+/// (the stand) 7 m out with ten can spots along it, a wooden fence and a barn wall behind, hay bales.
+/// The cans manager keeps the cans on the table.
+/// </summary>
+internal static class CansRange
+{
+    public const float TableLine = 70f;
+    public const float TableTop = 10f;
+    public const int Spots = 10;
+    public const float SpotSpacing = 8f;
+
+    public static void Build(Scene scene)
+    {
+        var root = new GameObject("CansRange");
+        var t = root.transform;
+        var dirt = RangeKit.Tiled(RangeKit.Earth(Solids.Hex("#8b7355")), 24f, 30f);
+        RangeKit.Block("Ground", new Vector3(500f, 2f, 600f), dirt, new Vector3(0f, -1f, 220f), t, ImpactSoundBody.BodyType.Default);
+        var planks = RangeKit.Tiled(RangeKit.Wood(Solids.Hex("#9b7448")), 10f, 1f);
+        Table(t, planks);
+        Yard(t);
+        RangeEnvironment.FiringLine(t, Solids.Hex("#7a5b3a"));
+
+        var spawns = new GameObject("CanSpawns").transform;
+        spawns.SetParent(t, false);
+        for (var i = 0; i < Spots; i++)
+        {
+            var spot = new GameObject("Spot" + i).transform;
+            spot.SetParent(spawns, false);
+            spot.localPosition = new Vector3((i - (Spots - 1) * 0.5f) * SpotSpacing, TableTop + 6f, TableLine);
+        }
+
+        var templates = CanModel.Templates();
+        root.AddComponent<CansManager>(m =>
+        {
+            m.canSpawns = spawns;
+            m.canTemplates = templates;
+        });
+
+        // The cans run themselves; an empty set keeps the other ranges' targets out of the modes.
+        root.AddComponent<TargetsAnimatorOperator>(op => op.rangeType = RangeType.CANS);
+        root.AddComponent<LocationAtmosphere>(a =>
+        {
+            a.ambient = Solids.Hex("#d8c2a0");
+            a.ambientIntensity = 0.5f;
+            a.sky = Solids.Hex("#e7c49a");
+            a.fogColor = Solids.Hex("#e2c7a6");
+            a.fogStart = 150f;
+            a.fogEnd = 700f;
+        });
+        Solids.Lamp("Sun", LightType.Directional, Solids.Hex("#ffd9a8"), 1.2f, 0f, new Vector3(0f, 200f, 0f), t, new Vector3(28f, -35f, 0f));
+        LocationScene.AddActivator(root);
+    }
+
+    // The long table: a plank top tagged as the stand, trestle legs below.
+    private static void Table(Transform parent, Material planks)
+    {
+        var width = Spots * SpotSpacing + 10f;
+        var top = RangeKit.Block("TableTop", new Vector3(width, 1.2f, 8f), planks, new Vector3(0f, TableTop - 0.6f, TableLine), parent, ImpactSoundBody.BodyType.Wood);
+        top.tag = CanTarget.STAND_TAG;
+        RangeKit.Block("TableApron", new Vector3(width, 2f, 0.6f), planks, new Vector3(0f, TableTop - 2f, TableLine - 3.8f), parent, ImpactSoundBody.BodyType.Wood);
+        for (var i = 0; i < 6; i++)
+        {
+            var x = -width * 0.5f + 4f + i * (width - 8f) / 5f;
+            for (var side = -1; side <= 1; side += 2)
+            {
+                RangeKit.Block($"Leg{i}{side}", new Vector3(1.2f, TableTop - 1.2f, 1.2f), planks, new Vector3(x, (TableTop - 1.2f) * 0.5f, TableLine + side * 3f), parent, ImpactSoundBody.BodyType.Wood);
+            }
+        }
+    }
+
+    // What stands behind the table: a fence, a barn wall, straw bales, a water tank.
+    private static void Yard(Transform parent)
+    {
+        var fence = RangeKit.Wood(Solids.Hex("#7b6142"));
+        for (var i = 0; i < 15; i++)
+        {
+            RangeKit.Post("FencePost" + i, 0.7f, 14f, fence, new Vector3(-105f + i * 15f, 0f, 112f), parent, ImpactSoundBody.BodyType.Wood);
+        }
+
+        for (var rail = 0; rail < 3; rail++)
+        {
+            RangeKit.Block("FenceRail" + rail, new Vector3(214f, 1.4f, 0.5f), fence, new Vector3(0f, 3f + rail * 4.5f, 111.3f), parent, ImpactSoundBody.BodyType.Wood);
+        }
+
+        var barn = RangeKit.Tiled(RangeKit.Wood(Solids.Hex("#8e3b2c")), 12f, 4f);
+        RangeKit.Block("BarnWall", new Vector3(130f, 50f, 3f), barn, new Vector3(-75f, 25f, 190f), parent, ImpactSoundBody.BodyType.Wood);
+        RangeKit.Block("BarnRoof", new Vector3(140f, 3f, 50f), RangeKit.Steel(Solids.Hex("#5c6166")), new Vector3(-75f, 56f, 180f), parent, ImpactSoundBody.BodyType.Metal, new Vector3(-25f, 0f, 0f));
+        RangeKit.Block("BarnDoor", new Vector3(28f, 34f, 1f), RangeKit.Wood(Solids.Hex("#6e2c22")), new Vector3(-50f, 17f, 188f), parent, ImpactSoundBody.BodyType.Wood);
+        var straw = RangeKit.Tiled(RangeKit.Earth(Solids.Hex("#d8b66a")), 2f, 1f);
+        for (var i = 0; i < 5; i++)
+        {
+            var x = i < 3 ? -70f + i * 9f : 55f + (i - 3) * 9f;
+            RangeKit.Block("Bale" + i, new Vector3(8f, 6f, 5f), straw, new Vector3(x, 3f, 98f + (i % 2) * 4f), parent, ImpactSoundBody.BodyType.Default);
+        }
+
+        RangeKit.Block("BaleTop", new Vector3(8f, 6f, 5f), straw, new Vector3(-61f, 9f, 99f), parent, ImpactSoundBody.BodyType.Default);
+        var tank = Solids.Solid("WaterTank", MeshBuilder.Cylinder(9f, 20f, 24), RangeKit.Steel(Solids.Hex("#7f8b92")), new Vector3(80f, 10f, 140f), parent);
+        tank.AddComponent<BoxCollider>().size = new Vector3(18f, 20f, 18f);
+        RangeKit.Sounds(tank, ImpactSoundBody.BodyType.Metal);
+    }
+}

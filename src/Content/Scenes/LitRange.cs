@@ -1,0 +1,73 @@
+using System.Numerics;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// Build index <see cref="SceneIndex.LitRange"/>: an indoor hall kept dark. A main light over the
+/// lane, a spot over each target (the random mode lights one alone), and lamps along the walls whose
+/// colours show the magazine: lit with ammunition, red when it is empty.
+/// </summary>
+internal static class LitRange
+{
+    public const float Length = 170f;
+    public const float HalfWidth = 60f;
+    public const float Height = 50f;
+
+    public static void Build(Scene scene)
+    {
+        var root = new GameObject("LitRange");
+        var t = root.transform;
+        RangeEnvironment.Hall(t, Length, HalfWidth, Height);
+        RangeEnvironment.FiringLine(t, Solids.Hex("#4d4036"));
+        var paints = new TargetPaints(RangeKit.Wood(Solids.Hex("#8f7352")), RangeKit.Steel(Solids.Hex("#4a4f57")), PopUpTarget.FacePaint());
+        var targets = StandardRange.TargetRow(t, paints, liesDown: false);
+        var targetLights = new Light[targets.Count];
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var x = -30f + i * 20f;
+            RangeKit.Block("SpotHousing" + i, new Vector3(4f, 2f, 4f), paints.Steel, new Vector3(x, Height - 9f, StandardRange.TargetLine - 30f), t, ImpactSoundBody.BodyType.Metal);
+            targetLights[i] = Solids.Lamp("TargetLight" + i, LightType.Spot, Solids.Hex("#fff4dc"), 3.2f, 90f, new Vector3(x, Height - 10f, StandardRange.TargetLine - 30f), t, new Vector3(34f, 0f, 0f), 28f);
+        }
+
+        var main = Solids.Lamp("MainLight", LightType.Point, Solids.Hex("#c9d6ff"), 1.3f, 190f, new Vector3(0f, Height - 6f, 60f), t);
+        WallLamps(t);
+        root.AddComponent<TargetsAnimatorOperator>(op =>
+        {
+            op.rangeType = RangeType.LIGHT;
+            op.vStateAnimators = targets;
+            op.mainLight = main;
+            op.targetLights = targetLights;
+        });
+        root.AddComponent<LocationAtmosphere>(a =>
+        {
+            a.ambient = Solids.Hex("#2a3040");
+            a.ambientIntensity = 0.35f;
+            a.sky = Solids.Hex("#07080b");
+            a.fogColor = Solids.Hex("#0b0d12");
+            a.fogStart = 60f;
+            a.fogEnd = 320f;
+        });
+        LocationScene.AddActivator(root);
+    }
+
+    // Glowing lamps tagged for the ammunition colours, each with its own light below it.
+    private static void WallLamps(Transform parent)
+    {
+        var housing = RangeKit.Steel(Solids.Hex("#2d3036"));
+        for (var i = 0; i < 3; i++)
+        {
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var position = new Vector3(side * (HalfWidth - 3.5f), 26f, 35f + i * 35f);
+                RangeKit.Block($"LampBracket{i}{side}", new Vector3(2f, 4f, 4f), housing, position + new Vector3(side * 1.2f, 0f, 0f), parent, ImpactSoundBody.BodyType.Metal);
+                var lamp = Solids.Solid($"Lamp{i}{side}", MeshBuilder.Sphere(1.6f, 16, 10), RangeKit.Glow(Solids.Hex("#9cf0b4")), position, parent);
+                lamp.tag = LightsMeshOperator.LIGHTS_MESH_TAG;
+                lamp.AddComponent<SphereCollider>().radius = 1.6f;
+                RangeKit.Sounds(lamp, ImpactSoundBody.BodyType.Glass);
+                Solids.Lamp("Halo", LightType.Point, Solids.Hex("#9cf0b4"), 1.6f, 40f, new Vector3(-side * 2.5f, 0f, 0f), lamp.transform);
+            }
+        }
+    }
+}

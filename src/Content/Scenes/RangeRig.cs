@@ -1,0 +1,111 @@
+using System.Numerics;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// The weapon scene's range rig. Call <see cref="Build"/> while the weapon scene is built, before
+/// its controller wakes: it makes the look rig at <see cref="EyePosition"/> and hangs the weapon
+/// camera and the weapon root (<c>gameMode.mainWeaponTrans</c>, when set) under it, puts the aim
+/// point <see cref="AimDistance"/> in front of the eye, and fills the fire-mode control group with
+/// the full-screen aiming pad (inactive: the controller switches it on in fire mode), the look stick
+/// and the target-settings button and panel. It sets <c>gameMode.touchPadWeapon</c>.
+/// Weapons' fire-mode positions are meant to lie below and right of the eye, along +z.
+/// </summary>
+internal static class RangeRig
+{
+    /// <summary>Where the shooter's eye (the look rig, the weapon camera at its hip pose) stands on every range.</summary>
+    public static readonly Vector3 EyePosition = new(0f, 15f, 0f);
+
+    /// <summary>How far in front of the eye the aim point drifts.</summary>
+    public const float AimDistance = 12f;
+
+    public static RangeRigParts Build(GameMode gameMode, Camera weaponCamera, RectTransform fireControls)
+    {
+        var look = LookRig();
+        weaponCamera.transform.SetParent(look.transform, true);
+        if (gameMode.mainWeaponTrans is { } weaponRoot)
+        {
+            weaponRoot.SetParent(look.transform, true);
+        }
+
+        var centre = new GameObject("AimCentre").transform;
+        centre.SetParent(look.transform, false);
+        centre.localPosition = new Vector3(0f, 0f, AimDistance);
+        var aimPoint = Dot("AimPoint", centre, RangeSprites.AimDot(), 0.09f, Solids.Hex("#ffffffe6"));
+        var laser = Dot("LaserDot", aimPoint.transform, RangeSprites.LaserDot(), 0.06f, Solids.Hex("#ff2a1f"));
+        laser.gameObject.SetActive(false);
+
+        var pad = Surface(fireControls, gameMode, weaponCamera, aimPoint.transform, laser.transform);
+        gameMode.touchPadWeapon = pad;
+        var stick = RangeControls.Stick(fireControls);
+        RangeControls.TargetSettings(fireControls);
+        var keys = fireControls.gameObject.AddComponent<RangeKeys>();
+        look.gameObject.AddComponent<FireModeOnly>(gate =>
+        {
+            gate.gameMode = gameMode;
+            gate.targets = new Behaviour[] { look };
+        });
+        return new RangeRigParts(pad, look, stick, keys, centre);
+    }
+
+    // The look moves the eye a little and turns it up to 12° aside and 8° up or down.
+    private static LookScript LookRig()
+    {
+        var rig = new GameObject("LookRig");
+        rig.transform.position = EyePosition;
+        return rig.AddComponent<LookScript>(look =>
+        {
+            look.positionNormal = EyePosition;
+            look.positionHorizMax = EyePosition + new Vector3(1.2f, 0f, 0f);
+            look.eulerAnglesHorizMax = new Vector3(0f, 12f, 0f);
+            look.positionHorizMin = EyePosition + new Vector3(-1.2f, 0f, 0f);
+            look.eulerAnglesHorizMin = new Vector3(0f, -12f, 0f);
+            look.positionVertMax = EyePosition + new Vector3(0f, 0.6f, 0f);
+            look.eulerAnglesVertMax = new Vector3(-8f, 0f, 0f);
+            look.positionVertMin = EyePosition + new Vector3(0f, -0.8f, 0f);
+            look.eulerAnglesVertMin = new Vector3(8f, 0f, 0f);
+            look.sensitivity = 3f;
+            look.damping = 0.12f;
+            look.resetLookTime = 2.5f;
+        });
+    }
+
+    private static SpriteRenderer Dot(string name, Transform parent, Texture2D texture, float size, Color color)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.texture = texture;
+        sprite.size = new Vector2(size, size);
+        sprite.color = color;
+        sprite.sortingOrder = 50;
+        return sprite;
+    }
+
+    private static TouchPadWeapon Surface(RectTransform fireControls, GameMode gameMode, Camera weaponCamera, Transform aimPoint, Transform laser)
+    {
+        var rect = Ui.Fill("TouchPadWeapon", fireControls);
+        rect.SetAsFirstSibling();
+        rect.gameObject.SetActive(false);
+        Ui.Image(rect, new Color(1f, 1f, 1f, 0f));
+        return rect.gameObject.AddComponent<TouchPadWeapon>(pad =>
+        {
+            pad.gameMode = gameMode;
+            pad.cam = weaponCamera;
+            pad.camWeapon = weaponCamera;
+            pad.decalShotTemplateM = RangeSprites.HoleTemplates();
+            pad.laserPointTrans = laser;
+            pad.kSensitivity = 20f;
+            pad.camPositon = Vector3.Zero;
+            pad.fieldOfView = 35f;
+            pad.fieldOfViewAim = 25f;
+            pad.shakeAimV2 = new Vector2(0.006f, 0.006f);
+            pad.rayCasterTrans = aimPoint;
+            pad.clampRayCasterPositionVector2 = new Vector2(0.35f, 0.28f);
+            pad.materialLightColor = new[] { Solids.Hex("#ff3b30"), Solids.Hex("#9cf0b4") };
+            pad.haloLightColor = new[] { Solids.Hex("#ff2a1f"), Solids.Hex("#9cf0b4") };
+        });
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// A way to look at one range without going through the menu: the setting "range" (the desktop's
+/// <c>--range N</c>, N the location id 0 to 2) starts the game on that location with the range rig,
+/// a weapon and the fire mode on, fires a few shots at a target so holes show, and then lets the
+/// mouse and keys play it (drag to look, Space fires). The weapon scene's controller is only a
+/// holder of the fields the rig reads here: it never runs.
+/// </summary>
+internal static class RangeShowcase
+{
+    public const string SettingName = "range";
+
+    public static bool TryStart()
+    {
+        if (Application.GetSetting(SettingName) is not { } text)
+        {
+            return false;
+        }
+
+        if (!int.TryParse(text, out var id) || id < 0 || id >= SceneIndex.Locations.Length)
+        {
+            Debug.LogError($"--{SettingName} takes a location id from 0 to {SceneIndex.Locations.Length - 1}, not \"{text}\"; the game starts as usual.");
+            return false;
+        }
+
+        Start(id);
+        return true;
+    }
+
+    private static void Start(int id)
+    {
+        new GameObject("Setting").AddComponent<Setting>(setting =>
+        {
+            setting.db = ConfigAssets.Catalogue();
+            setting.gb = ConfigAssets.Game();
+            setting.ab = ConfigAssets.Accounts();
+        });
+        ConsentScene.AddQuests();
+
+        var camera = new GameObject("WeaponCamera").AddComponent<Camera>();
+        camera.tag = "MainCamera";
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.fieldOfView = 35f;
+        camera.transform.position = RangeRig.EyePosition;
+
+        var holder = new GameObject("GameMode");
+        holder.SetActive(false);
+        var gameMode = holder.AddComponent<GameMode>();
+        var weaponRoot = new GameObject("WeaponRoot").transform;
+        weaponRoot.position = RangeRig.EyePosition + new Vector3(2.1f, -1.7f, 6.5f);
+        gameMode.mainWeaponTrans = weaponRoot;
+        var slot = Setting.Instance?.gb?.choose ?? 0;
+        var weapon = WeaponModels.Build(slot, weaponRoot);
+        weapon.fireModeCamPositon = weaponRoot.position;
+        weapon.fireModeCamAimPositon = weaponRoot.position;
+        gameMode.currentWeapon = weapon;
+        gameMode.isEditMode.Value = false;
+        gameMode.ammo.Value = weapon.ammo;
+        gameMode.bulletCostList = ShowcasePrices();
+        gameMode.bulletCost2List = ShowcasePrices();
+
+        var canvas = Ui.Canvas("RangeCanvas", 0);
+        var fireControls = Ui.Fill("FireControls", canvas.transform);
+        fireControls.gameObject.AddComponent<CanvasGroup>();
+        var rig = RangeRig.Build(gameMode, camera, fireControls);
+        new GameObject("Showcase").AddComponent<RangeShowcaseDriver>(driver =>
+        {
+            driver.locationIndex = SceneIndex.Locations[id];
+            driver.rig = rig;
+            driver.gameMode = gameMode;
+        });
+        SceneManager.LoadScene(SceneIndex.Locations[id], LoadSceneMode.Additive);
+    }
+
+    // The real price rows belong to the weapon scene; a showcase shot pays a token amount.
+    private static List<GameMode.BulletCost> ShowcasePrices() =>
+        Enumerable.Range(0, WeaponRoster.Count).Select(_ => new GameMode.BulletCost { m10 = 4, m9 = 3, m8 = 2, m7 = 1 }).ToList();
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// Build index <see cref="SceneIndex.StandardRange"/>: an outdoor range in daylight. Four pop-up
+/// ring targets on a rail carriage 11 m out, behind a low concrete bullet wall that hides them when
+/// they lie down; earth berms on both sides and behind; a roofed firing line.
+/// </summary>
+internal static class StandardRange
+{
+    public const float TargetLine = 110f;
+    public const int Targets = 4;
+
+    public static void Build(Scene scene)
+    {
+        var root = new GameObject("StandardRange");
+        var t = root.transform;
+        RangeEnvironment.Outdoor(t, Solids.Hex("#7d8a5a"), Solids.Hex("#8a7a5c"));
+        RangeEnvironment.FiringLine(t, Solids.Hex("#6b5a45"));
+        RangeEnvironment.DistanceMarkers(t, new[] { 30f, 60f, 90f });
+        var paints = new TargetPaints(RangeKit.Wood(Solids.Hex("#b08a5a")), RangeKit.Steel(Solids.Hex("#5a6068")), PopUpTarget.FacePaint());
+        var targets = TargetRow(t, paints, liesDown: true);
+        RangeEnvironment.BulletWall(t, TargetLine - 7f, 110f);
+
+        root.AddComponent<TargetsAnimatorOperator>(op =>
+        {
+            op.rangeType = RangeType.STANDARD;
+            op.vStateAnimators = targets;
+        });
+        root.AddComponent<LocationAtmosphere>(a =>
+        {
+            a.ambient = Solids.Hex("#b9c6d6");
+            a.ambientIntensity = 0.55f;
+            a.sky = Solids.Hex("#9cc3e6");
+            a.fogColor = Solids.Hex("#b7cde0");
+            a.fogStart = 200f;
+            a.fogEnd = 900f;
+        });
+        Solids.Lamp("Sun", LightType.Directional, Solids.Hex("#fff1d6"), 1.15f, 0f, new Vector3(0f, 200f, 0f), t, new Vector3(48f, 25f, 0f));
+        LocationScene.AddActivator(root);
+    }
+
+    /// <summary>
+    /// The targets in a row on a carriage (a state animator named "target" that the random mode slides
+    /// along the rail), each standing at 0 and at 1 moved 9 units along the rail.
+    /// </summary>
+    public static List<VStateAnimator> TargetRow(Transform parent, TargetPaints paints, bool liesDown)
+    {
+        var rail = new GameObject("Rail").transform;
+        rail.SetParent(parent, false);
+        rail.localPosition = new Vector3(0f, 0f, TargetLine);
+        var steel = paints.Steel;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            RangeKit.Bar("Track" + (side < 0 ? "Front" : "Back"), 0.35f, 120f, steel, new Vector3(0f, 0.8f, side * 1.2f), rail, ImpactSoundBody.BodyType.Metal);
+        }
+
+        for (var i = 0; i < 13; i++)
+        {
+            RangeKit.Block("Sleeper" + i, new Vector3(1.2f, 0.5f, 4f), paints.Wood, new Vector3(-54f + i * 9f, 0.25f, 0f), rail, ImpactSoundBody.BodyType.Wood);
+        }
+
+        var carriage = new GameObject("Carriage");
+        carriage.transform.SetParent(rail, false);
+        var targets = new List<VStateAnimator>();
+        for (var i = 0; i < Targets; i++)
+        {
+            var foot = new Vector3(-30f + i * 20f, 1.2f, 0f);
+            targets.Add(PopUpTarget.Build(i, carriage.transform, foot, new Vector3(9f, 0f, 0f), liesDown, paints));
+        }
+
+        carriage.AddComponent<VStateAnimator>(a =>
+        {
+            a.nameObj = TargetsAnimatorOperator.CARRIAGE_NAME;
+            a.stateList = new List<VStateAnimator.State>
+            {
+                new() { pos = new Vector3(-8f, 0f, 0f), scale = Vector3.One },
+                new() { pos = new Vector3(8f, 0f, 0f), scale = Vector3.One },
+            };
+            a.stateValue.Value = 0.5f;
+        });
+        return targets;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using FiringLine.Engine;
+
+namespace FiringLine.Gameplay;
+
+/// <summary>
+/// The aiming pad's poses: the glide into aiming down the sights and its snap, the way back to the
+/// hip, and the weapon camera's hip pose.
+/// </summary>
+internal sealed class AimPose
+{
+    private readonly TouchPadWeapon pad;
+    private bool toldMissingOffset;
+
+    public AimPose(TouchPadWeapon pad) => this.pad = pad;
+
+    /// <summary>Snaps the weapon camera and the weapon into the aim pose for the fitted scope.</summary>
+    public void Snap()
+    {
+        if (!pad.rayCasterTrans.Alive() || pad.rayCasterTrans.parent is not { } centre)
+        {
+            return;
+        }
+
+        var c = centre.position;
+        var s = pad.gameMode.Alive() ? pad.gameMode.numEquipScope.Value : 0;
+        if (pad.camWeapon.Alive())
+        {
+            var t = pad.camWeapon.transform;
+            t.position = new Vector3(c.X, c.Y, t.position.Z) + Offset(pad.currentWeapon?.offsetCamAim, s);
+        }
+
+        if (pad.mainWeaponTrans is { } weapon)
+        {
+            weapon.position = new Vector3(c.X, c.Y, weapon.position.Z) + Offset(pad.currentWeapon?.offsetAim, s);
+            weapon.localRotation = Quaternion.Identity;
+        }
+    }
+
+    /// <summary>Brings the weapon camera to its hip pose over <paramref name="timeAnima"/> seconds (0: at once), the look to neutral at once.</summary>
+    public void SetCamPos(float timeAnima)
+    {
+        var look = LookScript.Instance;
+        look?.ResetTargetLook();
+        look?.UpdateTransform(true);
+        if (!pad.camWeapon.Alive())
+        {
+            return;
+        }
+
+        var camera = pad.camWeapon;
+        var t = camera.transform;
+        if (timeAnima <= 0f)
+        {
+            Tweens.Kill(t);
+            Tweens.Kill(camera);
+            t.localPosition = pad.camPositon;
+            t.rotation = Quaternion.Identity;
+            camera.fieldOfView = pad.fieldOfView;
+            return;
+        }
+
+        t.TweenLocalPosition(pad.camPositon, timeAnima);
+        t.TweenRotation(Quaternion.Identity, timeAnima);
+        pad.TweenFieldOfView(pad.fieldOfView, timeAnima);
+    }
+
+    // The first half second of aiming: camera and weapon glide into the aim pose, then snap.
+    public void Settle()
+    {
+        pad.timeerAim -= Time.deltaTime;
+        if (pad.timeerAim <= 0f)
+        {
+            Snap();
+            return;
+        }
+
+        var c = pad.rayCasterTrans!.parent?.position ?? pad.rayCasterTrans.position;
+        var s = pad.gameMode!.numEquipScope.Value;
+        var f = 10f * Time.deltaTime;
+        if (pad.camWeapon.Alive())
+        {
+            var t = pad.camWeapon.transform;
+            t.position = Vector3.Lerp(t.position, new Vector3(c.X, c.Y, t.position.Z) + Offset(pad.currentWeapon?.offsetCamAim, s), Mathf.Clamp01(f));
+        }
+
+        if (pad.mainWeaponTrans is { } weapon)
+        {
+            weapon.position = Vector3.Lerp(weapon.position, new Vector3(c.X, c.Y, weapon.position.Z) + Offset(pad.currentWeapon?.offsetAim, s), Mathf.Clamp01(f));
+            weapon.localRotation = Quaternion.Slerp(weapon.localRotation, Quaternion.Identity, Mathf.Clamp01(f));
+        }
+    }
+
+    public void Enter()
+    {
+        if (pad.camWeapon.Alive())
+        {
+            pad.TweenFieldOfView(pad.fieldOfViewAim, TouchPadWeapon.AimTime);
+        }
+
+        LookScript.Instance?.ResetTargetLook();
+        var weapon = pad.currentWeapon;
+        Debug.Log("isAim TRUE offset for weapon: " + (weapon.Alive() ? weapon.gameObject.name : ""));
+        if (weapon.Alive() && pad.mainWeaponTrans is { } root)
+        {
+            var z = pad.gameMode!.numEquipScope.Value == 2 ? weapon.fireModeCamAimPositon.Z : weapon.fireModeCamPositon.Z;
+            root.TweenPositionZ(z, TouchPadWeapon.AimTime);
+        }
+    }
+
+    public void Leave()
+    {
+        if (pad.camWeapon.Alive())
+        {
+            pad.TweenFieldOfView(pad.fieldOfView, TouchPadWeapon.AimTime);
+        }
+
+        var weapon = pad.currentWeapon;
+        if (weapon.Alive() && pad.mainWeaponTrans is { } root)
+        {
+            var target = weapon.fireModeCamPositon;
+            if (pad.m_isShopOffset)
+            {
+                Debug.Log("SHOP OFFSET EFFECT");
+                target += new Vector3(0f, TouchPadWeapon.ShopLift, 0f);
+            }
+
+            root.TweenPosition(target, TouchPadWeapon.AimTime);
+        }
+
+        if (pad.triggerInstantAim)
+        {
+            SetCamPos(0f);
+            pad.triggerInstantAim = false;
+        }
+        else
+        {
+            SetCamPos(TouchPadWeapon.AimTime);
+        }
+
+        if (pad.rayCasterTrans.Alive())
+        {
+            pad.rayCasterTrans.localPosition = pad.rayCasterTrans.localPosition with { X = 0f, Y = 0f };
+        }
+    }
+
+    private Vector3 Offset(List<Vector3>? offsets, int s)
+    {
+        if (offsets is not null && s >= 0 && s < offsets.Count)
+        {
+            return offsets[s];
+        }
+
+        if (!toldMissingOffset)
+        {
+            toldMissingOffset = true;
+            Debug.LogWarning($"The weapon has no aim offset for scope number {s}; it aims without one.");
+        }
+
+        return Vector3.Zero;
+    }
+}

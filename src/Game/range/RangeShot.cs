@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Numerics;
+using FiringLine.Engine;
+using R3;
+
+namespace FiringLine.Gameplay;
+
+/// <summary>
+/// One shot on a range, resolved as an instant ray from the weapon camera: the hole, the coins of the
+/// ring hit (and the bullseye quest), the hand-off to the cans, the impact sound, and the kick of the
+/// aim point (at the hip) or of the look (while aiming).
+/// </summary>
+internal sealed class RangeShot
+{
+    private const float HoleLift = 0.2f;
+
+    private readonly TouchPadWeapon pad;
+
+    public RangeShot(TouchPadWeapon pad) => this.pad = pad;
+
+    public DecalRing Decals { get; } = new();
+
+    public void Fire()
+    {
+        var camWeapon = pad.camWeapon;
+        if (!camWeapon.Alive())
+        {
+            return;
+        }
+
+        var origin = camWeapon.transform.position;
+        if (Physics.Raycast(origin, Direction(origin), out var hit))
+        {
+            var templates = pad.decalShotTemplateM;
+            if (hit.collider!.CompareTag(TouchPadWeapon.TARGET_TAG))
+            {
+                SpawnDecal(hit, templates.Length > 0 ? templates[0] : null, 1f);
+                ShotCost(hit);
+                CansManager.Instance?.CheckHit(hit);
+            }
+            else
+            {
+                var d2 = Vector3.DistanceSquared(origin, hit.point);
+                SpawnDecal(hit, templates.Length > 1 ? templates[1] : null, Mathf.Lerp(0.1f, 2f, d2 / 150f));
+            }
+
+            if (hit.collider.Alive())
+            {
+                hit.collider.GetComponent<ImpactSoundBody>()?.PlayImpactSound();
+            }
+        }
+
+        Recoil();
+    }
+
+    /// <summary>Places a hole on the surface hit, facing the shooter, following the surface as it moves, for 10 to 30 s.</summary>
+    public void SpawnDecal(RaycastHit hit, GameObject? decal, float scale)
+    {
+        if (decal is null || hit.collider is null)
+        {
+            return;
+        }
+
+        var t = Decals.Place(decal, hit.point, Rotation.LookRotation(-hit.normal), scale, hit.collider.transform, RandomSource.Range(10f, 30f));
+        t.position -= t.forward * HoleLift;
+        t.Rotate(new Vector3(0f, 0f, RandomSource.Range(-180f, 180f)));
+    }
+
+    /// <summary>Pays for a hit on a ring named "7" to "10" from the static or the moving price table.</summary>
+    public void ShotCost(RaycastHit hit)
+    {
+        var ringName = hit.collider.Alive() ? hit.collider.gameObject.name : null;
+        if (!int.TryParse(ringName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 7 || n > 10)
+        {
+            return;
+        }
+
+        var store = Setting.Instance;
+        var gameMode = pad.gameMode;
+        if (store is null || !gameMode.Alive())
+        {
+            return;
+        }
+
+        var table = pad.isMoveTarget ? gameMode.bulletCost2List : gameMode.bulletCostList;
+        var choose = store.gb?.choose ?? 0;
+        if (choose < 0 || choose >= table.Count || table[choose] is not { } row)
+        {
+            Debug.LogError($"No ring prices for weapon {choose}; the hit pays nothing.");
+            return;
+        }
+
+        store.COIN.Value += n switch
+        {
+            10 => row.m10,
+            9 => row.m9,
+            8 => row.m8,
+            _ => row.m7,
+        };
+        if (n == 10)
+        {
+            QuestManager.Instance?.RegisterProgress(QuestType.Bullseye, 0, 1);
+        }
+    }
+
+    private Vector3 Direction(Vector3 origin)
+    {
+        if (!pad.isAim.Value)
+        {
+            return pad.rayCasterTrans.Alive() ? pad.rayCasterTrans.position - origin : pad.camWeapon!.transform.forward;
+        }
+
+        var scoped = pad.gameMode.Alive() && pad.gameMode.numEquipScope.Value == 2 ? pad.currentWeapon?.GetAimCameraTransform() : null;
+        return (scoped ?? pad.camWeapon!.transform).forward;
+    }
+
+    // At the hip the aim point kicks up 0.1 in each of the next two frames and comes back down over
+    // the two after; while aiming the look takes two upward kicks and four small corrections.
+    private void Recoil()
+    {
+        var aimPoint = pad.rayCasterTrans;
+        if (!aimPoint.Alive())
+        {
+            return;
+        }
+
+        var shotFrame = Time.frameCount;
+        var v3Temp = aimPoint.localPosition;
+        NextFrames(shotFrame, 2).Subscribe(_ =>
+        {
+            v3Temp = aimPoint.localPosition;
+            if (pad.isAim.Value)
+            {
+                LookScript.Instance?.AddFakeInput(RandomSource.Range(-0.05f, 0.05f), RandomSource.Range(0.05f, 0.15f));
+            }
+            else
+            {
+                v3Temp += new Vector3(0f, 0.2f, 0f);
+            }
+
+            aimPoint.localPosition = TouchPadWeapon.SetClampPosition(v3Temp, pad.clampRayCasterPositionVector2);
+        });
+        NextFrames(shotFrame, 4).Subscribe(_ =>
+        {
+            v3Temp = aimPoint.localPosition;
+            if (pad.isAim.Value)
+            {
+                LookScript.Instance?.AddFakeInput(0f, -RandomSource.Range(0.01f, 0.05f));
+            }
+            else
+            {
+                v3Temp += new Vector3(0f, -0.1f, 0f);
+            }
+
+            aimPoint.localPosition = TouchPadWeapon.SetClampPosition(v3Temp, pad.clampRayCasterPositionVector2);
+        });
+    }
+
+    // The frames after the shot's own one, ending early when the pad is disabled.
+    private Observable<Unit> NextFrames(int shotFrame, int count) =>
+        EngineObservable.EveryUpdate().Where(_ => Time.frameCount != shotFrame).Take(count).TakeUntilDisable(pad);
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using FiringLine.Engine;
+
+namespace FiringLine.Gameplay.Tests.Range;
+
+public class ShotPaymentTests
+{
+    public static TheoryData<string, int, int, int> Rings => new()
+    {
+        // collider name, target mode → coins paid (slot 2 rows: static 10/9/8/7 + 2, moving ×100 + 2), bullseye steps
+        { "10", 0, 12, 1 },
+        { "9", 0, 11, 0 },
+        { "8", 0, 10, 0 },
+        { "7", 0, 9, 0 },
+        { "10", 1, 1002, 1 },
+        { "9", 1, 902, 0 },
+        { "8", 2, 802, 0 },
+        { "7", 2, 702, 0 },
+        { "6", 0, 0, 0 },
+        { "11", 1, 0, 0 },
+        { "-10", 0, 0, 0 },
+        { "ten", 0, 0, 0 },
+        { "Fragment", 0, 0, 0 },
+        { "", 0, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rings))]
+    public void A_ring_pays_from_the_static_or_the_moving_table_and_a_ten_counts_as_a_bullseye(string ring, int mode, int coins, int bullseyes)
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var range = new RangeFixture(host, setup: RangeFixture.Still);
+        RangeFixture.Wall(ring, 30f, "target");
+        host.Step();
+        range.Pad.targetMode.Value = mode;
+        var before = range.Coins;
+
+        range.Pad.RayShot();
+
+        Assert.Equal(coins, range.Coins - before);
+        Assert.Equal(coins, range.Store.ds.coin - before);
+        Assert.Equal(bullseyes, range.BullseyeProgress);
+        Assert.StartsWith("TargetHole", Assert.Single(RangeFixture.Holes()).name);
+    }
+
+    [Fact]
+    public void A_hit_with_no_cans_manager_pays_and_leaves_a_target_hole_on_the_ring_facing_the_shooter()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var range = new RangeFixture(host, setup: RangeFixture.Still);
+        var ring = RangeFixture.Wall("9", 30f, "target");
+        host.Step();
+        Assert.Null(CansManager.Instance);
+
+        range.Pad.RayShot();
+
+        var hole = Assert.Single(RangeFixture.Holes()).transform;
+        Assert.Same(ring.transform, hole.parent);
+        RangeFixture.AssertNear(new Vector3(0f, 0f, 29.9f - 0.2f), hole.position);
+        RangeFixture.AssertNear(Vector3.UnitZ, hole.forward);
+        RangeFixture.AssertNear(1f, hole.localScale.X);
+        Assert.Equal(11, range.Coins);
+    }
+
+    public static TheoryData<float, float> WallDistances => new()
+    {
+        // wall face distance → hole scale: 0.1 + 1.9 × d² / 150, full size from about 12.25 on
+        { 5f, 0.1f + 1.9f * 25f / 150f },
+        { 10f, 0.1f + 1.9f * 100f / 150f },
+        { 20f, 2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(WallDistances))]
+    public void Another_surface_gets_the_other_hole_sized_by_its_distance_and_pays_nothing(float distance, float scale)
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var range = new RangeFixture(host, setup: RangeFixture.Still);
+        RangeFixture.Wall("10", distance + 0.1f);
+        host.Step();
+
+        range.Pad.RayShot();
+
+        var hole = Assert.Single(RangeFixture.Holes());
+        Assert.StartsWith("WallHole", hole.name);
+        RangeFixture.AssertNear(scale, hole.transform.localScale.X);
+        Assert.Equal(0, range.Coins);
+        Assert.Equal(0, range.BullseyeProgress);
+    }
+
+    [Fact]
+    public void A_ray_into_nothing_leaves_no_hole_pays_nothing_and_still_kicks_the_aim_point_up_and_back()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var range = new RangeFixture(host, setup: RangeFixture.Still);
+        host.Step();
+        var heights = new List<float>();
+
+        range.Pad.RayShot();
+        for (var i = 0; i < 5; i++)
+        {
+            host.Step();
+            heights.Add(range.AimPoint.localPosition.Y);
+        }
+
+        Assert.Empty(RangeFixture.Holes());
+        Assert.Equal(0, range.Coins);
+        Assert.Equal(new[] { 0.1f, 0.2f, 0.1f, 0f, 0f }, heights.Select(h => MathF.Round(h, 4)));
+    }
+
+    [Fact]
+    public void Each_kick_step_is_clamped_so_a_tight_rectangle_turns_the_kick_into_a_dip()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var range = new RangeFixture(host, setup: p =>
+        {
+            RangeFixture.Still(p);
+            p.clampRayCasterPositionVector2 = new Vector2(0.5f, 0.15f);
+        });
+        host.Step();
+
+        range.Pad.RayShot();
+        var heights = new List<float>();
+        for (var i = 0; i < 5; i++)
+        {
+            host.Step();
+            heights.Add(MathF.Round(range.AimPoint.localPosition.Y, 4));
+        }
+
+        // Up 0.2 is cut to 0.15 before the 0.1 down of the same frame.
+        Assert.Equal(new[] { 0.05f, 0.05f, -0.05f, -0.15f, -0.15f }, heights);
+    }
+
+    [Fact]
+    public void Shooting_while_aiming_kicks_the_look_and_leaves_the_aim_point_alone()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var range = new RangeFixture(host, setup: RangeFixture.Still);
+        range.Pad.isAim.Value = true;
+        host.RunSeconds(1f);
+        range.Look.ResetTargetLook();
+        var aimPoint = range.AimPoint.localPosition;
+
+        range.Pad.RayShot();
+        host.Step();
+
+        // The stick's zero for this frame, the shot's upward kick and its first small correction.
+        var inputs = range.Look.inputBuffer.ToArray();
+        Assert.Equal(3, inputs.Length);
+        Assert.InRange(inputs[1].X, -0.05f, 0.05f);
+        Assert.InRange(inputs[1].Y, 0.05f, 0.15f);
+        Assert.Equal(0f, inputs[2].X);
+        Assert.InRange(inputs[2].Y, -0.05f, -0.01f);
+        RangeFixture.AssertNear(aimPoint, range.AimPoint.localPosition);
+    }
+
+    [Fact]
+    public void An_object_with_an_impact_body_plays_one_of_its_sounds()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var range = new RangeFixture(host, setup: RangeFixture.Still);
+        var glass = RangeFixture.Wall("Lamp", 10f);
+        glass.gameObject.AddComponent<ImpactSoundBody>().bodyType = ImpactSoundBody.BodyType.Glass;
+        host.Step();
+
+        range.Pad.RayShot();
+
+        var played = Assert.Single(VSound.clips);
+        Assert.Contains(played.clipName, new[] { "impact_glass_02", "impact_glass_03" });
+    }
+}
