@@ -22,22 +22,12 @@ internal static class LockCards
         Ui.Label("Name", card.transform, Ui.Centre, new Vector2(0, -12), new Vector2(224, 64), Caption.Key("weapon_" + slot), 24, Palette.Text, style: FontStyle.Bold);
         Ui.Label("Type", card.transform, Ui.Centre, new Vector2(0, -64), new Vector2(224, 30), Caption.Key("weapon_type_" + TypeName(slot)), 17, Palette.TextDim);
 
-        var badge = Ui.Panel("Price", card.transform, Ui.Bottom, new Vector2(0, 44), new Vector2(180, 54), Palette.Panel);
-        badge.raycastTarget = false;
-        Ui.Image(Ui.At("Coin", badge.transform, Ui.Centre, new Vector2(-56, 0), new Vector2(34, 34)), Palette.Coin, UiSprites.Disc(), raycast: false);
-        var cost = Ui.Label("Cost", badge.transform, Ui.Centre, new Vector2(18, 0), new Vector2(110, 50), "", 28, Palette.Coin, style: FontStyle.Bold);
-
-        var padlock = Ui.Image(Ui.At("Lock", card.transform, Ui.Bottom, new Vector2(-74, 44), new Vector2(40, 40)), Palette.Text, UiSprites.Padlock(), raycast: false);
-        Ui.Label("Label", padlock.transform, Ui.Centre, new Vector2(100, 0), new Vector2(170, 40), Caption.Key("ad_title"), 18, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
-
         return go.AddComponent<VButtonLock>(button =>
         {
             button.nameObject = "choose";
             button.id = slot;
             button.soundNames = new List<string> { "" };
-            button.coinObj = badge.gameObject;
-            button.costText = cost;
-            button.lockImage = padlock;
+            PriceTags.Attach(button, card.transform, 44f);
         });
     }
 

@@ -17,5 +17,7 @@ internal static class ConfigAssets
 
     public static List<GameMode.Part> Parts() => Resources.LoadJson<PartCatalogueAsset>("config/parts")?.partList ?? new List<GameMode.Part>();
 
+    public static WeaponSceneAsset WeaponScene() => Resources.LoadJson<WeaponSceneAsset>("config/weaponscene") ?? new WeaponSceneAsset();
+
     public static QuestSettingsAsset Quests() => Resources.LoadJson<QuestSettingsAsset>("config/quests") ?? new QuestSettingsAsset();
 }
