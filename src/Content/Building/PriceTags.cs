@@ -23,7 +23,8 @@ internal static class PriceTags
 
         var lockSize = MathF.Round(fontSize * 1.43f);
         var padlock = Ui.Image(Ui.At("Lock", card, Ui.Bottom, new Vector2(-badgeWidth / 2f + lockSize * 0.4f, y), new Vector2(lockSize, lockSize)), Palette.Text, UiSprites.Padlock(), raycast: false);
-        Ui.Label("Label", padlock.transform, Ui.Centre, new Vector2(lockSize * 2.5f, 0), new Vector2(badgeWidth - 10f, lockSize), Caption.Key("ad_title"), (int)MathF.Round(fontSize * 0.65f), Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var labelWidth = badgeWidth - lockSize - 6f;
+        Ui.Label("Label", padlock.transform, Ui.Centre, new Vector2(lockSize / 2f + 6f + labelWidth / 2f, 0), new Vector2(labelWidth, lockSize), Caption.Key("ad_title"), (int)MathF.Round(fontSize * 0.65f), Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
 
         button.coinObj = badge.gameObject;
         button.costText = cost;

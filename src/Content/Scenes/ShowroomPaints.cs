@@ -6,18 +6,20 @@ namespace FiringLine.Content;
 internal static class ShowroomPaints
 {
     public static Material Concrete() =>
-        Tiled(TextureFactory.Noise(Solids.Hex("#4a4744"), Solids.Hex("#383634"), 128, 12f, 3), 0.25f, 6f, 6f);
+        Tiled(TextureFactory.Noise(Solids.Hex("#57534f"), Solids.Hex("#45423e"), 128, 12f, 3), 0.25f, 6f, 6f);
 
     public static Material Ceiling() => Solids.Paint(Solids.Hex("#2a2b2e"), 0.1f);
 
-    /// <summary>Vertical boards of slightly different shades with dark seams.</summary>
-    public static Material Boards(float tilesX, float tilesY) => Tiled(Planks(Solids.Hex("#6b4a30"), vertical: true), 0.3f, tilesX, tilesY);
+    // A box's side faces run their texture's u up the face and v along it; its top runs u along x.
 
-    /// <summary>A butcher-block top: light boards lengthways.</summary>
-    public static Material BenchTop() => Tiled(Planks(Solids.Hex("#a47a4d"), vertical: false), 0.45f, 1f, 4f);
+    /// <summary>Upright boards of slightly different shades with dark seams, for a wall <paramref name="height"/> by <paramref name="width"/>.</summary>
+    public static Material Boards(float height, float width) => Tiled(Planks(Solids.Hex("#6b4a30"), acrossU: false), 0.3f, height / 40f, width / 16f);
 
-    /// <summary>Tan hardboard with a grid of holes.</summary>
-    public static Material Pegboard(float tilesX, float tilesY)
+    /// <summary>A butcher-block top: light boards lengthways (along z).</summary>
+    public static Material BenchTop() => Tiled(Planks(Solids.Hex("#a47a4d"), acrossU: true), 0.45f, 1f, 4f);
+
+    /// <summary>Tan hardboard with a grid of holes, for a board <paramref name="height"/> by <paramref name="width"/>.</summary>
+    public static Material Pegboard(float height, float width)
     {
         var board = Solids.Hex("#b69470");
         var hole = Solids.Hex("#3b2c1f");
@@ -27,7 +29,7 @@ internal static class ShowroomPaints
             var dy = (y % 16) - 7.5f;
             return dx * dx + dy * dy < 5f ? hole : Color.Lerp(board, Solids.Shade(board, 0.93f), ((x * 7 + y * 13) % 5) / 5f);
         });
-        return Tiled(texture, 0.15f, tilesX, tilesY);
+        return Tiled(texture, 0.15f, height / 7f, width / 7f);
     }
 
     public static Material Rug()
@@ -75,13 +77,14 @@ internal static class ShowroomPaints
         return material;
     }
 
-    private static Texture2D Planks(Color wood, bool vertical)
+    /// <summary>Four boards to a tile, side by side across u (or across v).</summary>
+    private static Texture2D Planks(Color wood, bool acrossU)
     {
         var seam = Solids.Shade(wood, 0.45f);
         return TextureFactory.FromPixels("boards", 128, 128, (x, y) =>
         {
-            var across = vertical ? x : y;
-            var along = vertical ? y : x;
+            var across = acrossU ? x : y;
+            var along = acrossU ? y : x;
             var board = across / 32;
             if (across % 32 == 0)
             {

@@ -52,9 +52,9 @@ internal static class WeaponControls
     private static (Button ZoomIn, Button ZoomOut) EditGroup(Transform group)
     {
         Buttons.Toolkit<VButton>("show_main", group, Ui.BottomLeft, new Vector2(130, 54), new Vector2(220, 76), Caption.Key("shop"), Palette.AccentDark, 30);
-        Magazine(group, "ammo_edit", Ui.Bottom, new Vector2(-100, 50));
-        Buttons.Toolkit<VButton>("reload_edit", group, Ui.Bottom, new Vector2(100, 50), new Vector2(180, 64), Caption.Key("reload"), Palette.PanelLight, 24);
-        Ui.Label("Hint", group, Ui.Bottom, new Vector2(0, 112), new Vector2(760, 30), Caption.Key("hint_orbit"), 18, Palette.TextDim);
+        Magazine(group, "ammo_edit", Ui.Bottom, new Vector2(-105, 50));
+        Buttons.Toolkit<VButton>("reload_edit", group, Ui.Bottom, new Vector2(105, 50), new Vector2(200, 64), Caption.Key("reload"), Palette.PanelLight, 21);
+        Ui.Label("Hint", group, Ui.Bottom, new Vector2(0, 122), new Vector2(640, 46), Caption.Key("hint_orbit"), 17, Palette.TextDim);
 
         Toggle("laser_edit", group, new Vector2(1f, 0.5f), new Vector2(-96, 70), Caption.Key("laser"));
         Toggle("light_edit", group, new Vector2(1f, 0.5f), new Vector2(-96, 2), Caption.Key("flashlight"));
@@ -71,10 +71,10 @@ internal static class WeaponControls
 
         Round("shot", group, new Vector2(-126, 132), 176f, Caption.Key("shot"), Fire, 30);
         Round("aim", group, new Vector2(-300, 84), 116f, Caption.Key("aim"), Palette.PanelLight, 22, UiSprites.Sight());
-        Buttons.Toolkit<VButton>("reload_fire", group, Ui.BottomRight, new Vector2(-126, 268), new Vector2(176, 60), Caption.Key("reload"), Palette.PanelLight, 22);
-        Magazine(group, "ammo_fire", Ui.BottomRight, new Vector2(-300, 196));
-        Toggle("laser_fire", group, Ui.BottomRight, new Vector2(-126, 340), Caption.Key("laser"));
-        Toggle("light_fire", group, Ui.BottomRight, new Vector2(-126, 408), Caption.Key("flashlight"));
+        Buttons.Toolkit<VButton>("reload_fire", group, Ui.BottomRight, new Vector2(-126, 268), new Vector2(190, 60), Caption.Key("reload"), Palette.PanelLight, 20);
+        Magazine(group, "ammo_fire", Ui.BottomRight, new Vector2(-308, 196));
+        Toggle("laser_fire", group, Ui.BottomRight, new Vector2(-126, 408), Caption.Key("laser"));
+        Toggle("light_fire", group, Ui.BottomRight, new Vector2(-126, 340), Caption.Key("flashlight"));
     }
 
     private static CanvasGroup Group(string name, Transform canvas, bool visible)

@@ -64,9 +64,9 @@ internal static class WeaponStage
     {
         var lights = new GameObject("WeaponLights");
         lights.transform.SetParent(stage, false);
-        Aimed("Key", lights.transform, new Vector3(13f, 15f, 12f), LightType.Spot, Solids.Hex("#fff1dc"), 1.7f, 70f, 40f);
-        Aimed("Fill", lights.transform, new Vector3(12f, 3f, -15f), LightType.Point, Solids.Hex("#b9cbff"), 0.55f, 60f, 0f);
-        Aimed("Rim", lights.transform, new Vector3(-16f, 11f, -6f), LightType.Spot, Solids.Hex("#ffffff"), 1.5f, 60f, 36f);
+        Aimed("Key", lights.transform, new Vector3(13f, 15f, 12f), LightType.Spot, Solids.Hex("#fff1dc"), 1.8f, 48f, 40f);
+        Aimed("Fill", lights.transform, new Vector3(12f, 3f, -15f), LightType.Point, Solids.Hex("#b9cbff"), 0.55f, 40f, 0f);
+        Aimed("Rim", lights.transform, new Vector3(-16f, 11f, -6f), LightType.Spot, Solids.Hex("#ffffff"), 1.6f, 44f, 36f);
         return lights;
     }
 
