@@ -27,8 +27,6 @@ internal static class ShopPictures
         new[] { Solids.Hex("#4f6b8a"), Solids.Hex("#2d3e52"), Solids.Hex("#7b93ad"), Solids.Hex("#1d2835") },
     };
 
-    private static readonly EngineLocal<Dictionary<string, Sprite>> cache = new(() => new Dictionary<string, Sprite>());
-
     public static int CamoCount => CamoColours.Length;
 
     /// <summary>A drawing of a part group: laser module, magazine, silencer, scope, grip, or a crossed circle for none.</summary>
@@ -141,15 +139,6 @@ internal static class ShopPictures
 
         return Sprite.Create(p.ToTexture("range-" + id));
     });
-    private static Sprite Get(string key, Func<Sprite> make)
-    {
-        var sprites = cache.Value;
-        if (!sprites.TryGetValue(key, out var sprite))
-        {
-            sprite = make();
-            sprites[key] = sprite;
-        }
 
-        return sprite;
-    }
+    private static Sprite Get(string key, Func<Sprite> make) => UiSprites.Get("shop-" + key, make);
 }

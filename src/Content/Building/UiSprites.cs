@@ -149,7 +149,8 @@ internal static class UiSprites
         p.Disc(x1 - r, y1 - r, r, color);
     }
 
-    private static Sprite Get(string key, Func<Sprite> make)
+    /// <summary>The sprite made once per run under <paramref name="key"/>.</summary>
+    public static Sprite Get(string key, Func<Sprite> make)
     {
         var sprites = cache.Value;
         if (!sprites.TryGetValue(key, out var sprite))
