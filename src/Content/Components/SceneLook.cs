@@ -4,7 +4,8 @@ namespace FiringLine.Content;
 
 /// <summary>
 /// The ambient light of a location while its objects are shown; the previous ambient comes back
-/// when they are hidden, so each location can have its own air.
+/// when they are hidden, unless another location has set its own meanwhile (the next location may
+/// be shown before this one is hidden).
 /// </summary>
 internal sealed class SceneLook : Behaviour
 {
@@ -24,6 +25,11 @@ internal sealed class SceneLook : Behaviour
 
     protected override void OnDisable()
     {
+        if (RenderSettings.ambientLight != ambientLight || RenderSettings.ambientIntensity != ambientIntensity)
+        {
+            return;
+        }
+
         RenderSettings.ambientLight = previousLight;
         RenderSettings.ambientIntensity = previousIntensity;
     }

@@ -193,14 +193,19 @@ public sealed class WeaponSceneTests : IDisposable
     {
         using var run = Enter(data);
         Assert.True(run.Host.RunUntil(() => run.ActiveScene == "shop", 5));
+        var inside = RenderSettings.ambientLight;
         var room = EngineObject.FindObjectsOfType<SceneActivator>(includeInactive: true).Single(a => a.gameObject.scene!.buildIndex == SceneIndex.Shop);
         Assert.True(room.sceneObjects.Single().activeInHierarchy);
         Assert.True(GameObject.Find("WeaponLights")!.activeInHierarchy);
         Assert.Equal(3, GameObject.Find("WeaponLights")!.GetComponentsInChildren<Light>().Length);
 
-        // On a range the studio lights go out.
+        // On a range the studio lights go out, and the showroom's warm air goes with the showroom.
         Controller!.isEditMode.Value = false;
         Assert.False(GameObject.Find("WeaponLights")?.activeInHierarchy ?? false);
+        GameScenesController.Instance!.ActivateLocation(0);
+        Assert.True(run.Host.RunUntil(() => run.ActiveScene == "range_standard", 5));
+        Assert.NotEqual(inside, RenderSettings.ambientLight);
+        Assert.False(room.sceneObjects.Single().activeInHierarchy);
     }
 
     [Fact]
