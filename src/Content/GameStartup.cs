@@ -16,7 +16,7 @@ public static class GameStartup
         .Add(SceneIndex.Loading, "loading", LoadingScene.Build)
         .Add(SceneIndex.Menu, "menu", MenuScene.Build)
         .Add(SceneIndex.Weapon, "game", WeaponScene.Build)
-        .Add(SceneIndex.Shop, "shop", LocationScene.Shop, loadSeconds: 0.3f)
+        .Add(SceneIndex.Shop, "shop", ShopScene.Build, loadSeconds: 0.3f)
         .Add(SceneIndex.StandardRange, "range_standard", LocationScene.StandardRange, loadSeconds: 0.3f)
         .Add(SceneIndex.LitRange, "range_lit", LocationScene.LitRange, loadSeconds: 0.3f)
         .Add(SceneIndex.CansRange, "range_cans", LocationScene.CansRange, loadSeconds: 0.3f);

@@ -7,7 +7,7 @@ namespace FiringLine.Content;
 /// <summary>Rounded buttons with a label and a colour-tint transition.</summary>
 internal static class Buttons
 {
-    public static Button Make(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string label, Color color, int fontSize = 30)
+    public static Button Make(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Caption label, Color color, int fontSize = 30)
     {
         var image = Ui.Panel(name, parent, anchor, position, size, color);
         var button = image.gameObject.AddComponent<Button>();
@@ -22,12 +22,15 @@ internal static class Buttons
         return button;
     }
 
+    /// <summary>The label of a button made here.</summary>
+    public static Text LabelOf(Component button) => button.transform.Find("Label")!.GetComponent<Text>()!;
+
     /// <summary>
     /// A toolkit button (or lock button) on a rounded button: it publishes its taps on the button bus
     /// under <paramref name="nameObject"/> and plays the default tap sound. It is configured before it
     /// is switched on, so its first enabling already knows its name and id.
     /// </summary>
-    public static T Toolkit<T>(string nameObject, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string label, Color color, int fontSize = 30, int id = 0, Action<T>? setup = null)
+    public static T Toolkit<T>(string nameObject, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Caption label, Color color, int fontSize = 30, int id = 0, Action<T>? setup = null)
         where T : VButton, new()
     {
         var button = Make(nameObject, parent, anchor, position, size, label, color, fontSize);

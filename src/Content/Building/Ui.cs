@@ -1,5 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
@@ -43,23 +44,42 @@ internal static class Ui
     }
 
     /// <summary>A label filling its parent.</summary>
-    public static Text Label(string name, Transform parent, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
+    public static Text Label(string name, Transform parent, Caption text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
         Label(Fill(name, parent), text, fontSize, color, alignment, style);
 
     /// <summary>A label of a fixed size centred on an anchor point of its parent.</summary>
-    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
+    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Caption text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
         Label(At(name, parent, anchor, position, size), text, fontSize, color, alignment, style);
 
     /// <summary>A label on a rectangle made beforehand.</summary>
-    public static Text Label(RectTransform rect, string text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
+    public static Text Label(RectTransform rect, Caption text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
     {
         var label = rect.gameObject.AddComponent<Text>();
-        label.text = text;
+        Show(label, text);
         label.fontSize = fontSize;
         label.color = color;
         label.alignment = alignment;
         label.fontStyle = style;
         label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>
+    /// Puts a caption on a label: a fixed text as it is; a key through the localised-text component,
+    /// written now in the current language and again on every language change.
+    /// </summary>
+    public static Text Show(Text label, Caption text)
+    {
+        if (!text.IsKey)
+        {
+            label.text = text.Value;
+            return label;
+        }
+
+        var localized = label.GetComponent<DLocalizeMe>() ?? label.gameObject.AddComponent<DLocalizeMe>();
+        localized.code = text.Value;
+        localized.formatArgs = text.Args;
+        localized.Refresh();
         return label;
     }
 

@@ -56,6 +56,70 @@ internal static class UiSprites
         return Sprite.Create(p.ToTexture("chevron"));
     });
 
+    /// <summary>
+    /// The frame of a chosen shop card: a white rounded outline with a ticked disc in its top-right
+    /// corner, nine-sliced so the outline stretches and the tick keeps its size.
+    /// </summary>
+    public static Sprite SelectFrame() => Get("select-frame", () =>
+    {
+        const int size = 80;
+        const int border = 34;
+        var p = new PixelPainter(size, size);
+        RoundedRect(p, 2, 2, size - 2, size - 2, 14, Color.white);
+        RoundedRect(p, 6, 6, size - 6, size - 6, 10, new Color(0, 0, 0, 0));
+        const float cx = size - 17;
+        const float cy = size - 17;
+        p.Disc(cx, cy, 14, Color.white);
+
+        // The tick is cut out of the disc, so the card shows through it.
+        p.Polygon(new Color(0, 0, 0, 0), new(cx - 9, cy + 1), new(cx - 3, cy - 5), new(cx + 8, cy + 6), new(cx + 6, cy + 8), new(cx - 3, cy - 1), new(cx - 7, cy + 3));
+        return Sprite.Create(p.ToTexture("select-frame"), new System.Numerics.Vector4(border, border, border, border));
+    });
+
+    /// <summary>A white cross for close buttons.</summary>
+    public static Sprite Cross() => Get("cross", () =>
+    {
+        var p = new PixelPainter(64, 64);
+        p.Polygon(Color.white, new(12, 18), new(18, 12), new(52, 46), new(46, 52));
+        p.Polygon(Color.white, new(46, 12), new(52, 18), new(18, 52), new(12, 46));
+        return Sprite.Create(p.ToTexture("cross"));
+    });
+
+    /// <summary>A white triangle pointing right: play a video.</summary>
+    public static Sprite PlayMark() => Get("play", () =>
+    {
+        var p = new PixelPainter(64, 64);
+        p.Polygon(Color.white, new(18, 10), new(54, 32), new(18, 54));
+        return Sprite.Create(p.ToTexture("play"));
+    });
+
+    /// <summary>A white cartridge standing upright: ammunition.</summary>
+    public static Sprite Cartridge() => Get("cartridge", () =>
+    {
+        var p = new PixelPainter(32, 64);
+        p.Rect(9, 4, 23, 40, Color.white);
+        p.Rect(7, 4, 25, 9, Color.white);
+        p.Polygon(Color.white, new(10, 42), new(22, 42), new(19, 56), new(16, 60), new(13, 56));
+        p.Rect(9, 40, 23, 42, new Color(0, 0, 0, 0));
+        return Sprite.Create(p.ToTexture("cartridge"));
+    });
+
+    /// <summary>White rings with a cross: the sights, a target.</summary>
+    public static Sprite Sight() => Get("sight", () =>
+    {
+        var p = new PixelPainter(64, 64);
+        var clear = new Color(0, 0, 0, 0);
+        p.Disc(32, 32, 26, Color.white);
+        p.Disc(32, 32, 21, clear);
+        p.Disc(32, 32, 9, Color.white);
+        p.Disc(32, 32, 5, clear);
+        p.Rect(30, 2, 34, 20, Color.white);
+        p.Rect(30, 44, 34, 62, Color.white);
+        p.Rect(2, 30, 20, 34, Color.white);
+        p.Rect(44, 30, 62, 34, Color.white);
+        return Sprite.Create(p.ToTexture("sight"));
+    });
+
     /// <summary>A plain white square for flat panels and fills.</summary>
     public static Sprite White() => Get("white", () =>
     {
@@ -75,8 +139,18 @@ internal static class UiSprites
         return Sprite.Create(texture);
     });
 
+    private static void RoundedRect(PixelPainter p, float x0, float y0, float x1, float y1, float r, Color color)
+    {
+        p.Rect(x0 + r, y0, x1 - r, y1, color);
+        p.Rect(x0, y0 + r, x1, y1 - r, color);
+        p.Disc(x0 + r, y0 + r, r, color);
+        p.Disc(x1 - r, y0 + r, r, color);
+        p.Disc(x0 + r, y1 - r, r, color);
+        p.Disc(x1 - r, y1 - r, r, color);
+    }
+
     /// <summary>The sprite made once per run under <paramref name="key"/>.</summary>
-    internal static Sprite Get(string key, Func<Sprite> make)
+    public static Sprite Get(string key, Func<Sprite> make)
     {
         var sprites = cache.Value;
         if (!sprites.TryGetValue(key, out var sprite))

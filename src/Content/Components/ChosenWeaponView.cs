@@ -19,7 +19,7 @@ internal sealed class ChosenWeaponView : Behaviour
 
         if (title.Alive())
         {
-            title.text = DLocalizationManager.Instance.GetLocalText("weapon_" + slot);
+            Ui.Show(title, Caption.Key("weapon_" + slot));
         }
     }
 }

@@ -18,6 +18,8 @@ internal static class ConfigAssets
 
     public static List<GameMode.Part> Parts() => Load<PartCatalogueAsset>("config/parts").partList;
 
+    public static WeaponSceneAsset WeaponScene() => Load<WeaponSceneAsset>("config/weaponscene");
+
     public static QuestSettingsAsset Quests() => Load<QuestSettingsAsset>("config/quests");
 
     private static T Load<T>(string path) where T : class, new()

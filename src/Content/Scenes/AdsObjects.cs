@@ -16,7 +16,6 @@ internal static class AdsObjects
 
     public static VAdsPopup BuildPopup()
     {
-        var texts = DLocalizationManager.Instance;
         var canvas = Ui.Canvas("AdsPopupCanvas", PopupSortingOrder);
         canvas.gameObject.AddComponent<UniqueDontDestroySceneObject>();
         var panel = Ui.Fill("AdsPopup", canvas.transform);
@@ -28,9 +27,9 @@ internal static class AdsObjects
         var coin = Ui.Image(Ui.At("Coin", card.transform, Ui.Top, new Vector2(0, -58), new Vector2(64, 64)), Palette.Coin, UiSprites.Disc(), raycast: false);
         coin.preserveAspect = true;
         popup.messageText = Ui.Label("Message", card.transform, Ui.Centre, new Vector2(0, 20), new Vector2(700, 150), "", 32, Palette.Text);
-        var yes = Buttons.Make("Yes", card.transform, Ui.Bottom, new Vector2(-150, 70), new Vector2(240, 84), texts.GetLocalText("yes"), Palette.AccentDark, 34);
+        var yes = Buttons.Make("Yes", card.transform, Ui.Bottom, new Vector2(-150, 70), new Vector2(240, 84), Caption.Key("yes"), Palette.AccentDark, 34);
         yes.onClick.AddListener(popup.btnYes);
-        var no = Buttons.Make("No", card.transform, Ui.Bottom, new Vector2(150, 70), new Vector2(240, 84), texts.GetLocalText("no"), Palette.PanelLight, 34);
+        var no = Buttons.Make("No", card.transform, Ui.Bottom, new Vector2(150, 70), new Vector2(240, 84), Caption.Key("no"), Palette.PanelLight, 34);
         no.onClick.AddListener(popup.btnNo);
         panel.gameObject.SetActive(false);
         return popup;
@@ -38,7 +37,6 @@ internal static class AdsObjects
 
     public static AdEmpty BuildBridge()
     {
-        var texts = DLocalizationManager.Instance;
         var root = new GameObject("AdEmpty");
         root.SetActive(false);
         var bridge = root.AddComponent<AdEmpty>();
@@ -46,10 +44,11 @@ internal static class AdsObjects
         var canvas = Ui.Canvas(AdEmpty.CANVAS_PATH, BridgeSortingOrder);
         canvas.transform.SetParent(root.transform, false);
         var panel = Ui.Fill("Panel", canvas.transform);
-        Dialog("LoopDialog", panel, texts.GetLocalText("ad_dialog_loop"), texts);
-        Dialog("RewardDialog", panel, texts.GetLocalText("ad_dialog_reward"), texts);
-        bridge.Loading1 = LoadingPanel("Loading1", panel, texts);
-        bridge.Loading2 = LoadingPanel("Loading2", panel, texts);
+        Dialog("LoopDialog", panel, Caption.Key("ad_dialog_loop"));
+        // The bridge writes the reward dialog's question each time it shows it.
+        Dialog("RewardDialog", panel, "");
+        bridge.Loading1 = LoadingPanel("Loading1", panel);
+        bridge.Loading2 = LoadingPanel("Loading2", panel);
         root.SetActive(true);
         return bridge;
     }
@@ -73,22 +72,22 @@ internal static class AdsObjects
         });
 
     /// <summary>A dialog: its text and buttons sit directly below it, where the bridge looks for them.</summary>
-    private static void Dialog(string name, Transform parent, string message, DLocalizationManager texts)
+    private static void Dialog(string name, Transform parent, Caption message)
     {
         var dialog = Ui.Fill(name, parent);
         Ui.Image(dialog, new Color(0f, 0f, 0f, 0.6f), UiSprites.White());
         Ui.Panel("Card", dialog, Ui.Centre, Vector2.Zero, new Vector2(760, 340), Palette.PanelOpaque);
         Ui.Label(AdEmpty.DIALOG_TEXT, dialog, Ui.Centre, new Vector2(0, 50), new Vector2(680, 150), message, 32, Palette.Text);
-        Buttons.Make(AdEmpty.BUTTON_YES, dialog, Ui.Centre, new Vector2(-150, -100), new Vector2(240, 84), texts.GetLocalText("yes"), Palette.AccentDark, 34);
-        Buttons.Make(AdEmpty.BUTTON_NO, dialog, Ui.Centre, new Vector2(150, -100), new Vector2(240, 84), texts.GetLocalText("no"), Palette.PanelLight, 34);
+        Buttons.Make(AdEmpty.BUTTON_YES, dialog, Ui.Centre, new Vector2(-150, -100), new Vector2(240, 84), Caption.Key("yes"), Palette.AccentDark, 34);
+        Buttons.Make(AdEmpty.BUTTON_NO, dialog, Ui.Centre, new Vector2(150, -100), new Vector2(240, 84), Caption.Key("no"), Palette.PanelLight, 34);
         dialog.gameObject.SetActive(false);
     }
 
-    private static GameObject LoadingPanel(string name, Transform parent, DLocalizationManager texts)
+    private static GameObject LoadingPanel(string name, Transform parent)
     {
         var panel = Ui.Fill(name, parent);
         Ui.Image(panel, Palette.Backdrop, UiSprites.White());
-        Ui.Label("Label", panel, Ui.Centre, Vector2.Zero, new Vector2(600, 80), texts.GetLocalText("loading"), 40, Palette.Text);
+        Ui.Label("Label", panel, Ui.Centre, Vector2.Zero, new Vector2(600, 80), Caption.Key("loading"), 40, Palette.Text);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

@@ -11,7 +11,6 @@ internal static class ErrorPanel
 
     public static ErrorView Build()
     {
-        var texts = DLocalizationManager.Instance;
         var canvas = Ui.Canvas("ErrorCanvas", SortingOrder);
         canvas.gameObject.AddComponent<UniqueDontDestroySceneObject>();
         var view = canvas.gameObject.AddComponent<ErrorView>();
@@ -19,19 +18,19 @@ internal static class ErrorPanel
         var panel = Ui.Fill("ErrorPanel", canvas.transform);
         Ui.Image(panel, Palette.Backdrop, UiSprites.White());
         var card = Ui.Panel("Card", panel, Ui.Centre, Vector2.Zero, new Vector2(1100, 620), Palette.PanelOpaque);
-        Ui.Label("Title", card.transform, Ui.Top, new Vector2(0, -45), new Vector2(1000, 60), texts.GetLocalText("error_title"), 40, Palette.Bad, style: FontStyle.Bold);
-        view.errorType = Field(card.transform, texts.GetLocalText("error_type"), -110, 40);
-        view.errorSource = Field(card.transform, texts.GetLocalText("error_source"), -160, 40);
-        view.errorMessage = Field(card.transform, texts.GetLocalText("error_message"), -225, 80);
-        view.errorStackTrace = Field(card.transform, texts.GetLocalText("error_stack"), -390, 230, 18);
-        var close = Buttons.Make("Close", card.transform, Ui.Bottom, new Vector2(0, 50), new Vector2(220, 70), texts.GetLocalText("close"), Palette.PanelLight);
+        Ui.Label("Title", card.transform, Ui.Top, new Vector2(0, -45), new Vector2(1000, 60), Caption.Key("error_title"), 40, Palette.Bad, style: FontStyle.Bold);
+        view.errorType = Field(card.transform, Caption.Key("error_type"), -110, 40);
+        view.errorSource = Field(card.transform, Caption.Key("error_source"), -160, 40);
+        view.errorMessage = Field(card.transform, Caption.Key("error_message"), -225, 80);
+        view.errorStackTrace = Field(card.transform, Caption.Key("error_stack"), -390, 230, 18);
+        var close = Buttons.Make("Close", card.transform, Ui.Bottom, new Vector2(0, 50), new Vector2(220, 70), Caption.Key("close"), Palette.PanelLight);
         close.onClick.AddListener(view.Hide);
         view.viewParent = panel.gameObject;
         panel.gameObject.SetActive(false);
         return view;
     }
 
-    private static Text Field(Transform card, string caption, float y, float height, int fontSize = 24)
+    private static Text Field(Transform card, Caption caption, float y, float height, int fontSize = 24)
     {
         Ui.Label("Caption", card, Ui.Top, new Vector2(-400, y), new Vector2(240, 40), caption, 22, Palette.TextDim, TextAnchor.UpperLeft, FontStyle.Bold);
         return Ui.Label("Value", card, Ui.Top, new Vector2(110, y - height / 2 + 20), new Vector2(760, height), "", fontSize, Palette.Text, TextAnchor.UpperLeft);

@@ -34,8 +34,8 @@ internal static class LoadingScene
         canvas.transform.SetParent(root.transform, false);
         var view = Ui.Fill("LoadingView", canvas.transform);
         Ui.Image(view, Palette.Backdrop, UiSprites.White());
-        Ui.Label("Title", view, Ui.Centre, new Vector2(0, 80), new Vector2(900, 120), DLocalizationManager.Instance.GetLocalText("game_title"), 84, Palette.Accent, style: FontStyle.Bold);
-        Ui.Label("Subtitle", view, Ui.Centre, new Vector2(0, 10), new Vector2(900, 40), DLocalizationManager.Instance.GetLocalText("loading"), 28, Palette.TextDim);
+        Ui.Label("Title", view, Ui.Centre, new Vector2(0, 80), new Vector2(900, 120), Caption.Key("game_title"), 84, Palette.Accent, style: FontStyle.Bold);
+        Ui.Label("Subtitle", view, Ui.Centre, new Vector2(0, 10), new Vector2(900, 40), Caption.Key("loading"), 28, Palette.TextDim);
         loader.loadProgressImage = Ui.Bar("LoadProgress", view, Ui.Centre, new Vector2(0, -80), new Vector2(640, 28), Palette.Accent);
         loader.loadingView = view.gameObject;
         root.SetActive(true);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
@@ -47,18 +46,16 @@ internal static class MenuScene
 
     private static void StartScreen(Transform screen, Game game)
     {
-        var texts = DLocalizationManager.Instance;
         var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -160), new Vector2(1000, 130)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
-        Ui.Label("Text", title.transform, texts.GetLocalText("game_title"), 88, Palette.Accent, style: FontStyle.Bold);
+        Ui.Label("Text", title.transform, Caption.Key("game_title"), 88, Palette.Accent, style: FontStyle.Bold);
         UiMotion.DropIn(title, "start", new Vector2(0, 220));
 
-        var play = Buttons.Toolkit<VButton>("play", screen, Ui.Centre, new Vector2(0, 10), new Vector2(400, 104), texts.GetLocalText("play"), Palette.AccentDark, 46);
+        var play = Buttons.Toolkit<VButton>("play", screen, Ui.Centre, new Vector2(0, 10), new Vector2(400, 104), Caption.Key("play"), Palette.AccentDark, 46);
         UiMotion.DropIn(play.image!, "start", new Vector2(0, -420), 0.55f);
 
         var reward = Setting.Instance?.db?.coinForAds ?? 0;
-        var offer = Buttons.Make("ads_game", screen, Ui.Centre, new Vector2(0, -110), new Vector2(620, 70), "", Palette.PanelLight, 22);
-        var label = offer.transform.Find("Label")!.GetComponent<Text>()!;
-        label.text = string.Format(CultureInfo.InvariantCulture, texts.GetLocalText("watch_ad_coins"), reward);
+        var offer = Buttons.Make("ads_game", screen, Ui.Centre, new Vector2(0, -110), new Vector2(620, 70), Caption.Key("watch_ad_coins", reward), Palette.PanelLight, 22);
+        var label = Buttons.LabelOf(offer);
         ((RectTransform)label.transform).offsetMin = new Vector2(70, 0);
         ((RectTransform)label.transform).offsetMax = new Vector2(-16, 0);
         Ui.Image(Ui.At("Coin", offer.transform, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(36, 36)), Palette.Coin, UiSprites.Disc(), raycast: false);
@@ -67,7 +64,7 @@ internal static class MenuScene
         var switches = new (ButtonType type, string key)[] { (ButtonType.sound, "sound"), (ButtonType.vibro, "vibration"), (ButtonType.camera, "camera"), (ButtonType.light, "light") };
         for (var i = 0; i < switches.Length; i++)
         {
-            Switch(screen, switches[i].type, texts.GetLocalText(switches[i].key), new Vector2(-345 + 230 * i, 70));
+            Switch(screen, switches[i].type, Caption.Key(switches[i].key), new Vector2(-345 + 230 * i, 70));
         }
 
         // Maintenance: hold the top-left corner five seconds to unlock everything; the bottom-right corner clears the store.
@@ -77,7 +74,7 @@ internal static class MenuScene
         clear.onClick.AddListener(game.deletePrefs);
     }
 
-    private static void Switch(Transform parent, ButtonType type, string label, Vector2 position)
+    private static void Switch(Transform parent, ButtonType type, Caption label, Vector2 position)
     {
         var button = Buttons.Make("switch_" + type, parent, Ui.Bottom, position, new Vector2(210, 64), label, Color.white, 26);
         button.gameObject.AddComponent<VButtonSwitch>(toggle =>
@@ -89,19 +86,17 @@ internal static class MenuScene
 
     private static void ChoiceScreen(Transform screen)
     {
-        var texts = DLocalizationManager.Instance;
-        Buttons.Toolkit<VButton>("back_choose", screen, Ui.TopLeft, new Vector2(120, -60), new Vector2(190, 70), texts.GetLocalText("back"), Palette.PanelLight);
+        Buttons.Toolkit<VButton>("back_choose", screen, Ui.TopLeft, new Vector2(120, -60), new Vector2(190, 70), Caption.Key("back"), Palette.PanelLight);
         var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -62), new Vector2(700, 80)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
-        Ui.Label("Text", title.transform, texts.GetLocalText("choose_weapon"), 48, Palette.Text, style: FontStyle.Bold);
+        Ui.Label("Text", title.transform, Caption.Key("choose_weapon"), 48, Palette.Text, style: FontStyle.Bold);
         UiMotion.DropIn(title, "choose", new Vector2(0, 160));
         WeaponRow.Build(screen, new Vector2(0, -40));
     }
 
     private static void PlayScreen(Transform screen)
     {
-        var texts = DLocalizationManager.Instance;
-        Buttons.Toolkit<VButton>("back_play", screen, Ui.TopLeft, new Vector2(120, -60), new Vector2(190, 70), texts.GetLocalText("back"), Palette.PanelLight);
-        Ui.Label("Title", screen, Ui.Top, new Vector2(0, -62), new Vector2(700, 80), texts.GetLocalText("selected"), 48, Palette.Text, style: FontStyle.Bold);
+        Buttons.Toolkit<VButton>("back_play", screen, Ui.TopLeft, new Vector2(120, -60), new Vector2(190, 70), Caption.Key("back"), Palette.PanelLight);
+        Ui.Label("Title", screen, Ui.Top, new Vector2(0, -62), new Vector2(700, 80), Caption.Key("selected"), 48, Palette.Text, style: FontStyle.Bold);
         var view = screen.gameObject.AddComponent<ChosenWeaponView>();
         view.picture = Ui.Image(Ui.At("Picture", screen, Ui.Centre, new Vector2(0, 40), new Vector2(640, 280)), Color.white, WeaponPictures.For(0), raycast: false);
         view.picture.preserveAspect = true;

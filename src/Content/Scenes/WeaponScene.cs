@@ -4,28 +4,133 @@ using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
-/// <summary>Build index 3: the weapon scene ("game").</summary>
+/// <summary>
+/// Build index 3: the weapon scene ("game"). The chosen weapon in the showroom with the orbit pad
+/// (edit mode), the ranges with the aiming pad (fire mode), the shop panels, the range selection and
+/// the flash between the two; <see cref="GameMode"/> runs it all and is switched on last, when every
+/// object it looks for by name exists.
+/// </summary>
 internal static class WeaponScene
 {
     public static void Build(Scene scene)
     {
-        var camera = new GameObject("WeaponCamera").AddComponent<Camera>();
-        camera.tag = "MainCamera";
-        camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = Solids.Hex("#22262d");
-        camera.transform.position = new Vector3(0, 1.5f, -6f);
+        var store = Setting.Instance;
+        var chosen = store?.gb?.choose ?? 0;
+        var prices = store?.db ?? ConfigAssets.Catalogue();
+        var rules = ConfigAssets.WeaponScene();
+        var stage = WeaponStage.Build(chosen);
 
-        var texts = DLocalizationManager.Instance;
         var canvas = Ui.Canvas("WeaponCanvas", 0);
-        var back = Buttons.Make("back", canvas.transform, Ui.TopLeft, new Vector2(110, -60), new Vector2(180, 70), texts.GetLocalText("back"), Palette.PanelLight);
-        back.onClick.AddListener(() => MainLoadingUnit.Instance?.LoadMain());
+        var padSurface = Surface("OrbitPad", canvas.transform);
+        var fireSurface = Surface("FireSurface", canvas.transform);
+        var controls = WeaponControls.Build(canvas.transform, prices.coinForAds);
         QuestPanel.Build(canvas.transform);
+        var panels = ShopPanels.Build(canvas.transform, ConfigAssets.Parts(), prices, rules);
+        var blinker = Flash(canvas.transform);
 
-        // The back key does what the back control does.
-        new GameObject("Escape").AddComponent<EscapeBehaviour>(reaction =>
+        var padCamera = PadCamera(canvas);
+        var pad = OrbitPad(padSurface, padCamera, stage, controls);
+
+        var root = new GameObject("GameMode");
+        root.SetActive(false);
+        var gameMode = root.AddComponent<GameMode>(mode =>
         {
-            reaction.escapeReaction = EscapeReaction.Custom;
-            reaction.escapeCustomEvent.AddListener(() => MainLoadingUnit.Instance?.LoadMain());
+            mode.touchPad = pad;
+            mode.partList = ConfigAssets.Parts();
+            mode.weaponList = stage.Weapons;
+            mode.weaponSelectedList = panels.WeaponMarkers;
+            mode.partItemList = panels.PartItems;
+            mode.camoItemList = panels.CamoItems;
+            mode.shellObj = stage.Shell;
+            mode.mainWeaponTrans = stage.WeaponRoot;
+            mode.modeCanvasGroup = new[] { controls.Edit, controls.Fire };
+            mode.btnToRangeSelect = controls.ToRangeSelect;
+            mode.timePushTrigger = 0.05f;
+            mode.timeBitHammer = 0.05f;
+            mode.startPositionTransList = new List<Transform> { stage.EditPoint };
+            mode.bulletCostList = rules.bulletCostList;
+            mode.bulletCost2List = rules.bulletCost2List;
+            mode.blinkerImage = blinker;
+        });
+
+        // The ranges' rig (aiming pad, aim point, laser dot, look control, stick, target settings)
+        // is built here, on the fire surface and in control group 1.
+        gameMode.touchPadWeapon = RangeRig(fireSurface, padCamera, stage.View, gameMode, controls.Fire.transform);
+
+        root.AddComponent<KeyButtons>(keys => keys.bindings = new List<KeyBinding>
+        {
+            new() { key = KeyCode.Space, buttons = new[] { "shot" }, orbitPadOtherwise = true },
+            new() { key = KeyCode.R, buttons = new[] { "reload_edit", "reload_fire" } },
+        });
+        root.AddComponent<ModeObjects>(lights =>
+        {
+            lights.gameMode = gameMode;
+            lights.editModeObjects = new[] { stage.Lights };
+        });
+        root.AddComponent<ShowroomActivator>();
+
+        // Last, so the controller finds its pads, panels, buttons and texts when it wakes.
+        root.SetActive(true);
+    }
+
+    /// <summary>A full-screen, invisible surface that takes the pointer where no control lies.</summary>
+    private static RectTransform Surface(string name, Transform canvas)
+    {
+        var rect = Ui.Fill(name, canvas);
+        Ui.Image(rect, new Color(1f, 1f, 1f, 0f), UiSprites.White());
+        return rect;
+    }
+
+    /// <summary>The full-screen flash of the mode changes, above everything; the controller shows it.</summary>
+    private static Image Flash(Transform canvas)
+    {
+        var flash = Ui.Image(Ui.Fill("Blinker", canvas), Color.white, UiSprites.White());
+        flash.gameObject.SetActive(false);
+        return flash;
+    }
+
+    /// <summary>The interface camera the pads measure drags with: orthographic, drawing nothing.</summary>
+    private static Camera PadCamera(Canvas canvas)
+    {
+        var go = new GameObject("PadCamera");
+        var camera = go.AddComponent<Camera>(c =>
+        {
+            c.enabled = false;
+            c.orthographic = true;
+        });
+        go.AddComponent<DragMapping>(mapping => mapping.scaler = canvas.GetComponent<CanvasScaler>());
+        return camera;
+    }
+
+    private static TouchPad OrbitPad(RectTransform surface, Camera padCamera, WeaponStage.Parts stage, WeaponControls.Parts controls) =>
+        surface.gameObject.AddComponent<TouchPad>(pad =>
+        {
+            pad.cam = padCamera;
+            pad.trans = stage.View.transform;
+            pad.pointViewTrans = stage.Pivot;
+            pad.constraints = new Vector2(0f, WeaponStage.PitchLimit);
+            pad.startRot = WeaponStage.StartRot;
+            pad.startPos = WeaponStage.StartPosition(pad.defaultZoom);
+            pad.offset = WeaponStage.ShopOffset;
+            pad.zoomUpBtn = controls.ZoomIn;
+            pad.zoomDownBtn = controls.ZoomOut;
+            pad.image = surface.GetComponent<Image>();
+        });
+
+    /// <summary>
+    /// The aiming pad of the ranges on its surface, with the fields the weapon scene knows. The
+    /// ranges' rig builder takes this place and adds the aim point, the laser dot, the look control,
+    /// the stick and the target settings.
+    /// </summary>
+    private static TouchPadWeapon RangeRig(RectTransform surface, Camera padCamera, Camera view, GameMode gameMode, Transform fireControls)
+    {
+        surface.gameObject.SetActive(false);
+        return surface.gameObject.AddComponent<TouchPadWeapon>(aim =>
+        {
+            aim.gameMode = gameMode;
+            aim.cam = padCamera;
+            aim.camWeapon = view;
+            aim.image = surface.GetComponent<Image>();
         });
     }
 }

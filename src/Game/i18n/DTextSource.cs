@@ -1,5 +1,6 @@
 using System.Xml;
 using FiringLine.Engine;
+using R3;
 
 namespace FiringLine.Gameplay;
 
@@ -13,6 +14,8 @@ public partial class DTextSource : Behaviour
     public const string DEFAULT_LANGUAGE_CODE = "EN";
 
     private static readonly string[] KnownCodes = { "EN", "RU", "CN", "JP" };
+
+    private static readonly EngineLocal<Subject<DTextSource>> changedStream = new(() => new Subject<DTextSource>());
 
     [NonSerialized] public Dictionary<SystemLanguage, string> _SystemLanguagesToCodes = new()
     {
@@ -29,6 +32,9 @@ public partial class DTextSource : Behaviour
     public string language = "";
     public bool runtimeLanguageDefinition = true;
     [NonSerialized] public bool inited;
+
+    /// <summary>Every text source that has just switched its language, so the labels it fills can redraw.</summary>
+    public static Observable<DTextSource> onLanguageChanged => changedStream.Value;
 
     public void Init()
     {
@@ -106,6 +112,7 @@ public partial class DTextSource : Behaviour
         inited = false;
         language = other;
         Init();
+        changedStream.Value.OnNext(this);
     }
 
     /// <summary>The entries of the resource; a missing or malformed resource is logged and gives none.</summary>

@@ -69,12 +69,13 @@ public sealed class MenuShopTests : IDisposable
         Assert.Equal(VButtonLock.LOCK_COINS, dear.numLock.Value);
         Assert.Equal(left + forAds, StashSerializer.Load(Setting.PREFS_KEY)!.coin);
 
-        // The bought weapon is chosen and the weapon scene loads; its back control returns to the menu.
+        // The bought weapon is chosen and the weapon scene loads, showing it; its back action returns to the menu.
         run.Tap(bought);
         Assert.Equal(cheapest.id, store.gb!.choose);
         Assert.True(run.RunUntilScene(SceneIndex.Weapon, 60));
-        var back = EngineObject.FindObjectsOfType<Button>().First(b => b.name == "back");
-        run.Tap(back);
+        Assert.True(EngineObject.FindObjectOfType<GameMode>(includeInactive: true)!.weaponList[cheapest.id].gameObject.activeSelf);
+        run.Host.RunSeconds(1f);
+        run.Tap(Button("back_gamemode"));
         Assert.True(run.RunUntilScene(SceneIndex.Menu, 60));
         run.Host.RunSeconds(0.5f);
 
@@ -87,7 +88,7 @@ public sealed class MenuShopTests : IDisposable
     }
 
     [Fact]
-    public void The_arrows_step_the_weapon_row_and_the_back_key_leaves_the_weapon_scene()
+    public void The_arrows_step_the_weapon_row_and_the_back_key_closes_the_popup()
     {
         using var run = new GameRun(data, SystemLanguage.Russian, ("dev-log", ""));
         Assert.True(run.RunUntilScene(SceneIndex.Menu));

@@ -140,4 +140,32 @@ public sealed class TextSourceTests : IDisposable
 
         Assert.Equal("Играть", go.GetComponent<Text>()!.text);
     }
+
+    [Fact]
+    public void Localize_me_follows_a_language_change_also_while_hidden_and_fills_number_tokens()
+    {
+        using var host = Host(SystemLanguage.English, Plain);
+        var shown = new GameObject("shown", rectTransform: true);
+        shown.AddComponent<Text>();
+        shown.AddComponent<DLocalizeMe>().code = "play";
+        var hidden = new GameObject("hidden", rectTransform: true);
+        hidden.AddComponent<Text>();
+        hidden.AddComponent<DLocalizeMe>(me =>
+        {
+            me.code = "quest_bullseye";
+            me.formatArgs = new[] { "3" };
+        });
+        host.Step();
+        Assert.Equal("Hit the centre 3 times", hidden.GetComponent<Text>()!.text);
+        hidden.SetActive(false);
+
+        var texts = DLocalizationManager.Instance;
+        texts.runtimeLanguageDefinition = false;
+        texts.ChangeLanguage("CN");
+
+        Assert.Equal("开始", shown.GetComponent<Text>()!.text);
+        Assert.Equal("Hit the centre 3 times", hidden.GetComponent<Text>()!.text);
+        hidden.SetActive(true);
+        Assert.Equal("命中靶心 3 次", hidden.GetComponent<Text>()!.text);
+    }
 }

@@ -1,0 +1,103 @@
+using System.Numerics;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// The cards of the weapon scene's shop pads: a lock button with a picture, a name, the price badge
+/// and padlock, and (where the pad marks a choice) the frame of the chosen card.
+/// </summary>
+internal static class ShopCards
+{
+    public static readonly Vector2 WeaponSize = new(196, 178);
+    public static readonly Vector2 ItemSize = new(152, 178);
+    public static readonly Vector2 RangeSize = new(300, 236);
+
+    /// <summary>A weapon of the weapon list; <paramref name="marker"/> is its selection frame.</summary>
+    public static VButtonLock Weapon(Transform row, int slot, out GameObject marker)
+    {
+        var card = Card("choose" + slot, row, WeaponSize);
+        var picture = Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -50), new Vector2(180, 78)), Color.white, WeaponPictures.For(slot), raycast: false);
+        picture.preserveAspect = true;
+        Ui.Label("Name", card, Ui.Centre, new Vector2(0, -12), new Vector2(186, 30), Caption.Key("weapon_" + slot), 19, Palette.Text, style: FontStyle.Bold);
+        marker = Frame(card).gameObject;
+        return Lock(card, "choose", slot, 150f, 20);
+    }
+
+    /// <summary>Part number <paramref name="number"/> of the part pad, priced per weapon by <paramref name="costs"/>.</summary>
+    public static PartItem Part(Transform row, int number, GameMode.Part part, List<int> costs)
+    {
+        var card = Card("part" + number, row, ItemSize);
+        var picture = Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -44), new Vector2(112, 72)), Color.white, ShopPictures.Part(part.groupPart), raycast: false);
+        picture.preserveAspect = true;
+        var name = Ui.Label("Name", card, Ui.Centre, new Vector2(0, -14), new Vector2(142, 44), Caption.Key(PartKey(part)), 15, Palette.Text, style: FontStyle.Bold);
+        return Item(card, "part", number, part.groupPart, part.id, costs, name);
+    }
+
+    /// <summary>Camouflage <paramref name="id"/> of the camouflage pad.</summary>
+    public static PartItem Camo(Transform row, int id, List<int> costs)
+    {
+        var card = Card("camo" + id, row, ItemSize);
+        Ui.Image(Ui.At("Swatch", card, Ui.Top, new Vector2(0, -46), new Vector2(112, 72)), Color.white, ShopPictures.Camo(id), raycast: false);
+        var name = Ui.Label("Name", card, Ui.Centre, new Vector2(0, -14), new Vector2(142, 44), Caption.Key("camo_" + id), 16, Palette.Text, style: FontStyle.Bold);
+        return Item(card, "camo", id, GameMode.GroupPart.camo, id, costs, name);
+    }
+
+    /// <summary>Range <paramref name="id"/> of the range selection.</summary>
+    public static VButtonLock Range(Transform row, int id)
+    {
+        var card = Card("range" + id, row, RangeSize);
+        Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -82), new Vector2(276, 150)), Color.white, ShopPictures.Range(id), raycast: false);
+        Ui.Label("Name", card, Ui.Bottom, new Vector2(0, 72), new Vector2(280, 32), Caption.Key("range_" + id), 22, Palette.Text, style: FontStyle.Bold);
+        return Lock(card, "range", id, 170f, 22);
+    }
+
+    /// <summary>The text key of a catalogue part: part_ + group + _ + id, and part_none for entry 0.</summary>
+    public static string PartKey(GameMode.Part part) =>
+        part.groupPart == GameMode.GroupPart.none ? "part_none" : "part_" + part.groupPart + "_" + part.id;
+
+    private static RectTransform Card(string name, Transform row, Vector2 size) =>
+        Ui.Panel(name, row, Ui.Centre, Vector2.Zero, size, Palette.PanelLight).rectTransform;
+
+    private static Image Frame(RectTransform card)
+    {
+        var frame = Ui.Image(UIRects.Create("Selected", card, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(6, 6)), Palette.Accent, UiSprites.SelectFrame(), sliced: true, raycast: false);
+        frame.gameObject.SetActive(false);
+        return frame;
+    }
+
+    private static VButtonLock Lock(RectTransform card, string kind, int id, float badgeWidth, int fontSize) =>
+        card.gameObject.AddComponent<VButtonLock>(button =>
+        {
+            button.nameObject = kind;
+            button.id = id;
+            button.soundNames = new List<string> { "" };
+            PriceTags.Attach(button, card, fontSize + 6f, badgeWidth, fontSize);
+        });
+
+    private static PartItem Item(RectTransform card, string kind, int id, GameMode.GroupPart group, int partId, List<int> costs, Text name)
+    {
+        var marker = Frame(card);
+
+        // The per-weapon prices must be in place before the lock button first wakes.
+        var item = card.gameObject.AddComponent<PartItem>(it =>
+        {
+            it.groupPart = group;
+            it.id = partId;
+            it.costList = costs;
+            it.nameText = name;
+            it.selectImage = marker;
+        });
+        var slot = Setting.Instance?.gb?.choose ?? 0;
+        card.gameObject.AddComponent<VButtonLock>(button =>
+        {
+            button.nameObject = kind;
+            button.id = id;
+            button.chooseID = slot;
+            button.soundNames = new List<string> { "" };
+            PriceTags.Attach(button, card, 24f, 124f, 18);
+        });
+        return item;
+    }
+}

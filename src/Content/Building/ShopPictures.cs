@@ -1,0 +1,144 @@
+using System.Numerics;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// The pictures of the weapon scene's shop cards: a drawing per part group, a swatch per
+/// camouflage and a view of each range. Made once per run; everything asks here, so renders of the
+/// real part models and camouflage textures can take their place later.
+/// </summary>
+internal static class ShopPictures
+{
+    private static readonly Color Steel = Solids.Hex("#b3bac4");
+    private static readonly Color Dark = Solids.Hex("#5d636c");
+    private static readonly Color Clear = new(0, 0, 0, 0);
+
+    // The look of each camouflage id in the shop: id 0 is the plain finish.
+    private static readonly Color[][] CamoColours =
+    {
+        new[] { Solids.Hex("#3a3f46"), Solids.Hex("#2e3238") },
+        new[] { Solids.Hex("#4b5a32"), Solids.Hex("#6b6a3c"), Solids.Hex("#2f3524"), Solids.Hex("#7a6a48") },
+        new[] { Solids.Hex("#c9ad7c"), Solids.Hex("#a88659"), Solids.Hex("#e0cda0"), Solids.Hex("#8b6e4a") },
+        new[] { Solids.Hex("#8d9296"), Solids.Hex("#5e6368"), Solids.Hex("#b9bdc0"), Solids.Hex("#3c4044") },
+        new[] { Solids.Hex("#eef2f5"), Solids.Hex("#c9d3da"), Solids.Hex("#9eabb5"), Solids.Hex("#ffffff") },
+        new[] { Solids.Hex("#d78a2e"), Solids.Hex("#2a2118"), Solids.Hex("#e9a84a"), Solids.Hex("#3a2c1d") },
+        new[] { Solids.Hex("#4f6b8a"), Solids.Hex("#2d3e52"), Solids.Hex("#7b93ad"), Solids.Hex("#1d2835") },
+    };
+
+    public static int CamoCount => CamoColours.Length;
+
+    /// <summary>A drawing of a part group: laser module, magazine, silencer, scope, grip, or a crossed circle for none.</summary>
+    public static Sprite Part(GameMode.GroupPart group) => Get("part-" + group, () =>
+    {
+        var p = new PixelPainter(96, 64);
+        switch (group)
+        {
+            case GameMode.GroupPart.laser:
+                p.Rect(16, 22, 62, 42, Dark);
+                p.Rect(20, 26, 58, 38, Steel);
+                p.Disc(62, 32, 7, Dark);
+                p.Disc(62, 32, 4, Solids.Hex("#ff4040"));
+                p.Rect(66, 31, 94, 33, Solids.Hex("#ff5a5acc"));
+                break;
+            case GameMode.GroupPart.magazine:
+                p.Polygon(Dark, new(34, 60), new(58, 60), new(64, 6), new(42, 4));
+                p.Polygon(Steel, new(38, 56), new(54, 56), new(59, 10), new(45, 9));
+                p.Rect(34, 56, 58, 60, Steel);
+                break;
+            case GameMode.GroupPart.silencer:
+                p.Rect(8, 22, 88, 42, Dark);
+                p.Rect(12, 25, 84, 39, Steel);
+                for (var x = 24; x < 80; x += 14)
+                {
+                    p.Rect(x, 25, x + 2, 39, Dark);
+                }
+
+                break;
+            case GameMode.GroupPart.scope:
+                p.Rect(14, 28, 82, 42, Dark);
+                p.Rect(6, 24, 22, 46, Steel);
+                p.Rect(70, 22, 90, 48, Steel);
+                p.Rect(38, 42, 52, 50, Dark);
+                p.Rect(34, 16, 40, 28, Dark);
+                p.Rect(58, 16, 64, 28, Dark);
+                p.Disc(80, 35, 6, Solids.Hex("#7fc4ff"));
+                break;
+            case GameMode.GroupPart.grip:
+                p.Rect(20, 48, 76, 56, Dark);
+                p.Polygon(Steel, new(36, 48), new(56, 48), new(54, 8), new(40, 8));
+                for (var y = 14; y < 44; y += 8)
+                {
+                    p.Rect(40, y, 54, y + 3, Dark);
+                }
+
+                break;
+            default:
+                p.Disc(48, 32, 24, Steel);
+                p.Disc(48, 32, 18, Clear);
+                p.Polygon(Steel, new(30, 17), new(35, 12), new(66, 47), new(61, 52));
+                break;
+        }
+
+        return Sprite.Create(p.ToTexture("part-" + group));
+    });
+
+    /// <summary>A swatch of camouflage <paramref name="id"/> (0 is the plain finish).</summary>
+    public static Sprite Camo(int id) => Get("camo-" + id, () =>
+    {
+        var colours = CamoColours[Math.Clamp(id, 0, CamoColours.Length - 1)];
+        var texture = id == 0
+            ? TextureFactory.Gradient(colours[1], colours[0], 64)
+            : TextureFactory.Camouflage(colours, 96, id == 6 ? 9f : 4f, 11 + id);
+        return Sprite.Create(texture);
+    });
+
+    /// <summary>A view of range <paramref name="id"/>: targets down a hall, a dark hall under lamps, cans on a rail.</summary>
+    public static Sprite Range(int id) => Get("range-" + id, () =>
+    {
+        var p = new PixelPainter(192, 112);
+        var walls = id == 1 ? Solids.Hex("#2a2e38") : id == 2 ? Solids.Hex("#6e5a3e") : Solids.Hex("#5b5f55");
+        var floor = id == 1 ? Solids.Hex("#1c1f26") : id == 2 ? Solids.Hex("#a08a68") : Solids.Hex("#8a8f84");
+        p.Rect(0, 0, 192, 112, walls);
+        p.Polygon(floor, new(0, 0), new(192, 0), new(122, 46), new(70, 46));
+        p.Rect(70, 46, 122, 96, Solids.Shade(walls, 0.8f));
+        switch (id)
+        {
+            case 0:
+                foreach (var (x, r) in new[] { (96f, 15f), (60f, 10f), (134f, 10f) })
+                {
+                    p.Disc(x, 66, r, Solids.Hex("#f4efe2"));
+                    p.Disc(x, 66, r * 0.66f, Solids.Hex("#2b2b2b"));
+                    p.Disc(x, 66, r * 0.33f, Solids.Hex("#d9534f"));
+                }
+
+                break;
+            case 1:
+                for (var i = 0; i < 3; i++)
+                {
+                    p.Disc(60 + i * 36, 100, 7, Solids.Hex("#fff3c4"));
+                    p.Polygon(Solids.Hex("#fff3c433"), new(53 + i * 36, 96), new(67 + i * 36, 96), new(78 + i * 36, 40), new(42 + i * 36, 40));
+                }
+
+                p.Disc(96, 66, 12, Solids.Hex("#f4efe2"));
+                p.Disc(96, 66, 6, Solids.Hex("#d9534f"));
+                break;
+            default:
+                p.Rect(48, 52, 144, 56, Solids.Hex("#4a3b28"));
+                for (var i = 0; i < 5; i++)
+                {
+                    var x = 56 + i * 20;
+                    var colour = i % 2 == 0 ? Solids.Hex("#c23b32") : Solids.Hex("#3b7fc2");
+                    p.Rect(x, 56, x + 12, 74, colour);
+                    p.Rect(x, 72, x + 12, 74, Steel);
+                }
+
+                break;
+        }
+
+        return Sprite.Create(p.ToTexture("range-" + id));
+    });
+
+    private static Sprite Get(string key, Func<Sprite> make) => UiSprites.Get("shop-" + key, make);
+}

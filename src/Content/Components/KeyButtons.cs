@@ -1,0 +1,149 @@
+using System.Numerics;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// The desktop's keys for on-screen buttons: pressing a key presses the button (pointer down on its
+/// image), releasing it releases the button and, if the button is still there, clicks it, exactly as
+/// a mouse would at the button's middle. A button that is hidden, switched off or covered by another
+/// control cannot be pressed by its key either.
+/// </summary>
+internal sealed class KeyButtons : Behaviour
+{
+    /// <summary>The pointer id of presses made by keys, apart from the mouse (0) and the touches.</summary>
+    public const int KeyPointerId = -2;
+
+    public List<KeyBinding> bindings = new();
+
+    [NonSerialized] private readonly List<RaycastResult> hits = new();
+    [NonSerialized] private readonly Vector3[] corners = new Vector3[4];
+    [NonSerialized] private readonly PointerEventData press = new(KeyPointerId);
+    [NonSerialized] private GameObject?[] pressed = Array.Empty<GameObject?>();
+    [NonSerialized] private bool[] padPressed = Array.Empty<bool>();
+
+    protected override void OnEnable()
+    {
+        pressed = new GameObject?[bindings.Count];
+        padPressed = new bool[bindings.Count];
+    }
+
+    protected override void Update()
+    {
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            if (Input.GetKeyDown(bindings[i].key))
+            {
+                Press(i);
+            }
+
+            if (Input.GetKeyUp(bindings[i].key))
+            {
+                Release(i);
+            }
+        }
+    }
+
+    /// <summary>A key held while the controls go away is let go, so nothing stays pressed.</summary>
+    protected override void OnDisable()
+    {
+        for (var i = 0; i < pressed.Length; i++)
+        {
+            Release(i);
+        }
+    }
+
+    private void Press(int i)
+    {
+        Release(i);
+        var target = FirstReachable(bindings[i].buttons);
+        if (target is not null)
+        {
+            ExecuteEvents.Execute(target.gameObject, press, ExecuteEvents.pointerDownHandler);
+            pressed[i] = target.gameObject;
+            return;
+        }
+
+        if (bindings[i].orbitPadOtherwise && FindObjectOfType<TouchPad>() is { isActiveAndEnabled: true })
+        {
+            press.position = new Vector2(Screen.width / 2f, Screen.height / 2f);
+            TouchPad.onDownPointer.OnNext(press);
+            padPressed[i] = true;
+        }
+    }
+
+    private void Release(int i)
+    {
+        if (pressed[i] is { } target)
+        {
+            pressed[i] = null;
+            if (target.Alive())
+            {
+                ExecuteEvents.Execute(target, press, ExecuteEvents.pointerUpHandler);
+                if (target.GetComponent<VButton>() is { } button && Reachable(button))
+                {
+                    ExecuteEvents.Execute(target, press, ExecuteEvents.pointerClickHandler);
+                }
+            }
+        }
+
+        if (padPressed[i])
+        {
+            padPressed[i] = false;
+            TouchPad.onUpPointer.OnNext(press);
+        }
+    }
+
+    private VButton? FirstReachable(string[] names)
+    {
+        foreach (var name in names)
+        {
+            foreach (var button in FindObjectsOfType<VButton>())
+            {
+                if (button.nameObject == name && Reachable(button))
+                {
+                    return button;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether a click at the button's middle would land on it now.</summary>
+    private bool Reachable(VButton button)
+    {
+        if (!button.isActiveAndEnabled || button.image is not { raycastTarget: true } || button.transform is not RectTransform rect || !GroupsLetThrough(rect))
+        {
+            return false;
+        }
+
+        rect.GetWorldCorners(corners);
+        press.position = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        EventSystem.current.RaycastAll(press.position, hits);
+        return hits.Count > 0 && hits[0].gameObject is { } top && top.transform.IsChildOf(rect);
+    }
+
+    /// <summary>False while a canvas group above the button is see-through to the pointer, switched off for use or faded out.</summary>
+    private static bool GroupsLetThrough(Transform t)
+    {
+        for (var node = t; node is not null; node = node.parent)
+        {
+            if (node.GetComponent<CanvasGroup>() is { enabled: true } group)
+            {
+                if (!group.blocksRaycasts || !group.interactable || group.alpha <= 0.01f)
+                {
+                    return false;
+                }
+
+                if (group.ignoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// The weapon scene's panels, each a named interface animator (state 1 shows it, state 0 hides it):
+/// the main shop panel and its three pads (weapons, parts, camouflage) slide up from the bottom of
+/// the screen, where the weapon view leaves room for them; the range selection rises to the middle.
+/// </summary>
+internal static class ShopPanels
+{
+    public const float SheetHeight = 268f;
+    private const float SlideIn = 0.35f;
+    private const float SlideOut = 0.25f;
+
+    public sealed record Parts(List<GameObject> WeaponMarkers, List<PartItem> PartItems, List<PartItem> CamoItems);
+
+    public static Parts Build(Transform canvas, List<GameMode.Part> catalogue, DataBase prices, WeaponSceneAsset rules)
+    {
+        var panels = Ui.Fill("Panels", canvas);
+        MainShop(panels);
+        var markers = WeaponPad(panels);
+        var parts = PartPad(panels, catalogue, prices, rules);
+        var camos = CamoPad(panels, prices);
+        RangeSelect(panels);
+        return new Parts(markers, parts, camos);
+    }
+
+    private static void MainShop(Transform panels)
+    {
+        var sheet = Sheet("main_shop", panels, "shop", "hide_main");
+        var tiles = new (string name, string key, Sprite picture)[]
+        {
+            ("show_weapons", "weapons", WeaponPictures.For(4)),
+            ("show_edit", "parts", ShopPictures.Part(GameMode.GroupPart.scope)),
+            ("show_camo", "camouflage", ShopPictures.Camo(1)),
+        };
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            var tile = Buttons.Toolkit<VButton>(tiles[i].name, sheet, Ui.Centre, new Vector2((i - 1) * 322f, -22f), new Vector2(300, 176), Caption.Key(tiles[i].key), Palette.PanelLight, 26);
+            var label = (RectTransform)Buttons.LabelOf(tile).transform;
+            label.anchorMin = Vector2.Zero;
+            label.anchorMax = new Vector2(1f, 0f);
+            label.pivot = new Vector2(0.5f, 0f);
+            label.sizeDelta = new Vector2(0, 46);
+            label.anchoredPosition = new Vector2(0, 10);
+            var picture = Ui.Image(Ui.At("Picture", tile.transform, Ui.Top, new Vector2(0, -62), new Vector2(236, 96)), Color.white, tiles[i].picture, raycast: false);
+            picture.preserveAspect = i != 2;
+        }
+    }
+
+    private static List<GameObject> WeaponPad(Transform panels)
+    {
+        var sheet = Sheet("weapons", panels, "weapons", "hide_weapons");
+        var row = ShopRow.Build(sheet, ShopCards.WeaponSize, 3, 56f, 14f);
+        var markers = new List<GameObject>(WeaponRoster.Count);
+        for (var slot = 0; slot < WeaponRoster.Count; slot++)
+        {
+            ShopCards.Weapon(row, slot, out var marker);
+            markers.Add(marker);
+        }
+
+        return markers;
+    }
+
+    /// <summary>Item i is part number i of the catalogue, priced per weapon by the price rule.</summary>
+    private static List<PartItem> PartPad(Transform panels, List<GameMode.Part> catalogue, DataBase prices, WeaponSceneAsset rules)
+    {
+        var sheet = Sheet("parts", panels, "parts", "hide_edit");
+        var row = ShopRow.Build(sheet, ShopCards.ItemSize, 4, 56f, 14f);
+        var items = new List<PartItem>(catalogue.Count);
+        for (var number = 0; number < catalogue.Count; number++)
+        {
+            items.Add(ShopCards.Part(row, number, catalogue[number], rules.PartCosts(Price(prices, "part", number))));
+        }
+
+        return items;
+    }
+
+    /// <summary>Item i is camouflage i; one purchase opens it for every weapon, so every slot has the catalogue's price.</summary>
+    private static List<PartItem> CamoPad(Transform panels, DataBase prices)
+    {
+        var sheet = Sheet("camo", panels, "camouflage", "hide_camo");
+        var row = ShopRow.Build(sheet, ShopCards.ItemSize, 4, 56f, 14f);
+        var items = new List<PartItem>(ShopPictures.CamoCount);
+        for (var id = 0; id < ShopPictures.CamoCount; id++)
+        {
+            items.Add(ShopCards.Camo(row, id, WeaponSceneAsset.SameForEverySlot(Price(prices, "camo", id))));
+        }
+
+        return items;
+    }
+
+    /// <summary>The range selection: a card in the middle with the three ranges. The top bar's back button closes it.</summary>
+    private static void RangeSelect(Transform panels)
+    {
+        var size = new Vector2(1010, 380);
+        var card = Ui.Panel("range_select", panels, Ui.Centre, new Vector2(0, -20), size, Palette.PanelOpaque);
+        Title(card.transform, "choose_range");
+        for (var id = 0; id < SceneIndex.Locations.Length; id++)
+        {
+            var range = ShopCards.Range(card.transform, id);
+            var rect = (RectTransform)range.transform;
+            rect.anchoredPosition = new Vector2((id - 1) * 320f, -24f);
+        }
+
+        Animate(card, new Vector2(0, -20), new Vector2(0, -1000));
+    }
+
+    /// <summary>A panel across the bottom of the screen, with its title and its close button, hidden until shown.</summary>
+    private static Transform Sheet(string nameAnimator, Transform panels, string titleKey, string closeName)
+    {
+        var rect = UIRects.Create(nameAnimator, panels, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, 12), new Vector2(-28, SheetHeight), new Vector2(0.5f, 0f));
+        Ui.Image(rect, Palette.PanelOpaque, UiSprites.Rounded(), sliced: true);
+        Title(rect, titleKey);
+        Close(closeName, rect);
+        Animate(rect.GetComponent<Image>()!, new Vector2(0, 12), new Vector2(0, -SheetHeight - 30f));
+        return rect;
+    }
+
+    private static void Title(Transform panel, string key) =>
+        Ui.Label("Title", panel, Ui.TopLeft, new Vector2(190, -28), new Vector2(340, 40), Caption.Key(key), 26, Palette.Accent, TextAnchor.MiddleLeft, FontStyle.Bold);
+
+    private static void Close(string nameObject, Transform panel)
+    {
+        var close = Buttons.Toolkit<VButton>(nameObject, panel, Ui.TopRight, new Vector2(-34, -30), new Vector2(48, 44), "", Palette.PanelLight, 20);
+        Ui.Image(Ui.At("Cross", close.transform, Ui.Centre, Vector2.Zero, new Vector2(26, 26)), Palette.Text, UiSprites.Cross(), raycast: false);
+    }
+
+    /// <summary>State 0 waits off screen and ends switched off; state 1 slides to the panel's place and stays on.</summary>
+    private static void Animate(Image panel, Vector2 shown, Vector2 hidden)
+    {
+        var colour = panel.color;
+        panel.rectTransform.anchoredPosition = hidden;
+        panel.gameObject.SetActive(false);
+        panel.gameObject.AddComponent<VUIAnimator>(animator =>
+        {
+            animator.nameAnimator = panel.name;
+            animator.stateList.Add(new VUIAnimator.State { time = SlideOut, pos = hidden, scale = Vector3.One, color = colour, ease = Ease.InSine, active = false });
+            animator.stateList.Add(new VUIAnimator.State { time = SlideIn, pos = shown, scale = Vector3.One, color = colour, ease = Ease.OutSine, active = true });
+        });
+    }
+
+    private static int Price(DataBase prices, string kind, int id)
+    {
+        foreach (var item in prices.lockList)
+        {
+            if (item.nameObj == kind && item.id == id)
+            {
+                return item.cost;
+            }
+        }
+
+        return 0;
+    }
+}

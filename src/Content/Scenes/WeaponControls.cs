@@ -1,0 +1,150 @@
+using System.Numerics;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// The weapon scene's controls: the bar that stays up in both modes (back, coins, the coin offer and
+/// the way to the ranges), control group 0 of the weapon view and control group 1 of the ranges.
+/// Each control is a toolkit button known by its name, which the weapon scene controller listens for.
+/// </summary>
+internal static class WeaponControls
+{
+    public sealed record Parts(CanvasGroup Edit, CanvasGroup Fire, GameObject ToRangeSelect, Button ZoomIn, Button ZoomOut);
+
+    private static readonly Color Fire = Solids.Hex("#c8402f");
+
+    public static Parts Build(Transform canvas, int coinForAds)
+    {
+        var edit = Group("EditControls", canvas, visible: true);
+        var fire = Group("FireControls", canvas, visible: false);
+        var (zoomIn, zoomOut) = EditGroup(edit.transform);
+        FireGroup(fire.transform);
+        var toRanges = TopBar(canvas, coinForAds);
+        return new Parts(edit, fire, toRanges, zoomIn, zoomOut);
+    }
+
+    /// <summary>Back, the coin balance, the coin offer and the way to the range selection.</summary>
+    private static GameObject TopBar(Transform canvas, int coinForAds)
+    {
+        var bar = Ui.Fill("TopBar", canvas);
+        Buttons.Toolkit<VButton>("back_gamemode", bar, Ui.TopLeft, new Vector2(92, -46), new Vector2(156, 58), Caption.Key("back"), Palette.PanelLight, 24);
+
+        var coins = Ui.Panel("Coins", bar, Ui.TopRight, new Vector2(-122, -46), new Vector2(214, 58), Palette.Panel);
+        coins.raycastTarget = false;
+        Ui.Image(Ui.At("Coin", coins.transform, new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(36, 36)), Palette.Coin, UiSprites.Disc(), raycast: false);
+        var amount = Ui.Label("Amount", coins.transform, Ui.Centre, new Vector2(18, 0), new Vector2(150, 54), "0", 30, Palette.Coin, TextAnchor.MiddleRight, FontStyle.Bold);
+        amount.gameObject.AddComponent<VTextValue>(value =>
+        {
+            value.nameText = "coin";
+            value.format = FormatValue.i;
+        });
+
+        var offer = WithIcon(Buttons.Toolkit<VButton>("ads_game", bar, Ui.TopRight, new Vector2(-352, -46), new Vector2(230, 58), Caption.Key("ad_coins_short", coinForAds), Palette.Good, 20), UiSprites.PlayMark(), Palette.Text);
+        offer.image!.color = Solids.Shade(Palette.Good, 0.8f);
+
+        var toRanges = WithIcon(Buttons.Toolkit<VButton>("mode_fire", bar, Ui.TopRight, new Vector2(-172, -126), new Vector2(314, 72), Caption.Key("to_range"), Palette.AccentDark, 28), UiSprites.Sight(), Palette.Text);
+        return toRanges.gameObject;
+    }
+
+    /// <summary>Group 0, the weapon view: the shop, the edit magazine and its reload, laser and light, zoom.</summary>
+    private static (Button ZoomIn, Button ZoomOut) EditGroup(Transform group)
+    {
+        Buttons.Toolkit<VButton>("show_main", group, Ui.BottomLeft, new Vector2(130, 54), new Vector2(220, 76), Caption.Key("shop"), Palette.AccentDark, 30);
+        Magazine(group, "ammo_edit", Ui.Bottom, new Vector2(-105, 50));
+        Buttons.Toolkit<VButton>("reload_edit", group, Ui.Bottom, new Vector2(105, 50), new Vector2(200, 64), Caption.Key("reload"), Palette.PanelLight, 21);
+        Ui.Label("Hint", group, Ui.Bottom, new Vector2(0, 122), new Vector2(640, 46), Caption.Key("hint_orbit"), 17, Palette.TextDim);
+
+        Toggle("laser_edit", group, new Vector2(1f, 0.5f), new Vector2(-96, 70), Caption.Key("laser"));
+        Toggle("light_edit", group, new Vector2(1f, 0.5f), new Vector2(-96, 2), Caption.Key("flashlight"));
+        var zoomIn = Zoom("ZoomIn", group, new Vector2(-56, -86), "+");
+        var zoomOut = Zoom("ZoomOut", group, new Vector2(-56, -160), "−");
+        return (zoomIn, zoomOut);
+    }
+
+    /// <summary>Group 1, the ranges: back to the weapon view, the weapon list, fire, aim, reload, laser, light, the magazine.</summary>
+    private static void FireGroup(Transform group)
+    {
+        Buttons.Toolkit<VButton>("mode_edit", group, Ui.TopLeft, new Vector2(270, -46), new Vector2(188, 58), Caption.Key("to_weapon"), Palette.PanelLight, 22);
+        Buttons.Toolkit<VButton>("show_main", group, Ui.TopLeft, new Vector2(460, -46), new Vector2(180, 58), Caption.Key("weapons"), Palette.PanelLight, 22);
+
+        Round("shot", group, new Vector2(-126, 132), 176f, Caption.Key("shot"), Fire, 30);
+        Round("aim", group, new Vector2(-300, 84), 116f, Caption.Key("aim"), Palette.PanelLight, 22, UiSprites.Sight());
+        Buttons.Toolkit<VButton>("reload_fire", group, Ui.BottomRight, new Vector2(-126, 268), new Vector2(190, 60), Caption.Key("reload"), Palette.PanelLight, 20);
+        Magazine(group, "ammo_fire", Ui.BottomRight, new Vector2(-308, 196));
+        Toggle("laser_fire", group, Ui.BottomRight, new Vector2(-126, 408), Caption.Key("laser"));
+        Toggle("light_fire", group, Ui.BottomRight, new Vector2(-126, 340), Caption.Key("flashlight"));
+    }
+
+    private static CanvasGroup Group(string name, Transform canvas, bool visible)
+    {
+        var group = Ui.Fill(name, canvas).gameObject.AddComponent<CanvasGroup>();
+        group.alpha = visible ? 1f : 0f;
+        group.blocksRaycasts = visible;
+        return group;
+    }
+
+    /// <summary>A magazine counter: a cartridge and a text value the fire cycle writes ("7/15").</summary>
+    private static void Magazine(Transform group, string nameText, Vector2 anchor, Vector2 position)
+    {
+        var panel = Ui.Panel(nameText, group, anchor, position, new Vector2(170, 60), Palette.Panel);
+        panel.raycastTarget = false;
+        Ui.Image(Ui.At("Cartridge", panel.transform, new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(18, 36)), Palette.Coin, UiSprites.Cartridge(), raycast: false);
+        var count = Ui.Label("Count", panel.transform, Ui.Centre, new Vector2(16, 0), new Vector2(120, 56), "", 28, Palette.Text, style: FontStyle.Bold);
+        count.gameObject.AddComponent<VTextValue>(value =>
+        {
+            value.nameText = nameText;
+            value.isOtherType = true;
+        });
+    }
+
+    /// <summary>A switch button: state 0 dark, state 1 lit; the weapon scene controller sets the state.</summary>
+    private static void Toggle(string nameObject, Transform group, Vector2 anchor, Vector2 position, Caption label) =>
+        Buttons.Toolkit<VButton>(nameObject, group, anchor, position, new Vector2(170, 58), label, Color.white, 22, setup: button =>
+            button.sprites = new List<Sprite> { UiSprites.RoundedIn(Palette.PanelLight), UiSprites.RoundedIn(Palette.AccentDark) });
+
+    private static Button Zoom(string name, Transform group, Vector2 position, string sign) =>
+        RoundButton(name, group, new Vector2(1f, 0.5f), position, 62f, sign, Palette.PanelLight, 36, null);
+
+    /// <summary>A round toolkit button at the bottom right.</summary>
+    private static void Round(string nameObject, Transform group, Vector2 position, float diameter, Caption label, Color colour, int fontSize, Sprite? icon = null)
+    {
+        var button = RoundButton(nameObject, group, Ui.BottomRight, position, diameter, label, colour, fontSize, icon);
+        button.gameObject.AddComponent<VButton>(toolkit =>
+        {
+            toolkit.nameObject = nameObject;
+
+            // The shot makes its own sound.
+            toolkit.soundNames = new List<string> { nameObject == "shot" ? "-" : "" };
+        });
+    }
+
+    private static Button RoundButton(string name, Transform group, Vector2 anchor, Vector2 position, float diameter, Caption label, Color colour, int fontSize, Sprite? icon)
+    {
+        var image = Ui.Image(Ui.At(name, group, anchor, position, new Vector2(diameter, diameter)), colour, UiSprites.Disc(128));
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        if (icon is null)
+        {
+            Ui.Label("Label", image.transform, label, fontSize, Palette.Text, style: FontStyle.Bold);
+            return button;
+        }
+
+        Ui.Image(Ui.At("Icon", image.transform, Ui.Centre, new Vector2(0, diameter * 0.14f), new Vector2(diameter * 0.42f, diameter * 0.42f)), Palette.Text, icon, raycast: false);
+        Ui.Label("Label", image.transform, Ui.Centre, new Vector2(0, -diameter * 0.24f), new Vector2(diameter, fontSize + 6), label, fontSize, Palette.Text, style: FontStyle.Bold);
+        return button;
+    }
+
+    /// <summary>Puts an icon at the left end of a button and moves its label over.</summary>
+    private static T WithIcon<T>(T button, Sprite icon, Color colour) where T : Component
+    {
+        var rect = (RectTransform)button.transform;
+        var side = rect.sizeDelta.Y * 0.5f;
+        Ui.Image(Ui.At("Icon", rect, new Vector2(0f, 0.5f), new Vector2(side * 0.5f + 14f, 0), new Vector2(side, side)), colour, icon, raycast: false);
+        var label = (RectTransform)Buttons.LabelOf(button).transform;
+        label.offsetMin = new Vector2(side + 18f, 0);
+        label.offsetMax = new Vector2(-10f, 0);
+        return button;
+    }
+}
