@@ -75,6 +75,7 @@ internal sealed partial class PhysicsWorld
         body.Position = JitterConvert.ToJitter(position);
         body.Orientation = JitterConvert.ToJitter(rotation);
         body.MotionType = MotionType.Static;
+        ApplySurface(body, c.sharedMaterial);
         c.staticBody = body;
         c.shape = shape;
         shapeOwners[shape] = c;
@@ -153,6 +154,23 @@ internal sealed partial class PhysicsWorld
         }
 
         ApplyMass(rb);
+        PhysicMaterial? surface = null;
+        foreach (var c in rb.attached)
+        {
+            if (c.sharedMaterial is { } m && (surface is null || m.bounciness > surface.bounciness || m.dynamicFriction > surface.dynamicFriction))
+            {
+                surface = new PhysicMaterial { bounciness = MathF.Max(m.bounciness, surface?.bounciness ?? 0f), dynamicFriction = MathF.Max(m.dynamicFriction, surface?.dynamicFriction ?? 0f) };
+            }
+        }
+
+        ApplySurface(body, surface);
+    }
+
+    /// <summary>A material's bounce and friction on a body; none gives the defaults. The solver takes the larger of two touching bodies' values.</summary>
+    private static void ApplySurface(RigidBody body, PhysicMaterial? material)
+    {
+        body.Restitution = material?.bounciness ?? 0f;
+        body.Friction = material?.dynamicFriction ?? 0.2f;
     }
 
     private static RigidBodyShape? MakeShape(Collider c, Matrix4x4 relative, Vector3 shift)

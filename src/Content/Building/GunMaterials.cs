@@ -1,0 +1,149 @@
+using System.Numerics;
+using FiringLine.Engine;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// The surfaces the guns are made of, made once per engine: blued and matte steel, bright steel for
+/// bores and barrels, anodised alloy, polymer (smooth and stippled), walnut, rubber, brass, lens
+/// glass, and the glowing bits (sight dots, laser emitters). Texture coordinates of the models are in
+/// metres, so every texture here is tiled by <see cref="TilesPerMetre"/>.
+/// </summary>
+internal static class GunMaterials
+{
+    /// <summary>One texture repeat every 20 cm of surface: wide enough for the blotches of a camouflage skin.</summary>
+    public const float TilesPerMetre = 5f;
+
+    private static readonly EngineLocal<Dictionary<string, GunFinish>> cache = new(() => new Dictionary<string, GunFinish>());
+
+    public static GunFinish BluedSteel => Get("blued_steel", () => Finish(Noise("#2a2f39", "#363c48", 11, 6f), 0.62f, 0.78f, camo: true));
+
+    public static GunFinish MatteSteel => Get("matte_steel", () => Finish(Noise("#26282c", "#303337", 12, 10f), 0.5f, 0.55f, camo: true));
+
+    public static GunFinish BrightSteel => Get("bright_steel", () => Finish(Noise("#80858c", "#9aa0a7", 13, 5f), 0.85f, 0.8f, camo: false));
+
+    public static GunFinish DarkBore => Get("bore", () => new GunFinish("bore", new Material("bore") { color = Solids.Hex("#07080a"), smoothness = 0.2f }, false));
+
+    public static GunFinish Alloy => Get("alloy", () => Finish(Noise("#2b2e33", "#34383e", 14, 14f), 0.45f, 0.6f, camo: true));
+
+    public static GunFinish Polymer => Get("polymer", () => Finish(Noise("#1c1d1f", "#232427", 15, 16f), 0.0f, 0.38f, camo: true));
+
+    public static GunFinish PolymerTan => Get("polymer_tan", () => Finish(Noise("#6e6150", "#7d705d", 16, 16f), 0.0f, 0.35f, camo: true));
+
+    public static GunFinish Stippled => Get("stippled", () => Finish(Stipple(), 0.0f, 0.22f, camo: true, tiles: 12f));
+
+    public static GunFinish Walnut => Get("walnut", () => Finish(WoodGrain(), 0.0f, 0.5f, camo: true, tiles: 3f));
+
+    public static GunFinish Rubber => Get("rubber", () => Finish(Noise("#121212", "#181818", 17, 24f), 0.0f, 0.12f, camo: false));
+
+    public static GunFinish Brass => Get("brass", () => new GunFinish("brass", new Material("brass") { color = Solids.Hex("#caa24e"), metallic = 0.9f, smoothness = 0.82f }, false));
+
+    public static GunFinish Copper => Get("copper", () => new GunFinish("copper", new Material("copper") { color = Solids.Hex("#b06a3a"), metallic = 0.9f, smoothness = 0.75f }, false));
+
+    public static GunFinish Lens => Get("lens", () => new GunFinish("lens", new Material("lens") { color = Solids.Hex("#1d3550"), metallic = 0.4f, smoothness = 0.95f }, false));
+
+    /// <summary>White sight dots that stay visible in the shade.</summary>
+    public static GunFinish SightDot => Get("sight_dot", () => Glow("#f4f1e6", "#8a877c"));
+
+    public static GunFinish SightOrange => Get("sight_orange", () => Glow("#ff7a1a", "#a04008"));
+
+    public static GunFinish SightGreen => Get("sight_green", () => Glow("#7dff5a", "#3c9a2a"));
+
+    public static GunFinish LaserRed => Get("laser_red", () => Glow("#ff2a1a", "#ff1808"));
+
+    public static GunFinish LightLens => Get("light_lens", () => Glow("#fffbe8", "#d8d2b8"));
+
+    /// <summary>The dark glass of a light or a laser emitter while it is off.</summary>
+    public static GunFinish EmitterGlass => Get("emitter_glass", () => new GunFinish("emitter_glass", new Material("emitter_glass") { color = Solids.Hex("#3a3f46"), metallic = 0.3f, smoothness = 0.95f }, false));
+
+    private static GunFinish Get(string name, Func<GunFinish> make)
+    {
+        var finishes = cache.Value;
+        if (!finishes.TryGetValue(name, out var finish))
+        {
+            finish = make() with { Name = name };
+            finish.Material.name = name;
+            finishes[name] = finish;
+        }
+
+        return finish;
+    }
+
+    private static GunFinish Finish(Texture2D plain, float metallic, float smoothness, bool camo, float tiles = TilesPerMetre)
+    {
+        var material = new Material("gun")
+        {
+            color = Color.white,
+            mainTexture = plain,
+            mainTextureScale = new Vector2(tiles, tiles),
+            metallic = metallic,
+            smoothness = smoothness,
+        };
+        return new GunFinish("gun", material, camo);
+    }
+
+    private static GunFinish Glow(string colour, string emission) => new("glow", new Material("glow")
+    {
+        color = Solids.Hex(colour),
+        emissionColor = Solids.Hex(emission),
+        smoothness = 0.6f,
+    }, false);
+
+    private static Texture2D Noise(string a, string b, int seed, float cells)
+    {
+        var texture = TextureFactory.Noise(Solids.Hex(a), Solids.Hex(b), 128, cells * 4f, seed);
+        texture.filterMode = FilterMode.Trilinear;
+        return texture;
+    }
+
+    /// <summary>Fine dark pits on polymer: the grip texture of modern frames.</summary>
+    private static Texture2D Stipple()
+    {
+        var dark = Solids.Hex("#131416");
+        var light = Solids.Hex("#26282b");
+        var texture = TextureFactory.FromPixels("stipple", 256, 256, (x, y) =>
+        {
+            var cellX = x / 4;
+            var cellY = y / 4;
+            var h = Hash(cellX * 31 + cellY * 17);
+            var cx = cellX * 4 + 1.5f + (h - 0.5f);
+            var cy = cellY * 4 + 1.5f + (Hash(cellX * 13 + cellY * 29) - 0.5f);
+            var d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
+            return Color.Lerp(dark, light, Math.Clamp(d / 2.2f, 0f, 1f));
+        });
+        texture.filterMode = FilterMode.Trilinear;
+        return texture;
+    }
+
+    /// <summary>Walnut: long wavy grain along u (the length of the stock) with darker late-wood lines.</summary>
+    private static Texture2D WoodGrain()
+    {
+        var early = Solids.Hex("#7a4a2a");
+        var late = Solids.Hex("#4a2a16");
+        var warm = Solids.Hex("#8e5a33");
+        var texture = TextureFactory.FromPixels("walnut", 128, 128, (x, y) =>
+        {
+            var u = x / 128f;
+            var v = y / 128f;
+            var wave = MathF.Sin(u * MathF.PI * 2f * 2f + MathF.Sin(v * MathF.PI * 2f * 3f) * 0.6f) * 0.04f;
+            var rings = (v + wave) * 9f;
+            var line = MathF.Pow(MathF.Abs(MathF.Sin(rings * MathF.PI)), 6f);
+            var tone = 0.5f + 0.5f * MathF.Sin(v * MathF.PI * 2f + u * MathF.PI * 2f);
+            return Color.Lerp(Color.Lerp(early, warm, tone * 0.6f), late, line * 0.85f);
+        });
+        texture.filterMode = FilterMode.Trilinear;
+        return texture;
+    }
+
+    private static float Hash(int n)
+    {
+        unchecked
+        {
+            var h = (uint)n * 2654435761u;
+            h ^= h >> 15;
+            h *= 2246822519u;
+            h ^= h >> 13;
+            return (h & 0xFFFF) / 65535f;
+        }
+    }
+}
