@@ -56,7 +56,7 @@ internal static class GunMaterials
     /// <summary>The dark glass of a light or a laser emitter while it is off.</summary>
     public static GunFinish EmitterGlass => Get("emitter_glass", () => new GunFinish("emitter_glass", new Material("emitter_glass") { color = Solids.Hex("#3a3f46"), metallic = 0.3f, smoothness = 0.95f }, false));
 
-    private static GunFinish Get(string name, Func<GunFinish> make)
+    internal static GunFinish Get(string name, Func<GunFinish> make)
     {
         var finishes = cache.Value;
         if (!finishes.TryGetValue(name, out var finish))

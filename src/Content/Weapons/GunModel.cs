@@ -63,6 +63,17 @@ internal sealed class GunModel
     /// <summary>Where a laser or light clamps on: under the dust cover or the handguard, +z forward.</summary>
     public Transform UnderMount { get; set; } = null!;
 
+    /// <summary>Where a long gun's laser or light clamps on: its right side rail, +x out of it; null on pistols (they use <see cref="UnderMount"/>).</summary>
+    public Transform? SideMount { get; set; }
+
+    /// <summary>
+    /// The magazine's solids in its own axes for a body this much longer than standard (0: the
+    /// standard one), so the extended magazine is the same magazine, longer.
+    /// </summary>
+    public Func<float, MeshPart[]> MagazineShape { get; set; } = _ => Array.Empty<MeshPart>();
+
+    public GunFinish MagazineFinish { get; set; } = GunMaterials.MatteSteel with { TakesCamo = false };
+
     /// <summary>Where a foregrip goes (long guns), or null.</summary>
     public Transform? GripMount { get; set; }
 

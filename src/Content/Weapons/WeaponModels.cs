@@ -16,12 +16,13 @@ public static class WeaponModels
     public static Weapon Build(int slot, Transform parent)
     {
         var spec = WeaponRoster.For(slot);
-        var (root, model) = BuildModel(spec, parent);
-        return WeaponAssembly.Rig(spec, root, model, parent);
+        var (root, builder) = BuildModel(spec, parent);
+        var parts = WeaponPartModels.Mount(builder, spec);
+        return WeaponAssembly.Rig(spec, root, builder.Model, parts, parent);
     }
 
-    /// <summary>The model alone (no behaviours): for pictures and the viewer's still life.</summary>
-    internal static (GameObject root, GunModel model) BuildModel(WeaponSpec spec, Transform? parent, int layer = 0)
+    /// <summary>The model alone, without its parts and behaviours: for pictures.</summary>
+    internal static (GameObject root, GunBuilder builder) BuildModel(WeaponSpec spec, Transform? parent, int layer = 0)
     {
         var root = new GameObject("weapon_" + spec.Slot) { layer = layer };
         if (parent is not null)
@@ -32,8 +33,8 @@ public static class WeaponModels
         root.transform.localScale = Vector3.One * spec.DisplayScale;
         var body = new GameObject("Body") { layer = layer };
         body.transform.SetParent(root.transform, false);
-        var model = new GunModel(body.transform);
-        spec.Model.Build(new GunBuilder(model, "slot" + spec.Slot));
-        return (root, model);
+        var builder = new GunBuilder(new GunModel(body.transform), "slot" + spec.Slot);
+        spec.Model.Build(builder);
+        return (root, builder);
     }
 }

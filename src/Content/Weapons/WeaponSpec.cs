@@ -4,8 +4,8 @@ namespace FiringLine.Content;
 
 /// <summary>
 /// What one weapon slot is: its class, its name key, its magazines, its rate of fire, its hammer,
-/// the voice of its shot, its model (the picture of the slot is rendered from it), and which side
-/// it throws its shells to.
+/// the voice of its shot, its model (the picture of the slot is rendered from it), how the hands
+/// hold it, and which side it throws its shells to.
 /// </summary>
 public sealed record WeaponSpec(
     int Slot,
@@ -17,6 +17,7 @@ public sealed record WeaponSpec(
     bool IsHammer,
     GunVoice Voice,
     GunRecipe Model,
+    GripStyle Grip,
     bool EjectsLeft = false)
 {
     /// <summary>The class's key in the texts and the hands' pose ("pistol", "smg", "rifl").</summary>

@@ -34,8 +34,9 @@ public sealed class ShowcaseDirector : Behaviour
     protected override void Update()
     {
         frames++;
-        if (frames == ActFrame && driver is not null)
+        if (frames == ActFrame && driver is not null && act is not null)
         {
+            Debug.Log($"Showcase: {act} at frame {Time.frameCount}");
             Perform(act);
         }
 

@@ -177,6 +177,8 @@ internal static class PistolParts
         var length = -s.GripBottom / MathF.Cos(angle * MathF.PI / 180f);
         var finish = GunMaterials.MatteSteel with { TakesCamo = false };
         var magazine = b.Piece("Magazine", b.Body, finish, () => MagazineBody(s, length, baseDepthExtra), top, new Vector3(angle, 0f, 0f));
+        b.Model.MagazineShape = extra => MagazineBody(s, length + extra, baseDepthExtra);
+        b.Model.MagazineFinish = finish;
         b.Piece("Round", magazine.transform, GunMaterials.Brass, () => Ammo.HandgunRound(), new Vector3(0f, -0.0055f, -0.013f), new Vector3(-angle - 2f, 0f, 0f));
         var m = b.Model;
         m.Magazine = magazine.transform;

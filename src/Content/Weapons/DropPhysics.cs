@@ -1,0 +1,99 @@
+using System.Numerics;
+using FiringLine.Engine;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// Makes a loose piece of a gun (an ejected case, a dropped magazine) fall, bounce and settle like
+/// the real thing at the size it is shown: once the piece has a rigid body (shells are made with
+/// one; the game adds one to a magazine copy), its colliders are switched on, its surface made
+/// bouncy and its gravity scaled with its size. In the gun itself the piece has no body and its
+/// colliders stay off, so nothing in the gun blocks a shot or a shell.
+/// </summary>
+public sealed class DropPhysics : Behaviour
+{
+    /// <summary>Real size divided by this is the gravity scale: big-shown pieces fall at a pace that reads right.</summary>
+    public const float GravityPerScale = 0.25f;
+
+    public float bounciness = 0.35f;
+    public float friction = 0.6f;
+
+    /// <summary>Fit the box collider to the visible meshes when the body arrives (a magazine's length depends on what is fitted).</summary>
+    public bool fitBox;
+
+    [NonSerialized] private bool loose;
+
+    protected override void OnEnable()
+    {
+        loose = false;
+        SetColliders(false);
+        Settle();
+    }
+
+    protected override void Update() => Settle();
+
+    private void Settle()
+    {
+        if (loose || GetComponent<Rigidbody>() is not { } body)
+        {
+            return;
+        }
+
+        loose = true;
+        var size = transform.lossyScale.Y;
+        body.gravityScale = MathF.Max(1f, size * GravityPerScale);
+        body.angularDrag = 0.8f;
+        body.drag = 0.15f;
+        if (fitBox && GetComponent<BoxCollider>() is { } box)
+        {
+            Fit(box);
+        }
+
+        var surface = new PhysicMaterial("loose piece") { bounciness = bounciness, dynamicFriction = friction };
+        foreach (var collider in GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            collider.sharedMaterial = surface;
+        }
+
+        SetColliders(true);
+    }
+
+    private void SetColliders(bool on)
+    {
+        foreach (var collider in GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            collider.enabled = on;
+        }
+    }
+
+    private void Fit(BoxCollider box)
+    {
+        var inverse = transform.worldToLocalMatrix;
+        var first = true;
+        var bounds = default(Bounds);
+        foreach (var renderer in GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!renderer.enabled || renderer.sharedMesh is not { } mesh)
+            {
+                continue;
+            }
+
+            var local = mesh.bounds.Transformed(renderer.transform.localToWorldMatrix * inverse);
+            if (first)
+            {
+                bounds = local;
+                first = false;
+            }
+            else
+            {
+                bounds.Encapsulate(local);
+            }
+        }
+
+        if (!first)
+        {
+            box.center = bounds.center;
+            box.size = Vector3.Max(bounds.size, Vector3.One * 0.002f);
+        }
+    }
+}
