@@ -16,23 +16,29 @@ internal static class GunMaterials
 
     private static readonly EngineLocal<Dictionary<string, GunFinish>> cache = new(() => new Dictionary<string, GunFinish>());
 
-    public static GunFinish BluedSteel => Get("blued_steel", () => Finish(Noise("#2a2f39", "#363c48", 11, 6f), 0.62f, 0.78f, camo: true));
+    public static GunFinish BluedSteel => Get("blued_steel", () => Finish(Noise("#3b4250", "#48505f", 11, 6f), 0.9f, 0.8f, camo: true));
 
-    public static GunFinish MatteSteel => Get("matte_steel", () => Finish(Noise("#26282c", "#303337", 12, 10f), 0.5f, 0.55f, camo: true));
+    public static GunFinish MatteSteel => Get("matte_steel", () => Finish(Noise("#363a40", "#42464d", 12, 10f), 0.82f, 0.58f, camo: true));
 
-    public static GunFinish BrightSteel => Get("bright_steel", () => Finish(Noise("#80858c", "#9aa0a7", 13, 5f), 0.85f, 0.8f, camo: false));
+    /// <summary>Brushed stainless for a two-tone slide.</summary>
+    public static GunFinish Stainless => Get("stainless", () => Finish(Noise("#a3a8ae", "#b8bdc3", 18, 3f), 0.95f, 0.74f, camo: true));
+
+    public static GunFinish BrightSteel => Get("bright_steel", () => Finish(Noise("#9a9fa6", "#b2b7bd", 13, 5f), 0.95f, 0.82f, camo: false));
 
     public static GunFinish DarkBore => Get("bore", () => new GunFinish("bore", new Material("bore") { color = Solids.Hex("#07080a"), smoothness = 0.2f }, false));
 
-    public static GunFinish Alloy => Get("alloy", () => Finish(Noise("#2b2e33", "#34383e", 14, 14f), 0.45f, 0.6f, camo: true));
+    public static GunFinish Alloy => Get("alloy", () => Finish(Noise("#32353b", "#3c4046", 14, 14f), 0.7f, 0.58f, camo: true));
 
-    public static GunFinish Polymer => Get("polymer", () => Finish(Noise("#1c1d1f", "#232427", 15, 16f), 0.0f, 0.38f, camo: true));
+    public static GunFinish Polymer => Get("polymer", () => Finish(Noise("#1f2023", "#27282b", 15, 16f), 0.0f, 0.45f, camo: true));
 
     public static GunFinish PolymerTan => Get("polymer_tan", () => Finish(Noise("#6e6150", "#7d705d", 16, 16f), 0.0f, 0.35f, camo: true));
 
     public static GunFinish Stippled => Get("stippled", () => Finish(Stipple(), 0.0f, 0.22f, camo: true, tiles: 12f));
 
-    public static GunFinish Walnut => Get("walnut", () => Finish(WoodGrain(), 0.0f, 0.5f, camo: true, tiles: 3f));
+    public static GunFinish Walnut => Get("walnut", () => Finish(WoodGrain(), 0.0f, 0.5f, camo: true, tiles: 4f));
+
+    /// <summary>Chequered walnut for grip panels: the grain under a fine diamond cut.</summary>
+    public static GunFinish CheckeredWalnut => Get("walnut_checkered", () => Finish(Checkered(), 0.0f, 0.42f, camo: true, tiles: 40f));
 
     public static GunFinish Rubber => Get("rubber", () => Finish(Noise("#121212", "#181818", 17, 24f), 0.0f, 0.12f, camo: false));
 
@@ -118,18 +124,34 @@ internal static class GunMaterials
     /// <summary>Walnut: long wavy grain along u (the length of the stock) with darker late-wood lines.</summary>
     private static Texture2D WoodGrain()
     {
-        var early = Solids.Hex("#7a4a2a");
-        var late = Solids.Hex("#4a2a16");
-        var warm = Solids.Hex("#8e5a33");
+        var early = Solids.Hex("#6b4630");
+        var late = Solids.Hex("#3b2418");
+        var warm = Solids.Hex("#7a5238");
         var texture = TextureFactory.FromPixels("walnut", 128, 128, (x, y) =>
         {
             var u = x / 128f;
             var v = y / 128f;
-            var wave = MathF.Sin(u * MathF.PI * 2f * 2f + MathF.Sin(v * MathF.PI * 2f * 3f) * 0.6f) * 0.04f;
-            var rings = (v + wave) * 9f;
-            var line = MathF.Pow(MathF.Abs(MathF.Sin(rings * MathF.PI)), 6f);
-            var tone = 0.5f + 0.5f * MathF.Sin(v * MathF.PI * 2f + u * MathF.PI * 2f);
-            return Color.Lerp(Color.Lerp(early, warm, tone * 0.6f), late, line * 0.85f);
+            var wave = (TextureFactory.TileableNoise(u, v, 3, 29) - 0.5f) * 0.12f + MathF.Sin(u * MathF.PI * 2f * 2f) * 0.01f;
+            var rings = (v + wave) * 14f;
+            var line = MathF.Pow(MathF.Abs(MathF.Sin(rings * MathF.PI)), 8f);
+            var tone = TextureFactory.TileableNoise(u, v, 5, 61);
+            var fleck = TextureFactory.TileableNoise(u * 4f % 1f, v, 16, 7) > 0.72f ? 0.08f : 0f;
+            return Color.Lerp(Color.Lerp(early, warm, tone), late, line * 0.7f + fleck);
+        });
+        texture.filterMode = FilterMode.Trilinear;
+        return texture;
+    }
+
+    private static Texture2D Checkered()
+    {
+        var grain = WoodGrain();
+        var texture = TextureFactory.FromPixels("walnut_checkered", 128, 128, (x, y) =>
+        {
+            var a = ((x + y) % 16) / 16f;
+            var b = ((x - y + 128) % 16) / 16f;
+            var ridge = MathF.Min(MathF.Min(a, 1f - a), MathF.Min(b, 1f - b)) * 4f;
+            var wood = grain.GetPixel(x, (y * 3) % 128);
+            return wood * (0.55f + 0.45f * Math.Clamp(ridge, 0f, 1f));
         });
         texture.filterMode = FilterMode.Trilinear;
         return texture;

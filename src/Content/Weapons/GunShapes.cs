@@ -83,6 +83,37 @@ internal static class GunShapes
 
     public static Vector2 P(float z, float y) => new(z, y);
 
+    /// <summary>The solids carried by a further transform (turned and moved as one).</summary>
+    public static IEnumerable<MeshPart> Moved(IEnumerable<MeshPart> parts, Vector3 euler, Vector3 offset)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(Rotation.Euler(euler)) * Matrix4x4.CreateTranslation(offset);
+        foreach (var part in parts)
+        {
+            yield return new MeshPart(part.mesh, part.transform * m, part.color);
+        }
+    }
+
+    /// <summary>A part drawn in cross-section (x, y) and pushed along z from <paramref name="z0"/> to <paramref name="z1"/>.</summary>
+    public static MeshPart Section(Vector2[] outline, float z0, float z1, float bevel = 0f, float x = 0f, float y = 0f) =>
+        new(ProfileBuilder.Extrude(outline, z1 - z0, bevel, 2, MeshAxis.Z), new Vector3(x, y, (z0 + z1) * 0.5f));
+
+    /// <summary>A bar of rounded-rectangle section (width across x, depth along the path's plane) swept along a path of (z, y) points.</summary>
+    public static MeshPart Swept(IReadOnlyList<Vector2> path, float width, float depth, float round, float x = 0f) =>
+        new(ProfileBuilder.Sweep(Lift(path.ToArray(), x), 0f, section: MeshOutline.RoundedRect(width, depth, round), up: Vector3.UnitX), Matrix4x4.Identity);
+
+    /// <summary>Points along a circular arc in the (z, y) plane about a centre, from one angle to another (radians, 0 along +z, turning towards +y).</summary>
+    public static Vector2[] Arc(Vector2 centre, float radius, float from, float to, int steps)
+    {
+        var points = new Vector2[steps + 1];
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = from + (to - from) * i / steps;
+            points[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+
+        return points;
+    }
+
     private static Vector3[] Lift(Vector2[] path, float x)
     {
         var result = new Vector3[path.Length];

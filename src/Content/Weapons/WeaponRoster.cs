@@ -10,14 +10,14 @@ public static class WeaponRoster
 {
     public static IReadOnlyList<WeaponSpec> All { get; } = new WeaponSpec[]
     {
-        new(0, Weapon.TypeWeapon.pistol, "weapon_0", Ammo: 7, AmmoPlus: 12, TimeShot: 0.2f, IsHammer: false, GunVoice.CompactPistol, new ServicePistol(), GripStyle.Pistol),
+        new(0, Weapon.TypeWeapon.pistol, "weapon_0", Ammo: 7, AmmoPlus: 12, TimeShot: 0.2f, IsHammer: false, GunVoice.CompactPistol, new CompactPistol(), GripStyle.Pistol),
         new(1, Weapon.TypeWeapon.pistol, "weapon_1", Ammo: 15, AmmoPlus: 21, TimeShot: 0.2f, IsHammer: false, GunVoice.ServicePistol, new ServicePistol(), GripStyle.Pistol),
-        new(2, Weapon.TypeWeapon.pistol, "weapon_2", Ammo: 8, AmmoPlus: 13, TimeShot: 0.2f, IsHammer: true, GunVoice.HeavyPistol, new ServicePistol(), GripStyle.Pistol),
-        new(3, Weapon.TypeWeapon.smg, "weapon_3", Ammo: 20, AmmoPlus: 32, TimeShot: 0.06f, IsHammer: false, GunVoice.MachinePistol, new ServicePistol(), GripStyle.Compact, EjectsLeft: true),
-        new(4, Weapon.TypeWeapon.smg, "weapon_4", Ammo: 30, AmmoPlus: 45, TimeShot: 0.075f, IsHammer: false, GunVoice.Smg, new ServicePistol(), GripStyle.Smg),
-        new(5, Weapon.TypeWeapon.smg, "weapon_5", Ammo: 25, AmmoPlus: 40, TimeShot: 0.09f, IsHammer: false, GunVoice.Carbine, new ServicePistol(), GripStyle.Smg),
-        new(6, Weapon.TypeWeapon.rifl, "weapon_6", Ammo: 30, AmmoPlus: 45, TimeShot: 0.1f, IsHammer: false, GunVoice.AssaultRifle, new ServicePistol(), GripStyle.Rifle),
-        new(7, Weapon.TypeWeapon.rifl, "weapon_7", Ammo: 20, AmmoPlus: 30, TimeShot: 0.16f, IsHammer: false, GunVoice.BattleRifle, new ServicePistol(), GripStyle.Rifle),
+        new(2, Weapon.TypeWeapon.pistol, "weapon_2", Ammo: 8, AmmoPlus: 13, TimeShot: 0.2f, IsHammer: true, GunVoice.HeavyPistol, new HeavyPistol(), GripStyle.Pistol),
+        new(3, Weapon.TypeWeapon.smg, "weapon_3", Ammo: 20, AmmoPlus: 32, TimeShot: 0.06f, IsHammer: false, GunVoice.MachinePistol, new MachinePistol(), GripStyle.Compact, EjectsLeft: true),
+        new(4, Weapon.TypeWeapon.smg, "weapon_4", Ammo: 30, AmmoPlus: 45, TimeShot: 0.075f, IsHammer: false, GunVoice.Smg, new Smg(), GripStyle.Smg),
+        new(5, Weapon.TypeWeapon.smg, "weapon_5", Ammo: 25, AmmoPlus: 40, TimeShot: 0.09f, IsHammer: false, GunVoice.Carbine, new Carbine(), GripStyle.Smg),
+        new(6, Weapon.TypeWeapon.rifl, "weapon_6", Ammo: 30, AmmoPlus: 45, TimeShot: 0.1f, IsHammer: false, GunVoice.AssaultRifle, new AssaultRifle(), GripStyle.Rifle),
+        new(7, Weapon.TypeWeapon.rifl, "weapon_7", Ammo: 20, AmmoPlus: 30, TimeShot: 0.16f, IsHammer: false, GunVoice.BattleRifle, new MarksmanRifle(), GripStyle.Rifle),
     };
 
     public static int Count => All.Count;

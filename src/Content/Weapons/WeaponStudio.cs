@@ -114,8 +114,8 @@ public static class WeaponStudio
         var extent = size * 12f;
         var floor = Solids.Solid("Floor", MeshBuilder.Plane(extent, extent), new Material("floor")
         {
-            color = Solids.Hex("#5b5f66"),
-            smoothness = 0.25f,
+            color = Solids.Hex("#34373c"),
+            smoothness = 0.2f,
         }, new Vector3(0f, y, 0f));
         floor.AddComponent<BoxCollider>(box =>
         {

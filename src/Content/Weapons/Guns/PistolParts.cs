@@ -12,7 +12,7 @@ namespace FiringLine.Content;
 internal static class PistolParts
 {
     /// <summary>Slide, sights and barrel; fills the slide, muzzle, shell port, optic mount and sight line of the model.</summary>
-    public static Transform Slide(GunBuilder b, PistolShape s, GunFinish finish, bool ejectLeft = false, float rearCut = 0f)
+    public static Transform Slide(GunBuilder b, PistolShape s, GunFinish finish, bool ejectLeft = false, float rearCut = 0f, bool frontSerrations = true)
     {
         var m = b.Model;
         var slide = b.Group("Slide", b.Body, Vector3.Zero);
@@ -29,7 +29,11 @@ internal static class PistolParts
                 }, new[] { 0.001f, 0.001f, 0.003f, 0.006f, s.SlideRound, 0.002f }, s.SlideWidth, 0.0032f, steps: 3),
             };
             parts.AddRange(Serrations(rear + 0.004f, rear + 0.024f, 9, s.SlideBottom + 0.0035f, s.SlideTop - 0.0045f, half));
-            parts.AddRange(Serrations(s.SlideFront - 0.05f, s.SlideFront - 0.032f, 6, s.SlideBottom + 0.0045f, s.SlideTop - 0.0065f, half));
+            if (frontSerrations)
+            {
+                parts.AddRange(Serrations(s.SlideFront - 0.05f, s.SlideFront - 0.032f, 6, s.SlideBottom + 0.0045f, s.SlideTop - 0.0065f, half));
+            }
+
             return parts.ToArray();
         });
 
@@ -86,7 +90,7 @@ internal static class PistolParts
     }
 
     /// <summary>The frame's upper part: the rails under the slide, the dust cover with its accessory rail, pins and the slide stop.</summary>
-    public static void Frame(GunBuilder b, PistolShape s, GunFinish finish)
+    public static void Frame(GunBuilder b, PistolShape s, GunFinish finish, bool roundGuard = false)
     {
         b.Piece("Frame", b.Body, finish, () =>
         {
@@ -101,7 +105,7 @@ internal static class PistolParts
                 {
                     P(s.GuardFront + 0.001f, s.DustBottom + 0.002f), P(s.GuardFront + 0.002f, s.GuardBottom + 0.002f),
                     P(s.GripFrontTop + 0.01f, s.GuardBottom), P(s.GripFrontTop - 0.002f, s.GuardBottom + 0.007f),
-                }, 0.006f, 0.0105f, 0.0048f),
+                }, roundGuard ? 0.011f : 0.006f, 0.0105f, 0.0048f),
             };
             if (s.Rail)
             {
