@@ -21,9 +21,9 @@ internal sealed record FirstPerson(Vector3 Hip, Vector3 ScopeAim, List<Vector3> 
         // Grip position from the eye, metres: pistols at arm's length, long guns against the shoulder.
         var grip = spec.Type switch
         {
-            Weapon.TypeWeapon.pistol => new Vector3(0.085f, -0.105f, 0.43f),
-            Weapon.TypeWeapon.smg => new Vector3(0.095f, -0.115f, 0.29f),
-            _ => new Vector3(0.1f, -0.12f, 0.24f),
+            Weapon.TypeWeapon.pistol => new Vector3(0.07f, -0.075f, 0.42f),
+            Weapon.TypeWeapon.smg => new Vector3(0.1f, -0.11f, 0.32f),
+            _ => new Vector3(0.12f, -0.12f, 0.3f),
         };
         var hip = grip * s - freePose;
         var scopeAim = new Vector3(hip.X, hip.Y, (EyeRelief - parts.ScopeRear) * s - freePose.Z);

@@ -10,4 +10,10 @@ public enum StudioView
     Front,
     Rear,
     Top,
+
+    /// <summary>Through the weapon camera of a range: the hands hold the weapon where the game puts it.</summary>
+    Hands,
+
+    /// <summary>The same hold seen from the left, to check how the hands sit on the weapon.</summary>
+    HandsSide,
 }

@@ -17,6 +17,11 @@ public static class WeaponStudio
     public static Weapon Build(int slot, IReadOnlyCollection<(GameMode.GroupPart group, int id)> parts, int camo, StudioView view, out Transform rig)
     {
         RenderSettings.ambientLight = new Color(0.30f, 0.31f, 0.34f);
+        if (view is StudioView.Hands or StudioView.HandsSide)
+        {
+            return FirstPersonView(slot, parts, camo, view == StudioView.HandsSide, out rig);
+        }
+
         var pivot = new GameObject("WeaponRoot").transform;
         var weapon = WeaponModels.Build(slot, pivot);
         var free = weapon.independentTransformRef!;
@@ -28,6 +33,45 @@ public static class WeaponStudio
         var floorY = bounds.min.Y - bounds.size.Y * 0.35f;
         Floor(floorY, bounds.size.Z);
         rig = Rig(bounds, view);
+        return weapon;
+    }
+
+    /// <summary>
+    /// The weapon where a range puts it (its root at the weapon's hip position, the weapon camera at
+    /// the origin looking along +z with the ranges' field of view), held by the hands.
+    /// </summary>
+    private static Weapon FirstPersonView(int slot, IReadOnlyCollection<(GameMode.GroupPart group, int id)> parts, int camo, bool side, out Transform rig)
+    {
+        var pivot = new GameObject("WeaponRoot").transform;
+        var weapon = WeaponModels.Build(slot, pivot);
+        pivot.position = weapon.fireModeCamPositon;
+        var free = weapon.independentTransformRef!;
+        weapon.transform.localPosition = free.localPosition;
+        weapon.transform.localRotation = free.localRotation;
+        WeaponOutfit.Apply(weapon, parts, camo);
+        var hands = HandsModel.Build(pivot);
+        HandsModel.Hold(hands, weapon, slot);
+
+        rig = new GameObject("StudioRig").transform;
+        var camera = new GameObject("WeaponCamera") { tag = "MainCamera" };
+        camera.transform.SetParent(rig, false);
+        var lens = camera.AddComponent<Camera>();
+        lens.fieldOfView = 35f;
+        lens.nearClipPlane = 0.3f;
+        lens.farClipPlane = 3000f;
+        lens.clearFlags = CameraClearFlags.SolidColor;
+        lens.backgroundColor = Solids.Hex("#5d6670");
+        camera.AddComponent<AudioListener>();
+        if (side)
+        {
+            var target = weapon.transform.position + new Vector3(0f, 0f, -0.1f * WeaponRoster.For(slot).DisplayScale);
+            rig.position = target + new Vector3(-1.1f, 0.1f, 0.05f) * WeaponRoster.For(slot).DisplayScale;
+            rig.LookAt(target);
+        }
+
+        Lamp(rig, "Sun", new Vector3(40f, 30f, 0f), new Color(1f, 0.96f, 0.9f), 1.3f);
+        Lamp(rig, "Sky", new Vector3(-60f, -20f, 0f), new Color(0.6f, 0.7f, 0.9f), 0.4f);
+        Floor(-250f, 2000f);
         return weapon;
     }
 
