@@ -22,6 +22,8 @@ public sealed class DropPhysics : Behaviour
     public bool fitBox;
 
     [NonSerialized] private bool loose;
+    [NonSerialized] private Rigidbody? body;
+    [NonSerialized] private float thickness;
 
     protected override void OnEnable()
     {
@@ -30,20 +32,32 @@ public sealed class DropPhysics : Behaviour
         Settle();
     }
 
-    protected override void Update() => Settle();
+    protected override void Update()
+    {
+        Settle();
+        if (body is not null)
+        {
+            // Looking along the path finds the floor at any speed, but it also swallows a slow
+            // bounce: only a piece moving several times its own thickness per step needs it.
+            var fast = body.velocity.Length() * Time.deltaTime > 3f * thickness;
+            body.collisionDetectionMode = fast ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete;
+        }
+    }
 
     private void Settle()
     {
-        if (loose || GetComponent<Rigidbody>() is not { } body)
+        if (loose || GetComponent<Rigidbody>() is not { } found)
         {
             return;
         }
 
         loose = true;
+        body = found;
         var size = transform.lossyScale.Y;
         body.gravityScale = MathF.Max(1f, size * GravityPerScale);
-        body.angularDrag = 0.8f;
-        body.drag = 0.15f;
+        body.angularDrag = 2.5f;
+        body.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        body.drag = 0.3f;
         if (fitBox && GetComponent<BoxCollider>() is { } box)
         {
             Fit(box);
@@ -56,6 +70,17 @@ public sealed class DropPhysics : Behaviour
         }
 
         SetColliders(true);
+        thickness = float.MaxValue;
+        foreach (var collider in GetComponentsInChildren<Collider>())
+        {
+            var extent = collider.bounds.size;
+            thickness = MathF.Min(thickness, MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)));
+        }
+
+        if (thickness == float.MaxValue)
+        {
+            thickness = 0.01f * size;
+        }
     }
 
     private void SetColliders(bool on)

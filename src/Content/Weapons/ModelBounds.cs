@@ -13,7 +13,7 @@ internal static class ModelBounds
         var box = default(Bounds);
         foreach (var renderer in model.Body.GetComponentsInChildren<MeshRenderer>())
         {
-            if (!renderer.gameObject.activeSelf || renderer.sharedMesh is not { } mesh)
+            if (!renderer.gameObject.activeInHierarchy || renderer.sharedMesh is not { } mesh)
             {
                 continue;
             }

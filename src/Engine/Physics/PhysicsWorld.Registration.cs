@@ -42,6 +42,7 @@ internal sealed partial class PhysicsWorld
         body.Tag = rb;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = rb.useGravity;
+        body.EnableCcd = rb.collisionDetectionMode == CollisionDetectionMode.Continuous;
         rb.body = body;
         rb.shapesDirty = true;
         rb.syncedPosition = rb.transform.position;

@@ -18,6 +18,7 @@ public sealed class Rigidbody : Behaviour
     [SerializeField] private bool m_useGravity = true;
     [SerializeField] private bool m_isKinematic;
     [SerializeField] private float m_gravityScale = 1f;
+    [SerializeField] private CollisionDetectionMode m_collisionDetectionMode;
 
     [NonSerialized] internal JitterBody? body;
     [NonSerialized] internal readonly List<Collider> attached = new();
@@ -79,6 +80,19 @@ public sealed class Rigidbody : Behaviour
     {
         get => m_gravityScale;
         set => m_gravityScale = value;
+    }
+
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => m_collisionDetectionMode;
+        set
+        {
+            m_collisionDetectionMode = value;
+            if (body is not null)
+            {
+                body.EnableCcd = value == CollisionDetectionMode.Continuous;
+            }
+        }
     }
 
     /// <summary>A kinematic body is moved by its transform only and ignores forces and velocity.</summary>

@@ -77,6 +77,24 @@ public class SurfaceAndGravityTests
         Assert.True(Slid(1.2f) < Slid(0f) * 0.5f);
     }
 
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, false)]
+    [InlineData(CollisionDetectionMode.Continuous, true)]
+    public void A_small_fast_body_stops_at_a_thin_floor_only_when_its_contacts_are_looked_for_along_its_path(CollisionDetectionMode mode, bool stops)
+    {
+        using var host = new HeadlessHost();
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(0f, -0.05f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(40f, 0.1f, 40f);
+        var bullet = new GameObject("case");
+        bullet.transform.position = new Vector3(0f, 3.37f, 0f);
+        bullet.AddComponent<SphereCollider>().radius = 0.02f;
+        var body = bullet.AddComponent<Rigidbody>(rb => rb.collisionDetectionMode = mode);
+        body.velocity = new Vector3(0f, -90f, 0f);
+        host.RunSeconds(0.5f);
+        Assert.Equal(stops, bullet.transform.position.Y > -0.2f);
+    }
+
     [Fact]
     public void A_gravity_scale_of_four_drops_a_body_four_times_as_far_in_the_same_time()
     {
