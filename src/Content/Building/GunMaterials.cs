@@ -124,9 +124,9 @@ internal static class GunMaterials
     /// <summary>Walnut: long wavy grain along u (the length of the stock) with darker late-wood lines.</summary>
     private static Texture2D WoodGrain()
     {
-        var early = Solids.Hex("#6b4630");
-        var late = Solids.Hex("#3b2418");
-        var warm = Solids.Hex("#7a5238");
+        var early = Solids.Hex("#5c3f2c");
+        var late = Solids.Hex("#2f1e15");
+        var warm = Solids.Hex("#6b4934");
         var texture = TextureFactory.FromPixels("walnut", 128, 128, (x, y) =>
         {
             var u = x / 128f;

@@ -5,7 +5,8 @@ using static FiringLine.Content.GunShapes;
 namespace FiringLine.Content;
 
 /// <summary>
-/// Slot 2: a heavy all-steel single-action pistol in blued steel with walnut grip panels: an
+/// Slot 2: a heavy all-steel single-action pistol, blued slide on a stainless frame with a short
+/// dust cover and chequered walnut grip panels: an
 /// external ring hammer (the "hammer" state animator, cocked at 1), a beaver tail, a thumb safety,
 /// a barrel bushing, a round trigger guard and an 8-round single-stack magazine.
 /// </summary>
@@ -21,7 +22,7 @@ internal sealed class HeavyPistol : GunRecipe
         BoreY = 0.021f,
         BarrelRadius = 0.0074f,
         BoreRadius = 0.0058f,
-        FrameFront = 0.17f,
+        FrameFront = 0.128f,
         DustBottom = -0.012f,
         FrameWidth = 0.021f,
         GuardFront = 0.078f,
@@ -38,15 +39,16 @@ internal sealed class HeavyPistol : GunRecipe
         ExtendedLength = 0.027f,
     };
 
-    public override string Description => "heavy single-action pistol: blued steel, walnut grips, external hammer, 8 rounds";
+    public override string Description => "heavy single-action pistol: blued slide, stainless frame, walnut grips, external hammer, 8 rounds";
 
     internal override GunModel Build(GunBuilder b)
     {
         var s = Shape;
         var blued = GunMaterials.BluedSteel;
+        var frame = GunMaterials.Stainless;
         PistolParts.Slide(b, s, blued, rearCut: 0.004f, frontSerrations: false);
-        PistolParts.Frame(b, s, blued, roundGuard: true);
-        PistolParts.Grip(b, s, blued, bevel: 0.006f);
+        PistolParts.Frame(b, s, frame, roundGuard: true);
+        PistolParts.Grip(b, s, frame, bevel: 0.006f);
         PistolParts.Trigger(b, s, GunMaterials.BrightSteel, safetyBlade: false);
         PistolParts.Magazine(b, s);
 
