@@ -131,9 +131,9 @@ internal static class GunMaterials
         {
             var u = x / 128f;
             var v = y / 128f;
-            var wave = (TextureFactory.TileableNoise(u, v, 3, 29) - 0.5f) * 0.12f + MathF.Sin(u * MathF.PI * 2f * 2f) * 0.01f;
-            var rings = (v + wave) * 14f;
-            var line = MathF.Pow(MathF.Abs(MathF.Sin(rings * MathF.PI)), 8f);
+            var wave = (TextureFactory.TileableNoise(u, v, 3, 29) - 0.5f) * 0.05f + MathF.Sin(u * MathF.PI * 2f * 2f) * 0.006f;
+            var rings = (v + wave) * 22f;
+            var line = MathF.Pow(MathF.Abs(MathF.Sin(rings * MathF.PI)), 10f) * 0.6f;
             var tone = TextureFactory.TileableNoise(u, v, 5, 61);
             var fleck = TextureFactory.TileableNoise(u * 4f % 1f, v, 16, 7) > 0.72f ? 0.08f : 0f;
             return Color.Lerp(Color.Lerp(early, warm, tone), late, line * 0.7f + fleck);

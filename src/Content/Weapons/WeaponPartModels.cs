@@ -62,13 +62,13 @@ internal static class WeaponPartModels
         var (dot, dotLine) = pistol ? OpticParts.OpenDot(b, m.TopMount) : OpticParts.TubeDot(b, m.TopMount);
         set.RedDotLine = mountY + dotLine;
         set.Records.Add(Record(GameMode.GroupPart.scope, 0, dot, m.IronSights.ToArray()));
-        var (length, fov) = spec.Type switch
+        var (length, fov, opticSize) = spec.Type switch
         {
-            Weapon.TypeWeapon.pistol => (0.2f, 9f),
-            Weapon.TypeWeapon.smg => (0.26f, 8f),
-            _ => (0.32f, 6f),
+            Weapon.TypeWeapon.pistol => (0.26f, 9f, 0.62f),
+            Weapon.TypeWeapon.smg => (0.3f, 8f, 0.8f),
+            _ => (0.32f, 6f, 1f),
         };
-        var (scope, line, rear, _) = OpticParts.Scope(b, m.TopMount, length, fov, scale);
+        var (scope, line, rear, _) = OpticParts.Scope(b, m.TopMount, length, fov, scale, opticSize);
         set.ScopeLine = mountY + line;
         set.ScopeRear = mountZ + rear;
         set.Records.Add(Record(GameMode.GroupPart.scope, 1, scope, m.IronSights.ToArray()));

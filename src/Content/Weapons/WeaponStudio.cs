@@ -82,7 +82,7 @@ public static class WeaponStudio
         rig.position = bounds.center;
         rig.rotation = Rotation.Euler(ViewAngles(view));
         var radius = bounds.extents.Length();
-        var distance = radius / MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad) * 0.8f;
+        var distance = radius / MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad) * 0.75f;
 
         var camera = new GameObject("StudioCamera") { tag = "MainCamera" };
         camera.transform.SetParent(rig, false);

@@ -73,9 +73,10 @@ internal static class OpticParts
     /// camera at the front lens draws into the eyepiece's picture (<paramref name="fieldOfView"/>
     /// degrees: the magnification). Returns the sight line and the back of the eyepiece (model z, from the mount).
     /// </summary>
-    public static (GameObject optic, float line, float rear, Camera camera) Scope(GunBuilder b, Transform mount, float length, float fieldOfView, float scale)
+    public static (GameObject optic, float line, float rear, Camera camera) Scope(GunBuilder b, Transform mount, float length, float fieldOfView, float scale, float size = 1f)
     {
         var optic = b.Group("Scope", mount, Vector3.Zero).gameObject;
+        optic.transform.localScale = Vector3.One * size;
         const float tube = 0.015f;
         var axis = 0.038f;
         var front = length * 0.58f;
@@ -123,7 +124,7 @@ internal static class OpticParts
             c.depth = -10f;
         });
         optic.SetActive(false);
-        return (optic, axis, rear, camera);
+        return (optic, axis * size, rear * size, camera);
     }
 
     private static GunFinish Glass => GunMaterials.Get("optic_glass", () => new GunFinish("optic_glass", new Material("optic_glass")
@@ -158,7 +159,7 @@ internal static class OpticParts
         var cx = MathF.Abs(x + 0.5f - 128f);
         var cy = MathF.Abs(y + 0.5f - 128f);
         var r = MathF.Sqrt(cx * cx + cy * cy);
-        var fine = (cx < 0.9f || cy < 0.9f) && r < 70f;
+        var fine = (cx < 1.6f || cy < 1.6f) && r < 70f;
         var post = (cx < 3.5f && cy > 70f) || (cy < 3.5f && cx > 70f);
         var ring = r > 124f;
         return fine || post || ring ? Color.white : new Color(1f, 1f, 1f, 0f);
