@@ -78,7 +78,8 @@ internal static class OpticParts
         var optic = b.Group("Scope", mount, Vector3.Zero).gameObject;
         optic.transform.localScale = Vector3.One * size;
         const float tube = 0.015f;
-        var axis = 0.038f;
+        // The rings stand the same height whatever the scope's size: its line is always above a red dot's.
+        var axis = 0.04f / size;
         var front = length * 0.58f;
         var rear = -length * 0.42f;
         b.Piece("Mounts", optic.transform, Body, () => new[]
