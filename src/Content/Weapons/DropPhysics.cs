@@ -93,29 +93,8 @@ public sealed class DropPhysics : Behaviour
 
     private void Fit(BoxCollider box)
     {
-        var inverse = transform.worldToLocalMatrix;
-        var first = true;
-        var bounds = default(Bounds);
-        foreach (var renderer in GetComponentsInChildren<MeshRenderer>())
-        {
-            if (!renderer.enabled || renderer.sharedMesh is not { } mesh)
-            {
-                continue;
-            }
-
-            var local = mesh.bounds.Transformed(renderer.transform.localToWorldMatrix * inverse);
-            if (first)
-            {
-                bounds = local;
-                first = false;
-            }
-            else
-            {
-                bounds.Encapsulate(local);
-            }
-        }
-
-        if (!first)
+        var bounds = ModelBounds.In(transform, transform);
+        if (bounds.size != Vector3.Zero)
         {
             box.center = bounds.center;
             box.size = Vector3.Max(bounds.size, Vector3.One * 0.002f);

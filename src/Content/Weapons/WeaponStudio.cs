@@ -122,30 +122,7 @@ public static class WeaponStudio
     };
 
     /// <summary>The box round a hierarchy's visible meshes, in world space.</summary>
-    public static Bounds WorldBounds(GameObject root)
-    {
-        var first = true;
-        var box = new Bounds(root.transform.position, Vector3.One * 0.01f);
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
-        {
-            if (!renderer.gameObject.activeInHierarchy || renderer.sharedMesh is null)
-            {
-                continue;
-            }
-
-            if (first)
-            {
-                box = renderer.bounds;
-                first = false;
-            }
-            else
-            {
-                box.Encapsulate(renderer.bounds);
-            }
-        }
-
-        return box;
-    }
+    public static Bounds WorldBounds(GameObject root) => ModelBounds.In(root.transform, null);
 
     private static void Lamp(Transform rig, string name, Vector3 euler, Color color, float intensity)
     {

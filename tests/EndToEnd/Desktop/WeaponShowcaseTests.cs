@@ -22,10 +22,7 @@ public class WeaponShowcaseTests
     [SkippableFact]
     public void Every_weapon_renders_a_full_lit_picture_that_differs_from_every_other()
     {
-        var missing = ExternalTools.Missing("xvfb-run");
-        Skip.If(missing.Length > 0, $"the windowed test needs {string.Join(" and ", missing)} (scripts/setup-test-tools.sh installs them)");
-        var executable = DesktopExecutable.Find();
-        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
+        var executable = DesktopExecutable.RequireWithTools("xvfb-run");
 
         using var run = new TempFolder("firingline-weapons-");
         var pictures = new List<PngImage>();
@@ -33,7 +30,7 @@ public class WeaponShowcaseTests
         {
             var shot = run[$"weapon-{spec.Slot}.png"];
             var result = ExternalTools.Run("xvfb-run",
-                DesktopExecutable.OnVirtualScreen(executable!, new[] { "--showcase", spec.Slot.ToString(System.Globalization.CultureInfo.InvariantCulture), "--view", "left", "--frames", "20", "--screenshot", shot, "--data", run["data"] }),
+                DesktopExecutable.OnVirtualScreen(executable, new[] { "--showcase", spec.Slot.ToString(System.Globalization.CultureInfo.InvariantCulture), "--view", "left", "--frames", "20", "--screenshot", shot, "--data", run["data"] }),
                 run.Path, Limit);
             output.WriteLine(result.output);
             Assert.False(result.timedOut, $"the viewer of slot {spec.Slot} did not end within a minute");

@@ -25,10 +25,7 @@ public class WeaponAnimationTests
     [MemberData(nameof(SlotsAndHolds))]
     public void A_shot_throws_the_case_while_the_slide_is_back_before_the_next_shot_is_due(int slot, bool held)
     {
-        using var f = new WeaponFixture(slot);
-        var animator = f.Weapon.animator!;
-        animator.runtimeAnimatorController = held ? f.Weapon.animCtrlHand : f.Weapon.animCtrlOne;
-        f.Host.RunFrames(3);
+        using var f = Started(slot, held, out var animator);
         var events = f.Events();
         var slide = f.Weapon.transform.GetComponentsInChildren<Transform>().First(t => t.name is "Slide" or "Bolt" or "Carrier");
         var rest = slide.localPosition;
@@ -51,10 +48,7 @@ public class WeaponAnimationTests
     [MemberData(nameof(SlotsAndHolds))]
     public void A_reload_raises_its_events_in_order_hides_the_old_magazine_and_seats_a_new_one(int slot, bool held)
     {
-        using var f = new WeaponFixture(slot);
-        var animator = f.Weapon.animator!;
-        animator.runtimeAnimatorController = held ? f.Weapon.animCtrlHand : f.Weapon.animCtrlOne;
-        f.Host.RunFrames(3);
+        using var f = Started(slot, held, out var animator);
         var events = f.Events();
         var magazine = f.Weapon.magazineObj!;
         var rest = magazine.transform.localPosition;
@@ -80,6 +74,16 @@ public class WeaponAnimationTests
         f.Host.RunSeconds(0.5f);
         Assert.True(magazine.activeSelf);
         Assert.Equal(rest, magazine.transform.localPosition);
+    }
+
+    /// <summary>A weapon playing its free or its held controller, settled for a few frames.</summary>
+    private static WeaponFixture Started(int slot, bool held, out Animator animator)
+    {
+        var f = new WeaponFixture(slot);
+        animator = f.Weapon.animator!;
+        animator.runtimeAnimatorController = held ? f.Weapon.animCtrlHand : f.Weapon.animCtrlOne;
+        f.Host.RunFrames(3);
+        return f;
     }
 
     [Fact]

@@ -42,24 +42,8 @@ public class ProfileBuilderTests
     public void Every_profile_solid_is_closed_with_unit_normals_and_faces_pointing_out(string name, float volume, float loss)
     {
         var mesh = Build(name);
-        var v = mesh.vertices;
-        var t = mesh.triangles;
-        Assert.NotEmpty(t);
-        Assert.Equal(0, t.Length % 3);
-        Assert.All(t, i => Assert.InRange(i, 0, v.Length - 1));
-        Assert.Equal(v.Length, mesh.normals.Length);
-        Assert.Equal(v.Length, mesh.uv.Length);
-        Assert.All(mesh.normals, n => Assert.Equal(1f, n.Length(), 3));
-
-        var signed = 0f;
-        for (var k = 0; k < t.Length; k += 3)
-        {
-            Vector3 a = v[t[k]], b = v[t[k + 1]], c = v[t[k + 2]];
-            signed += Vector3.Dot(a, Vector3.Cross(b - a, c - a)) / 6f;
-            var normals = mesh.normals[t[k]] + mesh.normals[t[k + 1]] + mesh.normals[t[k + 2]];
-            Assert.True(Vector3.Dot(Mesh.FaceNormal(a, b, c), normals) > 0f, $"triangle {k / 3} of {name} is wound against its normals");
-        }
-
+        Assert.NotEmpty(mesh.triangles);
+        var signed = MeshChecks.AssertSolid(mesh, name);
         Assert.True(signed > 0f, $"{name} is inside out or open (volume {signed})");
         if (volume > 0f)
         {
@@ -94,7 +78,7 @@ public class ProfileBuilderTests
     public void A_bevelled_box_loses_only_its_rounded_edges()
     {
         var size = new Vector3(2f, 1f, 3f);
-        var volume = SignedVolume(ProfileBuilder.BevelBox(size, 0.2f, 6));
+        var volume = MeshChecks.AssertSolid(ProfileBuilder.BevelBox(size, 0.2f, 6), "bevelled box");
         // Between the box rounded with the full radius everywhere and the plain box.
         Assert.InRange(volume, RoundedBoxVolume(size, 0.2f) * 0.995f, size.X * size.Y * size.Z);
     }
@@ -173,19 +157,6 @@ public class ProfileBuilderTests
 
         var open = edges.Count(kv => kv.Key.Item1 != kv.Key.Item2 && edges.GetValueOrDefault((kv.Key.Item2, kv.Key.Item1)) != kv.Value);
         Assert.True(open == 0, $"{name} has {open} edges without a matching neighbour");
-    }
-
-    private static float SignedVolume(Mesh mesh)
-    {
-        var v = mesh.vertices;
-        var t = mesh.triangles;
-        var sum = 0f;
-        for (var k = 0; k < t.Length; k += 3)
-        {
-            sum += Vector3.Dot(v[t[k]], Vector3.Cross(v[t[k + 1]] - v[t[k]], v[t[k + 2]] - v[t[k]])) / 6f;
-        }
-
-        return sum;
     }
 
     private static Vector3 Round(Vector3 p) => new(MathF.Round(p.X, 3), MathF.Round(p.Y, 3), MathF.Round(p.Z, 3));
