@@ -62,13 +62,13 @@ internal static class WeaponPartModels
         var (dot, dotLine) = pistol ? OpticParts.OpenDot(b, m.TopMount) : OpticParts.TubeDot(b, m.TopMount);
         set.RedDotLine = mountY + dotLine;
         set.Records.Add(Record(GameMode.GroupPart.scope, 0, dot, m.IronSights.ToArray()));
-        var (length, fov, opticSize) = spec.Type switch
+        var (length, fov, opticSize, rings) = spec.Type switch
         {
-            Weapon.TypeWeapon.pistol => (0.26f, 9f, 0.62f),
-            Weapon.TypeWeapon.smg => (0.3f, 8f, 0.8f),
-            _ => (0.32f, 6f, 1f),
+            Weapon.TypeWeapon.pistol => (0.26f, 9f, 0.62f, 0.028f),
+            Weapon.TypeWeapon.smg => (0.3f, 8f, 0.8f, 0.04f),
+            _ => (0.32f, 6f, 1f, 0.04f),
         };
-        var (scope, line, rear, _) = OpticParts.Scope(b, m.TopMount, length, fov, scale, opticSize);
+        var (scope, line, rear, _) = OpticParts.Scope(b, m.TopMount, length, fov, scale, opticSize, rings);
         set.ScopeLine = mountY + line;
         set.ScopeRear = mountZ + rear;
         set.Records.Add(Record(GameMode.GroupPart.scope, 1, scope, m.IronSights.ToArray()));

@@ -73,13 +73,13 @@ internal static class OpticParts
     /// camera at the front lens draws into the eyepiece's picture (<paramref name="fieldOfView"/>
     /// degrees: the magnification). Returns the sight line and the back of the eyepiece (model z, from the mount).
     /// </summary>
-    public static (GameObject optic, float line, float rear, Camera camera) Scope(GunBuilder b, Transform mount, float length, float fieldOfView, float scale, float size = 1f)
+    public static (GameObject optic, float line, float rear, Camera camera) Scope(GunBuilder b, Transform mount, float length, float fieldOfView, float scale, float size = 1f, float rings = 0.04f)
     {
         var optic = b.Group("Scope", mount, Vector3.Zero).gameObject;
         optic.transform.localScale = Vector3.One * size;
         const float tube = 0.015f;
-        // The rings stand the same height whatever the scope's size: its line is always above a red dot's.
-        var axis = 0.04f / size;
+        // The rings stand as high as asked whatever the scope's size: its line stays above a red dot's.
+        var axis = rings / size;
         var front = length * 0.58f;
         var rear = -length * 0.42f;
         b.Piece("Mounts", optic.transform, Body, () => new[]
