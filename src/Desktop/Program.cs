@@ -15,7 +15,19 @@ public static class Program
         return host.Run();
     }
 
-    /// <summary>The game's own scenes; --demo starts the renderer's demo instead.</summary>
-    private static IGameStartup ChooseStartup(CommandLine commandLine) =>
-        commandLine.Demo ? new DemoStartup() : new ContentGameStartup();
+    /// <summary>The game's own scenes; --demo starts the renderer's demo instead, --showcase the weapon viewer.</summary>
+    private static IGameStartup ChooseStartup(CommandLine commandLine)
+    {
+        if (commandLine.Demo)
+        {
+            return new DemoStartup();
+        }
+
+        if (commandLine.ShowcaseSlot is { } slot)
+        {
+            return new ShowcaseStartup(new ShowcaseOptions(slot, commandLine.ShowcaseParts, commandLine.ShowcaseCamo, commandLine.ShowcaseView, commandLine.ShowcaseAct));
+        }
+
+        return new ContentGameStartup();
+    }
 }

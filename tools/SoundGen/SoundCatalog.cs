@@ -1,3 +1,5 @@
+using FiringLine.Content;
+using FiringLine.Gameplay;
 using FiringLine.Tools.SoundGen.Recipes;
 
 namespace FiringLine.Tools.SoundGen;
@@ -9,49 +11,55 @@ namespace FiringLine.Tools.SoundGen;
 /// </summary>
 public static class SoundCatalog
 {
-    /// <summary>Weapon slots 0-2 are pistols, 3-4 submachine guns, 5-7 rifles; each report is its own gun.</summary>
-    private static readonly (string What, GunshotParams Shot)[] Guns =
+    /// <summary>
+    /// The report of each voice of the roster (which slot has which voice, and so which shot name,
+    /// is the roster's: <see cref="WeaponRoster"/>).
+    /// </summary>
+    private static GunshotParams Voice(GunVoice voice) => voice switch
     {
-        ("compact pistol shot: light, short, bright",
-            new(0.45, 2800, 0.0025, false, 4500, 0.022, 190, 85, 0.022, 0.60, 2600, 0.11, 0.22, new[] { 0.045 }, 0.12, 1.5, 2.0)),
-        ("service pistol shot: fuller body, short tail",
-            new(0.55, 2200, 0.0030, false, 3600, 0.030, 150, 65, 0.030, 0.75, 2200, 0.15, 0.26, new[] { 0.05, 0.11 }, 0.12, 1.3, 2.2)),
-        ("heavy pistol shot: big boom for a handgun",
-            new(0.80, 1800, 0.0035, false, 3000, 0.045, 115, 48, 0.045, 0.90, 1900, 0.24, 0.32, new[] { 0.06, 0.14 }, 0.08, 1.2, 2.6)),
-        ("compact SMG shot: snappy, very short, bolt clack",
-            new(0.35, 3200, 0.0018, false, 5500, 0.016, 210, 95, 0.016, 0.50, 3000, 0.085, 0.20, new[] { 0.04 }, 0.25, 1.7, 2.4)),
-        ("heavier SMG shot: snappy, a little rounder",
-            new(0.42, 2600, 0.0020, false, 4500, 0.020, 165, 75, 0.020, 0.60, 2600, 0.11, 0.22, new[] { 0.045, 0.09 }, 0.22, 1.45, 2.4)),
-        ("assault rifle shot: supersonic crack, echoing tail",
-            new(1.10, 2400, 0.0025, true, 4200, 0.040, 125, 52, 0.050, 0.85, 1700, 0.38, 0.34, new[] { 0.09, 0.21 }, 0.10, 1.1, 2.8)),
-        ("battle rifle shot: deeper, longer rolling tail",
-            new(1.40, 2000, 0.0030, true, 3400, 0.055, 95, 42, 0.065, 1.00, 1500, 0.50, 0.38, new[] { 0.10, 0.24, 0.41 }, 0.10, 0.95, 3.0)),
-        ("heavy marksman rifle shot: deepest boom, longest tail",
-            new(1.70, 1700, 0.0035, true, 2800, 0.070, 78, 36, 0.085, 1.10, 1300, 0.65, 0.42, new[] { 0.12, 0.29, 0.50 }, 0.06, 0.85, 3.2)),
+        GunVoice.CompactPistol => new(0.45, 2800, 0.0025, false, 4500, 0.022, 190, 85, 0.022, 0.60, 2600, 0.11, 0.22, new[] { 0.045 }, 0.12, 1.5, 2.0),
+        GunVoice.ServicePistol => new(0.55, 2200, 0.0030, false, 3600, 0.030, 150, 65, 0.030, 0.75, 2200, 0.15, 0.26, new[] { 0.05, 0.11 }, 0.12, 1.3, 2.2),
+        GunVoice.HeavyPistol => new(0.80, 1800, 0.0035, false, 3000, 0.045, 115, 48, 0.045, 0.90, 1900, 0.24, 0.32, new[] { 0.06, 0.14 }, 0.08, 1.2, 2.6),
+        GunVoice.MachinePistol => new(0.35, 3200, 0.0018, false, 5500, 0.016, 210, 95, 0.016, 0.50, 3000, 0.085, 0.20, new[] { 0.04 }, 0.25, 1.7, 2.4),
+        GunVoice.Smg => new(0.42, 2600, 0.0020, false, 4500, 0.020, 165, 75, 0.020, 0.60, 2600, 0.11, 0.22, new[] { 0.045, 0.09 }, 0.22, 1.45, 2.4),
+        GunVoice.Carbine => new(0.55, 2400, 0.0022, false, 4000, 0.027, 145, 66, 0.027, 0.72, 2300, 0.16, 0.27, new[] { 0.05, 0.1 }, 0.18, 1.35, 2.5),
+        GunVoice.AssaultRifle => new(1.10, 2400, 0.0025, true, 4200, 0.040, 125, 52, 0.050, 0.85, 1700, 0.38, 0.34, new[] { 0.09, 0.21 }, 0.10, 1.1, 2.8),
+        _ => new(1.70, 1700, 0.0035, true, 2800, 0.070, 78, 36, 0.085, 1.10, 1300, 0.65, 0.42, new[] { 0.12, 0.29, 0.50 }, 0.06, 0.85, 3.2),
     };
 
-    private static readonly (GunClass Class, string Label, double SilencedPeakDb)[] Classes =
+    private static string Describe(GunVoice voice) => voice switch
     {
-        (new GunClass("pist", 1.25, 0.30, 0.8), "pistol", -11),
-        (new GunClass("smg", 1.00, 0.55, 1.0), "SMG", -10),
-        (new GunClass("rif", 0.80, 0.90, 1.3), "rifle", -9),
+        GunVoice.CompactPistol => "compact pistol shot: light, short, bright",
+        GunVoice.ServicePistol => "service pistol shot: fuller body, short tail",
+        GunVoice.HeavyPistol => "heavy pistol shot: big boom for a handgun",
+        GunVoice.MachinePistol => "compact SMG shot: snappy, very short, bolt clack",
+        GunVoice.Smg => "SMG shot: snappy, a little rounder",
+        GunVoice.Carbine => "pistol-calibre carbine shot: the SMG's snap with more body, no bullet crack",
+        GunVoice.AssaultRifle => "assault rifle shot: supersonic crack, echoing tail",
+        _ => "battle rifle shot: deepest boom, longest rolling tail",
+    };
+
+    /// <summary>What each weapon class's silenced shot and mechanics sound like; the clip names take the roster's prefix of the class.</summary>
+    private static (GunClass Class, string Label, double SilencedPeakDb) ClassSound(WeaponSpec spec) => spec.Type switch
+    {
+        Weapon.TypeWeapon.pistol => (new GunClass(spec.SoundPrefix, 1.25, 0.30, 0.8), "pistol", -11),
+        Weapon.TypeWeapon.smg => (new GunClass(spec.SoundPrefix, 1.00, 0.55, 1.0), "SMG", -10),
+        _ => (new GunClass(spec.SoundPrefix, 0.80, 0.90, 1.3), "rifle", -9),
     };
 
     public static IReadOnlyList<SoundRecipe> All { get; } = Build();
 
-    /// <summary>The clip name of a weapon slot's unsilenced shot: slot 0 is wp_01_shot.</summary>
-    public static string ShotName(int slot) => "wp_0" + (slot + 1) + "_shot";
-
     private static List<SoundRecipe> Build()
     {
         var list = new List<SoundRecipe>();
-        for (int slot = 0; slot < Guns.Length; slot++)
+        foreach (var spec in WeaponRoster.All)
         {
-            var shot = Guns[slot].Shot;
-            list.Add(new(ShotName(slot), Guns[slot].What, -1, rng => Gunshot.Build(shot, rng)));
+            var shot = Voice(spec.Voice);
+            list.Add(new(spec.ShotSound, $"slot {spec.Slot}: {Describe(spec.Voice)}", -1, rng => Gunshot.Build(shot, rng)));
         }
 
-        foreach (var (g, label, silencedDb) in Classes)
+        var classes = WeaponRoster.All.GroupBy(spec => spec.Type).Select(group => ClassSound(group.First()));
+        foreach (var (g, label, silencedDb) in classes)
         {
             list.Add(new(g.Prefix + "_silencer", $"silenced {label} shot: muffled thud and action clack", silencedDb,
                 rng => SilencedShot.Build(g, rng)));

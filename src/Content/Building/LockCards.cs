@@ -31,11 +31,6 @@ internal static class LockCards
         });
     }
 
-    /// <summary>Slots 0–2 are pistols, 3–5 submachine guns, 6–7 rifles.</summary>
-    public static string TypeName(int slot) => slot switch
-    {
-        <= 2 => "pistol",
-        <= 5 => "smg",
-        _ => "rifl",
-    };
+    /// <summary>The class of a slot, as the texts name it ("pistol", "smg", "rifl"), from the roster.</summary>
+    public static string TypeName(int slot) => WeaponRoster.For(slot).TypeName;
 }

@@ -1,17 +1,24 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
 /// <summary>
-/// The picture of each weapon slot for the menu and the shop: a side silhouette drawn per weapon
-/// class (slots 0–2 pistols, 3–5 submachine guns, 6–7 rifles), different for every slot. Everything
-/// asks here, so renders of the real models can take their place later.
+/// The picture of each weapon slot for the menu and the shop. Each is a render texture: where the
+/// host draws cameras into textures (the desktop window), the <see cref="PictureStudio"/> renders
+/// the slot's real model into it, lit, from its left side; elsewhere (the headless host), and until
+/// that render is done, it shows a flat side silhouette painted here for the slot's model.
+/// Everything asks here, so the pictures follow the roster.
 /// </summary>
 internal static class WeaponPictures
 {
-    public const int Width = 256;
-    public const int Height = 112;
+    public const int Width = 512;
+    public const int Height = 224;
+
+    /// <summary>The painted silhouette's own size; it is drawn up to the picture's size.</summary>
+    private const int PaintWidth = 256;
+    private const int PaintHeight = 112;
 
     private static readonly Color Steel = Solids.Hex("#b3bac4");
     private static readonly Color Dark = Solids.Hex("#5d636c");
@@ -19,49 +26,81 @@ internal static class WeaponPictures
     private static readonly Color Wood = Solids.Hex("#9a6b42");
     private static readonly Color Clear = new(0, 0, 0, 0);
 
-    private static readonly EngineLocal<Dictionary<int, Sprite>> cache = new(() => new Dictionary<int, Sprite>());
+    private static readonly EngineLocal<Dictionary<int, (Sprite sprite, RenderTexture picture)>> cache = new(() => new());
 
     public static Sprite For(int slot)
     {
-        var sprites = cache.Value;
-        if (!sprites.TryGetValue(slot, out var sprite))
+        var spec = WeaponRoster.For(slot);
+        var pictures = cache.Value;
+        if (!pictures.TryGetValue(spec.Slot, out var entry))
         {
-            sprite = Sprite.Create(Draw(slot));
-            sprites[slot] = sprite;
+            var picture = new RenderTexture(Width, Height, "weapon_" + spec.Slot);
+            Paint(spec, picture.texture);
+            entry = (Sprite.Create(picture.texture), picture);
+            pictures[spec.Slot] = entry;
         }
 
-        return sprite;
+        if (!entry.picture.isRendered && RenderTexture.supported)
+        {
+            PictureStudio.Request(spec, entry.picture);
+        }
+
+        return entry.sprite;
     }
 
-    private static Texture2D Draw(int slot)
+    /// <summary>The painted silhouette, drawn up onto the picture's texture.</summary>
+    private static void Paint(WeaponSpec spec, Texture2D target)
     {
-        var p = new PixelPainter(Width, Height);
-        switch (slot)
+        var p = new PixelPainter(PaintWidth, PaintHeight);
+        var style = Style(spec.Model);
+        switch (spec.Type)
         {
-            case 0 or 1 or 2:
-                Pistol(p, slot);
+            case Weapon.TypeWeapon.pistol:
+                Pistol(p, style);
                 break;
-            case 3 or 4 or 5:
-                Smg(p, slot);
+            case Weapon.TypeWeapon.smg:
+                Smg(p, style);
                 break;
             default:
-                Rifle(p, slot == 7);
+                Rifle(p, style == 7);
                 break;
         }
 
-        return p.ToTexture("weapon_" + slot);
+        var painted = p.ToTexture("weapon_" + spec.Slot);
+        for (var y = 0; y < target.height; y++)
+        {
+            for (var x = 0; x < target.width; x++)
+            {
+                target.SetPixel(x, y, painted.GetPixelBilinear((x + 0.5f) / target.width, (y + 0.5f) / target.height));
+            }
+        }
+
+        target.Apply();
     }
 
-    private static void Pistol(PixelPainter p, int slot)
+    /// <summary>Which of the silhouettes below draws a model (they were drawn after the models).</summary>
+    private static int Style(GunRecipe model) => model switch
     {
-        var length = slot switch { 0 => 118f, 1 => 140f, _ => 158f };
-        var slideHeight = slot == 2 ? 24f : 20f;
-        var gripHeight = slot switch { 0 => 44f, 1 => 52f, _ => 56f };
+        CompactPistol => 0,
+        ServicePistol => 1,
+        HeavyPistol => 2,
+        MachinePistol => 3,
+        FiringLine.Content.Smg => 4,
+        Carbine => 5,
+        AssaultRifle => 6,
+        _ => 7,
+    };
+
+    private static void Pistol(PixelPainter p, int style)
+    {
+        var length = style switch { 0 => 118f, 1 => 140f, _ => 158f };
+        var slideHeight = style == 2 ? 24f : 20f;
+        var gripHeight = style switch { 0 => 44f, 1 => 52f, _ => 56f };
         var x0 = (Width - length) / 2f + 10f;
         var top = 70f + slideHeight;
 
         // Grip and trigger guard first, so the frame and slide overlap them.
-        var gripWidth = slot == 2 ? 40f : 34f;
+        var gripWidth = style == 2 ? 40f : 34f;
         p.Polygon(Grip, V(x0 + 4, 64), V(x0 + 4 + gripWidth, 64), V(x0 + gripWidth - 10, 64 - gripHeight), V(x0 - 12, 64 - gripHeight + 4));
         p.Rect(x0 + 36, 44, x0 + 70, 62, Dark);
         p.Rect(x0 + 41, 48, x0 + 65, 62, Clear);
@@ -70,13 +109,13 @@ internal static class WeaponPictures
         p.Rect(x0, 70, x0 + length, top, Steel);
         p.Rect(x0 - 6, top - 8, x0, top - 2, Dark);
         p.Rect(x0 + length - 5, 74, x0 + length, top - 6, Dark);
-        for (var i = 0; i < (slot == 0 ? 3 : 5); i++)
+        for (var i = 0; i < (style == 0 ? 3 : 5); i++)
         {
             p.Rect(x0 + 8 + i * 6, 74, x0 + 10 + i * 6, top - 3, Dark);
         }
 
         p.Rect(x0 + length - 16, top, x0 + length - 10, top + 4, Steel);
-        if (slot == 2)
+        if (style == 2)
         {
             // The heavy pistol's compensator with its ports.
             p.Rect(x0 + length, 70, x0 + length + 14, top, Steel);
@@ -85,18 +124,18 @@ internal static class WeaponPictures
         }
     }
 
-    private static void Smg(PixelPainter p, int slot)
+    private static void Smg(PixelPainter p, int style)
     {
-        var barrel = slot switch { 3 => 18f, 4 => 30f, _ => 50f };
-        var front = slot == 3 ? 175f : 185f;
-        var rear = slot == 3 ? 80f : 70f;
+        var barrel = style switch { 3 => 18f, 4 => 30f, _ => 50f };
+        var front = style == 3 ? 175f : 185f;
+        var rear = style == 3 ? 80f : 70f;
         p.Polygon(Grip, V(rear + 26, 62), V(rear + 48, 62), V(rear + 40, 20), V(rear + 20, 22));
-        if (slot == 3)
+        if (style == 3)
         {
             p.Rect(rear + 27, 6, rear + 41, 30, Dark);
             StockWire(p, rear);
         }
-        else if (slot == 4)
+        else if (style == 4)
         {
             p.Polygon(Dark, V(135, 62), V(152, 62), V(162, 16), V(145, 12));
             p.Rect(24, 80, rear, 84, Dark);
@@ -116,7 +155,7 @@ internal static class WeaponPictures
         p.Rect(front + barrel - 4, 78, front + barrel, 84, Steel);
         p.Rect(rear + 6, 86, rear + 14, 92, Steel);
         p.Rect(rear + 70, 76, rear + 90, 80, Dark);
-        if (slot == 5)
+        if (style == 5)
         {
             p.Rect(150, 64, 196, 84, Dark);
             for (var i = 0; i < 4; i++)

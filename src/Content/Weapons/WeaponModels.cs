@@ -5,35 +5,36 @@ using FiringLine.Gameplay;
 namespace FiringLine.Content;
 
 /// <summary>
-/// Builds the weapon of a slot under a parent: its model, moving parts, part models, effects and the
-/// <see cref="Weapon"/> component with the roster's values.
+/// Builds the weapon of a slot under a parent (the weapon root of the scene): its model from the
+/// roster's recipe, shown at the class's display scale, with its moving parts, part models, effects,
+/// animations, camouflage and the <see cref="Weapon"/> component filled with the roster's values.
+/// The free pose (<see cref="Weapon.independentTransformRef"/>, a child of the parent) centres the
+/// gun on the parent, muzzle along +z.
 /// </summary>
 public static class WeaponModels
 {
     public static Weapon Build(int slot, Transform parent)
     {
         var spec = WeaponRoster.For(slot);
-        var root = new GameObject("weapon_" + slot);
-        root.transform.SetParent(parent, false);
-        var steel = Solids.Paint(Solids.Hex("#2b2f36"), 0.6f, 0.8f);
-        var body = Solids.Box("Body", new Vector3(0.3f, 1.2f, 2.4f), steel, Vector3.Zero, root.transform);
-        var magazine = Solids.Box("Magazine", new Vector3(0.25f, 1f, 0.4f), steel, new Vector3(0, -0.9f, -0.4f), root.transform);
-        var shellPath = new GameObject("ShellPath").transform;
-        shellPath.SetParent(root.transform, false);
-        shellPath.localPosition = new Vector3(0.2f, 0.5f, 0.2f);
-        var reference = new GameObject("FreePose").transform;
-        reference.SetParent(parent, false);
-        return root.AddComponent<Weapon>(weapon =>
+        var (root, builder) = BuildModel(spec, parent);
+        var parts = WeaponPartModels.Mount(builder, spec);
+        return WeaponAssembly.Rig(spec, root, builder.Model, parts, parent);
+    }
+
+    /// <summary>The model alone, without its parts and behaviours: for pictures.</summary>
+    internal static (GameObject root, GunBuilder builder) BuildModel(WeaponSpec spec, Transform? parent, int layer = 0)
+    {
+        var root = new GameObject("weapon_" + spec.Slot) { layer = layer };
+        if (parent is not null)
         {
-            weapon.ammo = spec.Ammo;
-            weapon.ammoPlus = spec.AmmoPlus;
-            weapon.timeShot = spec.TimeShot;
-            weapon.typeWeapon = spec.Type;
-            weapon.isHammer = spec.IsHammer;
-            weapon.animator = body.AddComponent<Animator>();
-            weapon.shellPath = shellPath;
-            weapon.magazineObj = magazine;
-            weapon.independentTransformRef = reference;
-        });
+            root.transform.SetParent(parent, false);
+        }
+
+        root.transform.localScale = Vector3.One * spec.DisplayScale;
+        var body = new GameObject("Body") { layer = layer };
+        body.transform.SetParent(root.transform, false);
+        var builder = new GunBuilder(new GunModel(body.transform), "slot" + spec.Slot);
+        spec.Model.Build(builder);
+        return (root, builder);
     }
 }

@@ -37,6 +37,18 @@ public sealed class CommandLine
 
     public bool Demo { get; private set; }
 
+    /// <summary>The weapon viewer's slot (--showcase SLOT), or null for the game.</summary>
+    public int? ShowcaseSlot { get; private set; }
+
+    /// <summary>The viewer's fitted parts (--parts silencer0,laser2), camouflage (--camo N), view (--view NAME) and act (--act shot|reload).</summary>
+    public string? ShowcaseParts { get; private set; }
+
+    public int ShowcaseCamo { get; private set; }
+
+    public FiringLine.Content.StudioView ShowcaseView { get; private set; }
+
+    public string? ShowcaseAct { get; private set; }
+
     public bool Help { get; private set; }
 
     /// <summary>Flags the host does not know, for the game (key without the dashes).</summary>
@@ -50,7 +62,8 @@ public sealed class CommandLine
 
     public const string Usage =
         "FiringLine [--window WxH] [--fullscreen] [--lang EN|RU|CN] [--data DIR] [--frames N]\n" +
-        "           [--screenshot PATH] [--demo] [--key value ...]\n" +
+        "           [--screenshot PATH] [--demo] [--showcase SLOT [--parts LIST] [--camo N] [--view NAME] [--act shot|reload]]\n" +
+        "           [--key value ...]\n" +
         "  --window WxH       window size in pixels (default 1280x720)\n" +
         "  --fullscreen       start full screen (Alt+Enter or F11 toggles)\n" +
         "  --lang EN|RU|CN    the system language (default: from the environment's locale)\n" +
@@ -58,6 +71,11 @@ public sealed class CommandLine
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  save the last frame as PNG (F12 saves one into the data folder)\n" +
         "  --demo             start the renderer's demo scene\n" +
+        "  --showcase SLOT    show weapon slot 0-7 alone in a studio (drag turns, wheel zooms, Space fires, R reloads)\n" +
+        "  --parts LIST       with --showcase: fitted parts, e.g. silencer0,laser2,scope1,magazine,grip0\n" +
+        "  --camo N           with --showcase: camouflage 0-6\n" +
+        "  --view NAME        with --showcase: quarter, left, right, front, rear or top\n" +
+        "  --act shot|reload  with --showcase: fire or reload once the picture has settled\n" +
         "  --key value        any other setting is passed on to the game";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -138,6 +156,39 @@ public sealed class CommandLine
                 case "demo":
                     result.Demo = true;
                     break;
+                case "showcase":
+                    result.ReadShowcase(TakeValue());
+                    break;
+                case "parts":
+                    result.ShowcaseParts = TakeValue();
+                    break;
+                case "camo":
+                    result.ShowcaseCamo = result.ReadNumber("--camo", TakeValue(), 0, 6);
+                    break;
+                case "view":
+                    var view = TakeValue();
+                    if (Enum.TryParse<FiringLine.Content.StudioView>(view, ignoreCase: true, out var parsed))
+                    {
+                        result.ShowcaseView = parsed;
+                    }
+                    else
+                    {
+                        result.problems.Add($"--view \"{view}\" is not quarter, left, right, front, rear or top; the view stays {result.ShowcaseView}.");
+                    }
+
+                    break;
+                case "act":
+                    var act = TakeValue();
+                    if (act is "shot" or "reload")
+                    {
+                        result.ShowcaseAct = act;
+                    }
+                    else
+                    {
+                        result.problems.Add($"--act \"{act}\" is not shot or reload; nothing is played.");
+                    }
+
+                    break;
                 case "help":
                     result.Help = true;
                     break;
@@ -194,6 +245,23 @@ public sealed class CommandLine
         }
 
         Language = language;
+    }
+
+    private void ReadShowcase(string? value)
+    {
+        var slot = ReadNumber("--showcase", value, 0, FiringLine.Content.WeaponRoster.Count - 1, fallback: -1);
+        ShowcaseSlot = slot < 0 ? 0 : slot;
+    }
+
+    private int ReadNumber(string flag, string? value, int min, int max, int fallback = 0)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max)
+        {
+            return n;
+        }
+
+        problems.Add($"{flag} \"{value}\" is not a number from {min} to {max}; using {Math.Max(fallback, min)}.");
+        return fallback;
     }
 
     private void ReadFrames(string? value)

@@ -126,6 +126,7 @@ public sealed class DesktopHost : IDisposable
         audio = RaylibAudioDevice.Open();
         AudioSystem.For(context).Device = audio;
         renderer = new RaylibRenderer3D();
+        RenderRegistry.Of(context).rendersTextures = true;
 
         // Texts measure with the real fonts from the start, so layout and drawing agree.
         ui = new RaylibUiRenderer(renderer.Textures, FontSet.Load(Path.Combine(resources, "fonts")), TextCodepoints.Collect(resources));

@@ -121,6 +121,15 @@ public static class LitShaderSource
                 }
 
                 color = diffuseTint * diffuse + specularTint * specular;
+
+                // What a polished surface mirrors when no light shines straight into it: a soft sky
+                // above and ground below, from the ambient colour. Metals take it in their own tint;
+                // every smooth surface gets a little of it at grazing angles (Fresnel).
+                vec3 r = reflect(-v, n);
+                vec3 sky = ambient * mix(0.35, 2.4, smoothstep(-0.35, 0.6, r.y));
+                float grazing = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+                vec3 mirror = mix(vec3(0.04), albedo.rgb, metallic) * smoothness * metallic + vec3(grazing * 0.22 * smoothness * smoothness);
+                color += sky * mirror;
             }
 
             color += emission;

@@ -10,15 +10,17 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace FiringLine.Desktop;
 
 /// <summary>
-/// Draws the engine's rendering model: every enabled camera by depth into its viewport, with its own
-/// projection and clearing; opaque and cut-out meshes first, then transparent and additive meshes,
+/// Draws the engine's rendering model: first every enabled camera that has a target texture, into
+/// its frame buffer, then every other one by depth into its viewport, each with its own projection
+/// and clearing; opaque and cut-out meshes first, then transparent and additive meshes,
 /// sprites, particles and lines from far to near. Meshes and textures are uploaded once and kept.
 /// Nothing is allocated per frame once the buffers have grown to the scene.
 /// </summary>
 public sealed class RaylibRenderer3D : IDisposable
 {
     private readonly MeshCache meshes = new();
-    private readonly TextureCache textures = new();
+    private readonly RenderTargetCache targets = new();
+    private readonly TextureCache textures;
     private readonly LightUniforms lights = new();
     private readonly ImmediateDrawer immediate = new();
     private readonly LitShader shader;
@@ -31,6 +33,7 @@ public sealed class RaylibRenderer3D : IDisposable
 
     public RaylibRenderer3D()
     {
+        textures = new TextureCache(targets);
         shader = new LitShader();
         var dot = Raylib.GenImageGradientRadial(64, 64, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
         softDot = Raylib.LoadTextureFromImage(dot);
@@ -57,13 +60,22 @@ public sealed class RaylibRenderer3D : IDisposable
         {
             var savedProjection = Rlgl.GetMatrixProjection();
             var savedView = Rlgl.GetMatrixModelview();
+            registry.rendersTextures = true;
             var cameras = registry.CamerasByDepth;
             for (var i = 0; i < cameras.Count; i++)
             {
-                var camera = cameras[i];
-                if (camera.isActiveAndEnabled)
+                if (cameras[i] is { isActiveAndEnabled: true, targetTexture: { } target } camera)
                 {
-                    RenderCamera(camera, registry, context.App, renderWidth, renderHeight);
+                    RenderIntoTexture(camera, target, registry);
+                }
+            }
+
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                var camera = cameras[i];
+                if (camera.isActiveAndEnabled && camera.targetTexture is null)
+                {
+                    RenderCamera(camera, registry, renderWidth, renderHeight);
                 }
             }
 
@@ -81,9 +93,22 @@ public sealed class RaylibRenderer3D : IDisposable
 
         meshes.EndFrame();
         textures.EndFrame();
+        targets.EndFrame();
     }
 
-    private void RenderCamera(Engine.Camera camera, RenderRegistry registry, ApplicationState app, int renderWidth, int renderHeight)
+    /// <summary>One camera into its render texture's frame buffer, filled whole; the picture then stands in for the texture.</summary>
+    private void RenderIntoTexture(Engine.Camera camera, Engine.RenderTexture target, RenderRegistry registry)
+    {
+        var buffer = targets.Target(target);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(buffer);
+        Draw(camera, registry, 0, 0, target.width, target.height);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndTextureMode();
+        target.MarkRendered();
+    }
+
+    private void RenderCamera(Engine.Camera camera, RenderRegistry registry, int renderWidth, int renderHeight)
     {
         var rect = camera.rect;
         var x = (int)MathF.Round(rect.x * renderWidth);
@@ -95,6 +120,11 @@ public sealed class RaylibRenderer3D : IDisposable
             return;
         }
 
+        Draw(camera, registry, x, y, w, h);
+    }
+
+    private void Draw(Engine.Camera camera, RenderRegistry registry, int x, int y, int w, int h)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
@@ -134,7 +164,8 @@ public sealed class RaylibRenderer3D : IDisposable
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
                 var c = camera.backgroundColor;
-                Rlgl.ClearColor(MeshUpload.ToByte(c.r), MeshUpload.ToByte(c.g), MeshUpload.ToByte(c.b), 255);
+                // A texture keeps the colour's alpha (a picture with a clear background); the screen is opaque.
+                Rlgl.ClearColor(MeshUpload.ToByte(c.r), MeshUpload.ToByte(c.g), MeshUpload.ToByte(c.b), camera.targetTexture is null ? (byte)255 : MeshUpload.ToByte(c.a));
                 Rlgl.ClearScreenBuffers();
                 break;
             case CameraClearFlags.Depth:
@@ -315,6 +346,7 @@ public sealed class RaylibRenderer3D : IDisposable
     {
         meshes.Dispose();
         textures.Dispose();
+        targets.Dispose();
         shader.Dispose();
         Raylib.UnloadTexture(softDot);
     }

@@ -8,15 +8,19 @@ namespace FiringLine.Desktop;
 /// The GPU copies of the engine's textures: uploaded once, updated in place when the texture's
 /// version moves on (its size never changes), sampled as its filter and wrap modes say. Rows go up
 /// as they are held (bottom row first), which is how OpenGL counts texture rows, so v = 0 is the
-/// bottom in 3D; the interface flips v where Raylib's 2D drawing expects the top row first.
+/// bottom in 3D; the interface flips v where Raylib's 2D drawing expects the top row first. A
+/// render texture's picture comes from its frame buffer, whose rows go up the same way.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
     public const int IdleFrames = 600;
 
     private readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly RenderTargetCache? targets;
     private readonly List<EngineTexture> stale = new();
     private int frame;
+
+    public TextureCache(RenderTargetCache? targets = null) => this.targets = targets;
 
     /// <summary>A 1×1 white texture for surfaces without one.</summary>
     public RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -26,6 +30,12 @@ public sealed unsafe class TextureCache : IDisposable
         if (texture is null)
         {
             return White;
+        }
+
+        // A render texture's picture, once a camera has drawn it; its own pixels until then.
+        if (texture.renderSource is { } source && targets?.Picture(source) is { } picture)
+        {
+            return picture;
         }
 
         if (!entries.TryGetValue(texture, out var entry))

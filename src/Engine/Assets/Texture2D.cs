@@ -26,6 +26,9 @@ public sealed class Texture2D : EngineObject
 
     public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Repeat;
 
+    /// <summary>The render texture this texture stands for, when it is one's picture (see <see cref="RenderTexture.texture"/>).</summary>
+    public RenderTexture? renderSource { get; internal set; }
+
     /// <summary>Moves on with every <see cref="Apply"/>; the renderer re-uploads when it changed.</summary>
     public int version { get; private set; }
 

@@ -85,6 +85,12 @@ internal static class BodyMotion
 
         var v = JitterConvert.ToEngine(body.Velocity);
         var w = JitterConvert.ToEngine(body.AngularVelocity);
+        if (rb.useGravity && rb.gravityScale != 1f && body.IsActive)
+        {
+            // The solver adds the world's gravity once; the rest of the scaled pull comes here, every step.
+            rb.pendingAcceleration += JitterConvert.ToEngine(body.World.Gravity) * (rb.gravityScale - 1f);
+        }
+
         var pushed = rb.pendingForce != Vector3.Zero || rb.pendingAcceleration != Vector3.Zero || rb.pendingTorque != Vector3.Zero;
         if (pushed)
         {

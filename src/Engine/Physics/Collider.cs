@@ -12,6 +12,7 @@ namespace FiringLine.Engine;
 public abstract class Collider : Behaviour
 {
     [SerializeField] private bool m_isTrigger;
+    [SerializeField] private PhysicMaterial? m_material;
 
     // Kept by the physics world: the body this collider's shape sits on and how it sits there.
     [NonSerialized] internal Rigidbody? owner;
@@ -26,6 +27,17 @@ public abstract class Collider : Behaviour
     {
         get => m_isTrigger;
         set => m_isTrigger = value;
+    }
+
+    /// <summary>The surface's bounce and friction (shared, not copied); null for the physics defaults (no bounce, friction 0.2).</summary>
+    public PhysicMaterial? sharedMaterial
+    {
+        get => m_material;
+        set
+        {
+            m_material = value;
+            geometryDirty = true;
+        }
     }
 
     /// <summary>The rigid body this collider moves with: the nearest enabled one on its object or above it.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace FiringLine.Engine;
 
@@ -51,4 +52,26 @@ internal static class ColliderShapes
         MathF.Abs(a.M21 - b.M21) <= tolerance && MathF.Abs(a.M22 - b.M22) <= tolerance && MathF.Abs(a.M23 - b.M23) <= tolerance &&
         MathF.Abs(a.M31 - b.M31) <= tolerance && MathF.Abs(a.M32 - b.M32) <= tolerance && MathF.Abs(a.M33 - b.M33) <= tolerance &&
         MathF.Abs(a.M41 - b.M41) <= tolerance && MathF.Abs(a.M42 - b.M42) <= tolerance && MathF.Abs(a.M43 - b.M43) <= tolerance;
+
+    /// <summary>The surface of a body: the bounciest and grippiest of its colliders' materials, or none.</summary>
+    public static PhysicMaterial? SurfaceOf(Rigidbody rb)
+    {
+        PhysicMaterial? surface = null;
+        foreach (var c in rb.attached)
+        {
+            if (c.sharedMaterial is { } m && (surface is null || m.bounciness > surface.bounciness || m.dynamicFriction > surface.dynamicFriction))
+            {
+                surface = new PhysicMaterial { bounciness = MathF.Max(m.bounciness, surface?.bounciness ?? 0f), dynamicFriction = MathF.Max(m.dynamicFriction, surface?.dynamicFriction ?? 0f) };
+            }
+        }
+
+        return surface;
+    }
+
+    /// <summary>A material's bounce and friction on a body; none gives the defaults. The solver takes the larger of two touching bodies' values.</summary>
+    public static void ApplySurface(RigidBody body, PhysicMaterial? material)
+    {
+        body.Restitution = material?.bounciness ?? 0f;
+        body.Friction = material?.dynamicFriction ?? 0.2f;
+    }
 }

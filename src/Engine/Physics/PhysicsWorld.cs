@@ -143,6 +143,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         body.Tag = rb;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = rb.useGravity;
+        body.EnableCcd = rb.collisionDetectionMode == CollisionDetectionMode.Continuous;
         rb.body = body;
         rb.shapesDirty = true;
         rb.syncedPosition = rb.transform.position;
@@ -303,6 +304,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         body.Position = JitterConvert.ToJitter(position);
         body.Orientation = JitterConvert.ToJitter(rotation);
         body.MotionType = MotionType.Static;
+        ColliderShapes.ApplySurface(body, c.sharedMaterial);
         c.staticBody = body;
         c.shape = shape;
         shapeOwners[shape] = c;
@@ -381,5 +383,6 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         }
 
         BodyMotion.ApplyMass(rb);
+        ColliderShapes.ApplySurface(body, ColliderShapes.SurfaceOf(rb));
     }
 }

@@ -17,6 +17,8 @@ public sealed class Rigidbody : Behaviour
     [SerializeField] private float m_angularDrag = 0.05f;
     [SerializeField] private bool m_useGravity = true;
     [SerializeField] private bool m_isKinematic;
+    [SerializeField] private float m_gravityScale = 1f;
+    [SerializeField] private CollisionDetectionMode m_collisionDetectionMode;
 
     [NonSerialized] internal JitterBody? body;
     [NonSerialized] internal readonly List<Collider> attached = new();
@@ -65,6 +67,30 @@ public sealed class Rigidbody : Behaviour
             if (body is not null)
             {
                 body.AffectedByGravity = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// How strongly gravity pulls this body (1 as the world's gravity says). Small things shown far
+    /// larger than life (a shell beside a gun seen close up) fall with a stronger pull, so they drop
+    /// in the time their real size would.
+    /// </summary>
+    public float gravityScale
+    {
+        get => m_gravityScale;
+        set => m_gravityScale = value;
+    }
+
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => m_collisionDetectionMode;
+        set
+        {
+            m_collisionDetectionMode = value;
+            if (body is not null)
+            {
+                body.EnableCcd = value == CollisionDetectionMode.Continuous;
             }
         }
     }

@@ -76,16 +76,23 @@ public sealed class Camera : Behaviour
     [field: SerializeField]
     public int cullingMask { get; set; } = ~0;
 
+    /// <summary>
+    /// Where the camera draws: null for the screen (within <see cref="rect"/>), or a texture, filled
+    /// whole, before the screen's cameras each frame. Its aspect is then the texture's.
+    /// </summary>
+    [field: SerializeField]
+    public RenderTexture? targetTexture { get; set; }
+
     /// <summary>The half height <see cref="ScreenToDragPoint"/> uses for a perspective camera.</summary>
     [field: SerializeField]
     public float dragHalfHeight { get; set; } = DefaultDragHalfHeight;
 
-    public float pixelWidth => m_rect.width * Screen.width;
+    public float pixelWidth => targetTexture is { } target ? target.width : m_rect.width * Screen.width;
 
-    public float pixelHeight => m_rect.height * Screen.height;
+    public float pixelHeight => targetTexture is { } target ? target.height : m_rect.height * Screen.height;
 
     /// <summary>(x, y, width, height) in pixels.</summary>
-    public Vector4 pixelRect => new(m_rect.x * Screen.width, m_rect.y * Screen.height, pixelWidth, pixelHeight);
+    public Vector4 pixelRect => targetTexture is not null ? new(0f, 0f, pixelWidth, pixelHeight) : new(m_rect.x * Screen.width, m_rect.y * Screen.height, pixelWidth, pixelHeight);
 
     public float aspect
     {

@@ -40,6 +40,9 @@ public sealed class RenderRegistry
 
     public RenderSettingsState Settings { get; }
 
+    /// <summary>Set by a host that draws cameras into their <see cref="Camera.targetTexture"/>.</summary>
+    public bool rendersTextures { get; set; }
+
     /// <summary>The enabled cameras, lowest depth first (drawn first); kept sorted without allocating.</summary>
     public IReadOnlyList<Camera> CamerasByDepth
     {

@@ -103,6 +103,16 @@ public static class TextureFactory
         return texture;
     }
 
+    /// <summary>
+    /// Fractal value noise in 0..1 at texture coordinates (u, v), repeating every 1 in both: a
+    /// texture drawn from it tiles seamlessly. <paramref name="cells"/> noise cells span one repeat.
+    /// </summary>
+    public static float TileableNoise(float u, float v, int cells, int seed)
+    {
+        cells = Math.Max(1, cells);
+        return Fractal(u * cells, v * cells, seed, cells);
+    }
+
     private static Texture2D Make(string name, int width, int height) => new(Math.Max(1, width), Math.Max(1, height)) { name = name };
 
     private static void Fill(Texture2D texture, Func<int, int, Color> pixel)

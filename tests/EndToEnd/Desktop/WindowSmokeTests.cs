@@ -146,14 +146,7 @@ public class WindowSmokeTests
         echo "exit $?"
         """;
 
-    private static string Prerequisites(params string[] tools)
-    {
-        var missing = ExternalTools.Missing(tools);
-        Skip.If(missing.Length > 0, $"the windowed test needs {string.Join(" and ", missing)} (scripts/setup-test-tools.sh installs them)");
-        var executable = DesktopExecutable.Find();
-        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
-        return executable!;
-    }
+    private static string Prerequisites(params string[] tools) => DesktopExecutable.RequireWithTools(tools);
 
     private static void AssertInk(PngImage image, (int x, int y, int width, int height) place, string text, int size, double perCharacter)
     {

@@ -35,28 +35,7 @@ public class MeshBuilderTests
     [MemberData(nameof(ClosedSolids))]
     public void Every_solid_is_closed_with_its_faces_and_normals_pointing_out(string name, float volume)
     {
-        var mesh = Build(name);
-        var v = mesh.vertices;
-        var t = mesh.triangles;
-
-        Assert.Equal(0, t.Length % 3);
-        Assert.All(t, i => Assert.InRange(i, 0, v.Length - 1));
-        Assert.Equal(v.Length, mesh.normals.Length);
-        Assert.Equal(v.Length, mesh.uv.Length);
-        Assert.All(mesh.normals, n => Assert.Equal(1f, n.Length(), 3));
-
-        // Signed volume by the divergence theorem: positive and near the ideal one only if the
-        // surface is closed and every face is wound with its front outwards.
-        var signed = 0f;
-        for (var k = 0; k < t.Length; k += 3)
-        {
-            Vector3 a = v[t[k]], b = v[t[k + 1]], c = v[t[k + 2]];
-            signed += Vector3.Dot(a, Vector3.Cross(b - a, c - a)) / 6f;
-            var face = Mesh.FaceNormal(a, b, c);
-            var normals = mesh.normals[t[k]] + mesh.normals[t[k + 1]] + mesh.normals[t[k + 2]];
-            Assert.True(Vector3.Dot(face, normals) > 0f, $"triangle {k / 3} of {name} is wound against its normals");
-        }
-
+        var signed = MeshChecks.AssertSolid(Build(name), name);
         Assert.InRange(signed, volume * 0.97f, volume * 1.001f);
     }
 

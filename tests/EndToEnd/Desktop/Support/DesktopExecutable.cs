@@ -32,6 +32,16 @@ public static class DesktopExecutable
         return null;
     }
 
+    /// <summary>The executable, skipping the test with the reason when it is not built or a tool the test needs is missing.</summary>
+    public static string RequireWithTools(params string[] tools)
+    {
+        var missing = ExternalTools.Missing(tools);
+        Skip.If(missing.Length > 0, $"the windowed test needs {string.Join(" and ", missing)} (scripts/setup-test-tools.sh installs them)");
+        var executable = Find();
+        Skip.If(executable is null, $"{FileName} is not built");
+        return executable!;
+    }
+
     /// <summary>xvfb-run's arguments to run the executable on a fresh 1280×720 virtual screen.</summary>
     public static List<string> OnVirtualScreen(string executable, IEnumerable<string> flags)
     {

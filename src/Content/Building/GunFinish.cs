@@ -1,0 +1,13 @@
+using FiringLine.Engine;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// A surface of a gun: its shared material, and whether camouflage paint goes on it (then its
+/// plain look lives in the texture, with the material's colour white, so a skin shows its own colours).
+/// </summary>
+internal sealed record GunFinish(string Name, Material Material, bool TakesCamo)
+{
+    /// <summary>The plain texture: entry 0 of a camouflage list.</summary>
+    public Texture2D? Plain => Material.mainTexture;
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using FiringLine.Engine;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// Makes a loose piece of a gun (an ejected case, a dropped magazine) fall, bounce and settle like
+/// the real thing at the size it is shown: once the piece has a rigid body (shells are made with
+/// one; the game adds one to a magazine copy), its colliders are switched on, its surface made
+/// bouncy and its gravity scaled with its size. In the gun itself the piece has no body and its
+/// colliders stay off, so nothing in the gun blocks a shot or a shell.
+/// </summary>
+public sealed class DropPhysics : Behaviour
+{
+    /// <summary>Real size divided by this is the gravity scale: big-shown pieces fall at a pace that reads right.</summary>
+    public const float GravityPerScale = 0.25f;
+
+    public float bounciness = 0.35f;
+    public float friction = 0.6f;
+
+    /// <summary>Fit the box collider to the visible meshes when the body arrives (a magazine's length depends on what is fitted).</summary>
+    public bool fitBox;
+
+    [NonSerialized] private bool loose;
+    [NonSerialized] private Rigidbody? body;
+    [NonSerialized] private float thickness;
+
+    protected override void OnEnable()
+    {
+        loose = false;
+        SetColliders(false);
+        Settle();
+    }
+
+    protected override void Update()
+    {
+        Settle();
+        if (body is not null)
+        {
+            // Looking along the path finds the floor at any speed, but it also swallows a slow
+            // bounce: only a piece moving several times its own thickness per step needs it.
+            var fast = body.velocity.Length() * Time.deltaTime > 3f * thickness;
+            body.collisionDetectionMode = fast ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete;
+        }
+    }
+
+    private void Settle()
+    {
+        if (loose || GetComponent<Rigidbody>() is not { } found)
+        {
+            return;
+        }
+
+        loose = true;
+        body = found;
+        var size = transform.lossyScale.Y;
+        body.gravityScale = MathF.Max(1f, size * GravityPerScale);
+        body.angularDrag = 2.5f;
+        body.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        body.drag = 0.3f;
+        if (fitBox && GetComponent<BoxCollider>() is { } box)
+        {
+            Fit(box);
+        }
+
+        var surface = new PhysicMaterial("loose piece") { bounciness = bounciness, dynamicFriction = friction };
+        foreach (var collider in GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            collider.sharedMaterial = surface;
+        }
+
+        SetColliders(true);
+        thickness = float.MaxValue;
+        foreach (var collider in GetComponentsInChildren<Collider>())
+        {
+            var extent = collider.bounds.size;
+            thickness = MathF.Min(thickness, MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)));
+        }
+
+        if (thickness == float.MaxValue)
+        {
+            thickness = 0.01f * size;
+        }
+    }
+
+    private void SetColliders(bool on)
+    {
+        foreach (var collider in GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            collider.enabled = on;
+        }
+    }
+
+    private void Fit(BoxCollider box)
+    {
+        var bounds = ModelBounds.In(transform, transform);
+        if (bounds.size != Vector3.Zero)
+        {
+            box.center = bounds.center;
+            box.size = Vector3.Max(bounds.size, Vector3.One * 0.002f);
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using FiringLine.Engine;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// The solids guns are made of, placed in model space (metres, +z forward): side profiles pushed
+/// through their thickness, rods and tubes along the bore, pins across it, rails, sights.
+/// </summary>
+internal static class GunShapes
+{
+    /// <summary>A part drawn from the side: corners (z, y) rounded by their radii, <paramref name="thickness"/> wide across x about <paramref name="x"/>.</summary>
+    public static MeshPart Side(Vector2[] corners, float[] radii, float thickness, float bevel, float x = 0f, int steps = 2) =>
+        new(ProfileBuilder.Extrude(MeshOutline.Rounded(corners, radii), thickness, bevel, steps), new Vector3(x, 0f, 0f));
+
+    public static MeshPart Side(Vector2[] corners, float radius, float thickness, float bevel, float x = 0f, int steps = 2) =>
+        new(ProfileBuilder.Extrude(MeshOutline.Rounded(corners, radius), thickness, bevel, steps), new Vector3(x, 0f, 0f));
+
+    /// <summary>A box with rounded edges centred on <paramref name="centre"/>.</summary>
+    public static MeshPart Block(Vector3 size, Vector3 centre, float radius = 0.001f, Vector3? euler = null) =>
+        new(ProfileBuilder.BevelBox(size, radius), centre, euler is { } e ? Rotation.Euler(e) : Quaternion.Identity, Vector3.One);
+
+    /// <summary>A round bar along z from <paramref name="z0"/> to <paramref name="z1"/>, its axis at (x, y).</summary>
+    public static MeshPart Rod(float radius, float z0, float z1, float y, float x = 0f, int segments = 24) =>
+        new(ProfileBuilder.Tube(radius, 0f, z1 - z0, segments), new Vector3(x, y, (z0 + z1) * 0.5f));
+
+    /// <summary>A pipe along z (barrel, sleeve) with its bore.</summary>
+    public static MeshPart Pipe(float outer, float inner, float z0, float z1, float y, float x = 0f, int segments = 28) =>
+        new(ProfileBuilder.Tube(outer, inner, z1 - z0, segments), new Vector3(x, y, (z0 + z1) * 0.5f));
+
+    /// <summary>A profile of (radius, z) points turned about the bore line at height y.</summary>
+    public static MeshPart Turned(Vector2[] profile, float y, float z = 0f, int segments = 28, float x = 0f) =>
+        new(ProfileBuilder.Lathe(profile, segments), new Vector3(x, y, z));
+
+    /// <summary>A pin or screw head across the gun (along x), centred on (x, y, z).</summary>
+    public static MeshPart Pin(float radius, float length, float y, float z, float x = 0f, int segments = 14) =>
+        new(ProfileBuilder.Tube(radius, 0f, length, segments, MeshAxis.X), new Vector3(x, y, z));
+
+    /// <summary>A flat round dot facing −z (rear sight dots, lens faces) at a point.</summary>
+    public static MeshPart Dot(float radius, Vector3 centre, float depth = 0.0006f) =>
+        new(ProfileBuilder.Tube(radius, 0f, depth, 14), centre);
+
+    /// <summary>A bent bar: the path (z, y) at x, rounded at its corners, with a rounded-rectangle cross-section (width across x, height in the path's plane).</summary>
+    public static MeshPart Bent(Vector2[] path, float cornerRadius, float width, float height, float x = 0f) =>
+        new(ProfileBuilder.Sweep(Lift(MeshOutline.RoundedPath(path, cornerRadius), x), 0f, section: MeshOutline.RoundedRect(width, height, MathF.Min(width, height) * 0.45f), up: Vector3.UnitX), Matrix4x4.Identity);
+
+    /// <summary>A round bar bent along the path (z, y) at x.</summary>
+    public static MeshPart Wire(Vector2[] path, float cornerRadius, float radius, float x = 0f) =>
+        new(ProfileBuilder.Sweep(Lift(MeshOutline.RoundedPath(path, cornerRadius), x), radius, 12, up: Vector3.UnitX), Matrix4x4.Identity);
+
+    /// <summary>
+    /// A rail with cross slots along z from <paramref name="z0"/> to <paramref name="z1"/>, its top at
+    /// <paramref name="top"/> (below it when <paramref name="under"/>): a base strip with raised teeth.
+    /// </summary>
+    public static IEnumerable<MeshPart> Rail(float z0, float z1, float top, float width = 0.021f, bool under = false, float x = 0f)
+    {
+        var sign = under ? -1f : 1f;
+        var baseHeight = 0.004f;
+        var toothHeight = 0.0028f;
+        yield return Block(new Vector3(width * 0.78f, baseHeight, z1 - z0), new Vector3(x, top - sign * (toothHeight + baseHeight * 0.5f), (z0 + z1) * 0.5f), 0.0008f);
+        var pitch = 0.01f;
+        var count = Math.Max(1, (int)MathF.Floor((z1 - z0) / pitch));
+        var start = (z0 + z1) * 0.5f - (count - 1) * pitch * 0.5f;
+        for (var i = 0; i < count; i++)
+        {
+            yield return Block(new Vector3(width, toothHeight, pitch * 0.55f), new Vector3(x, top - sign * toothHeight * 0.5f, start + i * pitch), 0.0006f);
+        }
+    }
+
+    /// <summary>Fine ribs on both sides of a slide or receiver, for grip (serrations).</summary>
+    public static IEnumerable<MeshPart> Serrations(float z0, float z1, int count, float y0, float y1, float halfWidth)
+    {
+        var pitch = (z1 - z0) / Math.Max(1, count - 1);
+        for (var i = 0; i < count; i++)
+        {
+            var z = z0 + i * pitch;
+            foreach (var side in new[] { -1f, 1f })
+            {
+                yield return Block(new Vector3(0.0007f, y1 - y0, pitch * 0.45f), new Vector3(side * (halfWidth + 0.0002f), (y0 + y1) * 0.5f, z), 0.0002f);
+            }
+        }
+    }
+
+    public static Vector2 P(float z, float y) => new(z, y);
+
+    /// <summary>The solids carried by a further transform (turned and moved as one).</summary>
+    public static IEnumerable<MeshPart> Moved(IEnumerable<MeshPart> parts, Vector3 euler, Vector3 offset)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(Rotation.Euler(euler)) * Matrix4x4.CreateTranslation(offset);
+        foreach (var part in parts)
+        {
+            yield return new MeshPart(part.mesh, part.transform * m, part.color);
+        }
+    }
+
+    /// <summary>A part drawn in cross-section (x, y) and pushed along z from <paramref name="z0"/> to <paramref name="z1"/>.</summary>
+    public static MeshPart Section(Vector2[] outline, float z0, float z1, float bevel = 0f, float x = 0f, float y = 0f) =>
+        new(ProfileBuilder.Extrude(outline, z1 - z0, bevel, 2, MeshAxis.Z), new Vector3(x, y, (z0 + z1) * 0.5f));
+
+    /// <summary>A bar of rounded-rectangle section (width across x, depth along the path's plane) swept along a path of (z, y) points.</summary>
+    public static MeshPart Swept(IReadOnlyList<Vector2> path, float width, float depth, float round, float x = 0f) =>
+        new(ProfileBuilder.Sweep(Lift(path.ToArray(), x), 0f, section: MeshOutline.RoundedRect(width, depth, round), up: Vector3.UnitX), Matrix4x4.Identity);
+
+    /// <summary>Points along a circular arc in the (z, y) plane about a centre, from one angle to another (radians, 0 along +z, turning towards +y).</summary>
+    public static Vector2[] Arc(Vector2 centre, float radius, float from, float to, int steps)
+    {
+        var points = new Vector2[steps + 1];
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = from + (to - from) * i / steps;
+            points[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+
+        return points;
+    }
+
+    private static Vector3[] Lift(Vector2[] path, float x)
+    {
+        var result = new Vector3[path.Length];
+        for (var i = 0; i < path.Length; i++)
+        {
+            result[i] = new Vector3(x, path[i].Y, path[i].X);
+        }
+
+        return result;
+    }
+}

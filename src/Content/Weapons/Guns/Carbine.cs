@@ -1,0 +1,121 @@
+using System.Numerics;
+using FiringLine.Engine;
+using static FiringLine.Content.GunShapes;
+
+namespace FiringLine.Content;
+
+/// <summary>
+/// Slot 5: a pistol-calibre carbine on a flat-top pattern: black alloy upper and lower with a
+/// full-length top rail, a long tan slotted handguard of flat slats, a muzzle brake, a T-shaped
+/// charging handle at the back, a straight 25-round stick magazine in a magazine-well block, and a
+/// tan adjustable stock on its buffer tube.
+/// </summary>
+internal sealed class Carbine : GunRecipe
+{
+    private const float BoreY = 0.034f;
+
+    public override string Description => "pistol-calibre carbine: flat-top alloy receiver, long slotted handguard, 25-round stick magazine";
+
+    internal override GunModel Build(GunBuilder b)
+    {
+        var m = b.Model;
+        var alloy = GunMaterials.Alloy;
+        var tan = GunMaterials.PolymerTan;
+        b.Piece("Upper", b.Body, alloy, () => new[]
+        {
+            Side(new[] { P(-0.075f, 0.012f), P(0.175f, 0.012f), P(0.175f, 0.055f), P(-0.075f, 0.055f) }, new[] { 0.003f, 0.002f, 0.003f, 0.004f }, 0.03f, 0.004f),
+            Rod(0.007f, -0.03f, 0.0f, 0.04f, 0.016f),
+            Block(new Vector3(0.01f, 0.012f, 0.016f), new Vector3(0.016f, 0.043f, -0.035f), 0.002f),
+        });
+        b.Piece("Lower", b.Body, alloy, () => new[]
+        {
+            Side(new[] { P(-0.065f, -0.03f), P(0.135f, -0.012f), P(0.135f, 0.013f), P(-0.07f, 0.013f), P(-0.075f, -0.005f) }, new[] { 0.004f, 0.003f, 0.002f, 0.002f, 0.005f }, 0.027f, 0.003f),
+            Block(new Vector3(0.03f, 0.06f, 0.05f), new Vector3(0f, -0.028f, 0.094f), 0.004f),
+        });
+        b.Piece("TopRail", b.Body, alloy with { TakesCamo = false }, () => LongGunParts.RailAt(-0.068f, 0.4f, 0.063f, RailSide.Top).ToArray());
+        b.Piece("Handguard", b.Body, tan, () =>
+        {
+            var parts = new List<MeshPart>();
+            const float r = 0.027f;
+            for (var k = 0; k < 8; k++)
+            {
+                var a = (k + 0.5f) * MathF.PI / 4f;
+                var (sin, cos) = MathF.SinCos(a);
+                parts.Add(new MeshPart(ProfileBuilder.BevelBox(new Vector3(0.0225f, 0.004f, 0.225f), 0.0015f), new Vector3(cos * r, BoreY + sin * r, 0.29f), Rotation.Euler(0f, 0f, a * Mathf.Rad2Deg - 90f), Vector3.One));
+            }
+
+            parts.Add(Pipe(0.031f, 0.0255f, 0.17f, 0.182f, BoreY));
+            parts.Add(Pipe(0.03f, 0.0255f, 0.392f, 0.402f, BoreY));
+            return parts.ToArray();
+        });
+        b.Piece("Slots", b.Body, GunMaterials.DarkBore, () =>
+        {
+            var parts = new List<MeshPart>();
+            foreach (var k in new[] { 1, 2, 3, 5, 6, 7 })
+            {
+                var a = (k + 0.5f) * MathF.PI / 4f;
+                var (sin, cos) = MathF.SinCos(a);
+                for (var j = 0; j < 4; j++)
+                {
+                    parts.Add(new MeshPart(ProfileBuilder.BevelBox(new Vector3(0.008f, 0.0006f, 0.03f), 0.0002f), new Vector3(cos * 0.0292f, BoreY + sin * 0.0292f, 0.215f + j * 0.045f), Rotation.Euler(0f, 0f, a * Mathf.Rad2Deg - 90f), Vector3.One));
+                }
+            }
+
+            return parts.ToArray();
+        });
+        LongGunParts.Barrel(b, 0.17f, 0.44f, BoreY, 0.0085f, 0.0045f, MuzzleDevice.Brake);
+
+        var handle = b.Group("ChargingHandle", b.Body, Vector3.Zero);
+        b.Piece("Handle", handle, alloy with { TakesCamo = false }, () => new[]
+        {
+            Block(new Vector3(0.008f, 0.006f, 0.03f), new Vector3(0f, 0.052f, -0.064f), 0.0015f),
+            Block(new Vector3(0.034f, 0.007f, 0.008f), new Vector3(0f, 0.052f, -0.08f), 0.0025f),
+        });
+        var bolt = b.Group("Bolt", b.Body, Vector3.Zero);
+        b.Piece("BoltFace", bolt, GunMaterials.BrightSteel, () => new[] { Block(new Vector3(0.004f, 0.016f, 0.04f), new Vector3(0.0135f, 0.034f, 0.06f), 0.001f) });
+        b.Piece("PortShadow", b.Body, GunMaterials.DarkBore, () => new[] { Block(new Vector3(0.0006f, 0.02f, 0.052f), new Vector3(0.0152f, 0.033f, 0.06f), 0.0003f) });
+        m.Slide = bolt;
+        m.SlideTravel = 0.035f;
+        m.Charger = handle;
+        m.ChargerTravel = 0.07f;
+        m.ShellPort = b.Group("ShellPort", b.Body, new Vector3(0.021f, 0.034f, 0.06f));
+
+        b.Piece("Grip", b.Body, tan, () => new[] { LongGunParts.PistolGrip(0.02f, -0.012f, 22f, 0.098f, 0.036f, 0.03f) });
+        b.Piece("Guard", b.Body, alloy with { TakesCamo = false }, () => new[] { LongGunParts.Guard(0.068f, 0.02f, -0.014f, -0.04f, rounded: false) });
+        LongGunParts.Trigger(b, new Vector3(0f, -0.012f, 0.043f));
+        LongGunParts.Magazine(b, new Vector3(0f, -0.034f, 0.095f), 0.031f, 0.022f, 0.19f, 0f, GunMaterials.Polymer with { TakesCamo = false }, 0.08f, ribs: false);
+
+        b.Piece("BufferTube", b.Body, alloy with { TakesCamo = false }, () => new[] { Rod(0.0145f, -0.3f, -0.074f, 0.032f) });
+        b.Piece("Stock", b.Body, tan, () => new[]
+        {
+            Side(new[] { P(-0.33f, -0.07f), P(-0.3f, -0.06f), P(-0.18f, 0.004f), P(-0.168f, 0.022f), P(-0.17f, 0.05f), P(-0.33f, 0.056f) },
+                new[] { 0.008f, 0.01f, 0.01f, 0.006f, 0.006f, 0.008f }, 0.044f, 0.011f, steps: 3),
+        });
+        b.Piece("Buttpad", b.Body, GunMaterials.Rubber, () => new[]
+        {
+            Side(new[] { P(-0.345f, -0.074f), P(-0.328f, -0.07f), P(-0.328f, 0.056f), P(-0.345f, 0.06f) }, new[] { 0.006f, 0.003f, 0.003f, 0.006f }, 0.044f, 0.008f, steps: 3),
+        });
+
+        var rear = b.Piece("RearSight", b.Body, alloy with { TakesCamo = false }, () => new[]
+        {
+            Block(new Vector3(0.022f, 0.006f, 0.03f), new Vector3(0f, 0.066f, -0.045f), 0.0015f),
+            Block(new Vector3(0.02f, 0.016f, 0.005f), new Vector3(0f, 0.077f, -0.045f), 0.0015f),
+            new MeshPart(ProfileBuilder.Tube(0.004f, 0.0015f, 0.006f, 16), new Vector3(0f, 0.084f, -0.045f)),
+        });
+        var front = b.Piece("FrontSight", b.Body, alloy with { TakesCamo = false }, () => new[]
+        {
+            Block(new Vector3(0.022f, 0.006f, 0.026f), new Vector3(0f, 0.066f, 0.385f), 0.0015f),
+            Block(new Vector3(0.016f, 0.022f, 0.005f), new Vector3(0f, 0.078f, 0.385f), 0.002f),
+            Block(new Vector3(0.003f, 0.012f, 0.003f), new Vector3(0f, 0.084f, 0.385f), 0.0008f),
+        });
+        m.IronSights.Add(rear);
+        m.IronSights.Add(front);
+        m.SightHeight = 0.086f;
+
+        m.TopMount = b.Group("TopMount", b.Body, new Vector3(0f, 0.063f, 0.06f));
+        m.UnderMount = b.Group("UnderMount", b.Body, new Vector3(0f, BoreY - 0.03f, 0.3f));
+        m.GripMount = m.UnderMount;
+        m.SideMount = b.Group("SideMount", b.Body, new Vector3(0.0305f, BoreY, 0.3f), new Vector3(0f, 0f, 90f));
+        return m;
+    }
+}

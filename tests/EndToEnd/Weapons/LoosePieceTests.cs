@@ -1,0 +1,112 @@
+using System.Numerics;
+using FiringLine.Content;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+
+namespace FiringLine.EndToEnd.Weapons;
+
+/// <summary>Cases, magazines, flash and smoke: what leaves a weapon when it fires and reloads.</summary>
+public class LoosePieceTests
+{
+    private static void Floor(float y)
+    {
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(0f, y - 0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(6)]
+    public void A_thrown_case_flies_up_from_its_port_lands_on_the_floor_bounces_and_comes_to_rest(int slot)
+    {
+        using var f = new WeaponFixture(slot);
+        var floorY = -10f;
+        Floor(floorY);
+        var driver = f.Weapon.gameObject.AddComponent<WeaponDriver>();
+        f.Host.RunFrames(3);
+        driver.Fire();
+        f.Host.RunFrames(6);
+        var shell = Assert.Single(driver.thrown);
+        var body = shell.GetComponent<Rigidbody>()!;
+        var variant = f.Spec.Type == Weapon.TypeWeapon.pistol ? ShellTemplate.Handgun : ShellTemplate.Rifle;
+        Assert.True(shell.transform.Find(variant)!.gameObject.activeSelf);
+        Assert.Null(shell.transform.parent);
+        Assert.Equal(f.Spec.DisplayScale, shell.transform.lossyScale.X, 3);
+
+        var lowest = float.MaxValue;
+        var landed = -1;
+        var rebound = 0f;
+        for (var i = 0; i < 240; i++)
+        {
+            f.Host.Step();
+            lowest = MathF.Min(lowest, shell.transform.position.Y);
+            if (landed < 0 && shell.transform.position.Y < floorY + 1f)
+            {
+                landed = i;
+            }
+
+            if (landed >= 0 && i - landed < 20)
+            {
+                rebound = MathF.Max(rebound, body.velocity.Y);
+            }
+        }
+
+        var bounced = rebound > 1f;
+
+        Assert.True(lowest > floorY - 0.2f, $"the case fell through the floor to {lowest}");
+        Assert.True(shell.transform.position.Y < floorY + 1f, $"the case did not come down ({shell.transform.position.Y})");
+        Assert.True(bounced, "the case did not bounce");
+        Assert.True(body.velocity.Length() < 2f, $"the case is still moving at {body.velocity.Length()} after 4 s");
+        f.Host.RunSeconds(1.2f);
+        Assert.False(shell.Alive(), "the case is still there after 5 s");
+    }
+
+    [Fact]
+    public void A_dropped_magazine_copy_falls_out_of_the_gun_and_lies_on_the_floor_while_the_gun_keeps_its_own()
+    {
+        using var f = new WeaponFixture(4);
+        Floor(-12f);
+        var driver = f.Weapon.gameObject.AddComponent<WeaponDriver>();
+        f.Host.RunFrames(3);
+        Assert.All(f.Weapon.magazineObj!.GetComponents<Collider>(), c => Assert.False(c.enabled, "the magazine in the gun must not collide"));
+        driver.Reload();
+        f.Host.RunUntil(() => driver.thrown.Count > 0, 120);
+        var copy = Assert.Single(driver.thrown);
+        Assert.NotNull(copy.GetComponent<Rigidbody>());
+        f.Host.RunSeconds(1.5f);
+        Assert.All(copy.GetComponents<Collider>(), c => Assert.True(c.enabled));
+        Assert.InRange(copy.transform.position.Y, -12.5f, -10f);
+        f.Host.RunSeconds(0.6f);
+        Assert.False(copy.Alive());
+    }
+
+    [Fact]
+    public void The_flash_shows_for_two_frames_and_each_shot_puffs_smoke_that_clears_itself()
+    {
+        using var f = new WeaponFixture(5);
+        var driver = f.Weapon.gameObject.AddComponent<WeaponDriver>();
+        f.Host.RunFrames(3);
+        var flash = f.Weapon.fieryShotEffect!;
+        var preset = f.Weapon.particleSmokePreset!;
+        driver.Fire();
+        Assert.True(flash.activeSelf);
+        var shown = 0;
+        for (var i = 0; i < 6; i++)
+        {
+            f.Host.Step();
+            shown += flash.activeSelf ? 1 : 0;
+        }
+
+        Assert.Equal(1, shown); // the frame of the shot and the next one
+        var smoke = preset.transform.parent!.Cast<Transform>().Where(t => t != preset.transform && t.name.StartsWith(preset.name, StringComparison.Ordinal)).ToList();
+        var puff = Assert.Single(smoke).GetComponent<ParticleSystem>()!;
+        Assert.True(puff.particleCount > 0);
+        var start = puff.transform.position;
+        f.Host.RunSeconds(0.5f);
+        Assert.True(puff.particles.ToArray().Average(p => p.position.Y) > start.Y, "the smoke does not rise");
+        f.Host.RunSeconds(2f);
+        Assert.False(puff.Alive(), "the smoke copy is not cleared");
+    }
+}

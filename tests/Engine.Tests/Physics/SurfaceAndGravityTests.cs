@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace FiringLine.Engine.Tests.Physics;
+
+/// <summary>Bouncy and rough surfaces, and a body that falls faster than the world's gravity says.</summary>
+public class SurfaceAndGravityTests
+{
+    private static Rigidbody Ball(HeadlessHost host, PhysicMaterial? material, float gravityScale = 1f)
+    {
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 40f);
+        var ball = new GameObject("ball");
+        ball.transform.position = new Vector3(0f, 3f, 0f);
+        ball.AddComponent<SphereCollider>(c =>
+        {
+            c.radius = 0.1f;
+            c.sharedMaterial = material;
+        });
+        return ball.AddComponent<Rigidbody>(rb => rb.gravityScale = gravityScale);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.6f, true)]
+    public void A_bouncy_body_leaves_the_floor_again_and_a_dead_one_stays(float bounciness, bool bounces)
+    {
+        using var host = new HeadlessHost();
+        var ball = Ball(host, new PhysicMaterial { bounciness = bounciness });
+        var landed = false;
+        var rose = 0f;
+        for (var i = 0; i < 180; i++)
+        {
+            host.Step();
+            landed |= ball.transform.position.Y < 0.2f;
+            if (landed)
+            {
+                rose = MathF.Max(rose, ball.velocity.Y);
+            }
+        }
+
+        Assert.True(landed);
+        if (bounces)
+        {
+            // Falling 2.9 m meets the floor at about 7.5 m/s; 0.6 of it comes back.
+            Assert.InRange(rose, 3f, 6f);
+        }
+        else
+        {
+            Assert.True(rose < 0.5f, $"a body without bounce rose at {rose} m/s");
+        }
+    }
+
+    [Fact]
+    public void Friction_of_a_rough_floor_stops_a_sliding_box_sooner_than_ice()
+    {
+        float Slid(float friction)
+        {
+            using var host = new HeadlessHost();
+            var floor = new GameObject("floor");
+            floor.transform.position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>(c =>
+            {
+                c.size = new Vector3(400f, 1f, 400f);
+                c.sharedMaterial = new PhysicMaterial { dynamicFriction = friction };
+            });
+            var box = new GameObject("box");
+            box.transform.position = new Vector3(0f, 0.1f, 0f);
+            box.AddComponent<BoxCollider>().size = new Vector3(0.4f, 0.2f, 0.4f);
+            var rb = box.AddComponent<Rigidbody>();
+            host.RunSeconds(0.3f);
+            rb.velocity = new Vector3(4f, 0f, 0f);
+            host.RunSeconds(2f);
+            return box.transform.position.X;
+        }
+
+        Assert.True(Slid(1.2f) < Slid(0f) * 0.5f);
+    }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, false)]
+    [InlineData(CollisionDetectionMode.Continuous, true)]
+    public void A_small_fast_body_stops_at_a_thin_floor_only_when_its_contacts_are_looked_for_along_its_path(CollisionDetectionMode mode, bool stops)
+    {
+        using var host = new HeadlessHost();
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(0f, -0.05f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(40f, 0.1f, 40f);
+        var bullet = new GameObject("case");
+        bullet.transform.position = new Vector3(0f, 3.37f, 0f);
+        bullet.AddComponent<SphereCollider>().radius = 0.02f;
+        var body = bullet.AddComponent<Rigidbody>(rb => rb.collisionDetectionMode = mode);
+        body.velocity = new Vector3(0f, -90f, 0f);
+        host.RunSeconds(0.5f);
+        Assert.Equal(stops, bullet.transform.position.Y > -0.2f);
+    }
+
+    [Fact]
+    public void A_gravity_scale_of_four_drops_a_body_four_times_as_far_in_the_same_time()
+    {
+        using var host = new HeadlessHost();
+        var plain = Ball(host, null);
+        var heavy = new GameObject("heavy");
+        heavy.transform.position = new Vector3(5f, 30f, 0f);
+        heavy.AddComponent<SphereCollider>().radius = 0.1f;
+        var scaled = heavy.AddComponent<Rigidbody>(rb => rb.gravityScale = 4f);
+        plain.transform.position = new Vector3(-5f, 30f, 0f);
+
+        host.RunSeconds(1f);
+        var plainDrop = 30f - plain.transform.position.Y;
+        var scaledDrop = 30f - scaled.transform.position.Y;
+        Assert.InRange(plainDrop, 4.5f, 5.2f);
+        Assert.InRange(scaledDrop / plainDrop, 3.9f, 4.2f);
+    }
+}
