@@ -59,7 +59,7 @@ internal static class MenuScene
 
     private static VButton StartScreen(Transform screen, Game game)
     {
-        var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -150), new Vector2(1000, 130)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
+        var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -150), new Vector2(1000, 120)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
         Ui.Label("Text", title.transform, Caption.Key("game_title"), 88, Palette.Accent, style: FontStyle.Bold);
         UiMotion.SettleIn(title, "start", new Vector2(0, 24), 0.9f);
 
