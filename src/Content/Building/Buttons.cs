@@ -22,6 +22,17 @@ internal static class Buttons
         return button;
     }
 
+    /// <summary>
+    /// Keeps the button's look while a canvas group above it takes no taps: a menu screen is locked
+    /// while it slides, and its buttons should not flash grey on the way.
+    /// </summary>
+    public static void Steady(Button button)
+    {
+        var colors = button.colors;
+        colors.disabledColor = colors.normalColor;
+        button.colors = colors;
+    }
+
     /// <summary>The label of a button made here.</summary>
     public static Text LabelOf(Component button) => button.transform.Find("Label")!.GetComponent<Text>()!;
 

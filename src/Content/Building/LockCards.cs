@@ -5,12 +5,16 @@ using FiringLine.Gameplay;
 namespace FiringLine.Content;
 
 /// <summary>
-/// Shop cards: a lock button with a picture, a name, the price badge shown while the item costs
-/// coins and the padlock shown while it opens for an advertisement.
+/// The cards of the menu's weapon row: a lock button with a picture, a name and a type, and below them
+/// the price badge while the weapon costs coins, the padlock while it opens for an advertisement, or
+/// "Unlocked" once it is the player's; the chosen weapon's card is framed and says "Selected".
 /// </summary>
 internal static class LockCards
 {
     public static readonly Vector2 Size = new(240, 340);
+
+    /// <summary>Height of the card's bottom line (price, padlock or state) above its lower edge.</summary>
+    private const float StateLine = 44f;
 
     public static VButtonLock Weapon(Transform parent, int slot)
     {
@@ -21,16 +25,32 @@ internal static class LockCards
         picture.preserveAspect = true;
         Ui.Label("Name", card.transform, Ui.Centre, new Vector2(0, -12), new Vector2(224, 64), Caption.Key("weapon_" + slot), 24, Palette.Text, style: FontStyle.Bold);
         Ui.Label("Type", card.transform, Ui.Centre, new Vector2(0, -64), new Vector2(224, 30), Caption.Key("weapon_type_" + TypeName(slot)), 17, Palette.TextDim);
+        var owned = StateLabel("Owned", card.transform, "unlocked", Palette.Good);
+        var chosen = StateLabel("Chosen", card.transform, "selected", Palette.Accent);
+        // On the card's own edge: the row's mask would clip a frame that stands out of the first card.
+        var frame = Ui.Image(Ui.Fill("Selected", card.transform), Palette.Accent, UiSprites.SelectFrame(), sliced: true, raycast: false);
 
-        return go.AddComponent<VButtonLock>(button =>
+        var button = go.AddComponent<VButtonLock>(lockButton =>
         {
-            button.nameObject = "choose";
-            button.id = slot;
-            button.soundNames = new List<string> { "" };
-            PriceTags.Attach(button, card.transform, 44f);
+            lockButton.nameObject = "choose";
+            lockButton.id = slot;
+            lockButton.soundNames = new List<string> { "" };
+            PriceTags.Attach(lockButton, card.transform, StateLine);
         });
+        go.AddComponent<WeaponCardLook>(look =>
+        {
+            look.button = button;
+            look.picture = picture;
+            look.frame = frame.gameObject;
+            look.ownedMark = owned;
+            look.chosenMark = chosen;
+        });
+        return button;
     }
 
     /// <summary>The class of a slot, as the texts name it ("pistol", "smg", "rifl"), from the roster.</summary>
     public static string TypeName(int slot) => WeaponRoster.For(slot).TypeName;
+
+    private static GameObject StateLabel(string name, Transform card, string key, Color color) =>
+        Ui.Label(name, card, Ui.Bottom, new Vector2(0, StateLine), new Vector2(Size.X - 16f, 40), Caption.Key(key), 22, color, style: FontStyle.Bold).gameObject;
 }

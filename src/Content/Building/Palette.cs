@@ -6,6 +6,9 @@ namespace FiringLine.Content;
 internal static class Palette
 {
     public static readonly Color Backdrop = Solids.Hex("#14171cf2");
+
+    /// <summary>The backdrop with nothing showing through: the loading view hides the scenes it swaps.</summary>
+    public static readonly Color BackdropOpaque = Solids.Hex("#14171c");
     public static readonly Color Panel = Solids.Hex("#1f242ce6");
     public static readonly Color PanelOpaque = Solids.Hex("#1f242c");
     public static readonly Color PanelLight = Solids.Hex("#2b323dee");

@@ -59,15 +59,23 @@ internal static class ShopRow
             layout.childForceExpandHeight = false;
         });
 
+    /// <summary>
+    /// A stepping arrow: faint at the row's end, where it cannot step, and otherwise bright, also while
+    /// its screen slides and takes no taps.
+    /// </summary>
     public static Button Arrow(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, bool left)
     {
         var image = Ui.Image(Ui.At(name, parent, anchor, position, size), Palette.Text, UiSprites.Chevron(left));
         image.preserveAspect = true;
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
-        var colors = button.colors;
-        colors.disabledColor = new Color(0.4f, 0.4f, 0.4f, 0.35f);
-        button.colors = colors;
+        Buttons.Steady(button);
+        image.gameObject.AddComponent<ArrowLook>(look =>
+        {
+            look.button = button;
+            look.active = Palette.Text;
+            look.inactive = Palette.Text * new Color(0.4f, 0.4f, 0.4f, 0.35f);
+        });
         return button;
     }
 

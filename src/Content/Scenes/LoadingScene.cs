@@ -33,11 +33,38 @@ internal static class LoadingScene
         var canvas = Ui.Canvas("LoadingCanvas", 100);
         canvas.transform.SetParent(root.transform, false);
         var view = Ui.Fill("LoadingView", canvas.transform);
-        Ui.Image(view, Palette.Backdrop, UiSprites.White());
+        Ui.Image(view, Palette.BackdropOpaque, UiSprites.White());
         Ui.Label("Title", view, Ui.Centre, new Vector2(0, 80), new Vector2(900, 120), Caption.Key("game_title"), 84, Palette.Accent, style: FontStyle.Bold);
         Ui.Label("Subtitle", view, Ui.Centre, new Vector2(0, 10), new Vector2(900, 40), Caption.Key("loading"), 28, Palette.TextDim);
         loader.loadProgressImage = Ui.Bar("LoadProgress", view, Ui.Centre, new Vector2(0, -80), new Vector2(640, 28), Palette.Accent);
         loader.loadingView = view.gameObject;
+
+        // A copy above the view: it takes over when the view goes, and fades.
+        var curtain = EngineObject.Instantiate(view.gameObject, canvas.transform);
+        curtain.name = "LoadingCurtain";
+        foreach (var image in curtain.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            image.raycastTarget = false;
+        }
+
+        var group = curtain.AddComponent<CanvasGroup>();
+        group.interactable = false;
+        group.blocksRaycasts = false;
+        var content = new List<CanvasGroup>();
+        for (var i = 0; i < curtain.transform.childCount; i++)
+        {
+            content.Add(curtain.transform.GetChild(i).gameObject.AddComponent<CanvasGroup>());
+        }
+
+        curtain.SetActive(false);
+        root.AddComponent<LoadingCurtain>(fade =>
+        {
+            fade.loadingView = view.gameObject;
+            fade.viewBar = loader.loadProgressImage;
+            fade.curtain = group;
+            fade.curtainBar = curtain.transform.Find("LoadProgress/Fill")?.GetComponent<Image>();
+            fade.content = content;
+        });
         root.SetActive(true);
 
         // The advertising controller starts on its first frame; the consent scene may hand over

@@ -6,11 +6,19 @@ namespace FiringLine.Content;
 
 /// <summary>
 /// Build index 2: the main menu. Three screens slide over each other: 0 start (title, play, coin
-/// offer, switches and two hidden maintenance buttons), 1 weapon choice (a stepping row of the eight
-/// weapons), 2 a play screen with the chosen weapon. The coin balance stays above them all.
+/// offer and the switches), 1 weapon choice (a stepping row of the eight weapons), 2 a play screen
+/// with the chosen weapon. Each screen carries its own coin badge, so nothing stands still over a
+/// screen that slides. The layout holds from 5:4 to 21:9: elements hang from the edges they belong
+/// to, the bottom keeps clear of the banner strip, and the weapon row shrinks to fit a narrow window.
 /// </summary>
 internal static class MenuScene
 {
+    /// <summary>The host setting that places the two hidden maintenance buttons (unlock everything, clear the preferences).</summary>
+    public const string MaintenanceSetting = "maintenance";
+
+    /// <summary>The strip along the bottom that the banner advertisement covers when it shows.</summary>
+    public const float BannerRoom = StorePlaceholder.BannerHeight;
+
     public static void Build(Scene scene)
     {
         var camera = new GameObject("MenuCamera").AddComponent<Camera>();
@@ -33,28 +41,36 @@ internal static class MenuScene
         game.screenCanvasGroup = screens;
         game.mainCanvasRect = canvas.rectTransform;
 
-        StartScreen(screens[0].transform, game);
-        ChoiceScreen(screens[1].transform);
+        var play = StartScreen(screens[0].transform, game);
+        var row = ChoiceScreen(screens[1].transform);
         PlayScreen(screens[2].transform);
-        CoinBar(canvas.transform);
+        foreach (var screen in screens)
+        {
+            CoinBadge(screen.transform);
+        }
+
         screens[1].gameObject.SetActive(false);
         screens[2].gameObject.SetActive(false);
+        ScreenPlaces.AddIfAsked(root, (RectTransform)play.transform, (RectTransform)row.leftBtn!.transform, (RectTransform)row.rightBtn!.transform, (RectTransform)row.scrollRect!.transform);
 
         // Last, so the menu finds its hidden button and its animators when it wakes.
         root.SetActive(true);
     }
 
-    private static void StartScreen(Transform screen, Game game)
+    private static VButton StartScreen(Transform screen, Game game)
     {
-        var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -160), new Vector2(1000, 130)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
+        var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -150), new Vector2(1000, 120)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
         Ui.Label("Text", title.transform, Caption.Key("game_title"), 88, Palette.Accent, style: FontStyle.Bold);
-        UiMotion.DropIn(title, "start", new Vector2(0, 220));
+        UiMotion.SettleIn(title, "start", new Vector2(0, 24), 0.9f);
 
-        var play = Buttons.Toolkit<VButton>("play", screen, Ui.Centre, new Vector2(0, 10), new Vector2(400, 104), Caption.Key("play"), Palette.AccentDark, 46);
-        UiMotion.DropIn(play.image!, "start", new Vector2(0, -420), 0.55f);
+        var play = Buttons.Toolkit<VButton>("play", screen, Ui.Centre, new Vector2(0, 20), new Vector2(400, 104), Caption.Key("play"), Palette.AccentDark, 46);
+        Buttons.Steady(play.GetComponent<Button>()!);
+        // It grows in its own place: from below it would cross the offer and the switches.
+        UiMotion.SettleIn(play.image!, "start", Vector2.Zero, 0.8f, 0.5f);
 
         var reward = Setting.Instance?.db?.coinForAds ?? 0;
-        var offer = Buttons.Make("ads_game", screen, Ui.Centre, new Vector2(0, -110), new Vector2(620, 70), Caption.Key("watch_ad_coins", reward), Palette.PanelLight, 22);
+        var offer = Buttons.Make("ads_game", screen, Ui.Centre, new Vector2(0, -90), new Vector2(620, 70), Caption.Key("watch_ad_coins", reward), Palette.PanelLight, 22);
+        Buttons.Steady(offer);
         var label = Buttons.LabelOf(offer);
         ((RectTransform)label.transform).offsetMin = new Vector2(70, 0);
         ((RectTransform)label.transform).offsetMax = new Vector2(-16, 0);
@@ -64,12 +80,25 @@ internal static class MenuScene
         var switches = new (ButtonType type, string key)[] { (ButtonType.sound, "sound"), (ButtonType.vibro, "vibration"), (ButtonType.camera, "camera"), (ButtonType.light, "light") };
         for (var i = 0; i < switches.Length; i++)
         {
-            Switch(screen, switches[i].type, Caption.Key(switches[i].key), new Vector2(-345 + 230 * i, 70));
+            Switch(screen, switches[i].type, Caption.Key(switches[i].key), new Vector2(-345 + 230 * i, BannerRoom + 52));
         }
 
-        // Maintenance: hold the top-left corner five seconds to unlock everything; the bottom-right corner clears the store.
+        if (Application.GetSetting(MaintenanceSetting) is not null)
+        {
+            MaintenanceCorners(screen, game);
+        }
+
+        return play;
+    }
+
+    /// <summary>
+    /// Maintenance only: holding the top-left corner five seconds unlocks everything; a click on the
+    /// bottom-right corner (above the banner's strip) clears the preference store.
+    /// </summary>
+    private static void MaintenanceCorners(Transform screen, Game game)
+    {
         Ui.Image(Ui.At("cheatBtn", screen, Ui.TopLeft, new Vector2(50, -50), new Vector2(100, 100)), new Color(1, 1, 1, 0), UiSprites.White());
-        var clear = Ui.Image(Ui.At("clearPrefs", screen, Ui.BottomRight, new Vector2(-50, 50), new Vector2(100, 100)), new Color(1, 1, 1, 0), UiSprites.White()).gameObject.AddComponent<Button>();
+        var clear = Ui.Image(Ui.At("clearPrefs", screen, Ui.BottomRight, new Vector2(-50, BannerRoom + 50), new Vector2(100, 100)), new Color(1, 1, 1, 0), UiSprites.White()).gameObject.AddComponent<Button>();
         clear.transition = Selectable.Transition.None;
         clear.onClick.AddListener(game.deletePrefs);
     }
@@ -77,6 +106,7 @@ internal static class MenuScene
     private static void Switch(Transform parent, ButtonType type, Caption label, Vector2 position)
     {
         var button = Buttons.Make("switch_" + type, parent, Ui.Bottom, position, new Vector2(210, 64), label, Color.white, 26);
+        Buttons.Steady(button);
         button.gameObject.AddComponent<VButtonSwitch>(toggle =>
         {
             toggle.type = type;
@@ -84,18 +114,21 @@ internal static class MenuScene
         });
     }
 
-    private static void ChoiceScreen(Transform screen)
+    private static ScrollStepWithButton ChoiceScreen(Transform screen)
     {
-        Buttons.Toolkit<VButton>("back_choose", screen, Ui.TopLeft, new Vector2(120, -60), new Vector2(190, 70), Caption.Key("back"), Palette.PanelLight);
+        Back("back_choose", screen);
         var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -62), new Vector2(700, 80)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
         Ui.Label("Text", title.transform, Caption.Key("choose_weapon"), 48, Palette.Text, style: FontStyle.Bold);
-        UiMotion.DropIn(title, "choose", new Vector2(0, 160));
-        WeaponRow.Build(screen, new Vector2(0, -40));
+        UiMotion.SettleIn(title, "choose", new Vector2(0, 20), 0.9f);
+
+        // Between the title's band and the banner's strip, a little in from the sides.
+        var area = UIRects.Create("WeaponArea", screen, Vector2.Zero, Vector2.One, new Vector2(0, (BannerRoom + 12f - 112f) / 2f), new Vector2(-24f, -(112f + BannerRoom + 12f)));
+        return WeaponRow.Build(area);
     }
 
     private static void PlayScreen(Transform screen)
     {
-        Buttons.Toolkit<VButton>("back_play", screen, Ui.TopLeft, new Vector2(120, -60), new Vector2(190, 70), Caption.Key("back"), Palette.PanelLight);
+        Back("back_play", screen);
         Ui.Label("Title", screen, Ui.Top, new Vector2(0, -62), new Vector2(700, 80), Caption.Key("selected"), 48, Palette.Text, style: FontStyle.Bold);
         var view = screen.gameObject.AddComponent<ChosenWeaponView>();
         view.picture = Ui.Image(Ui.At("Picture", screen, Ui.Centre, new Vector2(0, 40), new Vector2(640, 280)), Color.white, WeaponPictures.For(0), raycast: false);
@@ -103,9 +136,15 @@ internal static class MenuScene
         view.title = Ui.Label("Name", screen, Ui.Centre, new Vector2(0, -160), new Vector2(700, 70), "", 40, Palette.Accent, style: FontStyle.Bold);
     }
 
-    private static void CoinBar(Transform canvas)
+    private static void Back(string nameObject, Transform screen)
     {
-        var bar = Ui.Panel("Coins", canvas, Ui.TopRight, new Vector2(-130, -54), new Vector2(220, 66), Palette.Panel);
+        var back = Buttons.Toolkit<VButton>(nameObject, screen, Ui.TopLeft, new Vector2(120, -60), new Vector2(190, 70), Caption.Key("back"), Palette.PanelLight);
+        Buttons.Steady(back.GetComponent<Button>()!);
+    }
+
+    private static void CoinBadge(Transform screen)
+    {
+        var bar = Ui.Panel("Coins", screen, Ui.TopRight, new Vector2(-130, -54), new Vector2(220, 66), Palette.Panel);
         bar.raycastTarget = false;
         Ui.Image(Ui.At("Coin", bar.transform, new Vector2(0f, 0.5f), new Vector2(38, 0), new Vector2(40, 40)), Palette.Coin, UiSprites.Disc(), raycast: false);
         var amount = Ui.Label("Amount", bar.transform, Ui.Centre, new Vector2(22, 0), new Vector2(150, 60), "0", 34, Palette.Coin, TextAnchor.MiddleRight, FontStyle.Bold);

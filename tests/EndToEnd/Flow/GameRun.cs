@@ -40,6 +40,10 @@ internal sealed class GameRun : IDisposable
         GameStartup.Start(Host.Context);
     }
 
+    /// <summary>A consented start on a screen of the given size.</summary>
+    public static GameRun OnScreen(string dataFolder, (int width, int height) screen, SystemLanguage language = SystemLanguage.English, params (string key, string value)[] settings) =>
+        new(dataFolder, language, consented: true, screen, settings);
+
     /// <summary>A start in which the game itself decides whether to ask for consent (nothing is stored beforehand).</summary>
     public static GameRun FirstStart(string dataFolder, SystemLanguage language = SystemLanguage.English, (int width, int height)? screen = null, params (string key, string value)[] settings) =>
         new(dataFolder, language, consented: false, screen, settings);

@@ -1,0 +1,45 @@
+using System.Numerics;
+using FiringLine.Content;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+using FiringLine.Gameplay.PolicyPopup;
+using static FiringLine.EndToEnd.MenuView;
+
+namespace FiringLine.EndToEnd;
+
+/// <summary>The menu's two hidden maintenance corners exist only for a run started with the host setting "maintenance".</summary>
+public sealed class MenuMaintenanceTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("firingline-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(data, true);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_corners_clear_the_store_and_unlock_everything_only_in_a_maintenance_run(bool maintenance)
+    {
+        var settings = maintenance ? new[] { (MenuScene.MaintenanceSetting, "") } : Array.Empty<(string, string)>();
+        using var run = new GameRun(data, SystemLanguage.English, settings);
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
+        run.Host.RunSeconds(1f);
+        Assert.Equal(maintenance, GameObject.Find("cheatBtn") is not null);
+        Assert.Equal(maintenance, GameObject.Find("clearPrefs") is not null);
+        var locked = Enumerable.Range(0, WeaponRow.Slots).Count(slot => Setting.Instance!.GetSaveLockValue("choose" + slot));
+        Assert.True(locked > 0);
+
+        // The corners as the maintenance layout has them: 100 units square, the bottom one above the banner's strip.
+        var screen = ScreenRect(run);
+        var unit = Scale;
+        Assert.True(PlayerPrefs.HasKey(PolicyManager.PREFS_KEY));
+        run.Host.Click(new Vector2(screen.width - 50 * unit, (StorePlaceholder.BannerHeight + 50) * unit));
+        Assert.Equal(!maintenance, PlayerPrefs.HasKey(PolicyManager.PREFS_KEY));
+
+        var corner = new Vector2(50 * unit, screen.height - 50 * unit);
+        run.Host.PointerDown(0, corner);
+        run.Host.RunSeconds(Game.CHEAT_HOLD_SECONDS + 0.2f);
+        run.Host.PointerUp(0, corner);
+        var stillLocked = Enumerable.Range(0, WeaponRow.Slots).Count(slot => Setting.Instance!.GetSaveLockValue("choose" + slot));
+        Assert.Equal(maintenance ? 0 : locked, stillLocked);
+    }
+}
