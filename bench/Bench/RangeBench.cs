@@ -80,16 +80,10 @@ internal static class RangeBench
     private static (double micros, double bytes) Measure(HeadlessHost host, int frames, Action<int> beforeFrame)
     {
         host.RunFrames(120);
-        GC.Collect();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        return FrameMeasure.Run(frames, frame =>
         {
-            beforeFrame(i);
+            beforeFrame(frame);
             host.Step();
-        }
-
-        watch.Stop();
-        return (watch.Elapsed.TotalMilliseconds * 1000 / frames, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+        });
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
 
@@ -48,14 +47,6 @@ internal static class WeaponBench
         return (firing, idle, shots);
     }
 
-    private static (double micros, double bytes) Measure(HeadlessHost host, int frames)
-    {
-        GC.Collect();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        host.RunFrames(frames);
-        watch.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        return (watch.Elapsed.TotalMilliseconds * 1000 / frames, bytes / (double)frames);
-    }
+    private static (double micros, double bytes) Measure(HeadlessHost host, int frames) =>
+        FrameMeasure.Run(frames, _ => host.Step());
 }
