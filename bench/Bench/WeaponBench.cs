@@ -35,7 +35,7 @@ internal static class WeaponBench
 
         mode.isTrigger.Value = true;
         mode.triggerPush.Value = 1f;
-        host.RunFrames(WarmUpFrames);
+        FrameMeasure.WarmUp(host.Step, WarmUpFrames);
         var before = mode.ammo.Value;
         var firing = Measure(host, frames);
         var shots = before - mode.ammo.Value;
