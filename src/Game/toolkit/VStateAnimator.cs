@@ -17,6 +17,9 @@ public sealed partial class VStateAnimator : Behaviour
     public ReactiveProperty<float> stateValue = new(0f);
     [NonSerialized] public Tween? mainTween;
 
+    // The tweens' setter, made once: moving targets start a tween every few seconds each.
+    [NonSerialized] private Action<float>? setValue;
+
     // Every instance is known to the class-wide lookups by name, which would otherwise walk every
     // object of every loaded scene (the hammer's is looked up on every shot).
     public VStateAnimator() => InstanceRegistry<VStateAnimator>.Track(this);
@@ -50,7 +53,7 @@ public sealed partial class VStateAnimator : Behaviour
     {
         mainTween?.Kill();
         var from = isCurrentPos ? stateValue.Value : start;
-        mainTween = Tween.Float(from, end, time, v => stateValue.Value = v).SetEase(easy).SetTarget(this);
+        mainTween = Tween.Float(from, end, time, setValue ??= v => stateValue.Value = v).SetEase(easy).SetTarget(this);
     }
 
     /// <summary>Sets the value of every scene animator of that name, active or not.</summary>

@@ -255,8 +255,15 @@ public class SyncTests
             EngineObject.Destroy(crate);
         }
 
-        Box("newcomer", new Vector3(0f, 2f, 0f), Vector3.One).AddComponent<Rigidbody>(); // keeps steps running
-        host.RunSeconds(2f);
+        // The library forgets the pairs of removed bodies a slice of its table per step, so steps
+        // must run (a body kept moving) for one pass over the large table.
+        var mover = Box("mover", new Vector3(0f, 2f, 0f), Vector3.One).AddComponent<Rigidbody>(b => b.useGravity = false);
+        for (var i = 0; i < 200 && world.Pairs.Length > PairTable.SmallSize; i++)
+        {
+            mover.velocity = new Vector3(0f, 0f, i % 2 == 0 ? 1f : -1f);
+            host.Step();
+        }
+
         Assert.Equal(PairTable.SmallSize, world.Pairs.Length);
     }
 }
