@@ -4,12 +4,37 @@ using FiringLine.Gameplay;
 
 namespace FiringLine.Bench;
 
-/// <summary>Where the bytes of the range's frames go: moving targets without firing, then with automatic fire.</summary>
+/// <summary>Where the bytes of a frame go: the weapon bench's automatic fire, then the range's moving targets without and with fire.</summary>
 internal static class AllocsBench
 {
     public static void Run(int frames)
     {
         using var sampler = new AllocationSampler();
+        Weapon(sampler, frames);
+        Range(sampler, frames);
+    }
+
+    private static void Weapon(AllocationSampler sampler, int frames)
+    {
+        var options = new EngineOptions { RandomSeed = 1, ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "assets") };
+        using var host = new HeadlessHost(options);
+        var mode = WeaponBenchScene.Build(true);
+        host.Step();
+        mode.isEditMode.Value = false;
+        mode.SetStart();
+        host.RunFrames(10);
+        mode.isTrigger.Value = true;
+        mode.triggerPush.Value = 1f;
+        host.RunFrames(3000);
+        Console.WriteLine($"allocs: {frames} frames each");
+        sampler.Start();
+        host.RunFrames(frames);
+        sampler.Stop();
+        sampler.Print("one automatic weapon firing (weapon bench)", frames);
+    }
+
+    private static void Range(AllocationSampler sampler, int frames)
+    {
         var options = GameStartup.Configure(new EngineOptions { RandomSeed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "firingline-bench") });
         options.Settings["range"] = "0";
         using var host = new HeadlessHost(options);
@@ -18,12 +43,11 @@ internal static class AllocsBench
         var pad = EngineObject.FindObjectOfType<TouchPadWeapon>() ?? throw new InvalidOperationException("the range rig did not start");
         pad.targetMode.Value = 1;
         host.RunSeconds(10f);
-        Console.WriteLine($"allocs: the standard range, {frames} frames each");
 
         sampler.Start();
         host.RunFrames(frames);
         sampler.Stop();
-        sampler.Print("moving targets, not firing", frames);
+        sampler.Print("the standard range, moving targets, not firing", frames);
 
         sampler.Start();
         for (var i = 0; i < frames; i++)
@@ -37,6 +61,6 @@ internal static class AllocsBench
         }
 
         sampler.Stop();
-        sampler.Print("moving targets, firing 10 shots a second", frames);
+        sampler.Print("the standard range, moving targets, firing 10 shots a second", frames);
     }
 }

@@ -14,6 +14,41 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_destroyed_effect_hands_its_buffer_to_the_next_copy_so_puff_after_puff_allocates_no_particles()
+    {
+        using var host = new HeadlessHost(new EngineOptions { RandomSeed = 3 });
+        var template = GameObject.CreateTemplate("smoke");
+        template.AddComponent<ParticleSystem>(p =>
+        {
+            p.main.loop = false;
+            p.main.duration = 0.2f;
+            p.main.startLifetime = 0.3f;
+            p.main.maxParticles = 40;
+            p.emission.rateOverTime = 200f;
+        });
+        long Puffs(int n)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < n; i++)
+            {
+                var puff = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
+                host.RunSeconds(0.1f);
+                Assert.True(puff.particleCount > 16, $"{puff.particleCount} particles"); // grown past its first buffer
+                EngineObject.Destroy(puff.gameObject);
+                host.Step();
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var first = Puffs(3);
+        var later = Puffs(20) / 20 * 3;
+        var particleBytes = (16 + 32 + 40) * System.Runtime.CompilerServices.Unsafe.SizeOf<Particle>();
+        Assert.True(first - later >= particleBytes, $"first puffs {first} B, later ones {later} B per three");
+        Assert.InRange(ParticleBuffers.Current.KeptCount, 1, 3 * ParticleBuffers.KeptPerSize);
+    }
+
+    [Fact]
     public void A_burst_of_n_gives_n_live_particles_that_die_after_their_lifetime_and_then_the_effect_removes_itself()
     {
         using var host = new HeadlessHost(new EngineOptions { RandomSeed = 3 });
