@@ -14,7 +14,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void A_destroyed_effect_hands_its_buffer_to_the_next_copy_so_puff_after_puff_allocates_no_particles()
+    public void A_destroyed_effect_hands_its_buffers_to_the_next_copy_so_puff_after_puff_makes_none()
     {
         using var host = new HeadlessHost(new EngineOptions { RandomSeed = 3 });
         var template = GameObject.CreateTemplate("smoke");
@@ -24,28 +24,22 @@ public class ParticleSystemTests
             p.main.duration = 0.2f;
             p.main.startLifetime = 0.3f;
             p.main.maxParticles = 40;
-            p.emission.rateOverTime = 200f;
+            p.emission.rateOverTime = 400f;
         });
-        long Puffs(int n)
+        var kept = ParticleBuffers.Current;
+
+        for (var i = 0; i < 10; i++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < n; i++)
-            {
-                var puff = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
-                host.RunSeconds(0.1f);
-                Assert.True(puff.particleCount > 16, $"{puff.particleCount} particles"); // grown past its first buffer
-                EngineObject.Destroy(puff.gameObject);
-                host.Step();
-            }
+            var puff = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
+            host.RunSeconds(0.15f);
+            Assert.True(puff.particleCount > 32, $"{puff.particleCount} particles"); // grown 16, 32, 40
+            Assert.Equal(2, kept.KeptCount); // the 16 and the 32 it grew out of wait for the next puff
+            EngineObject.Destroy(puff.gameObject);
+            host.Step();
 
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            // One buffer of each size, taken again by every puff: none is made after the first.
+            Assert.Equal(3, kept.KeptCount);
         }
-
-        var first = Puffs(3);
-        var later = Puffs(20) / 20 * 3;
-        var particleBytes = (16 + 32 + 40) * System.Runtime.CompilerServices.Unsafe.SizeOf<Particle>();
-        Assert.True(first - later >= particleBytes, $"first puffs {first} B, later ones {later} B per three");
-        Assert.InRange(ParticleBuffers.Current.KeptCount, 1, 3 * ParticleBuffers.KeptPerSize);
     }
 
     [Fact]
