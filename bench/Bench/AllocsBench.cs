@@ -16,15 +16,8 @@ internal static class AllocsBench
 
     private static void Weapon(AllocationSampler sampler, int frames)
     {
-        var options = new EngineOptions { RandomSeed = 1, ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "assets") };
-        using var host = new HeadlessHost(options);
-        var mode = WeaponBenchScene.Build(true);
-        host.Step();
-        mode.isEditMode.Value = false;
-        mode.SetStart();
-        host.RunFrames(10);
-        mode.isTrigger.Value = true;
-        mode.triggerPush.Value = 1f;
+        var (host, _) = WeaponBench.StartFiring(bodies: true);
+        using var engine = host;
         host.RunFrames(3000);
         Console.WriteLine($"allocs: {frames} frames each");
         sampler.Start();
@@ -35,13 +28,8 @@ internal static class AllocsBench
 
     private static void Range(AllocationSampler sampler, int frames)
     {
-        var options = GameStartup.Configure(new EngineOptions { RandomSeed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "firingline-bench") });
-        options.Settings["range"] = "0";
-        using var host = new HeadlessHost(options);
-        GameStartup.Start(host.Context);
-        host.RunSeconds(3f);
-        var pad = EngineObject.FindObjectOfType<TouchPadWeapon>() ?? throw new InvalidOperationException("the range rig did not start");
-        pad.targetMode.Value = 1;
+        var (host, pad) = RangeBench.StartMoving();
+        using var engine = host;
         host.RunSeconds(10f);
 
         sampler.Start();

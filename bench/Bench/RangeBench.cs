@@ -16,13 +16,8 @@ internal static class RangeBench
 {
     public static void Run(int frames)
     {
-        var options = GameStartup.Configure(new EngineOptions { RandomSeed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "firingline-bench") });
-        options.Settings["range"] = "0";
-        using var host = new HeadlessHost(options);
-        GameStartup.Start(host.Context);
-        host.RunSeconds(3f);
-        var pad = EngineObject.FindObjectOfType<TouchPadWeapon>() ?? throw new InvalidOperationException("the range rig did not start");
-        pad.targetMode.Value = 1;
+        var (host, pad) = StartMoving();
+        using var engine = host;
 
         // Firing at the moving targets long enough for the runtime to finish compiling the hot
         // paths at full optimisation, then long enough for every hole of it to be put away.
@@ -86,6 +81,19 @@ internal static class RangeBench
         Console.WriteLine($"  the scene alone      {bare.micros,6:0.0} µs, {bare.bytes:0.0} B per frame (aiming pad off)");
         Console.WriteLine($"  one ray cast         {rayMicros:0.00} µs ({hits}/{rays} hit)");
         Console.WriteLine($"  one RayShot          {shotMicros:0.0} µs, {shotBytes:0} B (hole, payment, sound, recoil); holes alive {holesAfterShots}");
+    }
+
+    /// <summary>The game's --range 0 start with the targets set moving (the caller ends the host).</summary>
+    public static (HeadlessHost host, TouchPadWeapon pad) StartMoving()
+    {
+        var options = GameStartup.Configure(new EngineOptions { RandomSeed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "firingline-bench") });
+        options.Settings["range"] = "0";
+        var host = new HeadlessHost(options);
+        GameStartup.Start(host.Context);
+        host.RunSeconds(3f);
+        var pad = EngineObject.FindObjectOfType<TouchPadWeapon>() ?? throw new InvalidOperationException("the range rig did not start");
+        pad.targetMode.Value = 1;
+        return (host, pad);
     }
 
     private static (double micros, double bytes) Measure(HeadlessHost host, int frames, Action<int> beforeFrame)

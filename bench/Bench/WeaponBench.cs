@@ -25,16 +25,8 @@ internal static class WeaponBench
 
     private static ((double micros, double bytes) firing, (double micros, double bytes) idle, int shots) Fire(int frames, bool bodies)
     {
-        var options = new EngineOptions { RandomSeed = 1, ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "assets") };
-        using var host = new HeadlessHost(options);
-        var mode = WeaponBenchScene.Build(bodies);
-        host.Step();
-        mode.isEditMode.Value = false;
-        mode.SetStart();
-        host.RunFrames(10);
-
-        mode.isTrigger.Value = true;
-        mode.triggerPush.Value = 1f;
+        var (host, mode) = StartFiring(bodies);
+        using var engine = host;
         FrameMeasure.WarmUp(host.Step, WarmUpFrames);
         var before = mode.ammo.Value;
         var firing = Measure(host, frames);
@@ -45,6 +37,21 @@ internal static class WeaponBench
         host.RunFrames(600);
         var idle = Measure(host, frames);
         return (firing, idle, shots);
+    }
+
+    /// <summary>The bench scene on its range with the trigger held down (the caller ends the host).</summary>
+    public static (HeadlessHost host, GameMode mode) StartFiring(bool bodies)
+    {
+        var options = new EngineOptions { RandomSeed = 1, ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "assets") };
+        var host = new HeadlessHost(options);
+        var mode = WeaponBenchScene.Build(bodies);
+        host.Step();
+        mode.isEditMode.Value = false;
+        mode.SetStart();
+        host.RunFrames(10);
+        mode.isTrigger.Value = true;
+        mode.triggerPush.Value = 1f;
+        return (host, mode);
     }
 
     private static (double micros, double bytes) Measure(HeadlessHost host, int frames) =>
