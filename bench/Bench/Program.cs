@@ -1,7 +1,7 @@
 namespace FiringLine.Bench;
 
 /// <summary>
-/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|weapon|range|all] [frames]`.
+/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|weapon|range|allocs|all] [frames]`.
 /// </summary>
 public static class Program
 {
@@ -27,6 +27,11 @@ public static class Program
         if (which is "range" or "all")
         {
             RangeBench.Run(frames);
+        }
+
+        if (which is "allocs")
+        {
+            AllocsBench.Run(frames);
         }
 
         if (which is "save" or "all")

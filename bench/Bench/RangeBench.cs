@@ -16,16 +16,22 @@ internal static class RangeBench
 {
     public static void Run(int frames)
     {
-        var options = GameStartup.Configure(new EngineOptions { RandomSeed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "firingline-bench") });
-        options.Settings["range"] = "0";
-        using var host = new HeadlessHost(options);
-        GameStartup.Start(host.Context);
-        host.RunSeconds(3f);
-        var pad = EngineObject.FindObjectOfType<TouchPadWeapon>() ?? throw new InvalidOperationException("the range rig did not start");
-        pad.targetMode.Value = 1;
+        var (host, pad) = StartMoving();
+        using var engine = host;
 
-        // Long enough for the runtime to finish compiling the hot paths at full optimisation.
-        host.RunSeconds(20f);
+        // Firing at the moving targets long enough for the runtime to finish compiling the hot
+        // paths at full optimisation, then long enough for every hole of it to be put away.
+        var warmFrame = 0;
+        FrameMeasure.WarmUp(() =>
+        {
+            if (warmFrame++ % 6 == 0)
+            {
+                pad.RayShot();
+            }
+
+            host.Step();
+        }, 1200);
+        host.RunSeconds(31f);
 
         var quietBefore = Measure(host, frames, _ => { });
         var firing = Measure(host, frames, frame =>
@@ -68,28 +74,35 @@ internal static class RangeBench
         var bare = Measure(host, frames, _ => { });
 
         Console.WriteLine($"range: the standard range, moving targets, {colliders} colliders, {frames} frames each");
-        Console.WriteLine($"  firing (10 shots/s)  {firing.micros:0.0} µs, {firing.bytes:0} B per frame; holes alive after it {holesAfterFire} (bound {DecalRing.Capacity})");
-        Console.WriteLine($"  not firing, moving   {quietBefore.micros:0.0} µs, {quietBefore.bytes:0.0} B per frame (the 5 s rise of each target included)");
-        Console.WriteLine($"    right after firing {quiet.micros:0.0} µs, {quiet.bytes:0.0} B per frame (holes put away as their time runs out)");
-        Console.WriteLine($"  not firing, static   {still.micros:0.0} µs, {still.bytes:0.0} B per frame");
-        Console.WriteLine($"  the scene alone      {bare.micros:0.0} µs, {bare.bytes:0.0} B per frame (aiming pad off)");
+        Console.WriteLine($"  firing (10 shots/s)  {firing.micros,6:0.0} µs, {firing.bytes:0} B per frame; holes alive after it {holesAfterFire} (bound {DecalRing.Capacity})");
+        Console.WriteLine($"  not firing, moving   {quietBefore.micros,6:0.0} µs, {quietBefore.bytes:0.0} B per frame (the 5 s rise of each target included)");
+        Console.WriteLine($"    right after firing {quiet.micros,6:0.0} µs, {quiet.bytes:0.0} B per frame (holes put away as their time runs out)");
+        Console.WriteLine($"  not firing, static   {still.micros,6:0.0} µs, {still.bytes:0.0} B per frame");
+        Console.WriteLine($"  the scene alone      {bare.micros,6:0.0} µs, {bare.bytes:0.0} B per frame (aiming pad off)");
         Console.WriteLine($"  one ray cast         {rayMicros:0.00} µs ({hits}/{rays} hit)");
         Console.WriteLine($"  one RayShot          {shotMicros:0.0} µs, {shotBytes:0} B (hole, payment, sound, recoil); holes alive {holesAfterShots}");
+    }
+
+    /// <summary>The game's --range 0 start with the targets set moving (the caller ends the host).</summary>
+    public static (HeadlessHost host, TouchPadWeapon pad) StartMoving()
+    {
+        var options = GameStartup.Configure(new EngineOptions { RandomSeed = 1, DataFolder = Path.Combine(Path.GetTempPath(), "firingline-bench") });
+        options.Settings["range"] = "0";
+        var host = new HeadlessHost(options);
+        GameStartup.Start(host.Context);
+        host.RunSeconds(3f);
+        var pad = EngineObject.FindObjectOfType<TouchPadWeapon>() ?? throw new InvalidOperationException("the range rig did not start");
+        pad.targetMode.Value = 1;
+        return (host, pad);
     }
 
     private static (double micros, double bytes) Measure(HeadlessHost host, int frames, Action<int> beforeFrame)
     {
         host.RunFrames(120);
-        GC.Collect();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        return FrameMeasure.Run(frames, frame =>
         {
-            beforeFrame(i);
+            beforeFrame(frame);
             host.Step();
-        }
-
-        watch.Stop();
-        return (watch.Elapsed.TotalMilliseconds * 1000 / frames, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+        });
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
 
@@ -26,17 +25,9 @@ internal static class WeaponBench
 
     private static ((double micros, double bytes) firing, (double micros, double bytes) idle, int shots) Fire(int frames, bool bodies)
     {
-        var options = new EngineOptions { RandomSeed = 1, ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "assets") };
-        using var host = new HeadlessHost(options);
-        var mode = WeaponBenchScene.Build(bodies);
-        host.Step();
-        mode.isEditMode.Value = false;
-        mode.SetStart();
-        host.RunFrames(10);
-
-        mode.isTrigger.Value = true;
-        mode.triggerPush.Value = 1f;
-        host.RunFrames(WarmUpFrames);
+        var (host, mode) = StartFiring(bodies);
+        using var engine = host;
+        FrameMeasure.WarmUp(host.Step, WarmUpFrames);
         var before = mode.ammo.Value;
         var firing = Measure(host, frames);
         var shots = before - mode.ammo.Value;
@@ -48,14 +39,21 @@ internal static class WeaponBench
         return (firing, idle, shots);
     }
 
-    private static (double micros, double bytes) Measure(HeadlessHost host, int frames)
+    /// <summary>The bench scene on its range with the trigger held down (the caller ends the host).</summary>
+    public static (HeadlessHost host, GameMode mode) StartFiring(bool bodies)
     {
-        GC.Collect();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        host.RunFrames(frames);
-        watch.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        return (watch.Elapsed.TotalMilliseconds * 1000 / frames, bytes / (double)frames);
+        var options = new EngineOptions { RandomSeed = 1, ResourcesRoot = Path.Combine(AppContext.BaseDirectory, "assets") };
+        var host = new HeadlessHost(options);
+        var mode = WeaponBenchScene.Build(bodies);
+        host.Step();
+        mode.isEditMode.Value = false;
+        mode.SetStart();
+        host.RunFrames(10);
+        mode.isTrigger.Value = true;
+        mode.triggerPush.Value = 1f;
+        return (host, mode);
     }
+
+    private static (double micros, double bytes) Measure(HeadlessHost host, int frames) =>
+        FrameMeasure.Run(frames, _ => host.Step());
 }

@@ -74,7 +74,7 @@ public abstract class Behaviour : Component
         if (!awoken)
         {
             awoken = true;
-            Guard.Run(this, nameof(Awake), Awake);
+            Guard.Run(this, nameof(Awake), this, static b => b.Awake());
             if (IsDestroyed || !gameObject.activeInHierarchyCached)
             {
                 return;
@@ -102,7 +102,7 @@ public abstract class Behaviour : Component
 
         enableDelivered = true;
         EngineContext.Require().Lifecycle.ScheduleStart(this);
-        Guard.Run(this, nameof(OnEnable), OnEnable);
+        Guard.Run(this, nameof(OnEnable), this, static b => b.OnEnable());
     }
 
     private void DeliverDisable()
@@ -113,14 +113,14 @@ public abstract class Behaviour : Component
         }
 
         enableDelivered = false;
-        Guard.Run(this, nameof(OnDisable), OnDisable);
+        Guard.Run(this, nameof(OnDisable), this, static b => b.OnDisable());
         if (disabledSubject is { } subject)
         {
-            Guard.Run(this, "OnDisable stream", () => subject.OnNext(Unit.Default));
+            Guard.Run(this, "OnDisable stream", subject, static s => s.OnNext(Unit.Default));
         }
     }
 
-    internal void InvokeStart() => Guard.Run(this, nameof(Start), Start);
+    internal void InvokeStart() => Guard.Run(this, nameof(Start), this, static b => b.Start());
 
     // The per-frame calls keep their try/catch inline: a delegate per call would allocate every frame.
     internal void InvokeUpdate()
@@ -153,7 +153,7 @@ public abstract class Behaviour : Component
         StopAllCoroutines();
         if (awoken)
         {
-            Guard.Run(this, nameof(OnDestroy), OnDestroy);
+            Guard.Run(this, nameof(OnDestroy), this, static b => b.OnDestroy());
         }
 
         if (disabledSubject is { } subject)

@@ -13,6 +13,9 @@ public abstract class Component : EngineObject
 
     public Transform transform => gameObject.transform;
 
+    /// <summary>The object this component is on; null while it is being made.</summary>
+    internal GameObject? Owner => m_gameObject;
+
     public override string name
     {
         get => m_gameObject?.name ?? GetType().Name;

@@ -18,6 +18,19 @@ internal static class Guard
         }
     }
 
+    /// <summary>As <see cref="Run(EngineObject?, string, Action)"/> with a state, so a static lambda needs no new delegate per call (enabling and disabling happen all the time).</summary>
+    public static void Run<TState>(EngineObject? owner, string what, TState state, Action<TState> action)
+    {
+        try
+        {
+            action(state);
+        }
+        catch (Exception ex)
+        {
+            Report(owner, what, ex);
+        }
+    }
+
     public static void Report(EngineObject? owner, string what, Exception ex)
     {
         var where = owner is null ? what : $"{owner.name}.{owner.GetType().Name}.{what}";

@@ -19,6 +19,9 @@ public class Transform : Component, IEnumerable<Transform>
     [NonSerialized] private Quaternion m_worldRotation = Quaternion.Identity;
     [NonSerialized] private bool m_dirty = true;
 
+    /// <summary>Told when the world pose may have changed (the physics world watches its colliders and bodies this way).</summary>
+    [NonSerialized] internal ITransformListener? listener;
+
     /// <summary>How the last SetParent placed this transform; interface transforms read it in OnParentChanged.</summary>
     [NonSerialized] private protected bool lastParentChangeKeptWorld;
 
@@ -370,6 +373,8 @@ public class Transform : Component, IEnumerable<Transform>
 
         m_children = new List<Transform>();
         m_parent = null;
+        target.listener = listener;
+        listener = null;
         target.MarkDirty(force: true);
     }
 
@@ -396,6 +401,7 @@ public class Transform : Component, IEnumerable<Transform>
         }
 
         OnPoseChanged();
+        listener?.TransformChanged(force);
     }
 
     /// <summary>Called when this transform or one above it moved.</summary>

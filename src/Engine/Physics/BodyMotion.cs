@@ -101,14 +101,20 @@ internal static class BodyMotion
 
         var linearKeep = MathF.Max(0f, 1f - rb.drag * dt);
         var angularKeep = MathF.Max(0f, 1f - rb.angularDrag * dt);
-        if (pushed || linearKeep < 1f || angularKeep < 1f)
+        if (pushed)
         {
             body.Velocity = JitterConvert.ToJitter(v * linearKeep);
             body.AngularVelocity = JitterConvert.ToJitter(w * angularKeep);
-            if (pushed)
-            {
-                body.SetActivationState(true);
-            }
+            body.SetActivationState(true);
+        }
+        else if (linearKeep < 1f || angularKeep < 1f)
+        {
+            // Drag only slows a body down, so it must not wake one: the library's velocity setters
+            // wake a body for any speed above 1e-8, which a body at rest keeps in its round-off, and
+            // a resting body with drag would then never fall asleep.
+            ref var data = ref body.Data;
+            data.Velocity = JitterConvert.ToJitter(v * linearKeep);
+            data.AngularVelocity = JitterConvert.ToJitter(w * angularKeep);
         }
     }
 

@@ -21,6 +21,11 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal Matrix4x4 relativeMatrix;
     [NonSerialized] internal bool geometryDirty = true;
     [NonSerialized] internal bool registered;
+    [NonSerialized] internal PhysicsLink? link;
+
+    // The pose last given to the collider's own static body (compared with the transform's, not the body's).
+    [NonSerialized] internal Vector3 syncedPosition;
+    [NonSerialized] internal Quaternion syncedRotation = Quaternion.Identity;
 
     /// <summary>A trigger is hit by ray casts but bodies pass through it.</summary>
     public bool isTrigger
@@ -62,7 +67,11 @@ public abstract class Collider : Behaviour
     internal virtual bool SourceChanged => false;
 
     /// <summary>The shape's size or placement changed: rebuild it before the next query.</summary>
-    protected void GeometryChanged() => geometryDirty = true;
+    protected void GeometryChanged()
+    {
+        geometryDirty = true;
+        link?.TransformChanged(false);
+    }
 
     protected override void OnEnable() => PhysicsWorld.Of(EngineContext.Require()).Register(this);
 

@@ -36,16 +36,30 @@ internal static class ColliderShapes
     }
 
     /// <summary>The collider's shape frame in the frame of the body it sits on (a pose without scale).</summary>
-    public static Matrix4x4 RelativeMatrix(Collider c, Vector3 framePosition, Quaternion frameRotation)
+    public static Matrix4x4 RelativeMatrix(Collider c, Vector3 framePosition, Quaternion frameRotation) =>
+        RelativeMatrix(c, c.transform.localToWorldMatrix, framePosition, frameRotation);
+
+    /// <summary>As above, with the collider's world matrix already at hand.</summary>
+    public static Matrix4x4 RelativeMatrix(Collider c, Matrix4x4 colliderToWorld, Vector3 framePosition, Quaternion frameRotation)
     {
-        var frame = Matrix4x4.CreateFromQuaternion(frameRotation) * Matrix4x4.CreateTranslation(framePosition);
-        Matrix4x4.Invert(frame, out var inverse);
-        return c.ShapeMatrix() * c.transform.localToWorldMatrix * inverse;
+        // The frame is a pose without scale, so its inverse is the opposite move, then the opposite turn.
+        var inverse = Matrix4x4.CreateTranslation(-framePosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(frameRotation));
+        return c.ShapeMatrix() * colliderToWorld * inverse;
     }
 
     public static bool NearlyEqual(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) <= PoseTolerance * PoseTolerance;
 
-    public static bool NearlyEqual(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) >= 1f - 1e-9f;
+    /// <summary>The same turn within <see cref="TurnTolerance"/> per component (q and −q are the same turn).</summary>
+    // Not by the dot product: 1 − 1e-9 is 1 in single precision, and the dot of a unit quaternion
+    // with itself can fall a hair short of 1, so a resting body would count as turned by code at
+    // every step, be teleported, and never fall asleep.
+    public static bool NearlyEqual(Quaternion a, Quaternion b) => Within(a, b) || Within(a, -b);
+
+    /// <summary>A turn closer than this (per quaternion component, about 2e-6 rad) to the synced one is not copied in again.</summary>
+    public const float TurnTolerance = 1e-6f;
+
+    private static bool Within(Quaternion a, Quaternion b) =>
+        MathF.Abs(a.X - b.X) <= TurnTolerance && MathF.Abs(a.Y - b.Y) <= TurnTolerance && MathF.Abs(a.Z - b.Z) <= TurnTolerance && MathF.Abs(a.W - b.W) <= TurnTolerance;
 
     public static bool NearlyEqual(Matrix4x4 a, Matrix4x4 b, float tolerance) =>
         MathF.Abs(a.M11 - b.M11) <= tolerance && MathF.Abs(a.M12 - b.M12) <= tolerance && MathF.Abs(a.M13 - b.M13) <= tolerance &&

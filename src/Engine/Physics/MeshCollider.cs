@@ -11,6 +11,7 @@ namespace FiringLine.Engine;
 public sealed class MeshCollider : Collider
 {
     [SerializeField] private Mesh? m_sharedMesh;
+    [NonSerialized] private Mesh? builtMesh;
     [NonSerialized] private int builtVersion = -1;
 
     public Mesh? sharedMesh
@@ -26,17 +27,24 @@ public sealed class MeshCollider : Collider
     /// <summary>Always true: only the convex hull is used.</summary>
     public bool convex => true;
 
-    internal override bool SourceChanged => sharedMesh is { } mesh && mesh.version != builtVersion;
+    internal override bool SourceChanged => sharedMesh is { } mesh && (mesh != builtMesh || mesh.version != builtVersion);
 
     internal override RigidBodyShape? CreateBaseShape()
     {
         var mesh = sharedMesh;
-        if (mesh is null || mesh.vertexCount < 4)
+        if (mesh is null)
         {
             return null;
         }
 
+        // Remembered even when nothing can be built, so an unusable mesh is not tried again until it changes.
+        builtMesh = mesh;
         builtVersion = mesh.version;
+        if (mesh.vertexCount < 4)
+        {
+            return null;
+        }
+
         var points = new JVector[mesh.vertexCount];
         var vertices = mesh.vertices;
         for (var i = 0; i < points.Length; i++)

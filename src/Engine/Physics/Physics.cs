@@ -40,6 +40,13 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         PhysicsWorld.Current.Query.RaycastAll(ray.origin, ray.direction, maxDistance, layerMask);
 
+    /// <summary>Every hit along the ray into <paramref name="results"/>, nearest first; as many as fit (the nearest), and how many. Allocates nothing.</summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        PhysicsWorld.Current.Query.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask);
+
+    public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        PhysicsWorld.Current.Query.RaycastNonAlloc(ray.origin, ray.direction, results, maxDistance, layerMask);
+
     /// <summary>Brings the physics world up to date with transforms moved by code (casts do this themselves).</summary>
     public static void SyncTransforms() => PhysicsWorld.Current.Sync();
 }

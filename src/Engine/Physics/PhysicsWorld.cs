@@ -9,8 +9,11 @@ namespace FiringLine.Engine;
 /// <summary>
 /// The physics of one engine, over the Jitter2 world. It runs at the physics phase of each frame in
 /// fixed steps of <see cref="StepSeconds"/> of game time (an accumulator carries the remainder; time
-/// scale 0 runs no step). Before every step and every ray cast, colliders and bodies moved by code are
-/// brought to their transforms' poses; after every step, dynamic bodies write their poses back.
+/// scale 0 runs no step). Before every step and every ray cast, what moved since the last sync
+/// (colliders and bodies moved by code, shapes resized, objects re-parented, bodies that came or
+/// went) is brought to the simulation; after every step, dynamic bodies write their poses back.
+/// Nothing that stayed where it was costs anything, so a scene of many still colliders syncs for
+/// free and a step with every body asleep is not run at all.
 /// </summary>
 internal sealed class PhysicsWorld : IFrameSystem, IDisposable
 {
@@ -20,10 +23,13 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     public const int MaxStepsPerFrame = 20;
 
     private readonly EngineContext context;
-    private readonly List<Collider> colliders = new();
     private readonly List<Rigidbody> bodies = new();
-    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshCollider> meshColliders = new();
+    private readonly List<PhysicsLink> movedLinks = new();
+    private readonly List<Rigidbody> movedBodies = new();
     private readonly RaycastQuery query;
+    private readonly ShapeSync shapes;
+    private readonly PairTable pairTable;
     private float accumulator;
 
     public PhysicsWorld(EngineContext context)
@@ -32,6 +38,8 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         World = new World { BroadPhaseFilter = new PhysicsTriggerFilter(ColliderOf) };
         World.Gravity = new JVector(0f, -9.81f, 0f);
         query = new RaycastQuery(this);
+        shapes = new ShapeSync(World, new QuietMoves(bodies));
+        pairTable = new PairTable(World);
         context.AddSystem(this, FramePhase.Physics);
     }
 
@@ -56,9 +64,18 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     public RaycastQuery Query => query;
 
+    /// <summary>Fixed steps taken, including those in which every body slept and the solver was not run.</summary>
     public int StepCount { get; private set; }
 
-    internal Collider? ColliderOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape);
+    /// <summary>Steps in which the solver ran (some body was awake).</summary>
+    public int SolvedStepCount { get; private set; }
+
+    internal PairTable Pairs => pairTable;
+
+    /// <summary>Links waiting for the next sync (what moved since the last one).</summary>
+    internal int PendingCount => movedLinks.Count + movedBodies.Count;
+
+    internal Collider? ColliderOf(RigidBodyShape shape) => shapes.ColliderOf(shape);
 
     public void RunPhase(FramePhase phase)
     {
@@ -82,13 +99,24 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     public void Step(float dt)
     {
         Sync();
+        StepCount++;
+
+        // Every island asleep: the step would move nothing, yet Jitter2 would still walk its whole
+        // table of potential pairs (tens of microseconds). A push, a velocity, a new body or a moved
+        // one with contacts wakes an island at once, so the next step runs again.
+        if (World.Islands.ActiveCount == 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < bodies.Count; i++)
         {
             BodyMotion.ApplyPending(bodies[i], dt);
         }
 
         World.Step(dt, multiThread: false);
-        StepCount++;
+        SolvedStepCount++;
+        pairTable.Trim();
         for (var i = 0; i < bodies.Count; i++)
         {
             BodyMotion.WriteBack(bodies[i]);
@@ -117,7 +145,15 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         collider.registered = true;
         collider.geometryDirty = true;
         collider.owner = null;
-        colliders.Add(collider);
+        var link = PhysicsLink.Of(this, collider.transform);
+        collider.link = link;
+        link.Colliders.Add(collider);
+        link.OwnersChanged = true;
+        Enqueue(link);
+        if (collider is MeshCollider mesh)
+        {
+            meshColliders.Add(mesh);
+        }
     }
 
     public void Unregister(Collider collider)
@@ -129,7 +165,17 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
 
         Detach(collider);
         collider.registered = false;
-        colliders.Remove(collider);
+        if (collider.link is { } link)
+        {
+            link.Colliders.Remove(collider);
+            link.ReleaseIfEmpty(collider.transform);
+            collider.link = null;
+        }
+
+        if (collider is MeshCollider mesh)
+        {
+            meshColliders.Remove(mesh);
+        }
     }
 
     public void Register(Rigidbody rb)
@@ -151,7 +197,15 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         body.Position = JitterConvert.ToJitter(rb.syncedPosition);
         body.Orientation = JitterConvert.ToJitter(rb.syncedRotation);
         BodyMotion.ApplyMotionType(rb);
+        rb.bodyIndex = bodies.Count;
         bodies.Add(rb);
+        var link = PhysicsLink.Of(this, rb.transform);
+        rb.link = link;
+        link.Body = rb;
+        Enqueue(rb);
+
+        // The colliders on and below it may be its shapes now.
+        OwnersChangedBelow(rb.transform);
     }
 
     public void Unregister(Rigidbody rb)
@@ -168,41 +222,170 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
 
         foreach (var c in rb.attached)
         {
-            ForgetShape(c);
+            shapes.Forget(c);
             c.owner = null;
             c.geometryDirty = true;
+            if (c.link is { } colliderLink)
+            {
+                // Static again, or a shape of a body further up.
+                colliderLink.OwnersChanged = true;
+                Enqueue(colliderLink);
+            }
         }
 
         rb.attached.Clear();
         World.Remove(body);
         rb.body = null;
-        bodies.Remove(rb);
+        RemoveBody(rb);
+        if (rb.link is { } link)
+        {
+            link.Body = null;
+            link.ReleaseIfEmpty(rb.transform);
+            rb.link = null;
+        }
     }
 
-    private void ResolveOwners()
+    private void RemoveBody(Rigidbody rb)
     {
-        for (var i = 0; i < colliders.Count; i++)
+        var i = rb.bodyIndex;
+        var last = bodies.Count - 1;
+        if (i >= 0 && i <= last && bodies[i] == rb)
         {
-            var c = colliders[i];
-            var owner = Rigidbody.FindFor(c);
-            if (owner?.body is null)
+            bodies[i] = bodies[last];
+            bodies[i].bodyIndex = i;
+            bodies.RemoveAt(last);
+        }
+
+        rb.bodyIndex = -1;
+    }
+
+    // What moved since the last sync.
+
+    internal void Enqueue(PhysicsLink link)
+    {
+        if (!link.Queued)
+        {
+            link.Queued = true;
+            movedLinks.Add(link);
+        }
+    }
+
+    private void Enqueue(Rigidbody rb)
+    {
+        if (!rb.syncQueued)
+        {
+            rb.syncQueued = true;
+            movedBodies.Add(rb);
+        }
+    }
+
+    private void OwnersChangedBelow(Transform t)
+    {
+        if (t.listener is PhysicsLink link && link.Colliders.Count > 0)
+        {
+            link.OwnersChanged = true;
+            Enqueue(link);
+        }
+
+        var children = t.ChildrenList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            OwnersChangedBelow(children[i]);
+        }
+    }
+
+    /// <summary>Brings the physics world to the transforms as they are now (only what moved since the last sync is visited).</summary>
+    public void Sync()
+    {
+        // A mesh edited in place says so to nobody: mesh colliders look at their mesh's version.
+        for (var i = 0; i < meshColliders.Count; i++)
+        {
+            if (meshColliders[i].SourceChanged && meshColliders[i].link is { } meshLink)
             {
-                owner = null;
+                Enqueue(meshLink);
+            }
+        }
+
+        if (movedLinks.Count == 0 && movedBodies.Count == 0)
+        {
+            return;
+        }
+
+        shapes.BeginSync();
+
+        // Owners first: a collider moved under or out of a rigid body by SetParent changes hands.
+        for (var i = 0; i < movedLinks.Count; i++)
+        {
+            var link = movedLinks[i];
+            if (link.OwnersChanged)
+            {
+                link.OwnersChanged = false;
+                for (var k = 0; k < link.Colliders.Count; k++)
+                {
+                    ResolveOwner(link.Colliders[k]);
+                }
+            }
+        }
+
+        // Colliders on a body go with their body; the others are their own static bodies.
+        for (var i = 0; i < movedLinks.Count; i++)
+        {
+            var link = movedLinks[i];
+            link.Queued = false;
+            if (link.Body is { body: not null } rb)
+            {
+                Enqueue(rb);
             }
 
-            if (owner == c.owner)
+            for (var k = 0; k < link.Colliders.Count; k++)
             {
-                continue;
+                var c = link.Colliders[k];
+                if (c.owner is { } owner)
+                {
+                    Enqueue(owner);
+                }
+                else
+                {
+                    shapes.SyncStatic(c);
+                }
             }
+        }
 
-            Detach(c);
-            c.owner = owner;
-            c.geometryDirty = true;
-            if (owner is not null)
+        movedLinks.Clear();
+        for (var i = 0; i < movedBodies.Count; i++)
+        {
+            var rb = movedBodies[i];
+            rb.syncQueued = false;
+            if (rb.body is not null)
             {
-                owner.attached.Add(c);
-                owner.shapesDirty = true;
+                shapes.SyncBody(rb);
             }
+        }
+
+        movedBodies.Clear();
+    }
+
+    private void ResolveOwner(Collider c)
+    {
+        var owner = Rigidbody.FindFor(c);
+        if (owner?.body is null)
+        {
+            owner = null;
+        }
+
+        if (owner == c.owner)
+        {
+            return;
+        }
+
+        Detach(c);
+        c.owner = owner;
+        c.geometryDirty = true;
+        if (owner is not null)
+        {
+            owner.attached.Add(c);
+            owner.shapesDirty = true;
+            Enqueue(owner);
         }
     }
 
@@ -212,177 +395,15 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         {
             previous.attached.Remove(c);
             previous.shapesDirty = true;
-            ForgetShape(c);
+            Enqueue(previous);
+            shapes.Forget(c);
             c.owner = null;
         }
         else if (c.staticBody is { } own)
         {
-            ForgetShape(c);
+            shapes.Forget(c);
             World.Remove(own);
             c.staticBody = null;
         }
-    }
-
-    private void ForgetShape(Collider c)
-    {
-        if (c.shape is { } shape)
-        {
-            shapeOwners.Remove(shape);
-            if (shape.RigidBody is { } body && c.owner?.body == body)
-            {
-                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            }
-
-            c.shape = null;
-        }
-    }
-
-    // Transforms to the simulation: poses moved by code are copied in, and shapes are rebuilt only
-    // when a collider's geometry or its place on its body changed beyond the tolerances.
-
-    /// <summary>Brings the physics world to the transforms as they are now.</summary>
-    public void Sync()
-    {
-        // Owners are looked up on every sync (a short walk up each collider's parents), so a
-        // collider moved under or out of a rigid body by SetParent changes hands too.
-        ResolveOwners();
-
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            SyncBody(bodies[i]);
-        }
-
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            if (colliders[i].owner is null)
-            {
-                SyncStatic(colliders[i]);
-            }
-        }
-    }
-
-    private void SyncStatic(Collider c)
-    {
-        var t = c.transform;
-        var position = t.position;
-        var rotation = t.rotation;
-        var relative = ColliderShapes.RelativeMatrix(c, position, rotation);
-        if (c.staticBody is null || c.geometryDirty || c.SourceChanged || !ColliderShapes.NearlyEqual(relative, c.relativeMatrix, ColliderShapes.ShapeTolerance))
-        {
-            RebuildStatic(c, position, rotation, relative);
-            return;
-        }
-
-        var body = c.staticBody;
-        if (!ColliderShapes.NearlyEqual(JitterConvert.ToEngine(body.Position), position) || !ColliderShapes.NearlyEqual(JitterConvert.ToEngine(body.Orientation), rotation))
-        {
-            body.Position = JitterConvert.ToJitter(position);
-            body.Orientation = JitterConvert.ToJitter(rotation);
-        }
-    }
-
-    private void RebuildStatic(Collider c, Vector3 position, Quaternion rotation, Matrix4x4 relative)
-    {
-        if (c.staticBody is { } old)
-        {
-            ForgetShape(c);
-            World.Remove(old);
-            c.staticBody = null;
-        }
-
-        c.geometryDirty = false;
-        c.relativeMatrix = relative;
-        var shape = ColliderShapes.MakeShape(c, relative, Vector3.Zero);
-        if (shape is null)
-        {
-            return;
-        }
-
-        var body = World.CreateRigidBody();
-        body.Tag = c;
-        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        body.Position = JitterConvert.ToJitter(position);
-        body.Orientation = JitterConvert.ToJitter(rotation);
-        body.MotionType = MotionType.Static;
-        ColliderShapes.ApplySurface(body, c.sharedMaterial);
-        c.staticBody = body;
-        c.shape = shape;
-        shapeOwners[shape] = c;
-    }
-
-    private void SyncBody(Rigidbody rb)
-    {
-        var body = rb.body!;
-        var t = rb.transform;
-        var position = t.position;
-        var rotation = t.rotation;
-        var rebuild = rb.shapesDirty;
-        foreach (var c in rb.attached)
-        {
-            var relative = ColliderShapes.RelativeMatrix(c, position, rotation);
-            if (c.geometryDirty || c.SourceChanged || !ColliderShapes.NearlyEqual(relative, c.relativeMatrix, ColliderShapes.ShapeTolerance))
-            {
-                c.relativeMatrix = relative;
-                rebuild = true;
-            }
-        }
-
-        if (rebuild)
-        {
-            RebuildBody(rb);
-        }
-
-        if (rebuild || !ColliderShapes.NearlyEqual(position, rb.syncedPosition) || !ColliderShapes.NearlyEqual(rotation, rb.syncedRotation))
-        {
-            // Moved by code (or reshaped): the body jumps to the transform's pose.
-            body.Position = JitterConvert.ToJitter(position + Vector3.Transform(rb.centerOfMassLocal, rotation));
-            body.Orientation = JitterConvert.ToJitter(rotation);
-            rb.syncedPosition = position;
-            rb.syncedRotation = rotation;
-        }
-    }
-
-    private void RebuildBody(Rigidbody rb)
-    {
-        var body = rb.body!;
-        foreach (var c in rb.attached)
-        {
-            ForgetShape(c);
-        }
-
-        rb.shapesDirty = false;
-        var any = false;
-        var box = default(Bounds);
-        foreach (var c in rb.attached)
-        {
-            var b = c.LocalBounds().Transformed(c.relativeMatrix);
-            if (!any)
-            {
-                box = b;
-                any = true;
-            }
-            else
-            {
-                box.Encapsulate(b);
-            }
-        }
-
-        rb.centerOfMassLocal = any ? box.center : Vector3.Zero;
-        foreach (var c in rb.attached)
-        {
-            c.geometryDirty = false;
-            var shape = ColliderShapes.MakeShape(c, c.relativeMatrix, rb.centerOfMassLocal);
-            if (shape is null)
-            {
-                continue;
-            }
-
-            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            c.shape = shape;
-            shapeOwners[shape] = c;
-        }
-
-        BodyMotion.ApplyMass(rb);
-        ColliderShapes.ApplySurface(body, ColliderShapes.SurfaceOf(rb));
     }
 }

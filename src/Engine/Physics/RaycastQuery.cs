@@ -7,7 +7,7 @@ namespace FiringLine.Engine;
 
 /// <summary>
 /// Ray casts against one physics world. The filters are made once, so a cast allocates nothing
-/// (all-hit casts allocate only their result array). A ray that starts inside a collider does not
+/// (all-hit casts allocate only their result array; RaycastNonAlloc not even that). A ray that starts inside a collider does not
 /// hit that collider.
 /// </summary>
 internal sealed class RaycastQuery
@@ -65,6 +65,54 @@ internal sealed class RaycastQuery
         }
 
         collected.Clear();
+        Collect(origin);
+        if (collected.Count == 0)
+        {
+            return Array.Empty<RaycastHit>();
+        }
+
+        var result = collected.ToArray();
+        SortByDistance(result, result.Length);
+        collected.Clear();
+        return result;
+    }
+
+    /// <summary>The hits along the ray, nearest first, into <paramref name="results"/>; as many as fit (the nearest), and how many that is. Allocates nothing.</summary>
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int mask)
+    {
+        if (results.Length == 0 || !Prepare(origin, direction, maxDistance, mask))
+        {
+            return 0;
+        }
+
+        collected.Clear();
+        Collect(origin);
+        var count = collected.Count;
+        for (var i = 0; i < count; i++)
+        {
+            // Keep the nearest that fit: a full buffer takes a nearer hit in place of its farthest.
+            var hit = collected[i];
+            var n = Math.Min(i, results.Length);
+            if (n == results.Length)
+            {
+                if (hit.distance >= results[n - 1].distance)
+                {
+                    continue;
+                }
+
+                n--;
+            }
+
+            results[n] = hit;
+            SortLast(results, n);
+        }
+
+        collected.Clear();
+        return Math.Min(count, results.Length);
+    }
+
+    private void Collect(Vector3 origin)
+    {
         var tree = world.World.DynamicTree;
         var o = JitterConvert.ToJitter(origin);
         var d = JitterConvert.ToJitter(castDirection);
@@ -77,16 +125,29 @@ internal sealed class RaycastQuery
         {
             tree.RayCast(o, d, castMax, pre, collectPost, out _, out _, out _);
         }
+    }
 
-        if (collected.Count == 0)
+    // Insertion sorts: a ray meets a few colliders, and the library's sort would make a delegate.
+    private static void SortByDistance(RaycastHit[] hits, int count)
+    {
+        for (var i = 1; i < count; i++)
         {
-            return Array.Empty<RaycastHit>();
+            SortLast(hits, i);
+        }
+    }
+
+    /// <summary>Moves hits[last] down to its place among the sorted hits before it.</summary>
+    private static void SortLast(RaycastHit[] hits, int last)
+    {
+        var hit = hits[last];
+        var j = last - 1;
+        while (j >= 0 && hits[j].distance > hit.distance)
+        {
+            hits[j + 1] = hits[j];
+            j--;
         }
 
-        var result = collected.ToArray();
-        Array.Sort(result, ByDistance.Instance);
-        collected.Clear();
-        return result;
+        hits[j + 1] = hit;
     }
 
     private bool Prepare(Vector3 origin, Vector3 direction, float maxDistance, int mask)
@@ -127,12 +188,5 @@ internal sealed class RaycastQuery
         }
 
         return false;
-    }
-
-    private sealed class ByDistance : IComparer<RaycastHit>
-    {
-        public static readonly ByDistance Instance = new();
-
-        public int Compare(RaycastHit x, RaycastHit y) => x.distance.CompareTo(y.distance);
     }
 }

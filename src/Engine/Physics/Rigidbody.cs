@@ -23,6 +23,9 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal JitterBody? body;
     [NonSerialized] internal readonly List<Collider> attached = new();
     [NonSerialized] internal bool shapesDirty = true;
+    [NonSerialized] internal PhysicsLink? link;
+    [NonSerialized] internal bool syncQueued;
+    [NonSerialized] internal int bodyIndex = -1;
     [NonSerialized] internal Vector3 centerOfMassLocal;
     [NonSerialized] internal Vector3 syncedPosition;
     [NonSerialized] internal Quaternion syncedRotation = Quaternion.Identity;

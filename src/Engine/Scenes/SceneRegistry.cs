@@ -36,6 +36,17 @@ internal sealed class SceneRegistry
         return result;
     }
 
+    /// <summary>Where a scene comes in <see cref="LoadedScenesSnapshot"/>: its place among the loaded ones, the persistent one last; -1 for a scene not there.</summary>
+    public int RankOf(Scene scene)
+    {
+        if (scene == persistent)
+        {
+            return loaded.Count;
+        }
+
+        return loaded.IndexOf(scene);
+    }
+
     public Scene? GetByBuildIndex(int buildIndex) => loaded.FirstOrDefault(s => s.buildIndex == buildIndex);
 
     public Scene? GetByName(string name) => loaded.FirstOrDefault(s => s.name == name);

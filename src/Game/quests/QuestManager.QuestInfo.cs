@@ -16,13 +16,36 @@ public sealed partial class QuestManager
         public int progress;
         public bool wasRewarded;
 
-        public static explicit operator string(QuestInfo quest) => string.Join(separator,
-            quest.order.ToString(CultureInfo.InvariantCulture),
-            ((int)quest.type).ToString(CultureInfo.InvariantCulture),
-            quest.typeParam.ToString(CultureInfo.InvariantCulture),
-            quest.requirement.ToString(CultureInfo.InvariantCulture),
-            quest.progress.ToString(CultureInfo.InvariantCulture),
-            quest.wasRewarded ? "True" : "False");
+        /// <summary>Room for the longest stored form: five numbers of up to 11 characters, "False" and five separators.</summary>
+        public const int MaxTextLength = 5 * 11 + 5 + 5 * 2;
+
+        public static explicit operator string(QuestInfo quest)
+        {
+            Span<char> text = stackalloc char[MaxTextLength];
+            return new string(text[..quest.Write(text)]);
+        }
+
+        /// <summary>Writes the stored form into <paramref name="destination"/> (at least <see cref="MaxTextLength"/> long); returns its length.</summary>
+        public int Write(Span<char> destination)
+        {
+            var n = 0;
+            Number(destination, ref n, order);
+            Number(destination, ref n, (int)type);
+            Number(destination, ref n, typeParam);
+            Number(destination, ref n, requirement);
+            Number(destination, ref n, progress);
+            var flag = wasRewarded ? "True" : "False";
+            flag.AsSpan().CopyTo(destination[n..]);
+            return n + flag.Length;
+        }
+
+        private static void Number(Span<char> destination, ref int n, int value)
+        {
+            value.TryFormat(destination[n..], out var written, provider: CultureInfo.InvariantCulture);
+            n += written;
+            separator.AsSpan().CopyTo(destination[n..]);
+            n += separator.Length;
+        }
 
         /// <summary>Reads the stored form; throws <see cref="FormatException"/> on a broken text or a field out of its range.</summary>
         public static explicit operator QuestInfo(string text) =>

@@ -48,11 +48,11 @@ public sealed partial class QuestManager : Behaviour
         occurances = new Dictionary<QuestType, int>();
         foreach (var type in Enum.GetValues<QuestType>())
         {
-            occurances[type] = StashUtility.Get(OCCURANCE_KEY + ((int)type).ToString(CultureInfo.InvariantCulture), 0);
+            occurances[type] = StashUtility.Get(QuestKeys.Occurrence((int)type), 0);
         }
 
         currentQuests = new List<QuestInfo>();
-        if (PlayerPrefs.HasKey(QUEST_KEY + "0"))
+        if (PlayerPrefs.HasKey(QuestKeys.Slot(0)))
         {
             LoadStoredQuests();
         }
@@ -72,7 +72,7 @@ public sealed partial class QuestManager : Behaviour
         var recovered = false;
         for (var slot = 0; slot < maxQuests; slot++)
         {
-            var key = QUEST_KEY + slot.ToString(CultureInfo.InvariantCulture);
+            var key = QuestKeys.Slot(slot);
             var text = PlayerPrefs.HasKey(key) ? StashUtility.Get<string>(key) : null;
             if (text is not null && QuestInfo.TryParse(text, out var quest))
             {
@@ -99,7 +99,7 @@ public sealed partial class QuestManager : Behaviour
 
     public void RegisterProgress(QuestType questType, int questParam, int progressDelta)
     {
-        var quest = currentQuests.Find(q => q.type == questType);
+        var quest = FirstOfType(questType);
         if (quest is null)
         {
             return;
@@ -209,24 +209,55 @@ public sealed partial class QuestManager : Behaviour
         return quest;
     }
 
+    /// <summary>
+    /// Writes the counters and the quests. Every report saves (the coin balance reports each rise),
+    /// so the keys are made once and the quests are written from a buffer: a save allocates nothing,
+    /// and the store skips values that did not change.
+    /// </summary>
     public void Save()
     {
         foreach (var (type, count) in occurances)
         {
-            StashUtility.Set(OCCURANCE_KEY + ((int)type).ToString(CultureInfo.InvariantCulture), count);
+            PlayerPrefs.SetInt(QuestKeys.Occurrence((int)type), count);
         }
 
+        Span<char> text = stackalloc char[QuestInfo.MaxTextLength];
         for (var slot = 0; slot < currentQuests.Count; slot++)
         {
-            StashUtility.Set(QUEST_KEY + slot.ToString(CultureInfo.InvariantCulture), (string)currentQuests[slot]);
+            var written = currentQuests[slot].Write(text);
+            PlayerPrefs.SetString(QuestKeys.Slot(slot), text[..written]);
         }
+    }
+
+    private QuestInfo? FirstOfType(QuestType type)
+    {
+        foreach (var quest in currentQuests)
+        {
+            if (quest.type == type)
+            {
+                return quest;
+            }
+        }
+
+        return null;
     }
 
     private static bool IsFinished(QuestInfo quest) => !quest.wasRewarded && quest.type != QuestType.None && quest.progress == quest.requirement;
 
     private int Occurrences(QuestType type) => occurances.TryGetValue(type, out var n) ? n : 0;
 
-    private QuestTypeInfo? SettingsOf(QuestType type) => typeSettings.Find(s => s.type == type);
+    private QuestTypeInfo? SettingsOf(QuestType type)
+    {
+        foreach (var settings in typeSettings)
+        {
+            if (settings.type == type)
+            {
+                return settings;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The ids of the camouflages still locked in weapon slot 0 (camo 0 excluded).</summary>
     private static List<int> LockedCamoIds()

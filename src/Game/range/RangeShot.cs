@@ -16,6 +16,10 @@ internal sealed class RangeShot
 
     private readonly TouchPadWeapon pad;
 
+    private readonly Stack<RecoilKick> spareKicks = new();
+    private IDisposable? disableWatch;
+    private int disabledCount;
+
     public RangeShot(TouchPadWeapon pad) => this.pad = pad;
 
     public DecalRing Decals { get; } = new();
@@ -115,7 +119,10 @@ internal sealed class RangeShot
     }
 
     // At the hip the aim point kicks up 0.1 in each of the next two frames and comes back down over
-    // the two after; while aiming the look takes two upward kicks and four small corrections.
+    // the two after; while aiming the look takes two upward kicks and four small corrections. Each
+    // shot's two steps run as frame work items from the shot on, in the frames after the shot's own,
+    // and end early when the pad is disabled; the items are kept for the next shots, so automatic
+    // fire makes no garbage.
     private void Recoil()
     {
         var aimPoint = pad.rayCasterTrans;
@@ -125,38 +132,87 @@ internal sealed class RangeShot
         }
 
         var shotFrame = Time.frameCount;
-        var v3Temp = aimPoint.localPosition;
-        NextFrames(shotFrame, 2).Subscribe(_ =>
+        EngineFrameProvider.Update.Register(Kick(aimPoint, shotFrame, 2, up: true));
+        EngineFrameProvider.Update.Register(Kick(aimPoint, shotFrame, 4, up: false));
+    }
+
+    private RecoilKick Kick(Transform aimPoint, int shotFrame, int frames, bool up)
+    {
+        if (disableWatch is null)
         {
-            v3Temp = aimPoint.localPosition;
-            if (pad.isAim.Value)
+            // One watch for the pad's life: each disabling ends the kicks under way.
+            disableWatch = pad.OnDisableAsObservable().Subscribe(this, static (_, self) => self.disabledCount++);
+        }
+
+        var kick = spareKicks.Count > 0 ? spareKicks.Pop() : new RecoilKick(this);
+        kick.Start(aimPoint, shotFrame, frames, up, disabledCount);
+        return kick;
+    }
+
+    private void Step(Transform aimPoint, bool up)
+    {
+        var v3Temp = aimPoint.localPosition;
+        if (pad.isAim.Value)
+        {
+            if (up)
             {
                 LookScript.Instance?.AddFakeInput(RandomSource.Range(-0.05f, 0.05f), RandomSource.Range(0.05f, 0.15f));
             }
             else
             {
-                v3Temp += new Vector3(0f, 0.2f, 0f);
-            }
-
-            aimPoint.localPosition = TouchPadWeapon.SetClampPosition(v3Temp, pad.clampRayCasterPositionVector2);
-        });
-        NextFrames(shotFrame, 4).Subscribe(_ =>
-        {
-            v3Temp = aimPoint.localPosition;
-            if (pad.isAim.Value)
-            {
                 LookScript.Instance?.AddFakeInput(0f, -RandomSource.Range(0.01f, 0.05f));
             }
-            else
-            {
-                v3Temp += new Vector3(0f, -0.1f, 0f);
-            }
+        }
+        else
+        {
+            v3Temp += new Vector3(0f, up ? 0.2f : -0.1f, 0f);
+        }
 
-            aimPoint.localPosition = TouchPadWeapon.SetClampPosition(v3Temp, pad.clampRayCasterPositionVector2);
-        });
+        aimPoint.localPosition = TouchPadWeapon.SetClampPosition(v3Temp, pad.clampRayCasterPositionVector2);
     }
 
-    // The frames after the shot's own one, ending early when the pad is disabled.
-    private Observable<Unit> NextFrames(int shotFrame, int count) =>
-        EngineObservable.EveryUpdate().Where(_ => Time.frameCount != shotFrame).Take(count).TakeUntilDisable(pad);
+    /// <summary>One step of a shot's kick, run in the frames after the shot's own until its count is done.</summary>
+    private sealed class RecoilKick : IFrameRunnerWorkItem
+    {
+        private readonly RangeShot owner;
+        private Transform? aimPoint;
+        private int shotFrame;
+        private int left;
+        private bool up;
+        private int disabledAtStart;
+
+        public RecoilKick(RangeShot owner) => this.owner = owner;
+
+        public void Start(Transform point, int frame, int frames, bool kickUp, int disabledCount)
+        {
+            aimPoint = point;
+            shotFrame = frame;
+            left = frames;
+            up = kickUp;
+            disabledAtStart = disabledCount;
+        }
+
+        public bool MoveNext(long frameCount)
+        {
+            if (owner.disabledCount != disabledAtStart || !owner.pad.Alive() || !aimPoint.Alive())
+            {
+                return Done();
+            }
+
+            if (Time.frameCount == shotFrame)
+            {
+                return true;
+            }
+
+            owner.Step(aimPoint, up);
+            return --left > 0 || Done();
+        }
+
+        private bool Done()
+        {
+            aimPoint = null;
+            owner.spareKicks.Push(this);
+            return false;
+        }
+    }
 }

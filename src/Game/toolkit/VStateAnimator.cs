@@ -17,6 +17,13 @@ public sealed partial class VStateAnimator : Behaviour
     public ReactiveProperty<float> stateValue = new(0f);
     [NonSerialized] public Tween? mainTween;
 
+    // The tweens' setter, made once: moving targets start a tween every few seconds each.
+    [NonSerialized] private Action<float>? setValue;
+
+    // Every instance is known to the class-wide lookups by name, which would otherwise walk every
+    // object of every loaded scene (the hammer's is looked up on every shot).
+    public VStateAnimator() => InstanceRegistry<VStateAnimator>.Track(this);
+
     protected override void OnEnable()
     {
         stateValue.TakeUntilDisable(this).Subscribe(_ => Change());
@@ -46,41 +53,47 @@ public sealed partial class VStateAnimator : Behaviour
     {
         mainTween?.Kill();
         var from = isCurrentPos ? stateValue.Value : start;
-        mainTween = Tween.Float(from, end, time, v => stateValue.Value = v).SetEase(easy).SetTarget(this);
+        mainTween = Tween.Float(from, end, time, setValue ??= v => stateValue.Value = v).SetEase(easy).SetTarget(this);
     }
 
     /// <summary>Sets the value of every scene animator of that name, active or not.</summary>
     public static void SetStateValue(string nameAnim, float valueAnim)
     {
-        foreach (var animator in Named(nameAnim))
+        var registry = InstanceRegistry<VStateAnimator>.Current;
+        var named = Named(registry, nameAnim);
+        foreach (var animator in named)
         {
             animator.stateValue.Value = valueAnim;
         }
+
+        registry.Return(named);
     }
 
     /// <summary>Tweens every scene animator of that name (see <see cref="TweenAnimator"/>).</summary>
     public static void PlayAnima(string nameAnim, float time, float start, float end, Ease easy, bool isCurrentPos)
     {
-        foreach (var animator in Named(nameAnim))
+        var registry = InstanceRegistry<VStateAnimator>.Current;
+        var named = Named(registry, nameAnim);
+        foreach (var animator in named)
         {
             animator.TweenAnimator(time, start, end, easy, isCurrentPos);
         }
+
+        registry.Return(named);
     }
 
     /// <summary>The first scene animator of that name, or null.</summary>
-    public static VStateAnimator? FindAnimator(string nameAnim)
-    {
-        foreach (var animator in FindObjectsOfType<VStateAnimator>(includeInactive: true))
-        {
-            if (animator.isScene && animator.nameObj == nameAnim)
-            {
-                return animator;
-            }
-        }
+    public static VStateAnimator? FindAnimator(string nameAnim) =>
+        InstanceRegistry<VStateAnimator>.Current.First(nameAnim, IsSceneNamed, includeInactive: true);
 
-        return null;
+    // The scene animators of that name, active or not, in the order a search of the scenes meets
+    // them; a list of the registry's own, given back once the caller has gone through it.
+    private static List<VStateAnimator> Named(InstanceRegistry<VStateAnimator> registry, string nameAnim)
+    {
+        var named = registry.Rent();
+        registry.Collect(nameAnim, IsSceneNamed, includeInactive: true, named);
+        return named;
     }
 
-    private static List<VStateAnimator> Named(string nameAnim) =>
-        FindObjectsOfType<VStateAnimator>(includeInactive: true).FindAll(a => a.isScene && a.nameObj == nameAnim);
+    private static readonly Func<VStateAnimator, string, bool> IsSceneNamed = static (a, nameAnim) => a.isScene && a.nameObj == nameAnim;
 }

@@ -23,6 +23,9 @@ public sealed class VTextValue : Behaviour
     [NonSerialized] public CompositeDisposable? disAnima;
     [NonSerialized] public bool inited;
 
+    // Found by name through the registry of live instances, not a walk over every loaded object.
+    public VTextValue() => InstanceRegistry<VTextValue>.Track(this);
+
     protected override void OnEnable() => Init();
 
     protected override void OnDisable() => Release();
@@ -57,18 +60,17 @@ public sealed class VTextValue : Behaviour
     /// <summary>The text value of that name, active or not, bound before it is returned; null (logged) when there is none.</summary>
     public static VTextValue? FindText(string nameText)
     {
-        foreach (var label in FindObjectsOfType<VTextValue>(includeInactive: true))
+        if (InstanceRegistry<VTextValue>.Current.First(nameText, IsNamed, includeInactive: true) is { } label)
         {
-            if (label.nameText == nameText)
-            {
-                label.Init();
-                return label;
-            }
+            label.Init();
+            return label;
         }
 
         Debug.LogError("Не найден текст <color=#ff4444><b>" + nameText + "</b></color>");
         return null;
     }
+
+    private static readonly Func<VTextValue, string, bool> IsNamed = static (label, name) => label.nameText == name;
 
     private string Format(float v) => format switch
     {

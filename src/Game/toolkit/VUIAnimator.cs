@@ -29,6 +29,8 @@ public sealed partial class VUIAnimator : Behaviour
     [NonSerialized] public Tween? scaleTween;
     [NonSerialized] public Tween? colorTween;
 
+    public VUIAnimator() => InstanceRegistry<VUIAnimator>.Track(this);
+
     protected override void OnEnable() => Init();
 
     /// <summary>Binds the element: on the first enabling it takes its own image and rectangle and starts from state 0.</summary>
@@ -90,9 +92,13 @@ public sealed partial class VUIAnimator : Behaviour
     /// <summary>Switches every scene animator of that name on and sends it to state <paramref name="stateAnimator"/>.</summary>
     public static void SetState(string nameAnimator, int stateAnimator)
     {
-        foreach (var animator in FindObjectsOfType<VUIAnimator>(includeInactive: true))
+        var registry = InstanceRegistry<VUIAnimator>.Current;
+        var named = registry.Rent();
+        registry.Collect(nameAnimator, IsSceneNamed, includeInactive: true, named);
+        foreach (var animator in named)
         {
-            if (!animator.isScene || animator.nameAnimator != nameAnimator)
+            // Checked again as each is reached: switching an earlier one on may have changed it.
+            if (!IsSceneNamed(animator, nameAnimator))
             {
                 continue;
             }
@@ -106,14 +112,19 @@ public sealed partial class VUIAnimator : Behaviour
             animator.gameObject.SetActive(true);
             animator.state.Value = stateAnimator;
         }
+
+        registry.Return(named);
     }
 
     /// <summary>Snaps every animator of that name to its state 0 at once, sentinels included, without tweens.</summary>
     public static void SetDefault(string nameAnim)
     {
-        foreach (var animator in FindObjectsOfType<VUIAnimator>(includeInactive: true))
+        var registry = InstanceRegistry<VUIAnimator>.Current;
+        var named = registry.Rent();
+        registry.Collect(nameAnim, HasStatesNamed, includeInactive: true, named);
+        foreach (var animator in named)
         {
-            if (animator.nameAnimator != nameAnim || animator.stateList.Count == 0)
+            if (!HasStatesNamed(animator, nameAnim))
             {
                 continue;
             }
@@ -133,7 +144,14 @@ public sealed partial class VUIAnimator : Behaviour
 
             animator.state.Value = 0;
         }
+
+        registry.Return(named);
     }
+
+    // The class-wide operations reach every animator of a name, active or not, through the registry
+    // of live instances rather than a walk over every object of every loaded scene.
+    private static readonly Func<VUIAnimator, string, bool> IsSceneNamed = static (a, name) => a.isScene && a.nameAnimator == name;
+    private static readonly Func<VUIAnimator, string, bool> HasStatesNamed = static (a, name) => a.nameAnimator == name && a.stateList.Count > 0;
 
     private bool HasState(int x) => x >= 0 && x < stateList.Count;
 

@@ -87,6 +87,30 @@ public class RaycastTests
         Assert.Empty(Physics.RaycastAll(new Vector3(0f, 1f, 0f), Axis.Back));
     }
 
+    [Theory]
+    [InlineData(8)]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void RaycastNonAlloc_fills_the_nearest_hits_in_order_into_the_buffer_without_garbage(int room)
+    {
+        using var host = new HeadlessHost();
+        StackedTargets("box");
+        Box("wall", new Vector3(0f, 1f, 20f), new Vector3(10f, 10f, 1f));
+        Box("aside", new Vector3(3f, 1f, 5f), Vector3.One);
+        var all = Physics.RaycastAll(new Vector3(0f, 1f, 0f), Axis.Forward);
+        var buffer = new RaycastHit[room];
+        Physics.RaycastNonAlloc(new Vector3(0f, 1f, 0f), Axis.Forward, buffer);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var n = Physics.RaycastNonAlloc(new Vector3(0f, 1f, 0f), Axis.Forward, buffer);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(Math.Min(room, all.Length), n);
+        Assert.Equal(all.Take(n).Select(h => h.collider!.name), buffer.Take(n).Select(h => h.collider!.name));
+        Assert.Equal(0, Physics.RaycastNonAlloc(new Vector3(0f, 1f, 0f), Axis.Back, buffer));
+        Assert.Equal(3, Physics.RaycastNonAlloc(new Ray(new Vector3(0f, 1f, 0f), Axis.Forward), new RaycastHit[3], 10f));
+    }
+
     public static TheoryData<string> Removals => new() { "collider disabled", "object inactive", "parent inactive", "collider destroyed", "object destroyed" };
 
     [Theory]

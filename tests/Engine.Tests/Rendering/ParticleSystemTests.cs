@@ -14,6 +14,35 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_destroyed_effect_hands_its_buffers_to_the_next_copy_so_puff_after_puff_makes_none()
+    {
+        using var host = new HeadlessHost(new EngineOptions { RandomSeed = 3 });
+        var template = GameObject.CreateTemplate("smoke");
+        template.AddComponent<ParticleSystem>(p =>
+        {
+            p.main.loop = false;
+            p.main.duration = 0.2f;
+            p.main.startLifetime = 0.3f;
+            p.main.maxParticles = 40;
+            p.emission.rateOverTime = 400f;
+        });
+        var kept = ParticleBuffers.Current;
+
+        for (var i = 0; i < 10; i++)
+        {
+            var puff = EngineObject.Instantiate(template).GetComponent<ParticleSystem>()!;
+            host.RunSeconds(0.15f);
+            Assert.True(puff.particleCount > 32, $"{puff.particleCount} particles"); // grown 16, 32, 40
+            Assert.Equal(2, kept.KeptCount); // the 16 and the 32 it grew out of wait for the next puff
+            EngineObject.Destroy(puff.gameObject);
+            host.Step();
+
+            // One buffer of each size, taken again by every puff: none is made after the first.
+            Assert.Equal(3, kept.KeptCount);
+        }
+    }
+
+    [Fact]
     public void A_burst_of_n_gives_n_live_particles_that_die_after_their_lifetime_and_then_the_effect_removes_itself()
     {
         using var host = new HeadlessHost(new EngineOptions { RandomSeed = 3 });

@@ -261,4 +261,30 @@ public class QuestEngineTests
         Assert.Equal(30, quests.currentQuests[0].progress);
         Assert.Contains("||30||False", PlayerPrefs.GetString("Quest_0"));
     }
+
+    [Fact]
+    public void Every_coin_gain_saves_the_quests_as_they_are_and_allocates_nothing()
+    {
+        using var host = Host();
+        AddStore();
+        var quests = AddQuests(2, Type(QuestType.Money, min: 100000, step: 0, max: 100000), Type(QuestType.Shoot, min: 40, param: true, paramMin: 0, paramMax: 7));
+        var coins = Setting.Instance!.COIN;
+        coins.Value += 1000; // the stored text keeps its length from here on
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            coins.Value += 7;
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2400, quests.currentQuests.Single(q => q.type == QuestType.Money).progress);
+        for (var slot = 0; slot < 2; slot++)
+        {
+            Assert.Equal((string)quests.currentQuests[slot], PlayerPrefs.GetString("Quest_" + slot));
+        }
+
+        var extreme = new QuestManager.QuestInfo { order = int.MaxValue, type = QuestType.BuySkin, typeParam = int.MinValue, requirement = -1, progress = 1234567890, wasRewarded = false };
+        Assert.Equal("2147483647||6||-2147483648||-1||1234567890||False", (string)extreme);
+    }
 }

@@ -109,6 +109,42 @@ public class ShotPaymentTests
     }
 
     [Fact]
+    public void Automatic_fire_kicks_every_shot_and_a_disabled_pad_ends_the_kicks_without_leaving_garbage()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var range = new RangeFixture(host, setup: RangeFixture.Still);
+        host.Step();
+        void Burst(int shots)
+        {
+            for (var i = 0; i < shots * 3; i++)
+            {
+                if (i % 3 == 0)
+                {
+                    range.Pad.RayShot();
+                }
+
+                host.Step();
+            }
+
+            host.RunFrames(5);
+        }
+
+        Burst(20);
+        RangeFixture.AssertNear(0f, range.AimPoint.localPosition.Y);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Burst(20);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        RangeFixture.AssertNear(0f, range.AimPoint.localPosition.Y);
+
+        range.Pad.RayShot();
+        host.Step();
+        RangeFixture.AssertNear(0.1f, range.AimPoint.localPosition.Y);
+        range.Pad.enabled = false;
+        host.RunFrames(5);
+        RangeFixture.AssertNear(0.1f, range.AimPoint.localPosition.Y); // the rest of the kick ended with the disabling
+    }
+
+    [Fact]
     public void Each_kick_step_is_clamped_so_a_tight_rectangle_turns_the_kick_into_a_dip()
     {
         using var host = new HeadlessHost(GameFixture.Options());

@@ -132,6 +132,42 @@ public class StateAnimatorTests
     }
 
     [Fact]
+    public void Named_operations_follow_renames_template_copies_and_destroys_and_finding_allocates_nothing()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var first = Animator("hammer", 0f);
+        var template = GameObject.CreateTemplate("slide");
+        template.AddComponent<VStateAnimator>(a =>
+        {
+            a.nameObj = "hammer";
+            a.stateList.AddRange(new[] { Down, Up });
+        });
+        Assert.Same(first, VStateAnimator.FindAnimator("hammer"));
+
+        var copy = EngineObject.Instantiate(template).GetComponent<VStateAnimator>()!;
+        first.nameObj = "trigger";
+        Assert.Same(copy, VStateAnimator.FindAnimator("hammer"));
+        Assert.Same(first, VStateAnimator.FindAnimator("trigger"));
+        VStateAnimator.SetStateValue("hammer", 0.5f);
+        Assert.Equal(0.5f, copy.stateValue.Value);
+        Assert.Equal(0f, template.GetComponent<VStateAnimator>()!.stateValue.Value);
+
+        EngineObject.Destroy(copy.gameObject);
+        host.Step();
+        Assert.Null(VStateAnimator.FindAnimator("hammer"));
+
+        VStateAnimator.SetStateValue("trigger", 0.25f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            VStateAnimator.SetStateValue("trigger", i % 2 * 0.5f);
+            _ = VStateAnimator.FindAnimator("trigger");
+        }
+
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_disabled_animator_follows_no_value_until_it_is_enabled_again()
     {
         using var host = new HeadlessHost(GameFixture.Options());

@@ -167,6 +167,14 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnDisable() => RenderRegistry.Find(EngineContext.Current)?.ParticleSystems.Remove(this);
 
+    // Its buffer goes to the next effect (the particles die with the system).
+    protected override void OnDestroy()
+    {
+        ParticleBuffers.Current.Return(buffer);
+        buffer = Array.Empty<Particle>();
+        count = 0;
+    }
+
     private void Advance(float dt)
     {
         var gravity = Gravity() * (m_main.gravityModifier * dt);
@@ -314,8 +322,10 @@ public sealed class ParticleSystem : Behaviour
     private void Grow(int limit)
     {
         var size = Math.Min(limit, Math.Max(16, buffer.Length * 2));
-        var grown = new Particle[size];
+        var buffers = ParticleBuffers.Current;
+        var grown = buffers.Rent(size);
         Array.Copy(buffer, grown, count);
+        buffers.Return(buffer);
         buffer = grown;
     }
 
