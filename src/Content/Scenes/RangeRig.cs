@@ -11,7 +11,8 @@ namespace FiringLine.Content;
 /// point <see cref="AimDistance"/> in front of the eye, and fills the fire-mode control group with
 /// the full-screen aiming pad (inactive: the controller switches it on in fire mode), the look stick
 /// and the target-settings button and panel. It sets <c>gameMode.touchPadWeapon</c>.
-/// Weapons' fire-mode positions are meant to lie below and right of the eye, along +z.
+/// Weapons' fire-mode positions are meant to lie below and right of the eye, along +z: at
+/// <see cref="HipPosition"/> unless a weapon brings its own.
 /// </summary>
 internal static class RangeRig
 {
@@ -21,7 +22,25 @@ internal static class RangeRig
     /// <summary>How far in front of the eye the aim point drifts.</summary>
     public const float AimDistance = 12f;
 
-    public static RangeRigParts Build(GameMode gameMode, Camera weaponCamera, RectTransform fireControls)
+    /// <summary>
+    /// Where a weapon stands at the hip on the ranges, from the eye: low and to the right, so the
+    /// weapon and the hands fill the lower right of the view and leave the targets free.
+    /// </summary>
+    public static readonly Vector3 HipOffset = new(2.1f, -1.7f, 6.5f);
+
+    /// <summary>
+    /// How strongly a drag on a range moves the look, per world unit of the drag mapping the two pads
+    /// share: the pad passes a fifth of its scaled step on at the hip, so a drag step of one reference
+    /// pixel feeds the look 0.2 × 0.2 = 0.04. The orbit pad keeps its own sensitivity of 5 on the same
+    /// mapping.
+    /// </summary>
+    public const float LookDragPerPixel = 0.2f;
+
+    /// <summary>The hip position in the world, the same on every range.</summary>
+    public static Vector3 HipPosition => EyePosition + HipOffset;
+
+    /// <summary>The rig; <paramref name="dragCamera"/> is the interface camera the pads measure drags with (<see cref="PadCamera"/>).</summary>
+    public static RangeRigParts Build(GameMode gameMode, Camera weaponCamera, Camera dragCamera, RectTransform fireControls)
     {
         var look = LookRig();
         weaponCamera.transform.SetParent(look.transform, true);
@@ -37,17 +56,17 @@ internal static class RangeRig
         var laser = Dot("LaserDot", aimPoint.transform, RangeSprites.LaserDot(), 0.06f, Solids.Hex("#ff2a1f"));
         laser.gameObject.SetActive(false);
 
-        var pad = Surface(fireControls, gameMode, weaponCamera, aimPoint.transform, laser.transform);
+        var pad = Surface(fireControls, gameMode, weaponCamera, dragCamera, aimPoint.transform, laser.transform);
         gameMode.touchPadWeapon = pad;
         var stick = RangeControls.Stick(fireControls);
         RangeControls.TargetSettings(fireControls);
-        var keys = fireControls.gameObject.AddComponent<RangeKeys>();
-        look.gameObject.AddComponent<FireModeOnly>(gate =>
+        look.gameObject.AddComponent<ModeObjects>(modes =>
         {
-            gate.gameMode = gameMode;
-            gate.targets = new Behaviour[] { look };
+            modes.gameMode = gameMode;
+            modes.fireModeObjects = new[] { centre.gameObject };
+            modes.fireModeBehaviours = new Behaviour[] { look };
         });
-        return new RangeRigParts(pad, look, stick, keys, centre);
+        return new RangeRigParts(pad, look, stick, centre);
     }
 
     // The look moves the eye a little and turns it up to 12° aside and 8° up or down.
@@ -84,7 +103,7 @@ internal static class RangeRig
         return sprite;
     }
 
-    private static TouchPadWeapon Surface(RectTransform fireControls, GameMode gameMode, Camera weaponCamera, Transform aimPoint, Transform laser)
+    private static TouchPadWeapon Surface(RectTransform fireControls, GameMode gameMode, Camera weaponCamera, Camera dragCamera, Transform aimPoint, Transform laser)
     {
         var rect = Ui.Fill("TouchPadWeapon", fireControls);
         rect.SetAsFirstSibling();
@@ -93,11 +112,11 @@ internal static class RangeRig
         return rect.gameObject.AddComponent<TouchPadWeapon>(pad =>
         {
             pad.gameMode = gameMode;
-            pad.cam = weaponCamera;
+            pad.cam = dragCamera;
             pad.camWeapon = weaponCamera;
             pad.decalShotTemplateM = RangeSprites.HoleTemplates();
             pad.laserPointTrans = laser;
-            pad.kSensitivity = 20f;
+            pad.kSensitivity = LookDragPerPixel * DragMapping.ReferencePixelsPerUnit;
             pad.camPositon = Vector3.Zero;
             pad.fieldOfView = 35f;
             pad.fieldOfViewAim = 25f;
