@@ -13,8 +13,8 @@ namespace FiringLine.Content;
 /// </summary>
 internal static class PlaceholderHands
 {
-    /// <summary>The weapon's origin from the palm of the right hand (the box weapon's grip lies below and behind its middle).</summary>
-    private static readonly Vector3 GripToWeapon = new(0f, 0.9f, 0.4f);
+    /// <summary>The weapon's origin from the palm of the right hand, which holds the box weapon low at its back.</summary>
+    private static readonly Vector3 GripToWeapon = new(0f, 0.4f, 0.9f);
 
     public static HandsManager Build(Transform weaponRoot)
     {

@@ -23,10 +23,11 @@ internal static class RangeRig
     public const float AimDistance = 12f;
 
     /// <summary>
-    /// Where a weapon stands at the hip on the ranges, from the eye: low and to the right, so the
-    /// weapon and the hands fill the lower right of the view and leave the targets free.
+    /// Where a weapon whose model gives no place of its own stands at the hip on the ranges, from the
+    /// eye: about two thirds across and a quarter up the view, low on the right, so the weapon and the
+    /// hands leave the targets free and are not hidden under the fire controls in the corner.
     /// </summary>
-    public static readonly Vector3 HipOffset = new(2.1f, -1.7f, 6.5f);
+    public static readonly Vector3 HipOffset = new(1.1f, -1.1f, 6.5f);
 
     /// <summary>
     /// How strongly a drag on a range moves the look, per world unit of the drag mapping the two pads
@@ -66,10 +67,25 @@ internal static class RangeRig
             modes.fireModeObjects = new[] { centre.gameObject };
             modes.fireModeBehaviours = new Behaviour[] { look };
         });
+        if (AimOnMark.Wanted)
+        {
+            look.gameObject.AddComponent<AimOnMark>(aim => aim.pad = pad);
+        }
+
         return new RangeRigParts(pad, look, stick, centre);
     }
 
-    // The look moves the eye a little and turns it up to 12° aside and 8° up or down.
+    /// <summary>
+    /// How far the look turns aside, in degrees: far enough to bring the aim onto the outermost can
+    /// spot of the cans range, the widest bearing of any range (the outer ring targets stand at 15°),
+    /// and a degree beyond for the can's width.
+    /// </summary>
+    public static float LookTurn => MathF.Atan((CansRange.Spots - 1) * 0.5f * CansRange.SpotSpacing / CansRange.TableLine) * 180f / MathF.PI + 1f;
+
+    /// <summary>How fast the look turns with the stick held over, in degrees per second; drags scale with it.</summary>
+    private const float LookSpeed = 36f;
+
+    // The look moves the eye a little and turns it up to LookTurn aside and 8° up or down.
     private static LookScript LookRig()
     {
         var rig = new GameObject("LookRig");
@@ -78,14 +94,16 @@ internal static class RangeRig
         {
             look.positionNormal = EyePosition;
             look.positionHorizMax = EyePosition + new Vector3(1.2f, 0f, 0f);
-            look.eulerAnglesHorizMax = new Vector3(0f, 12f, 0f);
+            look.eulerAnglesHorizMax = new Vector3(0f, LookTurn, 0f);
             look.positionHorizMin = EyePosition + new Vector3(-1.2f, 0f, 0f);
-            look.eulerAnglesHorizMin = new Vector3(0f, -12f, 0f);
+            look.eulerAnglesHorizMin = new Vector3(0f, -LookTurn, 0f);
             look.positionVertMax = EyePosition + new Vector3(0f, 0.6f, 0f);
             look.eulerAnglesVertMax = new Vector3(-8f, 0f, 0f);
             look.positionVertMin = EyePosition + new Vector3(0f, -0.8f, 0f);
             look.eulerAnglesVertMin = new Vector3(8f, 0f, 0f);
-            look.sensitivity = 3f;
+
+            // The look target runs from 0 to 1 at its sensitivity per second with the stick held over.
+            look.sensitivity = LookSpeed / LookTurn;
             look.damping = 0.12f;
             look.resetLookTime = 2.5f;
         });
