@@ -11,8 +11,8 @@ namespace FiringLine.Content;
 /// point <see cref="AimDistance"/> in front of the eye, and fills the fire-mode control group with
 /// the full-screen aiming pad (inactive: the controller switches it on in fire mode), the look stick
 /// and the target-settings button and panel. It sets <c>gameMode.touchPadWeapon</c>.
-/// Weapons' fire-mode positions are meant to lie below and right of the eye, along +z: at
-/// <see cref="HipPosition"/> unless a weapon brings its own.
+/// Weapons' fire-mode positions lie below and right of the eye, along +z: <see cref="PlaceForRanges"/>
+/// moves them onto the rig's eye.
 /// </summary>
 internal static class RangeRig
 {
@@ -37,8 +37,18 @@ internal static class RangeRig
     /// </summary>
     public const float LookDragPerPixel = 0.2f;
 
-    /// <summary>The hip position in the world, the same on every range.</summary>
-    public static Vector3 HipPosition => EyePosition + HipOffset;
+    /// <summary>
+    /// Moves a weapon's places on the ranges onto this rig: weapons give them as seen from an eye at
+    /// the world's origin looking along +z, and the rig's eye stands at <see cref="EyePosition"/>. A
+    /// weapon that gives no hip place stands at <see cref="HipOffset"/>.
+    /// </summary>
+    public static void PlaceForRanges(Weapon weapon)
+    {
+        var hip = weapon.fireModeCamPositon == Vector3.Zero ? HipOffset : weapon.fireModeCamPositon;
+        var aim = weapon.fireModeCamAimPositon == Vector3.Zero ? hip : weapon.fireModeCamAimPositon;
+        weapon.fireModeCamPositon = EyePosition + hip;
+        weapon.fireModeCamAimPositon = EyePosition + aim;
+    }
 
     /// <summary>The rig; <paramref name="dragCamera"/> is the interface camera the pads measure drags with (<see cref="PadCamera"/>).</summary>
     public static RangeRigParts Build(GameMode gameMode, Camera weaponCamera, Camera dragCamera, RectTransform fireControls)

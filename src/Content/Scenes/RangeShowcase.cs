@@ -51,12 +51,11 @@ internal static class RangeShowcase
         holder.SetActive(false);
         var gameMode = holder.AddComponent<GameMode>();
         var weaponRoot = new GameObject("WeaponRoot").transform;
-        weaponRoot.position = RangeRig.HipPosition;
         gameMode.mainWeaponTrans = weaponRoot;
         var slot = Setting.Instance?.gb?.choose ?? 0;
         var weapon = WeaponModels.Build(slot, weaponRoot);
-        weapon.fireModeCamPositon = weaponRoot.position;
-        weapon.fireModeCamAimPositon = weaponRoot.position;
+        RangeRig.PlaceForRanges(weapon);
+        weaponRoot.position = weapon.fireModeCamPositon;
         gameMode.currentWeapon = weapon;
         gameMode.isEditMode.Value = false;
         gameMode.ammo.Value = weapon.ammo;

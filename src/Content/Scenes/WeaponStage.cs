@@ -45,26 +45,12 @@ internal static class WeaponStage
         for (var slot = 0; slot < WeaponRoster.Count; slot++)
         {
             var weapon = WeaponModels.Build(slot, root);
-            StandAtHip(weapon);
+            RangeRig.PlaceForRanges(weapon);
             weapon.gameObject.SetActive(slot == chosen);
             weapons.Add(weapon);
         }
 
         return new Parts(view, pivot, root, editPoint, weapons, Lights(stage), PlaceholderShell.Build());
-    }
-
-    /// <summary>A weapon whose model gives no place of its own on the ranges stands at the range rig's hip position.</summary>
-    private static void StandAtHip(Weapon weapon)
-    {
-        if (weapon.fireModeCamPositon == Vector3.Zero)
-        {
-            weapon.fireModeCamPositon = RangeRig.HipPosition;
-        }
-
-        if (weapon.fireModeCamAimPositon == Vector3.Zero)
-        {
-            weapon.fireModeCamAimPositon = RangeRig.HipPosition;
-        }
     }
 
     /// <summary>The camera pose of the home view at a radius, by the orbit's own rule.</summary>
