@@ -24,8 +24,10 @@ internal static class WeaponScene
         var padSurface = Surface("OrbitPad", canvas.transform);
         var content = AboveBanner(canvas.transform);
         var controls = WeaponControls.Build(content, prices.coinForAds);
-        QuestPanel.Build(content);
         var panels = ShopPanels.Build(content, ConfigAssets.Parts(), prices, rules);
+
+        // The quest panel lies over the shop panels: the player opened it to read it.
+        QuestPanel.Build(content);
         var blinker = Flash(canvas.transform);
 
         var padCamera = PadCamera.Build(canvas);

@@ -42,7 +42,7 @@ public class WeaponSceneWindowTests
             walk.Rehearse(run, check.At);
         }
 
-        File.WriteAllText(folder["drive.sh"], DriveScript(executable!, data, walk.Replay(margin: 0.4f)));
+        File.WriteAllText(folder["drive.sh"], DriveScript(executable!, data, walk.Replay(margin: 0.8f)));
         var result = ExternalTools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", folder["drive.sh"] }, folder.Path, Limit);
         output.WriteLine(result.output);
         Assert.False(result.timedOut, "the walk did not end in time");
@@ -58,7 +58,13 @@ public class WeaponSceneWindowTests
             Assert.True(ImageStats.DistinctColours(image) > 800, $"{name} is nearly blank");
         }
 
-        Assert.DoesNotContain("Exception", DemoLog.Read(data).Text);
+        // The window went the rehearsed way: the weapon and the two ranges were bought there too.
+        var log = DemoLog.Read(data).Text;
+        Assert.DoesNotContain("Exception", log);
+        foreach (var bought in new[] { "choose" + Slot, "range1", "range2" })
+        {
+            Assert.Contains($"Lock Save: {bought} False", log);
+        }
     }
 
     /// <summary>A player who has accepted the policy and saved up coins for a weapon and the two ranges that are sold.</summary>
