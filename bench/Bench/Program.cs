@@ -1,7 +1,7 @@
 namespace FiringLine.Bench;
 
 /// <summary>
-/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|weapon|range|allocs|all] [frames]`.
+/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|weapon|scene|range|allocs|all] [frames]`.
 /// </summary>
 public static class Program
 {
@@ -22,6 +22,11 @@ public static class Program
         if (which is "weapon" or "all")
         {
             WeaponBench.Run(frames);
+        }
+
+        if (which is "scene" or "all")
+        {
+            WeaponSceneBench.Run(frames);
         }
 
         if (which is "range" or "all")

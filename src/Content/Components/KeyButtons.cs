@@ -5,10 +5,11 @@ using FiringLine.Gameplay;
 namespace FiringLine.Content;
 
 /// <summary>
-/// The desktop's keys for on-screen buttons: pressing a key presses the button (pointer down on its
-/// image), releasing it releases the button and, if the button is still there, clicks it, exactly as
-/// a mouse would at the button's middle. A button that is hidden, switched off or covered by another
-/// control cannot be pressed by its key either.
+/// The desktop's keys for on-screen buttons, one table for the weapon view and the ranges: pressing a
+/// key presses the button (pointer down on its image), releasing it releases the button and, if the
+/// button is still there, clicks it, exactly as a mouse would at the button's middle. A button that
+/// is hidden, switched off or covered by another control cannot be pressed by its key either, so a
+/// key shared by the two modes reaches the control of the mode in force and nothing else.
 /// </summary>
 internal sealed class KeyButtons : Behaviour
 {
@@ -33,12 +34,12 @@ internal sealed class KeyButtons : Behaviour
     {
         for (var i = 0; i < bindings.Count; i++)
         {
-            if (Input.GetKeyDown(bindings[i].key))
+            if (bindings[i].WentDown)
             {
                 Press(i);
             }
 
-            if (Input.GetKeyUp(bindings[i].key))
+            if (bindings[i].WentUp)
             {
                 Release(i);
             }

@@ -37,7 +37,7 @@ internal sealed class RangeShowcaseDriver : Behaviour
 
         rig!.Pad.gameObject.SetActive(true);
         yield return new WaitForSeconds(1f);
-        var mark = Mark();
+        var mark = RangeMarks.Find(1);
         if (mark is { } point)
         {
             rig.AimCentre.localPosition = Vector3.Normalize(point - RangeRig.EyePosition) * RangeRig.AimDistance;
@@ -54,18 +54,5 @@ internal sealed class RangeShowcaseDriver : Behaviour
         }
 
         Debug.Log($"showcase: {rig.Pad.Decals.AliveCount} holes, coins {Setting.Instance?.COIN.Value}");
-    }
-
-    // What the opening shots go for: the second target's centre, or a can standing on the table.
-    private static Vector3? Mark()
-    {
-        var targets = TargetsAnimatorOperator.GetTargets;
-        if (targets.Count > 1)
-        {
-            return targets[1].transform.position + new Vector3(0f, PopUpTarget.BoardCentre, 0f);
-        }
-
-        var can = CansManager.Instance?.presentCans.Find(c => c.Alive());
-        return can is null ? null : can.transform.position + new Vector3(0f, CanModel.Height * 0.5f, 0f);
     }
 }

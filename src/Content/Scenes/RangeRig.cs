@@ -11,7 +11,8 @@ namespace FiringLine.Content;
 /// point <see cref="AimDistance"/> in front of the eye, and fills the fire-mode control group with
 /// the full-screen aiming pad (inactive: the controller switches it on in fire mode), the look stick
 /// and the target-settings button and panel. It sets <c>gameMode.touchPadWeapon</c>.
-/// Weapons' fire-mode positions are meant to lie below and right of the eye, along +z.
+/// Weapons' fire-mode positions lie below and right of the eye, along +z: <see cref="PlaceForRanges"/>
+/// moves them onto the rig's eye.
 /// </summary>
 internal static class RangeRig
 {
@@ -21,7 +22,36 @@ internal static class RangeRig
     /// <summary>How far in front of the eye the aim point drifts.</summary>
     public const float AimDistance = 12f;
 
-    public static RangeRigParts Build(GameMode gameMode, Camera weaponCamera, RectTransform fireControls)
+    /// <summary>
+    /// Where a weapon whose model gives no place of its own stands at the hip on the ranges, from the
+    /// eye: about two thirds across and a quarter up the view, low on the right, so the weapon and the
+    /// hands leave the targets free and are not hidden under the fire controls in the corner.
+    /// </summary>
+    public static readonly Vector3 HipOffset = new(1.1f, -1.1f, 6.5f);
+
+    /// <summary>
+    /// How strongly a drag on a range moves the look, per world unit of the drag mapping the two pads
+    /// share: the pad passes a fifth of its scaled step on at the hip, so a drag step of one reference
+    /// pixel feeds the look 0.2 × 0.2 = 0.04. The orbit pad keeps its own sensitivity of 5 on the same
+    /// mapping.
+    /// </summary>
+    public const float LookDragPerPixel = 0.2f;
+
+    /// <summary>
+    /// Moves a weapon's places on the ranges onto this rig: weapons give them as seen from an eye at
+    /// the world's origin looking along +z, and the rig's eye stands at <see cref="EyePosition"/>. A
+    /// weapon that gives no hip place stands at <see cref="HipOffset"/>.
+    /// </summary>
+    public static void PlaceForRanges(Weapon weapon)
+    {
+        var hip = weapon.fireModeCamPositon == Vector3.Zero ? HipOffset : weapon.fireModeCamPositon;
+        var aim = weapon.fireModeCamAimPositon == Vector3.Zero ? hip : weapon.fireModeCamAimPositon;
+        weapon.fireModeCamPositon = EyePosition + hip;
+        weapon.fireModeCamAimPositon = EyePosition + aim;
+    }
+
+    /// <summary>The rig; <paramref name="dragCamera"/> is the interface camera the pads measure drags with (<see cref="PadCamera"/>).</summary>
+    public static RangeRigParts Build(GameMode gameMode, Camera weaponCamera, Camera dragCamera, RectTransform fireControls)
     {
         var look = LookRig();
         weaponCamera.transform.SetParent(look.transform, true);
@@ -37,20 +67,35 @@ internal static class RangeRig
         var laser = Dot("LaserDot", aimPoint.transform, RangeSprites.LaserDot(), 0.06f, Solids.Hex("#ff2a1f"));
         laser.gameObject.SetActive(false);
 
-        var pad = Surface(fireControls, gameMode, weaponCamera, aimPoint.transform, laser.transform);
+        var pad = Surface(fireControls, gameMode, weaponCamera, dragCamera, aimPoint.transform, laser.transform);
         gameMode.touchPadWeapon = pad;
         var stick = RangeControls.Stick(fireControls);
         RangeControls.TargetSettings(fireControls);
-        var keys = fireControls.gameObject.AddComponent<RangeKeys>();
-        look.gameObject.AddComponent<FireModeOnly>(gate =>
+        look.gameObject.AddComponent<ModeObjects>(modes =>
         {
-            gate.gameMode = gameMode;
-            gate.targets = new Behaviour[] { look };
+            modes.gameMode = gameMode;
+            modes.fireModeObjects = new[] { centre.gameObject };
+            modes.fireModeBehaviours = new Behaviour[] { look };
         });
-        return new RangeRigParts(pad, look, stick, keys, centre);
+        if (AimOnMark.Wanted)
+        {
+            look.gameObject.AddComponent<AimOnMark>(aim => aim.pad = pad);
+        }
+
+        return new RangeRigParts(pad, look, stick, centre);
     }
 
-    // The look moves the eye a little and turns it up to 12° aside and 8° up or down.
+    /// <summary>
+    /// How far the look turns aside, in degrees: far enough to bring the aim onto the outermost can
+    /// spot of the cans range, the widest bearing of any range (the outer ring targets stand at 15°),
+    /// and a degree beyond for the can's width.
+    /// </summary>
+    public static float LookTurn => MathF.Atan((CansRange.Spots - 1) * 0.5f * CansRange.SpotSpacing / CansRange.TableLine) * 180f / MathF.PI + 1f;
+
+    /// <summary>How fast the look turns with the stick held over, in degrees per second; drags scale with it.</summary>
+    private const float LookSpeed = 36f;
+
+    // The look moves the eye a little and turns it up to LookTurn aside and 8° up or down.
     private static LookScript LookRig()
     {
         var rig = new GameObject("LookRig");
@@ -59,14 +104,16 @@ internal static class RangeRig
         {
             look.positionNormal = EyePosition;
             look.positionHorizMax = EyePosition + new Vector3(1.2f, 0f, 0f);
-            look.eulerAnglesHorizMax = new Vector3(0f, 12f, 0f);
+            look.eulerAnglesHorizMax = new Vector3(0f, LookTurn, 0f);
             look.positionHorizMin = EyePosition + new Vector3(-1.2f, 0f, 0f);
-            look.eulerAnglesHorizMin = new Vector3(0f, -12f, 0f);
+            look.eulerAnglesHorizMin = new Vector3(0f, -LookTurn, 0f);
             look.positionVertMax = EyePosition + new Vector3(0f, 0.6f, 0f);
             look.eulerAnglesVertMax = new Vector3(-8f, 0f, 0f);
             look.positionVertMin = EyePosition + new Vector3(0f, -0.8f, 0f);
             look.eulerAnglesVertMin = new Vector3(8f, 0f, 0f);
-            look.sensitivity = 3f;
+
+            // The look target runs from 0 to 1 at its sensitivity per second with the stick held over.
+            look.sensitivity = LookSpeed / LookTurn;
             look.damping = 0.12f;
             look.resetLookTime = 2.5f;
         });
@@ -84,7 +131,7 @@ internal static class RangeRig
         return sprite;
     }
 
-    private static TouchPadWeapon Surface(RectTransform fireControls, GameMode gameMode, Camera weaponCamera, Transform aimPoint, Transform laser)
+    private static TouchPadWeapon Surface(RectTransform fireControls, GameMode gameMode, Camera weaponCamera, Camera dragCamera, Transform aimPoint, Transform laser)
     {
         var rect = Ui.Fill("TouchPadWeapon", fireControls);
         rect.SetAsFirstSibling();
@@ -93,11 +140,11 @@ internal static class RangeRig
         return rect.gameObject.AddComponent<TouchPadWeapon>(pad =>
         {
             pad.gameMode = gameMode;
-            pad.cam = weaponCamera;
+            pad.cam = dragCamera;
             pad.camWeapon = weaponCamera;
             pad.decalShotTemplateM = RangeSprites.HoleTemplates();
             pad.laserPointTrans = laser;
-            pad.kSensitivity = 20f;
+            pad.kSensitivity = LookDragPerPixel * DragMapping.ReferencePixelsPerUnit;
             pad.camPositon = Vector3.Zero;
             pad.fieldOfView = 35f;
             pad.fieldOfViewAim = 25f;

@@ -3,5 +3,5 @@ using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
-/// <summary>What <see cref="RangeRig.Build"/> made: the aiming pad, the look, the stick and the desktop keys.</summary>
-internal sealed record RangeRigParts(TouchPadWeapon Pad, LookScript Look, Joystick Stick, RangeKeys Keys, Transform AimCentre);
+/// <summary>What <see cref="RangeRig.Build"/> made: the aiming pad, the look, the stick and the aim point's centre.</summary>
+internal sealed record RangeRigParts(TouchPadWeapon Pad, LookScript Look, Joystick Stick, Transform AimCentre);

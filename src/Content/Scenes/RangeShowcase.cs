@@ -1,4 +1,3 @@
-using System.Numerics;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
 
@@ -52,12 +51,11 @@ internal static class RangeShowcase
         holder.SetActive(false);
         var gameMode = holder.AddComponent<GameMode>();
         var weaponRoot = new GameObject("WeaponRoot").transform;
-        weaponRoot.position = RangeRig.EyePosition + new Vector3(2.1f, -1.7f, 6.5f);
         gameMode.mainWeaponTrans = weaponRoot;
         var slot = Setting.Instance?.gb?.choose ?? 0;
         var weapon = WeaponModels.Build(slot, weaponRoot);
-        weapon.fireModeCamPositon = weaponRoot.position;
-        weapon.fireModeCamAimPositon = weaponRoot.position;
+        RangeRig.PlaceForRanges(weapon);
+        weaponRoot.position = weapon.fireModeCamPositon;
         gameMode.currentWeapon = weapon;
         gameMode.isEditMode.Value = false;
         gameMode.ammo.Value = weapon.ammo;
@@ -67,7 +65,7 @@ internal static class RangeShowcase
         var canvas = Ui.Canvas("RangeCanvas", 0);
         var fireControls = Ui.Fill("FireControls", canvas.transform);
         fireControls.gameObject.AddComponent<CanvasGroup>();
-        var rig = RangeRig.Build(gameMode, camera, fireControls);
+        var rig = RangeRig.Build(gameMode, camera, PadCamera.Build(canvas), fireControls);
         new GameObject("Showcase").AddComponent<RangeShowcaseDriver>(driver =>
         {
             driver.locationIndex = SceneIndex.Locations[id];

@@ -22,14 +22,17 @@ internal static class WeaponScene
 
         var canvas = Ui.Canvas("WeaponCanvas", 0);
         var padSurface = Surface("OrbitPad", canvas.transform);
-        var fireSurface = Surface("FireSurface", canvas.transform);
-        var controls = WeaponControls.Build(canvas.transform, prices.coinForAds);
-        QuestPanel.Build(canvas.transform);
-        var panels = ShopPanels.Build(canvas.transform, ConfigAssets.Parts(), prices, rules);
+        var content = AboveBanner(canvas.transform);
+        var controls = WeaponControls.Build(content, prices.coinForAds);
+        var panels = ShopPanels.Build(content, ConfigAssets.Parts(), prices, rules);
+
+        // The quest panel lies over the shop panels: the player opened it to read it.
+        QuestPanel.Build(content);
         var blinker = Flash(canvas.transform);
 
-        var padCamera = PadCamera(canvas);
+        var padCamera = PadCamera.Build(canvas);
         var pad = OrbitPad(padSurface, padCamera, stage, controls);
+        HandsModel.Build(stage.WeaponRoot);
 
         var root = new GameObject("GameMode");
         root.SetActive(false);
@@ -53,15 +56,11 @@ internal static class WeaponScene
             mode.blinkerImage = blinker;
         });
 
-        // The ranges' rig (aiming pad, aim point, laser dot, look control, stick, target settings)
-        // is built here, on the fire surface and in control group 1.
-        gameMode.touchPadWeapon = RangeRig(fireSurface, padCamera, stage.View, gameMode, controls.Fire.transform);
+        // The ranges' rig: the aiming pad, the aim point and laser dot, the look control, the stick and
+        // the target settings, in control group 1; it sets the controller's aiming pad.
+        RangeRig.Build(gameMode, stage.View, padCamera, (RectTransform)controls.Fire.transform);
 
-        root.AddComponent<KeyButtons>(keys => keys.bindings = new List<KeyBinding>
-        {
-            new() { key = KeyCode.Space, buttons = new[] { "shot" }, orbitPadOtherwise = true },
-            new() { key = KeyCode.R, buttons = new[] { "reload_edit", "reload_fire" } },
-        });
+        root.AddComponent<KeyButtons>(keys => keys.bindings = DesktopKeys());
         root.AddComponent<ModeObjects>(lights =>
         {
             lights.gameMode = gameMode;
@@ -73,11 +72,34 @@ internal static class WeaponScene
         root.SetActive(true);
     }
 
+    /// <summary>
+    /// The desktop's keys, for the weapon view and the ranges alike: each works the on-screen control
+    /// of its name that a click could reach now, so the control of the mode in force answers.
+    /// </summary>
+    internal static List<KeyBinding> DesktopKeys() => new()
+    {
+        // Space holds the trigger: the ranges' shot button, or in the weapon view the weapon itself.
+        new() { key = KeyCode.Space, buttons = new[] { "shot" }, orbitPadOtherwise = true },
+        new() { key = KeyCode.R, buttons = new[] { "reload_edit", "reload_fire" } },
+        new() { key = KeyCode.None, mouseButton = 1, buttons = new[] { TouchPadWeapon.AIM_BUTTON } },
+    };
+
     /// <summary>A full-screen, invisible surface that takes the pointer where no control lies.</summary>
     private static RectTransform Surface(string name, Transform canvas)
     {
         var rect = Ui.Fill(name, canvas);
         Ui.Image(rect, new Color(1f, 1f, 1f, 0f), UiSprites.White());
+        return rect;
+    }
+
+    /// <summary>
+    /// Where the controls and panels go: the whole screen but the strip at the bottom that the banner
+    /// advertisement takes, so the banner never covers a control.
+    /// </summary>
+    private static RectTransform AboveBanner(Transform canvas)
+    {
+        var rect = Ui.Fill("AboveBanner", canvas);
+        rect.offsetMin = new Vector2(0f, StorePlaceholder.BannerHeight);
         return rect;
     }
 
@@ -87,19 +109,6 @@ internal static class WeaponScene
         var flash = Ui.Image(Ui.Fill("Blinker", canvas), Color.white, UiSprites.White());
         flash.gameObject.SetActive(false);
         return flash;
-    }
-
-    /// <summary>The interface camera the pads measure drags with: orthographic, drawing nothing.</summary>
-    private static Camera PadCamera(Canvas canvas)
-    {
-        var go = new GameObject("PadCamera");
-        var camera = go.AddComponent<Camera>(c =>
-        {
-            c.enabled = false;
-            c.orthographic = true;
-        });
-        go.AddComponent<DragMapping>(mapping => mapping.scaler = canvas.GetComponent<CanvasScaler>());
-        return camera;
     }
 
     private static TouchPad OrbitPad(RectTransform surface, Camera padCamera, WeaponStage.Parts stage, WeaponControls.Parts controls) =>
@@ -116,21 +125,4 @@ internal static class WeaponScene
             pad.zoomDownBtn = controls.ZoomOut;
             pad.image = surface.GetComponent<Image>();
         });
-
-    /// <summary>
-    /// The aiming pad of the ranges on its surface, with the fields the weapon scene knows. The
-    /// ranges' rig builder takes this place and adds the aim point, the laser dot, the look control,
-    /// the stick and the target settings.
-    /// </summary>
-    private static TouchPadWeapon RangeRig(RectTransform surface, Camera padCamera, Camera view, GameMode gameMode, Transform fireControls)
-    {
-        surface.gameObject.SetActive(false);
-        return surface.gameObject.AddComponent<TouchPadWeapon>(aim =>
-        {
-            aim.gameMode = gameMode;
-            aim.cam = padCamera;
-            aim.camWeapon = view;
-            aim.image = surface.GetComponent<Image>();
-        });
-    }
 }

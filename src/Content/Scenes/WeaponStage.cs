@@ -45,11 +45,12 @@ internal static class WeaponStage
         for (var slot = 0; slot < WeaponRoster.Count; slot++)
         {
             var weapon = WeaponModels.Build(slot, root);
+            RangeRig.PlaceForRanges(weapon);
             weapon.gameObject.SetActive(slot == chosen);
             weapons.Add(weapon);
         }
 
-        return new Parts(view, pivot, root, editPoint, weapons, Lights(stage), PlaceholderShell.Build());
+        return new Parts(view, pivot, root, editPoint, weapons, Lights(stage), ShellTemplate.Build());
     }
 
     /// <summary>The camera pose of the home view at a radius, by the orbit's own rule.</summary>

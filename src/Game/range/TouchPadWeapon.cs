@@ -171,7 +171,7 @@ public sealed class TouchPadWeapon : Behaviour
     {
         if (cam.Alive())
         {
-            downPointV3 = PointerWorld.ScreenToWorld(cam, e.position);
+            downPointV3 = cam.ScreenToDragPoint(e.position);
             dragPointV3 = downPointV3;
         }
     }
@@ -184,7 +184,7 @@ public sealed class TouchPadWeapon : Behaviour
         }
 
         s.tDown = Time.time;
-        pointV3 = PointerWorld.ScreenToWorld(cam, e.position);
+        pointV3 = cam.ScreenToDragPoint(e.position);
         var d = pointV3 - dragPointV3;
         deltaDragV3 = new Vector3(d.X, d.Y, 0f) * kSensitivity;
         var share = !isAim.Value && !(camWeapon.Alive() && Tweens.IsTweening(camWeapon)) ? 0.2f

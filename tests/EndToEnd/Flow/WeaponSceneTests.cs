@@ -86,7 +86,11 @@ public sealed class WeaponSceneTests : IDisposable
         Assert.NotNull(pad.zoomUpBtn);
         Assert.NotNull(pad.zoomDownBtn);
         Assert.True(pad.constraints.Y > 0f);
-        Assert.Equal(pad.startPos, pad.trans!.position, new Vector3Near());
+
+        // The scene opens with the shop over the weapon, so the view settles at its start pose moved by the shop offset.
+        Assert.True(pad.isOffset);
+        run.Host.RunSeconds(0.6f);
+        Assert.Equal(pad.startPos + pad.offset, pad.trans!.position, new Vector3Near());
         Assert.Same(mode, mode.touchPadWeapon!.gameMode);
         Assert.Same(pad.cam, mode.touchPadWeapon.cam);
         Assert.False(mode.touchPadWeapon.gameObject.activeSelf);
@@ -131,11 +135,12 @@ public sealed class WeaponSceneTests : IDisposable
         Assert.False(texts.Single(t => t.nameText == "coin").isOtherType);
         Assert.True(texts.Single(t => t.nameText == "ammo_fire").isOtherType);
 
+        // The scene opens with the main shop panel up; every other panel waits hidden.
         var animators = All<VUIAnimator>().ToList();
         foreach (var name in new[] { "main_shop", "weapons", "parts", "camo", "range_select" })
         {
             var panel = Assert.Single(animators, a => a.nameAnimator == name);
-            Assert.False(panel.gameObject.activeSelf);
+            Assert.Equal(name == "main_shop", panel.gameObject.activeSelf);
             Assert.True(panel.stateList[1].active && !panel.stateList[0].active);
             Assert.Equal(Vector3.One, panel.stateList[0].scale);
         }
@@ -240,11 +245,26 @@ public sealed class WeaponSceneTests : IDisposable
         using var downs = TouchPad.onDownPointer.Subscribe(_ => pad.Add("down"));
         using var ups = TouchPad.onUpPointer.Subscribe(_ => pad.Add("up"));
 
-        // The weapon view: the shot button is on the ranges' controls, so Space presses the weapon itself.
+        // While the shop covers the weapon view no control takes a key, and the weapon's trigger stays free.
         run.Host.PressKey(KeyCode.R);
         run.Host.PressKey(KeyCode.Space);
+        Assert.Empty(published);
+        Assert.False(mode.isTrigger.Value);
+
+        // The weapon view: the shot button is on the ranges' controls, so Space presses the weapon itself.
+        run.Tap(VButton.GetButton("hide_main", 0)!);
+        run.Host.RunSeconds(0.6f);
+        published.Clear();
+        pad.Clear();
+        var rounds = mode.ammoFake.Value;
+        run.Host.PressKey(KeyCode.R);
+        run.Host.KeyDown(KeyCode.Space);
+        run.Host.RunSeconds(0.2f);
+        run.Host.KeyUp(KeyCode.Space);
+        run.Host.RunSeconds(0.2f);
         Assert.Equal(new[] { "reload_edit" }, published);
         Assert.Equal(new[] { "down", "up" }, pad);
+        Assert.Equal(rounds - 1, mode.ammoFake.Value);
 
         // On a range the keys reach the range's own buttons.
         published.Clear();
@@ -261,8 +281,14 @@ public sealed class WeaponSceneTests : IDisposable
         run.Host.KeyUp(KeyCode.Space);
         run.Host.Step();
         run.Host.PressKey(KeyCode.R);
+        run.Host.MouseButtonDown(1);
+        run.Host.Step();
+        run.Host.MouseButtonUp(1);
+        run.Host.Step();
         Assert.Equal(new[] { "down", "up" }, presses);
-        Assert.Equal(new[] { "shot", "reload_fire" }, published);
+
+        // One key, one control: each is worked once, and the weapon view's controls get nothing.
+        Assert.Equal(new[] { "shot", "reload_fire", "aim" }, published);
         Assert.Empty(pad);
 
         // A reload button that does not take the pointer (a reload is running) is not pressed by its key either.

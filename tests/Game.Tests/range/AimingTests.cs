@@ -84,8 +84,8 @@ public class AimingTests
         range.Look.ResetTargetLook();
         host.Drag(new Vector2(600, 300), new Vector2(700, 300), steps: 4);
         var pushed = range.Look.inputBuffer.Where(i => i.X != 0f).ToArray();
-        // The drag begins at its first step: 75 of its 100 pixels are 0.75 units, times 5, times 0.15.
-        Assert.Equal(0.15f * 5f * 0.75f, pushed.Sum(i => i.X), 2);
+        // The drag begins at its first step: 75 of its 100 pixels count, in world units, times 5, times 0.15.
+        Assert.Equal(0.15f * 5f * 75f / DragMapping.ReferencePixelsPerUnit, pushed.Sum(i => i.X), 3);
     }
 
     [Theory]
@@ -120,10 +120,9 @@ public class AimingTests
         host.RunSeconds(0.6f);
         host.Drag(new Vector2(600, 300), new Vector2(600, 500), steps: 5);
 
-        // The drag begins at its first step: the other 160 pixels of the 720-pixel reference screen
-        // are 1.6 world units; times 5, times 0.2.
+        // The drag begins at its first step: the other 160 pixels count, in world units, times 5, times 0.2.
         var pushed = range.Look.inputBuffer.Where(i => i.Y != 0f).ToArray();
-        Assert.Equal(1.6f, pushed.Sum(i => i.Y), 3);
+        Assert.Equal(0.2f * 5f * 160f / DragMapping.ReferencePixelsPerUnit, pushed.Sum(i => i.Y), 3);
         Assert.All(pushed, i => Assert.Equal(0f, i.X, 4));
     }
 

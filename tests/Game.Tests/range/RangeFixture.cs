@@ -5,7 +5,9 @@ namespace FiringLine.Gameplay.Tests.Range;
 
 /// <summary>
 /// A small range: a weapon camera at the origin looking along +z, the aim point 10 units in front of
-/// it, a look rig, the full-screen aiming pad on a canvas, a weapon scene controller holding only the
+/// it, a look rig, the full-screen aiming pad on a canvas measuring drags with an orthographic
+/// interface camera kept by <see cref="DragMapping"/> (no canvas scaler: one world unit is
+/// <see cref="DragMapping.ReferencePixelsPerUnit"/> screen pixels), a weapon scene controller holding only the
 /// fields the pad reads (its object stays inactive, so it never runs), the progress store and a quest
 /// list with a bullseye quest.
 /// </summary>
@@ -77,6 +79,8 @@ internal sealed class RangeFixture
         WallHole.tag = "decal";
         WallHole.AddComponent<SpriteRenderer>();
 
+        DragCamera = new GameObject("PadCamera").AddComponent<Camera>(c => c.enabled = false);
+        DragCamera.gameObject.AddComponent<DragMapping>();
         var canvas = new GameObject("Canvas", rectTransform: true).AddComponent<Canvas>();
         var surface = UIRects.FromCorner("TouchPadWeapon", canvas.transform, Vector2.Zero, new Vector2(Screen.width, Screen.height));
         surface.gameObject.SetActive(false);
@@ -84,6 +88,7 @@ internal sealed class RangeFixture
         Pad = surface.gameObject.AddComponent<TouchPadWeapon>(pad =>
         {
             pad.gameMode = GameMode;
+            pad.cam = DragCamera;
             pad.camWeapon = Camera;
             pad.rayCasterTrans = AimPoint;
             pad.laserPointTrans = Laser;
@@ -106,6 +111,9 @@ internal sealed class RangeFixture
     public QuestManager Quests { get; }
     public LookScript Look { get; }
     public Camera Camera { get; }
+
+    /// <summary>The interface camera the pad measures drags with.</summary>
+    public Camera DragCamera { get; }
     public Transform AimPoint { get; }
     public SpriteRenderer AimDot { get; }
     public Transform Laser { get; }

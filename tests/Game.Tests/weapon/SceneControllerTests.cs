@@ -93,6 +93,8 @@ public class SceneControllerTests
     {
         using var scene = new WeaponSceneFixture(choose: 0);
         scene.GoToRange();
+        var fieldOfView = scene.ViewCamera.fieldOfView;
+        Assert.NotEqual(TouchPad.FovFor(4), fieldOfView);
         scene.Tap(ButtonShowMain);
         scene.Run(WeaponSceneFixture.Settle);
         Assert.True(scene.IsShown(PanelWeapons));
@@ -106,7 +108,8 @@ public class SceneControllerTests
         scene.Tap(ButtonHideWeapons);
         scene.Run(1.5f);
 
-        Assert.Equal(50f, scene.ViewCamera.fieldOfView);
+        // The view keeps the field of view of the range; in the weapon view it would ease to the new class's.
+        Assert.Equal(fieldOfView, scene.ViewCamera.fieldOfView);
         Assert.False(scene.Mode.isEditMode.Value);
         Assert.False(scene.AimPad.IsShopOffset);
         Assert.Same(scene.Weapons[4], scene.Current);
