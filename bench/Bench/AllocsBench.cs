@@ -4,13 +4,14 @@ using FiringLine.Gameplay;
 
 namespace FiringLine.Bench;
 
-/// <summary>Where the bytes of a frame go: the weapon bench's automatic fire, then the range's moving targets without and with fire.</summary>
+/// <summary>Where the bytes of a frame go: the weapon bench's automatic fire, the real weapon view firing, then the range's moving targets without and with fire.</summary>
 internal static class AllocsBench
 {
     public static void Run(int frames)
     {
         using var sampler = new AllocationSampler();
         Weapon(sampler, frames);
+        Scene(sampler, frames);
         Range(sampler, frames);
     }
 
@@ -24,6 +25,27 @@ internal static class AllocsBench
         host.RunFrames(frames);
         sampler.Stop();
         sampler.Print("one automatic weapon firing (weapon bench)", frames);
+    }
+
+    private static void Scene(AllocationSampler sampler, int frames)
+    {
+        using var scene = WeaponSceneDriver.Open();
+        scene.Drag = false;
+        for (var i = 0; i < 3000; i++)
+        {
+            scene.Hold();
+            scene.Host.Step();
+        }
+
+        sampler.Start();
+        for (var i = 0; i < frames; i++)
+        {
+            scene.Hold();
+            scene.Host.Step();
+        }
+
+        sampler.Stop();
+        sampler.Print("the real weapon view, firing (held still)", frames);
     }
 
     private static void Range(AllocationSampler sampler, int frames)

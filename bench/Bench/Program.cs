@@ -1,7 +1,7 @@
 namespace FiringLine.Bench;
 
 /// <summary>
-/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|weapon|scene|range|allocs|all] [frames]`.
+/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|weapon|scene|scene-frames|range|allocs|all] [frames]`.
 /// </summary>
 public static class Program
 {
@@ -27,6 +27,11 @@ public static class Program
         if (which is "scene" or "all")
         {
             WeaponSceneBench.Run(frames);
+        }
+
+        if (which is "scene-frames")
+        {
+            SceneFramesBench.Run(frames);
         }
 
         if (which is "range" or "all")

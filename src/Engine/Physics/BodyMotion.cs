@@ -85,18 +85,21 @@ internal static class BodyMotion
 
         var v = JitterConvert.ToEngine(body.Velocity);
         var w = JitterConvert.ToEngine(body.AngularVelocity);
-        if (rb.useGravity && rb.gravityScale != 1f && body.IsActive)
-        {
-            // The solver adds the world's gravity once; the rest of the scaled pull comes here, every step.
-            rb.pendingAcceleration += JitterConvert.ToEngine(body.World.Gravity) * (rb.gravityScale - 1f);
-        }
-
         var pushed = rb.pendingForce != Vector3.Zero || rb.pendingAcceleration != Vector3.Zero || rb.pendingTorque != Vector3.Zero;
         if (pushed)
         {
             v += (rb.pendingForce / rb.mass + rb.pendingAcceleration) * dt;
             w += InverseInertiaTimes(rb, rb.pendingTorque) * dt;
             rb.pendingForce = rb.pendingAcceleration = rb.pendingTorque = Vector3.Zero;
+        }
+
+        // The solver adds the world's gravity once; the rest of a scaled pull comes here, every step
+        // the body is awake. Like the world's own gravity it must not wake the body, or a body with
+        // a scaled pull would never fall asleep on the floor it lies on.
+        var pulled = rb.useGravity && rb.gravityScale != 1f && body.IsActive;
+        if (pulled)
+        {
+            v += JitterConvert.ToEngine(body.World.Gravity) * ((rb.gravityScale - 1f) * dt);
         }
 
         var linearKeep = MathF.Max(0f, 1f - rb.drag * dt);
@@ -107,11 +110,11 @@ internal static class BodyMotion
             body.AngularVelocity = JitterConvert.ToJitter(w * angularKeep);
             body.SetActivationState(true);
         }
-        else if (linearKeep < 1f || angularKeep < 1f)
+        else if (pulled || linearKeep < 1f || angularKeep < 1f)
         {
-            // Drag only slows a body down, so it must not wake one: the library's velocity setters
-            // wake a body for any speed above 1e-8, which a body at rest keeps in its round-off, and
-            // a resting body with drag would then never fall asleep.
+            // Drag only slows a body down, so it must not wake one either: the library's velocity
+            // setters wake a body for any speed above 1e-8, which a body at rest keeps in its
+            // round-off, and a resting body with drag would then never fall asleep.
             ref var data = ref body.Data;
             data.Velocity = JitterConvert.ToJitter(v * linearKeep);
             data.AngularVelocity = JitterConvert.ToJitter(w * angularKeep);

@@ -29,8 +29,10 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateBaseShape() =>
-        new BoxShape(AtLeast(m_size.X, 1e-4f), AtLeast(m_size.Y, 1e-4f), AtLeast(m_size.Z, 1e-4f));
+    internal override RigidBodyShape CreateBaseShape() => CreateScaledShape(Vector3.One);
+
+    internal override RigidBodyShape CreateScaledShape(Vector3 scale) =>
+        new BoxShape(AtLeast(m_size.X, 1e-4f) * scale.X, AtLeast(m_size.Y, 1e-4f) * scale.Y, AtLeast(m_size.Z, 1e-4f) * scale.Z);
 
     internal override Bounds LocalBounds() => new(Vector3.Zero, Vector3.Abs(m_size));
 

@@ -54,10 +54,14 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateBaseShape()
+    internal override RigidBodyShape CreateBaseShape() => Capsule(1f);
+
+    internal override RigidBodyShape? CreateScaledShape(Vector3 scale) => ColliderShapes.Uniform(scale) is { } s ? Capsule(s) : null;
+
+    private CapsuleShape Capsule(float scale)
     {
         var r = AtLeast(m_radius, 1e-4f);
-        return new CapsuleShape(r, MathF.Max(0f, MathF.Abs(m_height) - 2f * r));
+        return new CapsuleShape(r * scale, MathF.Max(0f, MathF.Abs(m_height) - 2f * r) * scale);
     }
 
     internal override Bounds LocalBounds()

@@ -57,6 +57,13 @@ public abstract class Collider : Behaviour
     /// <summary>The base shape of unit scale, in the frame given by <see cref="ShapeMatrix"/>.</summary>
     internal abstract RigidBodyShape? CreateBaseShape();
 
+    /// <summary>
+    /// The base shape stretched by <paramref name="scale"/> along its own axes, or null when the
+    /// stretch would make it another kind of solid (a sphere or capsule scaled unevenly). Only
+    /// shapes that are symmetric in each of their axes override this: they may also be mirrored.
+    /// </summary>
+    internal virtual RigidBodyShape? CreateScaledShape(Vector3 scale) => null;
+
     /// <summary>The base shape's box in the frame of <see cref="ShapeMatrix"/>.</summary>
     internal abstract Bounds LocalBounds();
 

@@ -24,16 +24,71 @@ internal static class ColliderShapes
             return null; // a zero scale leaves nothing to collide with
         }
 
+        var translation = JitterConvert.ToJitter(JitterConvert.Translation(relative) - shift);
+
+        // A frame that only turns and stretches along the shape's own axes (no shear) is folded into
+        // the shape's size, so the library handles a pure turn: bounding boxes from the shape's own
+        // measures instead of six support-point searches each step, and cheaper support points.
+        if (SplitTurn(relative, out var scale, out var turn) && c.CreateScaledShape(scale) is { } scaled)
+        {
+            return new TransformedShape(scaled, translation, JitterConvert.LinearToJitter(turn));
+        }
+
         var baseShape = c.CreateBaseShape();
         if (baseShape is null)
         {
             return null;
         }
 
-        var translation = JitterConvert.ToJitter(JitterConvert.Translation(relative) - shift);
-        var linear = JitterConvert.LinearToJitter(relative);
-        return new TransformedShape(baseShape, translation, linear);
+        return new TransformedShape(baseShape, translation, JitterConvert.LinearToJitter(relative));
     }
+
+    /// <summary>The scale along each axis when it is the same on all three within a thousandth, else null.</summary>
+    public static float? Uniform(Vector3 scale)
+    {
+        var mean = (scale.X + scale.Y + scale.Z) / 3f;
+        var tolerance = 1e-3f * mean;
+        return MathF.Abs(scale.X - mean) <= tolerance && MathF.Abs(scale.Y - mean) <= tolerance && MathF.Abs(scale.Z - mean) <= tolerance ? mean : null;
+    }
+
+    /// <summary>
+    /// Splits the linear part of a frame (rows: where the shape's x, y and z axes go) into a stretch
+    /// along those axes and a turn, when the axes stay square to one another. A mirrored frame gives
+    /// the turn with the x axis flipped back, which the shapes that fold a stretch do not notice.
+    /// </summary>
+    public static bool SplitTurn(Matrix4x4 m, out Vector3 scale, out Matrix4x4 turn)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        scale = new Vector3(x.Length(), y.Length(), z.Length());
+        turn = Matrix4x4.Identity;
+        if (scale.X < 1e-12f || scale.Y < 1e-12f || scale.Z < 1e-12f)
+        {
+            return false;
+        }
+
+        x /= scale.X;
+        y /= scale.Y;
+        z /= scale.Z;
+        if (MathF.Abs(Vector3.Dot(x, y)) > SquareTolerance || MathF.Abs(Vector3.Dot(y, z)) > SquareTolerance || MathF.Abs(Vector3.Dot(x, z)) > SquareTolerance)
+        {
+            return false;
+        }
+
+        if (Vector3.Dot(Vector3.Cross(x, y), z) < 0f)
+        {
+            x = -x;
+        }
+
+        // Rebuilt from a quaternion: the library takes a turn as one only when it is orthonormal to 1e-6.
+        var rows = new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, 0f, 0f, 0f, 1f);
+        turn = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(rows)));
+        return true;
+    }
+
+    /// <summary>Axes of a frame closer to square than this (cosine of the angle between them) count as square.</summary>
+    private const float SquareTolerance = 1e-4f;
 
     /// <summary>The collider's shape frame in the frame of the body it sits on (a pose without scale).</summary>
     public static Matrix4x4 RelativeMatrix(Collider c, Vector3 framePosition, Quaternion frameRotation) =>

@@ -31,6 +31,9 @@ public sealed class SphereCollider : Collider
 
     internal override RigidBodyShape CreateBaseShape() => new SphereShape(AtLeast(m_radius, 1e-4f));
 
+    internal override RigidBodyShape? CreateScaledShape(Vector3 scale) =>
+        ColliderShapes.Uniform(scale) is { } s ? new SphereShape(AtLeast(m_radius, 1e-4f) * s) : null;
+
     internal override Bounds LocalBounds() => new(Vector3.Zero, new Vector3(2f * MathF.Abs(m_radius)));
 
     internal override Matrix4x4 ShapeMatrix() => Matrix4x4.CreateTranslation(m_center);

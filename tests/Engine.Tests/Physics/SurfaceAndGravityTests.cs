@@ -112,4 +112,36 @@ public class SurfaceAndGravityTests
         Assert.InRange(plainDrop, 4.5f, 5.2f);
         Assert.InRange(scaledDrop / plainDrop, 3.9f, 4.2f);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(5.5f)]
+    public void A_body_with_a_scaled_pull_still_falls_asleep_once_it_lies_still(float gravityScale)
+    {
+        using var host = new HeadlessHost();
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 40f);
+        var box = new GameObject("box");
+        box.transform.position = new Vector3(0f, 0.4f, 0f);
+        box.AddComponent<BoxCollider>().size = new Vector3(0.4f, 0.2f, 0.4f);
+        var body = box.AddComponent<Rigidbody>(rb => rb.gravityScale = gravityScale);
+
+        host.RunSeconds(4f);
+        Assert.True(body.IsSleeping(), $"still awake at {body.velocity}, lying at {box.transform.position}");
+        Assert.InRange(box.transform.position.Y, 0.05f, 0.15f);
+
+        // A push wakes it, and the scaled pull brings it down as fast as before it slept.
+        var lying = box.transform.position.Y;
+        body.velocity = new Vector3(0f, 3f, 0f);
+        var top = lying;
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            top = MathF.Max(top, box.transform.position.Y);
+        }
+
+        var rise = 3f * 3f / (2f * 9.81f * gravityScale);
+        Assert.InRange(top - lying, rise * 0.8f, rise * 1.2f);
+    }
 }
