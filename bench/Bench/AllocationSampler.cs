@@ -45,7 +45,7 @@ internal sealed class AllocationSampler : EventListener
         Console.WriteLine($"  {title}: sampled bytes per frame by type");
         lock (bytesByType)
         {
-            foreach (var (type, bytes) in bytesByType.OrderByDescending(p => p.Value).Take(12))
+            foreach (var (type, bytes) in bytesByType.OrderByDescending(p => p.Value).Take(40))
             {
                 Console.WriteLine($"    {bytes / (double)frames,8:0.0}  {type}");
             }

@@ -1,8 +1,5 @@
 using System.Collections;
-#pragma warning disable SYSLIB0050 // the field flags are read, not used to serialise
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace FiringLine.Engine;
@@ -12,10 +9,14 @@ namespace FiringLine.Engine;
 /// editor data (public fields and [SerializeField] fields of serialisable types) is copied, and
 /// references that point inside the copied hierarchy are remapped to the copies. Run-time state
 /// (streams, delegates, private fields) starts fresh from the component's own initialisers.
+/// The copying of each type's fields is planned once (<see cref="CopyPlan"/>) and the table of
+/// originals to copies is reused, so a copy allocates little beyond the copy itself.
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Plans = new();
+    // Tables of originals and copies kept for the next copy; a copy made while another one is
+    // being made (from an Awake or OnEnable of the first) takes a table of its own.
+    [ThreadStatic] private static Stack<CopyScope>? spareScopes;
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position = null, Quaternion? rotation = null)
         where T : EngineObject
@@ -27,36 +28,61 @@ internal static class ObjectCloner
             _ => throw new ArgumentException($"Cannot copy {original.GetType().Name}."),
         };
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var copyRoot = CopyHierarchy(sourceRoot, map);
-        foreach (var (source, copy) in map.ToArray())
+        var scope = Rent();
+        T result;
+        GameObject copyRoot;
+        try
         {
-            if (source is Component sourceComponent)
+            copyRoot = CopyHierarchy(sourceRoot, scope);
+            foreach (var (source, copy) in scope.Components)
             {
-                CopyFields(sourceComponent, copy, sourceComponent.GetType(), map);
+                CopyFields(source, copy, source.GetType(), scope.Map);
             }
+
+            result = (T)scope.Map[original];
+        }
+        finally
+        {
+            Return(scope);
         }
 
+        // Placing wakes the copy: its Awake and OnEnable may make copies of their own.
         Place(copyRoot, sourceRoot, parent, worldPositionStays, position, rotation);
-        return (T)map[original];
+        return result;
     }
 
-    private static GameObject CopyHierarchy(GameObject source, Dictionary<EngineObject, EngineObject> map)
+    private static CopyScope Rent() => spareScopes is { Count: > 0 } spare ? spare.Pop() : new CopyScope();
+
+    private static void Return(CopyScope scope)
     {
+        // A table grown by a copy of a whole scene is let go rather than cleared at its size each time.
+        if (scope.Map.Count > CopyScope.KeptSize)
+        {
+            return;
+        }
+
+        scope.Clear();
+        (spareScopes ??= new Stack<CopyScope>()).Push(scope);
+    }
+
+    private static GameObject CopyHierarchy(GameObject source, CopyScope scope)
+    {
+        var map = scope.Map;
         var copy = GameObject.CreateDetached(source.name, source.transform is RectTransform);
         copy.tag = source.tag;
         copy.layer = source.layer;
         copy.SetActiveSelfSilently(source.activeSelf);
         map[source] = copy;
-        map[source.transform] = copy.transform;
-        if (source.transform.GetType() != copy.transform.GetType())
+        var copyTransform = copy.transform;
+        if (source.transform.GetType() != copyTransform.GetType())
         {
-            var t = (Transform)Activator.CreateInstance(source.transform.GetType())!;
-            t.Bind(copy);
-            copy.ReplaceTransform(t);
-            map[source.transform] = t;
+            copyTransform = (Transform)Activator.CreateInstance(source.transform.GetType())!;
+            copyTransform.Bind(copy);
+            copy.ReplaceTransform(copyTransform);
         }
 
+        map[source.transform] = copyTransform;
+        scope.Components.Add((source.transform, copyTransform));
         foreach (var component in source.components)
         {
             if (component is Transform || component.IsDestroyed)
@@ -67,11 +93,12 @@ internal static class ObjectCloner
             var clone = (Component)Activator.CreateInstance(component.GetType())!;
             copy.AttachComponentSilently(clone);
             map[component] = clone;
+            scope.Components.Add((component, clone));
         }
 
         foreach (var child in source.transform.ChildrenList)
         {
-            var childCopy = CopyHierarchy(child.gameObject, map);
+            var childCopy = CopyHierarchy(child.gameObject, scope);
             copy.transform.AdoptChild(childCopy.transform);
         }
 
@@ -141,9 +168,11 @@ internal static class ObjectCloner
 
     private static void CopyFields(object source, object target, Type type, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var field in Plans.GetOrAdd(type, BuildPlan))
+        var plan = CopyPlan.Of(type);
+        plan.CopyPlain?.Invoke(source, target);
+        foreach (var field in plan.Held)
         {
-            field.SetValue(target, CopyValue(field.GetValue(source), map));
+            field.Set(target, CopyValue(field.Get(source), map));
         }
     }
 
@@ -157,18 +186,26 @@ internal static class ObjectCloner
                 return map.TryGetValue(obj, out var mapped) ? mapped : obj;
             case string:
                 return value;
-            case Array array:
+            case Array array when CopyPlan.IsPlain(array.GetType().GetElementType()!):
+                return array.Clone();
+            case object?[] objects:
             {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (var i = 0; i < array.Length; i++)
+                // An array of objects (any element type that is a class): each element copied in turn.
+                var copy = (object?[])Array.CreateInstance(objects.GetType().GetElementType()!, objects.Length);
+                for (var i = 0; i < objects.Length; i++)
                 {
-                    copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                    copy[i] = CopyValue(objects[i], map);
                 }
 
                 return copy;
             }
-            case IList list when IsList(value.GetType()):
+            case IList list when CopyPlan.IsList(value.GetType()):
             {
+                if (CopyPlan.IsPlain(value.GetType().GetGenericArguments()[0]))
+                {
+                    return CopyPlan.CopyPlainList(list);
+                }
+
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var item in list)
                 {
@@ -189,49 +226,4 @@ internal static class ObjectCloner
         CopyFields(value, fresh, type, map);
         return fresh;
     }
-
-    private static FieldInfo[] BuildPlan(Type type)
-    {
-        var fields = new List<FieldInfo>();
-        for (var t = type; t is not null && t != typeof(object) && t != typeof(EngineObject); t = t.BaseType)
-        {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                var editorData = f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute));
-                if (editorData && !f.IsInitOnly && !f.IsNotSerialized && IsSerialisable(f.FieldType))
-                {
-                    fields.Add(f);
-                }
-            }
-        }
-
-        return fields.ToArray();
-    }
-
-    private static bool IsSerialisable(Type type)
-    {
-        if (type.IsPrimitive || type.IsEnum || type == typeof(string) || typeof(EngineObject).IsAssignableFrom(type))
-        {
-            return true;
-        }
-
-        if (type.IsArray)
-        {
-            return type.GetArrayRank() == 1 && IsSerialisable(type.GetElementType()!);
-        }
-
-        if (IsList(type))
-        {
-            return IsSerialisable(type.GetGenericArguments()[0]);
-        }
-
-        if (type.IsValueType)
-        {
-            return !type.IsGenericType || Nullable.GetUnderlyingType(type) is not null;
-        }
-
-        return type.IsClass && !typeof(Delegate).IsAssignableFrom(type) && (type.Attributes & TypeAttributes.Serializable) != 0;
-    }
-
-    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 }
