@@ -80,18 +80,22 @@ internal static class WeaponControls
         return (zoomIn, zoomOut);
     }
 
-    /// <summary>Group 1, the ranges: back to the weapon view, the weapon list, fire, aim, reload, laser, light, the magazine.</summary>
+    /// <summary>
+    /// Group 1, the ranges. The hands hold the weapon low on the right, so only the fire button (a
+    /// thumb's place) lies over its back end; aim sits above it, the magazine and its reload beside
+    /// the look stick at the bottom left, laser and light above the stick.
+    /// </summary>
     private static void FireGroup(Transform group)
     {
         Buttons.Toolkit<VButton>("mode_edit", group, Ui.TopLeft, new Vector2(270, -TopRow), new Vector2(188, RowHeight), Caption.Key("to_weapon"), Palette.PanelLight, 22);
         Buttons.Toolkit<VButton>("show_main", group, Ui.TopLeft, new Vector2(460, -TopRow), new Vector2(180, RowHeight), Caption.Key("weapons"), Palette.PanelLight, 22);
 
         Round("shot", group, new Vector2(-126, 132), 176f, Caption.Key("shot"), Fire, 30);
-        Round("aim", group, new Vector2(-300, 84), 116f, Caption.Key("aim"), Palette.PanelLight, 22, UiSprites.Sight());
-        Buttons.Toolkit<VButton>("reload_fire", group, Ui.BottomRight, new Vector2(-126, 268), new Vector2(190, 60), Caption.Key("reload"), Palette.PanelLight, 20);
-        Magazine(group, "ammo_fire", Ui.BottomRight, new Vector2(-308, 196));
-        Toggle("laser_fire", group, Ui.BottomRight, new Vector2(-126, 408), Caption.Key("laser"));
-        Toggle("light_fire", group, Ui.BottomRight, new Vector2(-126, 340), Caption.Key("flashlight"));
+        Round("aim", group, new Vector2(-126, 300), 116f, Caption.Key("aim"), Palette.PanelLight, 22, UiSprites.Sight());
+        Magazine(group, "ammo_fire", Ui.BottomLeft, new Vector2(352, 46));
+        Buttons.Toolkit<VButton>("reload_fire", group, Ui.BottomLeft, new Vector2(530, 46), new Vector2(170, 60), Caption.Key("reload"), Palette.PanelLight, 20);
+        Toggle("laser_fire", group, Ui.BottomLeft, new Vector2(112, 338), Caption.Key("laser"));
+        Toggle("light_fire", group, Ui.BottomLeft, new Vector2(112, 280), Caption.Key("flashlight"));
     }
 
     private static CanvasGroup Group(string name, Transform canvas, bool visible)
@@ -118,7 +122,7 @@ internal static class WeaponControls
 
     /// <summary>A switch button: state 0 dark, state 1 lit; the weapon scene controller sets the state.</summary>
     private static void Toggle(string nameObject, Transform group, Vector2 anchor, Vector2 position, Caption label) =>
-        Buttons.Toolkit<VButton>(nameObject, group, anchor, position, new Vector2(170, 58), label, Color.white, 22, setup: button =>
+        Buttons.Toolkit<VButton>(nameObject, group, anchor, position, new Vector2(170, 54), label, Color.white, 22, setup: button =>
             button.sprites = new List<Sprite> { UiSprites.RoundedIn(Palette.PanelLight), UiSprites.RoundedIn(Palette.AccentDark) });
 
     private static Button Zoom(string name, Transform group, Vector2 position, string sign) =>
