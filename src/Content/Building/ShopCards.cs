@@ -29,7 +29,7 @@ internal static class ShopCards
     public static PartItem Part(Transform row, int number, GameMode.Part part, List<int> costs)
     {
         var card = Card("part" + number, row, ItemSize);
-        var picture = Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -36), new Vector2(112, 58)), Color.white, ShopPictures.Part(part.groupPart), raycast: false);
+        var picture = Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -36), new Vector2(112, 58)), Color.white, ShopPictures.Part(part.groupPart, part.id), raycast: false);
         picture.preserveAspect = true;
         var name = Ui.Label("Name", card, Ui.Centre, new Vector2(0, -9), new Vector2(142, 38), Caption.Key(PartKey(part)), 15, Palette.Text, style: FontStyle.Bold);
         return Item(card, "part", number, part.groupPart, part.id, costs, name);

@@ -42,7 +42,7 @@ internal static class ShopPanels
         var tiles = new (string name, string key, Sprite picture)[]
         {
             ("show_weapons", "weapons", WeaponPictures.For(4)),
-            ("show_edit", "parts", ShopPictures.Part(GameMode.GroupPart.scope)),
+            ("show_edit", "parts", ShopPictures.Part(GameMode.GroupPart.scope, 1)),
             ("show_camo", "camouflage", ShopPictures.Camo(1)),
         };
         for (var i = 0; i < tiles.Length; i++)
