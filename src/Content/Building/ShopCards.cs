@@ -10,28 +10,28 @@ namespace FiringLine.Content;
 /// </summary>
 internal static class ShopCards
 {
-    public static readonly Vector2 WeaponSize = new(196, 178);
-    public static readonly Vector2 ItemSize = new(152, 178);
+    public static readonly Vector2 WeaponSize = new(196, 148);
+    public static readonly Vector2 ItemSize = new(152, 148);
     public static readonly Vector2 RangeSize = new(300, 236);
 
     /// <summary>A weapon of the weapon list; <paramref name="marker"/> is its selection frame.</summary>
     public static VButtonLock Weapon(Transform row, int slot, out GameObject marker)
     {
         var card = Card("choose" + slot, row, WeaponSize);
-        var picture = Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -50), new Vector2(180, 78)), Color.white, WeaponPictures.For(slot), raycast: false);
+        var picture = Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -37), new Vector2(180, 62)), Color.white, WeaponPictures.For(slot), raycast: false);
         picture.preserveAspect = true;
-        Ui.Label("Name", card, Ui.Centre, new Vector2(0, -12), new Vector2(186, 30), Caption.Key("weapon_" + slot), 19, Palette.Text, style: FontStyle.Bold);
+        Ui.Label("Name", card, Ui.Centre, new Vector2(0, -10), new Vector2(186, 40), Caption.Key("weapon_" + slot), 16, Palette.Text, style: FontStyle.Bold);
         marker = Frame(card).gameObject;
-        return Lock(card, "choose", slot, 150f, 20);
+        return Lock(card, "choose", slot, 150f, 18);
     }
 
     /// <summary>Part number <paramref name="number"/> of the part pad, priced per weapon by <paramref name="costs"/>.</summary>
     public static PartItem Part(Transform row, int number, GameMode.Part part, List<int> costs)
     {
         var card = Card("part" + number, row, ItemSize);
-        var picture = Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -44), new Vector2(112, 72)), Color.white, ShopPictures.Part(part.groupPart), raycast: false);
+        var picture = Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -36), new Vector2(112, 58)), Color.white, ShopPictures.Part(part.groupPart, part.id), raycast: false);
         picture.preserveAspect = true;
-        var name = Ui.Label("Name", card, Ui.Centre, new Vector2(0, -14), new Vector2(142, 44), Caption.Key(PartKey(part)), 15, Palette.Text, style: FontStyle.Bold);
+        var name = Ui.Label("Name", card, Ui.Centre, new Vector2(0, -9), new Vector2(142, 38), Caption.Key(PartKey(part)), 15, Palette.Text, style: FontStyle.Bold);
         return Item(card, "part", number, part.groupPart, part.id, costs, name);
     }
 
@@ -39,8 +39,8 @@ internal static class ShopCards
     public static PartItem Camo(Transform row, int id, List<int> costs)
     {
         var card = Card("camo" + id, row, ItemSize);
-        Ui.Image(Ui.At("Swatch", card, Ui.Top, new Vector2(0, -46), new Vector2(112, 72)), Color.white, ShopPictures.Camo(id), raycast: false);
-        var name = Ui.Label("Name", card, Ui.Centre, new Vector2(0, -14), new Vector2(142, 44), Caption.Key("camo_" + id), 16, Palette.Text, style: FontStyle.Bold);
+        Ui.Image(Ui.At("Swatch", card, Ui.Top, new Vector2(0, -36), new Vector2(112, 56)), Color.white, ShopPictures.Camo(id), raycast: false);
+        var name = Ui.Label("Name", card, Ui.Centre, new Vector2(0, -9), new Vector2(142, 38), Caption.Key("camo_" + id), 16, Palette.Text, style: FontStyle.Bold);
         return Item(card, "camo", id, GameMode.GroupPart.camo, id, costs, name);
     }
 
@@ -48,8 +48,8 @@ internal static class ShopCards
     public static VButtonLock Range(Transform row, int id)
     {
         var card = Card("range" + id, row, RangeSize);
-        Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -82), new Vector2(276, 150)), Color.white, ShopPictures.Range(id), raycast: false);
-        Ui.Label("Name", card, Ui.Bottom, new Vector2(0, 72), new Vector2(280, 32), Caption.Key("range_" + id), 22, Palette.Text, style: FontStyle.Bold);
+        Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -70), new Vector2(276, 126)), Color.white, ShopPictures.Range(id), raycast: false);
+        Ui.Label("Name", card, Ui.Bottom, new Vector2(0, 78), new Vector2(280, 32), Caption.Key("range_" + id), 22, Palette.Text, style: FontStyle.Bold);
         return Lock(card, "range", id, 170f, 22);
     }
 
@@ -96,7 +96,7 @@ internal static class ShopCards
             button.id = id;
             button.chooseID = slot;
             button.soundNames = new List<string> { "" };
-            PriceTags.Attach(button, card, 24f, 124f, 18);
+            PriceTags.Attach(button, card, 22f, 124f, 17);
         });
         return item;
     }

@@ -5,7 +5,7 @@ using FiringLine.Gameplay;
 namespace FiringLine.Content;
 
 /// <summary>
-/// The pictures of the weapon scene's shop cards: a drawing per part group, a swatch per
+/// The pictures of the weapon scene's shop cards: a drawing per catalogue part, a swatch per
 /// camouflage and a view of each range. Made once per run; everything asks here, so renders of the
 /// real part models and camouflage textures can take their place later.
 /// </summary>
@@ -29,18 +29,19 @@ internal static class ShopPictures
 
     public static int CamoCount => CamoColours.Length;
 
-    /// <summary>A drawing of a part group: laser module, magazine, silencer, scope, grip, or a crossed circle for none.</summary>
-    public static Sprite Part(GameMode.GroupPart group) => Get("part-" + group, () =>
+    /// <summary>
+    /// A drawing of catalogue part <paramref name="id"/> of a group, so the cards of one group tell
+    /// their parts apart: a laser, a pistol light with its laser, a rail laser, a weapon light; the
+    /// extended magazine; a short and a long silencer; a red dot sight and a magnified scope; a
+    /// vertical and an angled grip; a crossed circle for none.
+    /// </summary>
+    public static Sprite Part(GameMode.GroupPart group, int id) => Get("part-" + group + id, () =>
     {
         var p = new PixelPainter(96, 64);
         switch (group)
         {
             case GameMode.GroupPart.laser:
-                p.Rect(16, 22, 62, 42, Dark);
-                p.Rect(20, 26, 58, 38, Steel);
-                p.Disc(62, 32, 7, Dark);
-                p.Disc(62, 32, 4, Solids.Hex("#ff4040"));
-                p.Rect(66, 31, 94, 33, Solids.Hex("#ff5a5acc"));
+                Laser(p, id);
                 break;
             case GameMode.GroupPart.magazine:
                 p.Polygon(Dark, new(34, 60), new(58, 60), new(64, 6), new(42, 4));
@@ -48,13 +49,14 @@ internal static class ShopPictures
                 p.Rect(34, 56, 58, 60, Steel);
                 break;
             case GameMode.GroupPart.silencer:
-                p.Rect(8, 22, 88, 42, Dark);
-                p.Rect(12, 25, 84, 39, Steel);
-                for (var x = 24; x < 80; x += 14)
-                {
-                    p.Rect(x, 25, x + 2, 39, Dark);
-                }
-
+                Silencer(p, id == 0 ? 46 : 80);
+                break;
+            case GameMode.GroupPart.scope when id == 0:
+                p.Rect(28, 22, 68, 26, Dark);
+                p.Polygon(Dark, new(32, 26), new(64, 26), new(62, 50), new(34, 50));
+                p.Polygon(Steel, new(36, 28), new(60, 28), new(58, 46), new(38, 46));
+                p.Disc(48, 37, 5, Solids.Hex("#ff4040"));
+                p.Rect(40, 16, 56, 22, Dark);
                 break;
             case GameMode.GroupPart.scope:
                 p.Rect(14, 28, 82, 42, Dark);
@@ -65,7 +67,7 @@ internal static class ShopPictures
                 p.Rect(58, 16, 64, 28, Dark);
                 p.Disc(80, 35, 6, Solids.Hex("#7fc4ff"));
                 break;
-            case GameMode.GroupPart.grip:
+            case GameMode.GroupPart.grip when id == 0:
                 p.Rect(20, 48, 76, 56, Dark);
                 p.Polygon(Steel, new(36, 48), new(56, 48), new(54, 8), new(40, 8));
                 for (var y = 14; y < 44; y += 8)
@@ -74,6 +76,11 @@ internal static class ShopPictures
                 }
 
                 break;
+            case GameMode.GroupPart.grip:
+                p.Rect(14, 48, 82, 56, Dark);
+                p.Polygon(Steel, new(20, 48), new(70, 48), new(44, 18), new(28, 18));
+                p.Polygon(Dark, new(28, 18), new(44, 18), new(46, 22), new(30, 22));
+                break;
             default:
                 p.Disc(48, 32, 24, Steel);
                 p.Disc(48, 32, 18, Clear);
@@ -81,8 +88,64 @@ internal static class ShopPictures
                 break;
         }
 
-        return Sprite.Create(p.ToTexture("part-" + group));
+        return Sprite.Create(p.ToTexture("part-" + group + id));
     });
+
+    // Ids 0 and 1 are the pistols' (a laser; a light with a laser), 2 and 3 the long guns' (a rail laser; a light).
+    private static void Laser(PixelPainter p, int id)
+    {
+        var beam = Solids.Hex("#ff5a5acc");
+        var lightCone = Solids.Hex("#fff1b866");
+        var lens = Solids.Hex("#fff6cf");
+        switch (id)
+        {
+            case 0:
+                p.Rect(22, 24, 58, 40, Dark);
+                p.Rect(26, 27, 54, 37, Steel);
+                p.Disc(58, 32, 6, Dark);
+                p.Disc(58, 32, 3.5f, Solids.Hex("#ff4040"));
+                p.Rect(62, 31, 94, 33, beam);
+                break;
+            case 1:
+                p.Rect(12, 20, 60, 44, Dark);
+                p.Rect(16, 23, 56, 41, Steel);
+                p.Disc(56, 28, 7, Dark);
+                p.Disc(56, 28, 5, lens);
+                p.Polygon(lightCone, new(60, 24), new(60, 32), new(94, 40), new(94, 14));
+                p.Disc(56, 38, 3.5f, Solids.Hex("#ff4040"));
+                p.Rect(60, 37, 94, 39, beam);
+                break;
+            case 2:
+                p.Rect(8, 38, 58, 42, Dark);
+                p.Rect(12, 24, 54, 38, Dark);
+                p.Rect(15, 27, 51, 35, Steel);
+                p.Disc(54, 31, 5, Dark);
+                p.Disc(54, 31, 3, Solids.Hex("#ff4040"));
+                p.Rect(58, 30, 94, 32, beam);
+                break;
+            default:
+                p.Rect(8, 38, 50, 42, Dark);
+                p.Rect(10, 22, 52, 38, Dark);
+                p.Rect(13, 25, 49, 35, Steel);
+                p.Rect(50, 18, 58, 42, Dark);
+                p.Rect(52, 21, 56, 39, lens);
+                p.Polygon(lightCone, new(58, 20), new(58, 40), new(94, 52), new(94, 8));
+                break;
+        }
+    }
+
+    private static void Silencer(PixelPainter p, int length)
+    {
+        var x0 = 48 - length / 2;
+        var x1 = 48 + length / 2;
+        p.Rect(x0 - 6, 28, x0, 36, Dark);
+        p.Rect(x0, 22, x1, 42, Dark);
+        p.Rect(x0 + 3, 25, x1 - 3, 39, Steel);
+        for (var x = x0 + 10; x < x1 - 6; x += 12)
+        {
+            p.Rect(x, 25, x + 2, 39, Dark);
+        }
+    }
 
     /// <summary>A swatch of camouflage <paramref name="id"/> (0 is the plain finish).</summary>
     public static Sprite Camo(int id) => Get("camo-" + id, () =>

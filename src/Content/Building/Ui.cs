@@ -7,6 +7,10 @@ namespace FiringLine.Content;
 /// <summary>Builds interface elements: canvases, panels, labels and bars, anchored in the usual ways.</summary>
 internal static class Ui
 {
+    /// <summary>The screen size every canvas is laid out for; a canvas scales halfway between the screen's width and height.</summary>
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
     public static Canvas Canvas(string name, int sortingOrder)
     {
         var go = new GameObject(name, rectTransform: true);
@@ -15,7 +19,7 @@ internal static class Ui
         canvas.sortingOrder = sortingOrder;
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1280, 720);
+        scaler.referenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
         scaler.matchWidthOrHeight = 0.5f;
         return canvas;
     }

@@ -70,7 +70,7 @@ internal static class QuestPanel
 
     private static Button Button(Transform root, Sprite look)
     {
-        var image = Ui.Image(Ui.At("QuestButton", root, Ui.TopLeft, new Vector2(66, -166), new Vector2(96, 96)), Color.white, look);
+        var image = Ui.Image(Ui.At("QuestButton", root, Ui.TopLeft, new Vector2(66, -154), new Vector2(92, 92)), Color.white, look);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         var colors = button.colors;

@@ -7,11 +7,19 @@ namespace FiringLine.Content;
 /// <summary>
 /// The weapon scene's panels, each a named interface animator (state 1 shows it, state 0 hides it):
 /// the main shop panel and its three pads (weapons, parts, camouflage) slide up from the bottom of
-/// the screen, where the weapon view leaves room for them; the range selection rises to the middle.
+/// the screen, where the weapon view leaves room for them (low sheets, so the weapon shows whole
+/// above them: see <see cref="ShowroomFraming"/>); the range selection rises to the middle.
 /// </summary>
 internal static class ShopPanels
 {
-    public const float SheetHeight = 268f;
+    public const float SheetHeight = 220f;
+
+    /// <summary>A sheet's margins above and below its row of cards: the title sits above the row.</summary>
+    private const float RowTop = 50f;
+    private const float RowBottom = 12f;
+
+    /// <summary>The gap between a sheet and the banner strip below it.</summary>
+    public const float SheetMargin = 12f;
     private const float SlideIn = 0.35f;
     private const float SlideOut = 0.25f;
 
@@ -34,19 +42,19 @@ internal static class ShopPanels
         var tiles = new (string name, string key, Sprite picture)[]
         {
             ("show_weapons", "weapons", WeaponPictures.For(4)),
-            ("show_edit", "parts", ShopPictures.Part(GameMode.GroupPart.scope)),
+            ("show_edit", "parts", ShopPictures.Part(GameMode.GroupPart.scope, 1)),
             ("show_camo", "camouflage", ShopPictures.Camo(1)),
         };
         for (var i = 0; i < tiles.Length; i++)
         {
-            var tile = Buttons.Toolkit<VButton>(tiles[i].name, sheet, Ui.Centre, new Vector2((i - 1) * 322f, -22f), new Vector2(300, 176), Caption.Key(tiles[i].key), Palette.PanelLight, 26);
+            var tile = Buttons.Toolkit<VButton>(tiles[i].name, sheet, Ui.Centre, new Vector2((i - 1) * 322f, -19f), new Vector2(300, 148), Caption.Key(tiles[i].key), Palette.PanelLight, 26);
             var label = (RectTransform)Buttons.LabelOf(tile).transform;
             label.anchorMin = Vector2.Zero;
             label.anchorMax = new Vector2(1f, 0f);
             label.pivot = new Vector2(0.5f, 0f);
-            label.sizeDelta = new Vector2(0, 46);
-            label.anchoredPosition = new Vector2(0, 10);
-            var picture = Ui.Image(Ui.At("Picture", tile.transform, Ui.Top, new Vector2(0, -62), new Vector2(236, 96)), Color.white, tiles[i].picture, raycast: false);
+            label.sizeDelta = new Vector2(0, 42);
+            label.anchoredPosition = new Vector2(0, 8);
+            var picture = Ui.Image(Ui.At("Picture", tile.transform, Ui.Top, new Vector2(0, -50), new Vector2(236, 80)), Color.white, tiles[i].picture, raycast: false);
             picture.preserveAspect = i != 2;
         }
     }
@@ -54,7 +62,7 @@ internal static class ShopPanels
     private static List<GameObject> WeaponPad(Transform panels)
     {
         var sheet = Sheet("weapons", panels, "weapons", "hide_weapons");
-        var row = ShopRow.Build(sheet, ShopCards.WeaponSize, 3, 56f, 14f);
+        var row = ShopRow.Build(sheet, ShopCards.WeaponSize, 3, RowTop, RowBottom);
         var markers = new List<GameObject>(WeaponRoster.Count);
         for (var slot = 0; slot < WeaponRoster.Count; slot++)
         {
@@ -69,7 +77,7 @@ internal static class ShopPanels
     private static List<PartItem> PartPad(Transform panels, List<GameMode.Part> catalogue, DataBase prices, WeaponSceneAsset rules)
     {
         var sheet = Sheet("parts", panels, "parts", "hide_edit");
-        var row = ShopRow.Build(sheet, ShopCards.ItemSize, 4, 56f, 14f);
+        var row = ShopRow.Build(sheet, ShopCards.ItemSize, 4, RowTop, RowBottom);
         var items = new List<PartItem>(catalogue.Count);
         for (var number = 0; number < catalogue.Count; number++)
         {
@@ -83,7 +91,7 @@ internal static class ShopPanels
     private static List<PartItem> CamoPad(Transform panels, DataBase prices)
     {
         var sheet = Sheet("camo", panels, "camouflage", "hide_camo");
-        var row = ShopRow.Build(sheet, ShopCards.ItemSize, 4, 56f, 14f);
+        var row = ShopRow.Build(sheet, ShopCards.ItemSize, 4, RowTop, RowBottom);
         var items = new List<PartItem>(ShopPictures.CamoCount);
         for (var id = 0; id < ShopPictures.CamoCount; id++)
         {
@@ -112,20 +120,20 @@ internal static class ShopPanels
     /// <summary>A panel across the bottom of the screen, with its title and its close button, hidden until shown.</summary>
     private static Transform Sheet(string nameAnimator, Transform panels, string titleKey, string closeName)
     {
-        var rect = UIRects.Create(nameAnimator, panels, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, 12), new Vector2(-28, SheetHeight), new Vector2(0.5f, 0f));
+        var rect = UIRects.Create(nameAnimator, panels, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0, SheetMargin), new Vector2(-28, SheetHeight), new Vector2(0.5f, 0f));
         Ui.Image(rect, Palette.PanelOpaque, UiSprites.Rounded(), sliced: true);
         Title(rect, titleKey);
         Close(closeName, rect);
-        Animate(rect.GetComponent<Image>()!, new Vector2(0, 12), new Vector2(0, -SheetHeight - 30f));
+        Animate(rect.GetComponent<Image>()!, new Vector2(0, SheetMargin), new Vector2(0, -SheetHeight - 30f));
         return rect;
     }
 
     private static void Title(Transform panel, string key) =>
-        Ui.Label("Title", panel, Ui.TopLeft, new Vector2(190, -28), new Vector2(340, 40), Caption.Key(key), 26, Palette.Accent, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Ui.Label("Title", panel, Ui.TopLeft, new Vector2(190, -26), new Vector2(340, 40), Caption.Key(key), 26, Palette.Accent, TextAnchor.MiddleLeft, FontStyle.Bold);
 
     private static void Close(string nameObject, Transform panel)
     {
-        var close = Buttons.Toolkit<VButton>(nameObject, panel, Ui.TopRight, new Vector2(-34, -30), new Vector2(48, 44), "", Palette.PanelLight, 20);
+        var close = Buttons.Toolkit<VButton>(nameObject, panel, Ui.TopRight, new Vector2(-34, -27), new Vector2(48, 42), "", Palette.PanelLight, 20);
         Ui.Image(Ui.At("Cross", close.transform, Ui.Centre, Vector2.Zero, new Vector2(26, 26)), Palette.Text, UiSprites.Cross(), raycast: false);
     }
 

@@ -19,6 +19,12 @@ internal static class ShopScene
     public const float Ceiling = 58f;
     public const float Half = 88f;
     public const float BenchTop = -24f;
+
+    /// <summary>
+    /// The floor is a thick slab: a case or magazine that misses the bench lands at over a unit per
+    /// physics step, and a thin floor can be passed through in one step.
+    /// </summary>
+    public const float FloorThickness = 10f;
     private const float Rail = Floor + 32f;
 
     public static void Build(Scene scene)
@@ -47,7 +53,7 @@ internal static class ShopScene
         var size = Half * 2f;
         var height = Ceiling - Floor;
         var middle = (Ceiling + Floor) / 2f;
-        Solids.Box("Floor", new Vector3(size, 1f, size), ShowroomPaints.Concrete(), new Vector3(0, Floor - 0.5f, 0), t, collider: true);
+        Solids.Box("Floor", new Vector3(size, FloorThickness, size), ShowroomPaints.Concrete(), new Vector3(0, Floor - FloorThickness / 2f, 0), t, collider: true);
         Solids.Box("Ceiling", new Vector3(size, 1f, size), ShowroomPaints.Ceiling(), new Vector3(0, Ceiling + 0.5f, 0), t);
         var boards = ShowroomPaints.Boards(height, size);
         var panel = Solids.Paint(Solids.Hex("#5b3b25"), 0.35f);

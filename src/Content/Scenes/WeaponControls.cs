@@ -13,6 +13,12 @@ internal static class WeaponControls
 {
     public sealed record Parts(CanvasGroup Edit, CanvasGroup Fire, GameObject ToRangeSelect, Button ZoomIn, Button ZoomOut);
 
+    /// <summary>How far down the top bar's row of buttons reaches; the weapon view frames the weapon below it.</summary>
+    public const float TopBarBottom = TopRow + RowHeight / 2f;
+
+    private const float TopRow = 40f;
+    private const float RowHeight = 52f;
+
     private static readonly Color Fire = Solids.Hex("#c8402f");
 
     public static Parts Build(Transform canvas, int coinForAds)
@@ -25,56 +31,71 @@ internal static class WeaponControls
         return new Parts(edit, fire, toRanges, zoomIn, zoomOut);
     }
 
-    /// <summary>Back, the coin balance, the coin offer and the way to the range selection.</summary>
+    /// <summary>
+    /// Back, the coin balance, the coin offer and the way to the range selection, in one row along
+    /// the top, so the weapon has the screen's middle; on a range the way back to the weapon view
+    /// and the weapon list take the place of the way to the ranges.
+    /// </summary>
     private static GameObject TopBar(Transform canvas, int coinForAds)
     {
         var bar = Ui.Fill("TopBar", canvas);
-        Buttons.Toolkit<VButton>("back_gamemode", bar, Ui.TopLeft, new Vector2(92, -46), new Vector2(156, 58), Caption.Key("back"), Palette.PanelLight, 24);
+        Buttons.Toolkit<VButton>("back_gamemode", bar, Ui.TopLeft, new Vector2(92, -TopRow), new Vector2(156, RowHeight), Caption.Key("back"), Palette.PanelLight, 24);
 
-        var coins = Ui.Panel("Coins", bar, Ui.TopRight, new Vector2(-122, -46), new Vector2(214, 58), Palette.Panel);
+        var coins = Ui.Panel("Coins", bar, Ui.TopRight, new Vector2(-122, -TopRow), new Vector2(214, RowHeight), Palette.Panel);
         coins.raycastTarget = false;
-        Ui.Image(Ui.At("Coin", coins.transform, new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(36, 36)), Palette.Coin, UiSprites.Disc(), raycast: false);
-        var amount = Ui.Label("Amount", coins.transform, Ui.Centre, new Vector2(18, 0), new Vector2(150, 54), "0", 30, Palette.Coin, TextAnchor.MiddleRight, FontStyle.Bold);
+        Ui.Image(Ui.At("Coin", coins.transform, new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(32, 32)), Palette.Coin, UiSprites.Disc(), raycast: false);
+        var amount = Ui.Label("Amount", coins.transform, Ui.Centre, new Vector2(18, 0), new Vector2(150, RowHeight - 4), "0", 28, Palette.Coin, TextAnchor.MiddleRight, FontStyle.Bold);
         amount.gameObject.AddComponent<VTextValue>(value =>
         {
             value.nameText = "coin";
             value.format = FormatValue.i;
         });
 
-        var offer = WithIcon(Buttons.Toolkit<VButton>("ads_game", bar, Ui.TopRight, new Vector2(-352, -46), new Vector2(230, 58), Caption.Key("ad_coins_short", coinForAds), Palette.Good, 20), UiSprites.PlayMark(), Palette.Text);
+        var offer = WithIcon(Buttons.Toolkit<VButton>("ads_game", bar, Ui.TopRight, new Vector2(-352, -TopRow), new Vector2(230, RowHeight), Caption.Key("ad_coins_short", coinForAds), Palette.Good, 20), UiSprites.PlayMark(), Palette.Text);
         offer.image!.color = Solids.Shade(Palette.Good, 0.8f);
 
-        var toRanges = WithIcon(Buttons.Toolkit<VButton>("mode_fire", bar, Ui.TopRight, new Vector2(-172, -126), new Vector2(314, 72), Caption.Key("to_range"), Palette.AccentDark, 28), UiSprites.Sight(), Palette.Text);
+        var toRanges = WithIcon(Buttons.Toolkit<VButton>("mode_fire", bar, Ui.TopLeft, new Vector2(340, -TopRow), new Vector2(300, RowHeight), Caption.Key("to_range"), Palette.AccentDark, 26), UiSprites.Sight(), Palette.Text);
         return toRanges.gameObject;
     }
 
-    /// <summary>Group 0, the weapon view: the shop, the edit magazine and its reload, laser and light, zoom.</summary>
+    /// <summary>
+    /// Group 0, the weapon view, all along the bottom so the weapon has the middle of the screen: the
+    /// shop at the left, the edit magazine and its reload in the middle under the hint, laser and
+    /// light (shown when fitted) and the zoom at the right.
+    /// </summary>
     private static (Button ZoomIn, Button ZoomOut) EditGroup(Transform group)
     {
         Buttons.Toolkit<VButton>("show_main", group, Ui.BottomLeft, new Vector2(130, 54), new Vector2(220, 76), Caption.Key("shop"), Palette.AccentDark, 30);
         Magazine(group, "ammo_edit", Ui.Bottom, new Vector2(-105, 50));
         Buttons.Toolkit<VButton>("reload_edit", group, Ui.Bottom, new Vector2(105, 50), new Vector2(200, 64), Caption.Key("reload"), Palette.PanelLight, 21);
-        Ui.Label("Hint", group, Ui.Bottom, new Vector2(0, 122), new Vector2(640, 46), Caption.Key("hint_orbit"), 17, Palette.TextDim);
+        // On a faint backing: the hint lies over the showroom, whatever is behind it.
+        var hint = Ui.Panel("Hint", group, Ui.Bottom, new Vector2(0, 122), new Vector2(680, 36), Solids.Hex("#14171c8c"));
+        hint.raycastTarget = false;
+        Ui.Label("Text", hint.transform, Caption.Key("hint_orbit"), 16, Palette.TextDim);
 
-        Toggle("laser_edit", group, new Vector2(1f, 0.5f), new Vector2(-96, 70), Caption.Key("laser"));
-        Toggle("light_edit", group, new Vector2(1f, 0.5f), new Vector2(-96, 2), Caption.Key("flashlight"));
-        var zoomIn = Zoom("ZoomIn", group, new Vector2(-56, -86), "+");
-        var zoomOut = Zoom("ZoomOut", group, new Vector2(-56, -160), "−");
+        Toggle("laser_edit", group, Ui.BottomRight, new Vector2(-96, 118), Caption.Key("laser"));
+        Toggle("light_edit", group, Ui.BottomRight, new Vector2(-96, 50), Caption.Key("flashlight"));
+        var zoomIn = Zoom("ZoomIn", group, new Vector2(-56, 278), "+");
+        var zoomOut = Zoom("ZoomOut", group, new Vector2(-56, 206), "−");
         return (zoomIn, zoomOut);
     }
 
-    /// <summary>Group 1, the ranges: back to the weapon view, the weapon list, fire, aim, reload, laser, light, the magazine.</summary>
+    /// <summary>
+    /// Group 1, the ranges. The hands hold the weapon low on the right, so only the fire button (a
+    /// thumb's place) lies over its back end; aim sits above it, the magazine and its reload beside
+    /// the look stick at the bottom left, laser and light above the stick.
+    /// </summary>
     private static void FireGroup(Transform group)
     {
-        Buttons.Toolkit<VButton>("mode_edit", group, Ui.TopLeft, new Vector2(270, -46), new Vector2(188, 58), Caption.Key("to_weapon"), Palette.PanelLight, 22);
-        Buttons.Toolkit<VButton>("show_main", group, Ui.TopLeft, new Vector2(460, -46), new Vector2(180, 58), Caption.Key("weapons"), Palette.PanelLight, 22);
+        Buttons.Toolkit<VButton>("mode_edit", group, Ui.TopLeft, new Vector2(270, -TopRow), new Vector2(188, RowHeight), Caption.Key("to_weapon"), Palette.PanelLight, 22);
+        Buttons.Toolkit<VButton>("show_main", group, Ui.TopLeft, new Vector2(460, -TopRow), new Vector2(180, RowHeight), Caption.Key("weapons"), Palette.PanelLight, 22);
 
         Round("shot", group, new Vector2(-126, 132), 176f, Caption.Key("shot"), Fire, 30);
-        Round("aim", group, new Vector2(-300, 84), 116f, Caption.Key("aim"), Palette.PanelLight, 22, UiSprites.Sight());
-        Buttons.Toolkit<VButton>("reload_fire", group, Ui.BottomRight, new Vector2(-126, 268), new Vector2(190, 60), Caption.Key("reload"), Palette.PanelLight, 20);
-        Magazine(group, "ammo_fire", Ui.BottomRight, new Vector2(-308, 196));
-        Toggle("laser_fire", group, Ui.BottomRight, new Vector2(-126, 408), Caption.Key("laser"));
-        Toggle("light_fire", group, Ui.BottomRight, new Vector2(-126, 340), Caption.Key("flashlight"));
+        Round("aim", group, new Vector2(-126, 300), 116f, Caption.Key("aim"), Palette.PanelLight, 22, UiSprites.Sight());
+        Magazine(group, "ammo_fire", Ui.BottomLeft, new Vector2(352, 46));
+        Buttons.Toolkit<VButton>("reload_fire", group, Ui.BottomLeft, new Vector2(530, 46), new Vector2(170, 60), Caption.Key("reload"), Palette.PanelLight, 20);
+        Toggle("laser_fire", group, Ui.BottomLeft, new Vector2(112, 338), Caption.Key("laser"));
+        Toggle("light_fire", group, Ui.BottomLeft, new Vector2(112, 280), Caption.Key("flashlight"));
     }
 
     private static CanvasGroup Group(string name, Transform canvas, bool visible)
@@ -101,11 +122,11 @@ internal static class WeaponControls
 
     /// <summary>A switch button: state 0 dark, state 1 lit; the weapon scene controller sets the state.</summary>
     private static void Toggle(string nameObject, Transform group, Vector2 anchor, Vector2 position, Caption label) =>
-        Buttons.Toolkit<VButton>(nameObject, group, anchor, position, new Vector2(170, 58), label, Color.white, 22, setup: button =>
+        Buttons.Toolkit<VButton>(nameObject, group, anchor, position, new Vector2(170, 54), label, Color.white, 22, setup: button =>
             button.sprites = new List<Sprite> { UiSprites.RoundedIn(Palette.PanelLight), UiSprites.RoundedIn(Palette.AccentDark) });
 
     private static Button Zoom(string name, Transform group, Vector2 position, string sign) =>
-        RoundButton(name, group, new Vector2(1f, 0.5f), position, 62f, sign, Palette.PanelLight, 36, null);
+        RoundButton(name, group, Ui.BottomRight, position, 62f, sign, Palette.PanelLight, 36, null);
 
     /// <summary>A round toolkit button at the bottom right.</summary>
     private static void Round(string nameObject, Transform group, Vector2 position, float diameter, Caption label, Color colour, int fontSize, Sprite? icon = null)

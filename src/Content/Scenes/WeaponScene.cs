@@ -119,8 +119,9 @@ internal static class WeaponScene
             pad.pointViewTrans = stage.Pivot;
             pad.constraints = new Vector2(0f, WeaponStage.PitchLimit);
             pad.startRot = WeaponStage.StartRot;
+            pad.defaultZoom = ShowroomFraming.StartRadius((float)Screen.width / Math.Max(1, Screen.height));
             pad.startPos = WeaponStage.StartPosition(pad.defaultZoom);
-            pad.offset = WeaponStage.ShopOffset;
+            pad.offset = ShowroomFraming.ShopOffset(Screen.width, Screen.height);
             pad.zoomUpBtn = controls.ZoomIn;
             pad.zoomDownBtn = controls.ZoomOut;
             pad.image = surface.GetComponent<Image>();

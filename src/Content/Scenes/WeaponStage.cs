@@ -20,9 +20,6 @@ internal static class WeaponStage
     /// <summary>Pitch limit of the orbit: low enough that the camera never dips under the showroom's bench top.</summary>
     public const float PitchLimit = 35f;
 
-    /// <summary>While a shop panel covers the lower part of the screen the camera drops, so the weapon shows above the panel.</summary>
-    public static readonly Vector3 ShopOffset = new(0f, -2.6f, 0f);
-
     public sealed record Parts(Camera View, Transform Pivot, Transform WeaponRoot, Transform EditPoint, List<Weapon> Weapons, GameObject Lights, GameObject Shell);
 
     public static Parts Build(int chosen)
@@ -45,6 +42,12 @@ internal static class WeaponStage
         for (var slot = 0; slot < WeaponRoster.Count; slot++)
         {
             var weapon = WeaponModels.Build(slot, root);
+
+            // Each weapon waits in its free pose, centred on the orbit pivot: the controller restores
+            // that pose only for a weapon it has shown before, so the first one shown starts from here.
+            var free = weapon.independentTransformRef!;
+            weapon.transform.localPosition = free.localPosition;
+            weapon.transform.localRotation = free.localRotation;
             RangeRig.PlaceForRanges(weapon);
             weapon.gameObject.SetActive(slot == chosen);
             weapons.Add(weapon);

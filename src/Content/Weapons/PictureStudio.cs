@@ -106,9 +106,12 @@ internal sealed class PictureStudio : Behaviour
             c.targetTexture = picture;
         });
 
-        Lamp(setup.transform, "Key", lens.transform.TransformPoint(new Vector3(-0.6f, 0.9f, 0.1f) * distance), new Color(1f, 0.97f, 0.92f), 3.6f, distance * 3f);
-        Lamp(setup.transform, "Rim", Place + new Vector3(0.8f, 0.7f, 0.4f) * distance, new Color(0.85f, 0.9f, 1f), 2.8f, distance * 3f);
-        Lamp(setup.transform, "Fill", lens.transform.TransformPoint(new Vector3(0.7f, -0.3f, 0.2f) * distance), new Color(0.8f, 0.85f, 0.95f), 1.5f, distance * 3f);
+        // Bright enough that black polymer still reads on the dark cards: a key above the camera, a
+        // fill from below it, a rim from behind and a light overhead that draws the top edges.
+        Lamp(setup.transform, "Key", lens.transform.TransformPoint(new Vector3(-0.6f, 0.9f, 0.1f) * distance), new Color(1f, 0.97f, 0.92f), 4.6f, distance * 3f);
+        Lamp(setup.transform, "Rim", Place + new Vector3(0.8f, 0.7f, 0.4f) * distance, new Color(0.85f, 0.9f, 1f), 4f, distance * 3f);
+        Lamp(setup.transform, "Fill", lens.transform.TransformPoint(new Vector3(0.7f, -0.3f, 0.2f) * distance), new Color(0.8f, 0.85f, 0.95f), 2.4f, distance * 3f);
+        Lamp(setup.transform, "Top", Place + new Vector3(0f, 1.2f, 0f) * distance, new Color(1f, 1f, 1f), 2f, distance * 3f);
         return setup;
     }
 

@@ -35,14 +35,18 @@ public static class WeaponRoster
     }
 
     /// <summary>
-    /// Models are built in metres and shown this many times larger, by class, so that a pistol and
-    /// a rifle fill the weapon view alike (the view's field of view widens a little for the longer
-    /// classes). Shells, magazines, flashes and the hands are sized in the same units.
+    /// Models are built in metres and shown this many times larger, by how the hands hold them, so
+    /// that each fits the weapon view at its start pose with room for its parts: pistols are tall for
+    /// their length and fit by height, the long guns by length (the view's field of view widens a
+    /// little for the longer classes), and the compact submachine gun, a third shorter than the other
+    /// two, is shown larger than they are. Shells, magazines, flashes and the hands are sized in the
+    /// same units; the first-person view of the ranges is the same at any scale.
     /// </summary>
-    public static float DisplayScaleOf(Weapon.TypeWeapon type) => type switch
+    public static float DisplayScaleOf(GripStyle grip) => grip switch
     {
-        Weapon.TypeWeapon.pistol => 50f,
-        Weapon.TypeWeapon.smg => 22f,
-        _ => 15f,
+        GripStyle.Pistol => 30f,
+        GripStyle.Compact => 22f,
+        GripStyle.Smg => 15.5f,
+        _ => 11.5f,
     };
 }

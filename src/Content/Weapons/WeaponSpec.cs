@@ -34,6 +34,6 @@ public sealed record WeaponSpec(
     /// <summary>The unsilenced shot: slot 0 plays wp_01_shot.</summary>
     public string ShotSound => "wp_0" + (Slot + 1) + "_shot";
 
-    /// <summary>How many times real size the model is shown: each class fills the weapon view alike.</summary>
-    public float DisplayScale => WeaponRoster.DisplayScaleOf(Type);
+    /// <summary>How many times real size the model is shown: each weapon fills the weapon view alike.</summary>
+    public float DisplayScale => WeaponRoster.DisplayScaleOf(Grip);
 }

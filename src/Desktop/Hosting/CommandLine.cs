@@ -62,21 +62,27 @@ public sealed class CommandLine
 
     public const string Usage =
         "FiringLine [--window WxH] [--fullscreen] [--lang EN|RU|CN] [--data DIR] [--frames N]\n" +
-        "           [--screenshot PATH] [--demo] [--showcase SLOT [--parts LIST] [--camo N] [--view NAME] [--act shot|reload]]\n" +
+        "           [--screenshot PATH] [--demo [--play-sound NAME]] [--range N] [--aim-on-mark]\n" +
+        "           [--showcase SLOT [--parts LIST] [--camo N] [--view NAME] [--act shot|reload]]\n" +
         "           [--key value ...]\n" +
-        "  --window WxH       window size in pixels (default 1280x720)\n" +
+        "  --window WxH       window size in pixels (default 1280x720; a portrait size is turned to landscape)\n" +
         "  --fullscreen       start full screen (Alt+Enter or F11 toggles)\n" +
         "  --lang EN|RU|CN    the system language (default: from the environment's locale)\n" +
-        "  --data DIR         the folder of the preferences and the log\n" +
+        "  --data DIR         the folder of the preferences, the log and the F12 screenshots\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot PATH  save the last frame as PNG (F12 saves one into the data folder)\n" +
-        "  --demo             start the renderer's demo scene\n" +
+        "  --demo             start the renderer's demo scene (--play-sound NAME plays sound/NAME once)\n" +
+        "  --range N          open range N alone (0 standard, 1 lit, 2 cans) with the range rig\n" +
+        "  --aim-on-mark      on the ranges the aim's centre stays on a target's bullseye (or a can)\n" +
         "  --showcase SLOT    show weapon slot 0-7 alone in a studio (drag turns, wheel zooms, Space fires, R reloads)\n" +
         "  --parts LIST       with --showcase: fitted parts, e.g. silencer0,laser2,scope1,magazine,grip0\n" +
         "  --camo N           with --showcase: camouflage 0-6\n" +
-        "  --view NAME        with --showcase: quarter, left, right, front, rear or top\n" +
-        "  --act shot|reload  with --showcase: fire or reload once the picture has settled\n" +
-        "  --key value        any other setting is passed on to the game";
+        "  --view NAME        with --showcase: quarter, left, right, front, rear, top, hands or handsside\n" +
+        "  --act shot|reload  with --showcase: fire or reload once the picture has settled (frame 20)\n" +
+        "  --help             these lines\n" +
+        "  --key value        any other setting is passed on to the game: --dev-log, --no-ads, --ads-fail [N],\n" +
+        "                     --no-store, --store-platform MI|VIVO|OPPO, --ad-seconds N, --policy-url URL,\n" +
+        "                     --maintenance, --log-places (see the README)";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {

@@ -115,6 +115,14 @@ public sealed class ScrollStepWithButton : Behaviour
 
     private void OnScrolled(Vector2 position)
     {
+        // A row that fits its view has nowhere to step to (a pad that hides the items a weapon
+        // cannot take may be that short): neither arrow is offered.
+        if (Fits)
+        {
+            SetStateBtn(false, false);
+            return;
+        }
+
         var p = position.X;
         if (p <= 0.01f)
         {
@@ -125,6 +133,8 @@ public sealed class ScrollStepWithButton : Behaviour
             SetStateBtn(true, p < 0.99f);
         }
     }
+
+    private bool Fits => scrollRect.Alive() && scrollRect.content is { } content && content.rect.width <= scrollRect.viewRect.rect.width + 0.5f;
 
     private void MoveTo(float distance)
     {

@@ -8,11 +8,13 @@ namespace FiringLine.EndToEnd.Weapons;
 /// <summary>Cases, magazines, flash and smoke: what leaves a weapon when it fires and reloads.</summary>
 public class LoosePieceTests
 {
+    // As thick as the showroom's floor: a case lands at over a unit per step, so a thinner floor
+    // can be passed through in a single step.
     private static void Floor(float y)
     {
         var floor = new GameObject("floor");
-        floor.transform.position = new Vector3(0f, y - 0.5f, 0f);
-        floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        floor.transform.position = new Vector3(0f, y - ShopScene.FloorThickness / 2f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(400f, ShopScene.FloorThickness, 400f);
     }
 
     [Theory]
@@ -55,7 +57,11 @@ public class LoosePieceTests
 
         var bounced = rebound > 1f;
 
-        Assert.True(lowest > floorY - 0.2f, $"the case fell through the floor to {lowest}");
+        // A fast case may dip into the floor for a step before it is pushed out; one that goes a whole
+        // case length below the surface has gone through it.
+        var capsule = shell.transform.Find(variant)!.GetComponent<CapsuleCollider>()!;
+        var length = capsule.height * shell.transform.lossyScale.X;
+        Assert.True(lowest > floorY - length, $"the case fell through the floor to {lowest}");
         Assert.True(shell.transform.position.Y < floorY + 1f, $"the case did not come down ({shell.transform.position.Y})");
         Assert.True(bounced, "the case did not bounce");
         Assert.True(body.velocity.Length() < 2f, $"the case is still moving at {body.velocity.Length()} after 4 s");

@@ -107,10 +107,10 @@ public class WeaponAnimationTests
     }
 
     [Theory]
-    [InlineData("type_pistol", 50f)]
-    [InlineData("type_smg", 22f)]
+    [InlineData("type_pistol", 30f)]
+    [InlineData("type_smg", 15.5f)]
     [InlineData("type_3", 22f)]
-    [InlineData("type_rifl", 15f)]
+    [InlineData("type_rifl", 11.5f)]
     public void Each_hold_trigger_poses_the_hands_and_the_shot_and_reload_clips_play_in_it(string trigger, float scale)
     {
         using var host = new HeadlessHost(new EngineOptions { ResourcesRoot = GameStartup.AssetsRoot });

@@ -106,6 +106,26 @@ public class ShopScrollerTests
         Assert.Same(leftActive ? on : off, scroller.leftBtn.spriteState.pressedSprite);
     }
 
+    // The view is 800 wide. A pad that hides the items a weapon cannot take may be that short.
+    [Theory]
+    [InlineData(640f, false)]
+    [InlineData(800f, false)]
+    [InlineData(810f, true)]
+    [InlineData(1080f, true)]
+    public void A_row_that_fits_its_view_offers_neither_arrow(float contentWidth, bool rightActive)
+    {
+        using var host = Host();
+        var scroller = Build();
+        host.RunSeconds(0.4f);
+        Assert.True(scroller.rightBtn!.interactable);
+
+        scroller.rect!.sizeDelta = new Vector2(contentWidth, 200);
+        host.Step();
+
+        Assert.False(scroller.leftBtn!.interactable);
+        Assert.Equal(rightActive, scroller.rightBtn.interactable);
+    }
+
     [Fact]
     public void One_look_is_not_enough_to_swap_sprites_and_a_scroller_without_arrows_only_moves()
     {

@@ -13,12 +13,7 @@ internal sealed record HandPose(string Trigger, GripStyle Grip, Vector3 LeftWris
 {
     public string State => "pose_" + Trigger["type_".Length..];
 
-    public float Scale => WeaponRoster.DisplayScaleOf(Grip switch
-    {
-        GripStyle.Pistol => Weapon.TypeWeapon.pistol,
-        GripStyle.Rifle => Weapon.TypeWeapon.rifl,
-        _ => Weapon.TypeWeapon.smg,
-    });
+    public float Scale => WeaponRoster.DisplayScaleOf(Grip);
 
     public ReloadTimeline Reload => ReloadTimeline.For(Grip);
 
