@@ -137,8 +137,9 @@ internal sealed class LifecycleRunner
         {
             delayedDestroys.Add((context.Clock.Time + delaySeconds, target));
         }
-        else if (!destroyQueue.Contains(target))
+        else if (!target.destroyQueued)
         {
+            target.destroyQueued = true;
             destroyQueue.Add(target);
         }
     }
@@ -148,23 +149,41 @@ internal sealed class LifecycleRunner
     {
         if (delayedDestroys.Count > 0)
         {
-            var now = context.Clock.Time;
-            for (var i = delayedDestroys.Count - 1; i >= 0; i--)
-            {
-                if (delayedDestroys[i].due <= now)
-                {
-                    destroyQueue.Add(delayedDestroys[i].target);
-                    delayedDestroys.RemoveAt(i);
-                }
-            }
+            TakeDueDelayedDestroys(context.Clock.Time);
         }
 
+        // Destroy handlers may destroy more; those join this same pass.
         for (var i = 0; i < destroyQueue.Count; i++)
         {
-            DestroyNow(destroyQueue[i]);
+            var target = destroyQueue[i];
+            target.destroyQueued = false;
+            DestroyNow(target);
         }
 
         destroyQueue.Clear();
+    }
+
+    /// <summary>Queues the delayed destroys that are due, latest scheduled first; the rest stay, in one pass.</summary>
+    private void TakeDueDelayedDestroys(double now)
+    {
+        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].due <= now)
+            {
+                destroyQueue.Add(delayedDestroys[i].target);
+            }
+        }
+
+        var kept = 0;
+        for (var i = 0; i < delayedDestroys.Count; i++)
+        {
+            if (delayedDestroys[i].due > now)
+            {
+                delayedDestroys[kept++] = delayedDestroys[i];
+            }
+        }
+
+        delayedDestroys.RemoveRange(kept, delayedDestroys.Count - kept);
     }
 
     public void DestroyNow(EngineObject target)
@@ -207,11 +226,11 @@ internal sealed class LifecycleRunner
         var parent = go.transform.parent;
         if (parent is not null)
         {
-            parent.ChildrenList.Remove(go.transform);
+            parent.UnlinkChild(go.transform);
         }
         else
         {
-            go.scene?.RemoveRoot(go);
+            go.scene?.UnlinkRoot(go);
         }
 
         go.activeInHierarchyCached = false;
