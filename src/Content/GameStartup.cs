@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
@@ -33,6 +34,7 @@ public static class GameStartup
     public static void Start(EngineContext context)
     {
         context.MakeCurrent();
+        StoreTexts.Use(static key => DLocalizationManager.Instance.GetLocalText(key));
         SceneManager.LoadScene(SceneIndex.Consent);
     }
 }

@@ -47,8 +47,8 @@ internal static class LineBreakRules
     /// <summary>Punctuation that belongs to what comes before it, so it never starts a line.</summary>
     private static bool ClosesOrEndsPhrase(int codepoint) => codepoint switch
     {
-        '.' or ',' or '!' or '?' or ':' or ';' or ')' or ']' or '}' or '%' or '»' or '”' or '’' => true,
-        '。' or '，' or '、' or '！' or '？' or '：' or '；' or '）' or '】' or '》' or '」' or '』' or '〉' or '～' or '…' or '·' => true,
+        '.' or ',' or '!' or '?' or ':' or ';' or ')' or ']' or '}' or '%' or '»' or 0x201D or 0x2019 => true,
+        0x3002 or 0xFF0C or 0x3001 or 0xFF01 or 0xFF1F or 0xFF1A or 0xFF1B or 0xFF09 or 0x3011 or 0x300B or 0x300D or 0x300F or 0x3009 or 0xFF5E or 0x2026 or '·' => true,
         0x30FC or 0x3005 => true, // the prolonged sound mark and the iteration mark
         _ => false,
     };
@@ -56,8 +56,8 @@ internal static class LineBreakRules
     /// <summary>Openers that belong to what comes after them, so they never end a line.</summary>
     private static bool OpensPhrase(int codepoint) => codepoint switch
     {
-        '(' or '[' or '{' or '«' or '“' or '‘' => true,
-        '（' or '【' or '《' or '「' or '『' or '〈' => true,
+        '(' or '[' or '{' or '«' or 0x201C or 0x2018 => true,
+        0xFF08 or 0x3010 or 0x300A or 0x300C or 0x300E or 0x3008 => true,
         _ => false,
     };
 }
