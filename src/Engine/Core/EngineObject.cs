@@ -51,7 +51,7 @@ public abstract class EngineObject
             return;
         }
 
-        EngineContext.Require().Lifecycle.DestroyNow(obj);
+        EngineContext.Require().Lifecycle.DestroyImmediate(obj);
     }
 
     public static void DontDestroyOnLoad(EngineObject obj)

@@ -17,6 +17,8 @@ internal sealed class LifecycleRunner
     private readonly List<Behaviour?> lateUpdateList = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<(double due, EngineObject target)> delayedDestroys = new();
+    private readonly List<Transform> parentsToPrune = new();
+    private readonly List<Scene> scenesToPrune = new();
     private int removedFromUpdate;
     private int removedFromLateUpdate;
 
@@ -161,6 +163,24 @@ internal sealed class LifecycleRunner
         }
 
         destroyQueue.Clear();
+        PruneLists();
+    }
+
+    /// <summary>The children and root lists that lost members drop them, once each, at the end of a destroy.</summary>
+    private void PruneLists()
+    {
+        foreach (var parent in parentsToPrune)
+        {
+            parent.PruneChildren();
+        }
+
+        foreach (var scene in scenesToPrune)
+        {
+            scene.PruneRoots();
+        }
+
+        parentsToPrune.Clear();
+        scenesToPrune.Clear();
     }
 
     /// <summary>Queues the delayed destroys that are due, latest scheduled first; the rest stay, in one pass.</summary>
@@ -186,7 +206,25 @@ internal sealed class LifecycleRunner
         delayedDestroys.RemoveRange(kept, delayedDestroys.Count - kept);
     }
 
-    public void DestroyNow(EngineObject target)
+    /// <summary>Destroys at once (DestroyImmediate, scene unloads); the lists it touched are pruned before it returns.</summary>
+    public void DestroyImmediate(EngineObject target)
+    {
+        DestroyNow(target);
+        PruneLists();
+    }
+
+    /// <summary>Destroys a scene's roots at once (an unload), pruning once after all of them.</summary>
+    public void DestroyImmediate(GameObject[] roots)
+    {
+        foreach (var root in roots)
+        {
+            DestroyNow(root);
+        }
+
+        PruneLists();
+    }
+
+    private void DestroyNow(EngineObject target)
     {
         switch (target)
         {
@@ -226,11 +264,14 @@ internal sealed class LifecycleRunner
         var parent = go.transform.parent;
         if (parent is not null)
         {
-            parent.UnlinkChild(go.transform);
+            if (parent.UnlinkChild(go.transform))
+            {
+                parentsToPrune.Add(parent);
+            }
         }
-        else
+        else if (go.scene is { } scene && scene.UnlinkRoot(go))
         {
-            go.scene?.UnlinkRoot(go);
+            scenesToPrune.Add(scene);
         }
 
         go.activeInHierarchyCached = false;

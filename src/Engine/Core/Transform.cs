@@ -77,12 +77,15 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
-    /// <summary>A destroyed child leaves this transform's children (in constant time; see <see cref="Children"/>).</summary>
-    internal void UnlinkChild(Transform child)
+    /// <summary>A destroyed child leaves this transform's children in constant time; true for the first one since the list was last pruned.</summary>
+    internal bool UnlinkChild(Transform child)
     {
         child.unlinked = true;
-        m_unlinkedChildren++;
+        return m_unlinkedChildren++ == 0;
     }
+
+    /// <summary>Drops the destroyed children now (the destroy pass ends with this, so nothing dead stays referenced).</summary>
+    internal void PruneChildren() => _ = Children;
 
     public Vector3 localPosition
     {

@@ -56,15 +56,20 @@ public sealed class Scene
         }
     }
 
-    /// <summary>A destroyed root leaves the scene in constant time; the next read of the roots drops it.</summary>
-    internal void UnlinkRoot(GameObject go)
+    /// <summary>A destroyed root leaves the scene in constant time; true for the first one since the list was last pruned.</summary>
+    internal bool UnlinkRoot(GameObject go)
     {
-        if (members.Remove(go))
+        if (!members.Remove(go))
         {
-            go.transform.unlinked = true;
-            unlinkedRoots++;
+            return false;
         }
+
+        go.transform.unlinked = true;
+        return unlinkedRoots++ == 0;
     }
+
+    /// <summary>Drops the destroyed roots now.</summary>
+    internal void PruneRoots() => _ = Roots;
 
     internal int IndexOfRoot(GameObject go) => Roots.IndexOf(go);
 

@@ -191,10 +191,7 @@ internal sealed class SceneRegistry
 
     private void Unload(Scene scene)
     {
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            context.Lifecycle.DestroyNow(root);
-        }
+        context.Lifecycle.DestroyImmediate(scene.GetRootGameObjects());
 
         scene.isLoaded = false;
         loaded.Remove(scene);
