@@ -25,6 +25,8 @@ public sealed class HeadlessTarget : ISoakTarget, IInputSink
 
     public float Height => Context.App.ScreenHeight;
 
+    public string Detail => "";
+
     public bool Step()
     {
         host.Step();

@@ -15,6 +15,9 @@ public interface ISoakTarget : IDisposable
 
     float Height { get; }
 
+    /// <summary>The host's own counters for the minute's line (empty without a window).</summary>
+    string Detail { get; }
+
     /// <summary>Runs one frame; false once the game or its window has closed.</summary>
     bool Step();
 }

@@ -20,7 +20,11 @@ public sealed class SoakRun
     private readonly RaylibInput translation;
     private readonly bool realTime;
     private readonly List<SoakSample> samples = new();
+    private const int SettleFrames = 30;
+
     private int videos;
+    private Scene? lastScene;
+    private int framesInScene;
 
     public SoakRun(ISoakTarget target, int seed, bool realTime)
     {
@@ -57,6 +61,7 @@ public sealed class SoakRun
 
                 worst = Math.Max(worst, frameClock.Elapsed.TotalMilliseconds);
                 frames++;
+                CountSceneFrames();
                 if (Seconds(clock, frames) >= nextVideo)
                 {
                     nextVideo += VideoEverySeconds;
@@ -70,6 +75,11 @@ public sealed class SoakRun
             var sample = Sample(minute, frames, worst);
             samples.Add(sample);
             report(sample);
+            if (target.Detail.Length > 0)
+            {
+                Console.WriteLine("       " + target.Detail);
+            }
+
             frames = 0;
             worst = 0;
             if (!realTime)
@@ -118,6 +128,14 @@ public sealed class SoakRun
         return true;
     }
 
+    private void CountSceneFrames()
+    {
+        target.Context.MakeCurrent();
+        var scene = SceneManager.GetActiveScene();
+        framesInScene = scene == lastScene ? framesInScene + 1 : 0;
+        lastScene = scene;
+    }
+
     private static bool FullScreenStoreView() => StoreAdView.Open.Any(v => v.isFullScreen && !v.isClosed);
 
     /// <summary>The back key everywhere except on the menu's start screen, where it quits the game.</summary>
@@ -129,7 +147,13 @@ public sealed class SoakRun
             return true;
         }
 
+        // While scenes swap, the menu may wake in the very frame the key lands: hold the key back then.
         var menu = EngineObject.FindObjectOfType<Game>();
+        if (framesInScene < SettleFrames || MainLoadingUnit.Instance?.loadingView?.activeInHierarchy == true || (menu is null && SceneManager.GetSceneByName("menu") is not null))
+        {
+            return false;
+        }
+
         if (menu is null)
         {
             return true;

@@ -38,6 +38,8 @@ public sealed class WindowTarget : ISoakTarget
         return new WindowTarget(host, host.Context);
     }
 
+    public string Detail => host.Interface is { } ui ? $"font atlas loads {ui.Fonts.Loads}" : "";
+
     public bool Step()
     {
         var before = host.Frames;
