@@ -12,6 +12,12 @@ public static class HostAgainstBareLoop
     private const int WarmUp = 120;
     private const int Rounds = 5;
 
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var frames = args.Count > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 1000;
+        return Run(frames);
+    }
+
     public static int Run(int frames)
     {
         var data = Directory.CreateTempSubdirectory("firingline-bench-").FullName;
