@@ -64,7 +64,7 @@ public static class Program
             Console.WriteLine($"soak: {minutes} min, {(headless ? "headless, game minutes" : "window, real minutes")}, seed {seed}, data in {data}");
             Console.WriteLine(SoakSample.Header);
             using var file = csv is null ? null : new StreamWriter(csv);
-            file?.WriteLine("minute,rss_mb,heap_mb,live_mb,objects,components,exceptions,frames,worst_ms,videos");
+            file?.WriteLine("minute,rss_mb,heap_mb,live_mb,objects,components,exceptions,thrown,frames,worst_ms,videos");
             var run = new SoakRun(target, seed, realTime: !headless);
             var finished = run.Run(minutes, sample =>
             {
@@ -99,6 +99,6 @@ public static class Program
             $"after minute 1: RSS {after.Min(s => s.RssMegabytes):0.0}..{after.Max(s => s.RssMegabytes):0.0} MB " +
             $"(spread {after.Max(s => s.RssMegabytes) - after.Min(s => s.RssMegabytes):0.0} MB), " +
             $"live heap {after.Min(s => s.LiveMegabytes):0.0}..{after.Max(s => s.LiveMegabytes):0.0} MB, " +
-            $"objects {after.Min(s => s.Objects)}..{after.Max(s => s.Objects)}, exceptions {samples[^1].Exceptions}");
+            $"objects {after.Min(s => s.Objects)}..{after.Max(s => s.Objects)}, exceptions {samples[^1].Exceptions}, thrown {samples[^1].Thrown}");
     }
 }

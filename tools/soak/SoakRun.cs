@@ -9,7 +9,8 @@ namespace FiringLine.Soak;
 /// Drives the game with a random hand for a number of minutes, starts a rewarded video through the
 /// game's own popup every <see cref="VideoEverySeconds"/>, and samples the process once a minute:
 /// resident memory, the managed heap (as it stands, and live after a full collection), scene
-/// objects and components, and the exceptions the engine caught.
+/// objects and components, the exceptions the engine caught and every exception thrown in the
+/// process, caught or not.
 /// </summary>
 public sealed class SoakRun
 {
@@ -23,6 +24,7 @@ public sealed class SoakRun
     private const int SettleFrames = 30;
 
     private int videos;
+    private int thrown;
     private Scene? lastScene;
     private int framesInScene;
 
@@ -38,6 +40,21 @@ public sealed class SoakRun
 
     /// <summary>Runs the minutes; each sample goes to <paramref name="report"/> as it is taken. False if the game stopped early.</summary>
     public bool Run(int minutes, Action<SoakSample> report)
+    {
+        AppDomain.CurrentDomain.FirstChanceException += CountThrown;
+        try
+        {
+            return RunMinutes(minutes, report);
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.FirstChanceException -= CountThrown;
+        }
+    }
+
+    private void CountThrown(object? sender, System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs e) => Interlocked.Increment(ref thrown);
+
+    private bool RunMinutes(int minutes, Action<SoakSample> report)
     {
         var clock = Stopwatch.StartNew();
         var frameClock = new Stopwatch();
@@ -105,7 +122,7 @@ public sealed class SoakRun
         var live = GC.GetTotalMemory(forceFullCollection: true);
         using var process = Process.GetCurrentProcess();
         return new SoakSample(minute, process.WorkingSet64 / 1048576.0, heap / 1048576.0, live / 1048576.0, objects, components,
-            context.Log.exceptionCount, frames, worst, videos);
+            context.Log.exceptionCount, Volatile.Read(ref thrown), frames, worst, videos);
     }
 
     /// <summary>A rewarded video as the player would start one: the game's offer popup, then its Yes.</summary>
