@@ -34,6 +34,7 @@ public static class ScriptedRun
         var run = new Runner(host);
         var ok = run.Play();
         var fontLoads = host.Interface?.Fonts.Loads ?? 0;
+        Console.WriteLine($"script: font atlases built on the render thread {host.Interface?.Fonts.LoadsOnRenderThread}, still waiting {host.Interface?.Fonts.Pending}");
         Console.WriteLine("script: atlases drawn from: " + string.Join(", ", host.Interface?.Fonts.DrawnAtlases() ?? Array.Empty<string>()));
         using (var process = Process.GetCurrentProcess())
         {
