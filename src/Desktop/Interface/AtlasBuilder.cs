@@ -16,7 +16,6 @@ public sealed unsafe class AtlasBuilder : IDisposable
 
     private readonly BlockingCollection<AtlasJob> jobs = new();
     private readonly ConcurrentQueue<AtlasResult> done = new();
-    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
     private readonly Thread worker;
 
     public AtlasBuilder()
@@ -78,7 +77,7 @@ public sealed unsafe class AtlasBuilder : IDisposable
         }
     }
 
-    private AtlasResult Build(AtlasJob job)
+    private static AtlasResult Build(AtlasJob job)
     {
         var data = FileBytes(job.Path);
         if (data.Length == 0 || job.Codepoints.Length == 0)
@@ -109,25 +108,16 @@ public sealed unsafe class AtlasBuilder : IDisposable
         return new AtlasResult(job, glyphs, recs, atlas, job.Codepoints.Length);
     }
 
-    private byte[] FileBytes(string path)
+    // Read for each build and let go: a handful of builds a run, and the faces are 0.1 to 0.7 MB each.
+    private static byte[] FileBytes(string path)
     {
-        lock (files)
+        try
         {
-            if (!files.TryGetValue(path, out var bytes))
-            {
-                try
-                {
-                    bytes = File.ReadAllBytes(path);
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                    bytes = Array.Empty<byte>();
-                }
-
-                files[path] = bytes;
-            }
-
-            return bytes;
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Array.Empty<byte>();
         }
     }
 
