@@ -1,7 +1,7 @@
 namespace FiringLine.Bench;
 
 /// <summary>
-/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|weapon|scene|scene-frames|range|allocs|all] [frames]`.
+/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|weapon|scene|scene-frames|range|allocs|destroy|all] [frames]`.
 /// </summary>
 public static class Program
 {
@@ -47,6 +47,11 @@ public static class Program
         if (which is "save" or "all")
         {
             SaveBench.Run(51);
+        }
+
+        if (which is "destroy" or "all")
+        {
+            DestroyBench.Run(9);
         }
 
         return 0;

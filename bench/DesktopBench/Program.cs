@@ -3,23 +3,41 @@ using FiringLine.Desktop;
 namespace FiringLine.DesktopBench;
 
 /// <summary>
-/// Frames per second of the window host against a bare Raylib loop drawing the same geometry and
-/// text, in one window, uncapped: `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release
-/// --project bench/DesktopBench [frames]`; `... weapon [frames]` measures the game's weapon view instead.
+/// The window host measured under a virtual screen:
+/// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/DesktopBench -- MODE ...`
+/// - `ratio [frames] [--window WxH]`: the demo through the host against a bare Raylib loop drawing the
+///   same picture, CPU-side time per frame of both (default: 1280x720 and 320x180);
+/// - `script [host flags]`: the game from the loading view to the weapon scene, a frame-time histogram
+///   and the worst frame;
+/// - `weapon [frames]`: the game's weapon view against the bare loop.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        var weapon = args.Length > 0 && args[0] == "weapon";
-        args = weapon ? args[1..] : args;
-        var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 1000;
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, out var message))
         {
             Console.Error.WriteLine(message);
             return 2;
         }
 
-        return weapon ? WeaponSceneAgainstBareLoop.Run(frames) : HostAgainstBareLoop.Run(frames);
+        var mode = args.Length > 0 ? args[0] : "ratio";
+        var rest = args.Skip(1).ToList();
+        return mode switch
+        {
+            "script" => ScriptedRun.Run(rest),
+            "ratio" => HostAgainstBareLoop.Run(rest),
+            "weapon" => WeaponSceneAgainstBareLoop.Run(FramesFrom(rest)),
+            _ => Usage(),
+        };
+    }
+
+    private static int FramesFrom(IReadOnlyList<string> rest) =>
+        rest.Count > 0 && int.TryParse(rest[0], out var n) && n > 0 ? n : 1000;
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("DesktopBench ratio [frames] [--window WxH] | script [host flags] | weapon [frames]");
+        return 64;
     }
 }

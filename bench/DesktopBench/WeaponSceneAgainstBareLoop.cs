@@ -46,7 +46,7 @@ public static class WeaponSceneAgainstBareLoop
         ExecuteEvents.Execute(close.gameObject, new PointerEventData(0), ExecuteEvents.pointerClickHandler);
         host.RunFrames(WarmUp);
 
-        var bare = BareScene.Capture(host.Context!, Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+        var bare = BareScene.Capture(host.Context!, FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")));
         for (var i = 0; i < WarmUp; i++)
         {
             bare.DrawFrame();

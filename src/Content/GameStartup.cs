@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
@@ -39,6 +40,8 @@ public static class GameStartup
         {
             throw new InvalidOperationException("Enter the engine before starting the game in it.");
         }
+
+        StoreTexts.Use(static key => DLocalizationManager.Instance.GetLocalText(key));
 
         if (!RangeShowcase.TryStart())
         {

@@ -4,110 +4,167 @@ using Raylib_cs;
 namespace FiringLine.Desktop;
 
 /// <summary>
-/// The faces of a <see cref="FontSet"/> loaded by Raylib at a few sizes, each with exactly the
-/// characters the game's texts use (its text resource, ASCII, Latin-1 and Cyrillic); a text that
-/// brings a new character makes its face load again with it. The size loaded is the smallest of
-/// <see cref="Sizes"/> at or above what the text needs on screen (the largest beyond that).
+/// The faces of a <see cref="FontSet"/> as Raylib atlases at a few sizes, each with the characters the
+/// game's texts use (its text resource, ASCII, Latin-1 and Cyrillic). An atlas is built on a thread
+/// of its own (<see cref="AtlasBuilder"/>) as soon as a text that exists needs it
+/// (<see cref="Prepare"/>: a scene loaded behind the loading view, its hidden screens), so frames
+/// do not wait for one; the render thread only uploads a finished atlas (<see cref="Update"/>).
+/// A character new to a size is added to that size alone, which is built again in the background
+/// while its old atlas goes on drawing the rest. Until a size is ready, its glyphs are drawn from
+/// the nearest size of the face that has them; only a face with no size ready at all is built on
+/// the spot (the very first frames). The size drawn is the smallest of <see cref="Sizes"/> at or
+/// above what the text needs on screen (the largest beyond that).
 /// </summary>
 public sealed class FontCache : IDisposable
 {
-    /// <summary>Raylib sizes (ascender to descender, in pixels) loaded on demand.</summary>
+    /// <summary>Raylib sizes (ascender to descender, in pixels).</summary>
     public static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96 };
 
     private readonly FontSet fonts;
-    private readonly HashSet<int>[] wanted;
-    private readonly LoadedFont?[,] loaded;
-    private readonly bool[,] failed;
+    private readonly FontSlot[,] slots;
+    private readonly AtlasBuilder builder = new();
     private readonly HashSet<int> reportedMissing = new();
     private LoadedFont? builtIn;
 
     public FontCache(FontSet fonts, IEnumerable<int> textCodepoints)
     {
         this.fonts = fonts;
-        wanted = new HashSet<int>[fonts.Count];
-        loaded = new LoadedFont?[fonts.Count, Sizes.Length];
-        failed = new bool[fonts.Count, Sizes.Length];
+        slots = new FontSlot[fonts.Count, Sizes.Length];
         var all = new HashSet<int>(textCodepoints);
-        var latin = fonts[FontSet.Regular];
         for (var face = 0; face < fonts.Count; face++)
         {
-            wanted[face] = new HashSet<int>();
-            if (fonts[face] is not { } f)
+            var wanted = WantedBy(face, all);
+            for (var size = 0; size < Sizes.Length; size++)
             {
-                continue;
-            }
-
-            var isChinese = face >= FontSet.ChineseRegular;
-            foreach (var c in all)
-            {
-                if (f.HasGlyph(c) && (!isChinese || latin?.HasGlyph(c) != true))
-                {
-                    wanted[face].Add(c);
-                }
-            }
-
-            if (!isChinese && f.HasGlyph(FontSet.Missing))
-            {
-                wanted[face].Add(FontSet.Missing);
+                slots[face, size] = new FontSlot(new HashSet<int>(wanted));
             }
         }
     }
 
     public FontSet Fonts => fonts;
 
-    /// <summary>Loads so far (the bench and the tests read it).</summary>
+    /// <summary>Atlases built so far, in the background or on the spot (the bench and the tests read it).</summary>
     public int Loads { get; private set; }
 
-    /// <summary>The glyph from a face already loaded at the size, or null (then <see cref="Glyph"/> loads).</summary>
-    public LoadedFont? Find(int face, int codepoint, float emPixels, out int index)
+    /// <summary>Atlases built on the render thread because a glyph was needed before any size of its face was ready.</summary>
+    public int LoadsOnRenderThread { get; private set; }
+
+    /// <summary>The faces and sizes drawn from so far, as "face@size" (the bench reports them).</summary>
+    public IEnumerable<string> DrawnAtlases()
     {
-        index = -1;
+        for (var face = 0; face < fonts.Count; face++)
+        {
+            for (var size = 0; size < Sizes.Length; size++)
+            {
+                if (slots[face, size].Drawn)
+                {
+                    yield return FontSet.FileNames[face] + "@" + Sizes[size];
+                }
+            }
+        }
+    }
+
+    /// <summary>Atlases asked for and not yet in use.</summary>
+    public int Pending => builder.Waiting;
+
+    /// <summary>
+    /// Makes sure the face at the size that <paramref name="emPixels"/> picks will have the glyph:
+    /// builds that size in the background (or again, with the character added) if it lacks it. The
+    /// renderer calls this for the texts that exist but are not drawn yet, such as a scene just
+    /// loaded behind the loading view and its hidden screens.
+    /// </summary>
+    public void Prepare(int face, int codepoint, float emPixels)
+    {
         if (face < 0 || fonts[face] is not { } f)
         {
-            return null;
+            return;
         }
 
-        var atlas = loaded[face, SizeIndex(f, emPixels)];
-        return atlas is not null && atlas.Index.TryGetValue(codepoint, out index) ? atlas : null;
+        var size = SizeIndex(f, emPixels);
+        var slot = slots[face, size];
+        if (slot.Failed || (slot.Atlas is { } atlas && atlas.Index.ContainsKey(codepoint)))
+        {
+            return;
+        }
+
+        if (slot.Codepoints.Add(codepoint))
+        {
+            slot.Version++;
+            Request(face, size);
+        }
+        else if (slot.Atlas is null && slot.InFlight == 0)
+        {
+            Request(face, size);
+        }
     }
 
     /// <summary>
-    /// The loaded face that can draw <paramref name="codepoint"/> at <paramref name="emPixels"/> on
-    /// screen, and the glyph's index in it; a character new to the face makes it load again, so
-    /// call this only while nothing drawn with the face waits in the batch (the renderer flushes).
+    /// The loaded face that draws <paramref name="codepoint"/> at <paramref name="emPixels"/> on screen
+    /// and the glyph's index in it: the atlas of that size, or while that size is being built (again)
+    /// the nearest size that has the glyph; null when nothing can draw it now. Never unloads an atlas.
     /// </summary>
     public LoadedFont? Glyph(int face, int codepoint, float emPixels, out int index)
     {
         index = -1;
-        var size = face >= 0 && fonts[face] is { } known ? SizeIndex(known, emPixels) : 0;
-        if (face < 0 || fonts[face] is not { } f || failed[face, size])
+        if (face < 0 || fonts[face] is not { } f)
         {
-            var fallback = BuiltIn();
-            return fallback.Index.TryGetValue(codepoint, out index) || fallback.Index.TryGetValue(FontSet.Missing, out index) ? fallback : null;
+            return BuiltInGlyph(codepoint, out index);
         }
 
-        var atlas = loaded[face, size];
-        if (atlas is not null && atlas.Index.TryGetValue(codepoint, out index))
+        var size = SizeIndex(f, emPixels);
+        var slot = slots[face, size];
+        if (slot.Atlas is { } atlas && atlas.Index.TryGetValue(codepoint, out index))
         {
+            slot.Drawn = true;
             return atlas;
         }
 
-        var isNew = wanted[face].Add(codepoint);
-        if (atlas is not null)
+        if (slot.Failed)
         {
-            if (!isNew)
-            {
-                return null; // asked for before and Raylib gave no glyph: do not load again and again
-            }
-
-            // A character new to this face: every size of it loads again, this one now.
-            Unload(face);
+            return BuiltInGlyph(codepoint, out index);
         }
 
-        atlas = Load(face, f, Sizes[size]);
-        loaded[face, size] = atlas;
-        failed[face, size] = atlas is null;
-        return atlas is not null && atlas.Index.TryGetValue(codepoint, out index) ? atlas : null;
+        if (slot.Codepoints.Add(codepoint))
+        {
+            // New to this size: only this size is built again; the others add it when they need it.
+            slot.Version++;
+            Request(face, size);
+        }
+        else if (slot.Atlas is not null && slot.InFlight == 0)
+        {
+            return null; // asked for before and Raylib gave no glyph: nothing to wait for
+        }
+        else if (slot.Atlas is null && slot.InFlight == 0)
+        {
+            Request(face, size); // the first glyph of this size: built in the background
+        }
+
+        var standIn = NearestWith(face, size, codepoint, out index);
+        if (standIn is not null || slot.Atlas is not null)
+        {
+            return standIn;
+        }
+
+        // Nothing of this face is ready (the very first frames): build this size here and now.
+        BuildNow(face, size);
+        return slot.Atlas is { } built && built.Index.TryGetValue(codepoint, out index) ? built : null;
+    }
+
+    /// <summary>Puts the atlases finished in the background into use; call when nothing drawn with an older atlas waits in the batch.</summary>
+    public void Update()
+    {
+        while (builder.TryTake(out var result))
+        {
+            var slot = slots[result.Job.Face, result.Job.SizeIndex];
+            slot.InFlight--;
+            if (result.Job.Version <= slot.BuiltVersion)
+            {
+                AtlasBuilder.Discard(result);
+                continue;
+            }
+
+            Install(slot, result);
+        }
     }
 
     /// <summary>Reports once per character that no face has it.</summary>
@@ -117,6 +174,111 @@ public sealed class FontCache : IDisposable
         {
             Debug.LogWarning($"No font has the character U+{codepoint:X4}; it is shown as \"?\".");
         }
+    }
+
+    private HashSet<int> WantedBy(int face, HashSet<int> all)
+    {
+        var wanted = new HashSet<int>();
+        if (fonts[face] is not { } f)
+        {
+            return wanted;
+        }
+
+        // Chinese faces keep only what the Latin face lacks; the Latin faces keep their "?" for the missing.
+        var isChinese = face >= FontSet.ChineseRegular;
+        var latin = fonts[FontSet.Regular];
+        foreach (var c in all)
+        {
+            if (f.HasGlyph(c) && (!isChinese || latin?.HasGlyph(c) != true))
+            {
+                wanted.Add(c);
+            }
+        }
+
+        if (!isChinese && f.HasGlyph(FontSet.Missing))
+        {
+            wanted.Add(FontSet.Missing);
+        }
+
+        return wanted;
+    }
+
+    private void Request(int face, int size)
+    {
+        var slot = slots[face, size];
+        slot.InFlight++;
+        builder.Request(Job(face, size));
+    }
+
+    private AtlasJob Job(int face, int size)
+    {
+        var slot = slots[face, size];
+        return new AtlasJob(face, size, Sizes[size], Path.Combine(fonts.Folder, FontSet.FileNames[face]), slot.Codepoints.ToArray(), slot.Version);
+    }
+
+    private void BuildNow(int face, int size)
+    {
+        LoadsOnRenderThread++;
+        Install(slots[face, size], builder.BuildNow(Job(face, size)));
+    }
+
+    private unsafe void Install(FontSlot slot, AtlasResult result)
+    {
+        Loads++;
+        var job = result.Job;
+        var font = AtlasBuilder.Upload(result);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            if (font.Glyphs != null)
+            {
+                Raylib.UnloadFont(font);
+            }
+
+            if (slot.Atlas is null)
+            {
+                slot.Failed = true;
+                Debug.LogError($"Raylib could not load {job.Path} at {job.Size} px; its characters are drawn with the built-in font.");
+            }
+
+            return;
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var f = fonts[job.Face]!;
+        var scale = job.Size / (float)(f.Ascender - f.Descender);
+        if (slot.Atlas is { } old)
+        {
+            Raylib.UnloadFont(old.Font);
+        }
+
+        slot.Atlas = new LoadedFont(font, f.UnitsPerEm * scale, (int)(f.Ascender * scale), false);
+        slot.BuiltVersion = job.Version;
+    }
+
+    /// <summary>The loaded size of the face nearest to <paramref name="size"/> that has the glyph, larger sizes first.</summary>
+    private LoadedFont? NearestWith(int face, int size, int codepoint, out int index)
+    {
+        for (var step = 1; step < Sizes.Length; step++)
+        {
+            if (Loaded(face, size + step, codepoint, out index) is { } larger)
+            {
+                return larger;
+            }
+
+            if (Loaded(face, size - step, codepoint, out index) is { } smaller)
+            {
+                return smaller;
+            }
+        }
+
+        index = -1;
+        return null;
+    }
+
+    private LoadedFont? Loaded(int face, int size, int codepoint, out int index)
+    {
+        index = -1;
+        return size >= 0 && size < Sizes.Length && slots[face, size].Atlas is { } atlas && atlas.Index.TryGetValue(codepoint, out index) ? atlas : null;
     }
 
     private static int SizeIndex(OpenTypeFace f, float emPixels)
@@ -133,42 +295,22 @@ public sealed class FontCache : IDisposable
         return Sizes.Length - 1;
     }
 
-    private LoadedFont? Load(int face, OpenTypeFace f, int size)
+    private LoadedFont? BuiltInGlyph(int codepoint, out int index)
     {
-        var path = Path.Combine(fonts.Folder, FontSet.FileNames[face]);
-        var codepoints = wanted[face].ToArray();
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Loads++;
-        if (font.BaseSize != size || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-        {
-            Debug.LogError($"Raylib could not load {path} at {size} px; its characters are drawn with the built-in font.");
-            return null;
-        }
-
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        var scale = size / (float)(f.Ascender - f.Descender);
-        return new LoadedFont(font, f.UnitsPerEm * scale, (int)(f.Ascender * scale), false);
-    }
-
-    private LoadedFont BuiltIn() => builtIn ??= new LoadedFont(Raylib.GetFontDefault(), Raylib.GetFontDefault().BaseSize, (int)(Raylib.GetFontDefault().BaseSize * 0.8f), true);
-
-    private void Unload(int face)
-    {
-        for (var s = 0; s < Sizes.Length; s++)
-        {
-            if (loaded[face, s] is { } atlas)
-            {
-                Raylib.UnloadFont(atlas.Font);
-                loaded[face, s] = null;
-            }
-        }
+        var fallback = builtIn ??= new LoadedFont(Raylib.GetFontDefault(), Raylib.GetFontDefault().BaseSize, (int)(Raylib.GetFontDefault().BaseSize * 0.8f), true);
+        return fallback.Index.TryGetValue(codepoint, out index) || fallback.Index.TryGetValue(FontSet.Missing, out index) ? fallback : null;
     }
 
     public void Dispose()
     {
-        for (var face = 0; face < fonts.Count; face++)
+        builder.Dispose();
+        foreach (var slot in slots)
         {
-            Unload(face);
+            if (slot.Atlas is { } atlas)
+            {
+                Raylib.UnloadFont(atlas.Font);
+                slot.Atlas = null;
+            }
         }
     }
 }

@@ -19,6 +19,7 @@ public sealed class RaylibUiRenderer : IDisposable
     public const float SyntheticSlant = 0.2f;
 
     private readonly List<UIDrawItem> items = new();
+    private readonly List<Scene> scenesSeen = new();
     private readonly UIMesh mesh = new();
     private readonly TextureCache textures;
     private readonly FontCache fonts;
@@ -49,6 +50,15 @@ public sealed class RaylibUiRenderer : IDisposable
     public void Render(int windowWidth, int windowHeight, int renderWidth)
     {
         GlyphsDrawn = 0;
+
+        // Atlases finished in the background replace older ones only here, where no glyph waits in the batch.
+        Rlgl.DrawRenderBatchActive();
+        fonts.Update();
+        if (ScenesChanged())
+        {
+            PrepareTexts();
+        }
+
         UIRenderList.Collect(items);
         if (items.Count == 0)
         {
@@ -79,6 +89,54 @@ public sealed class RaylibUiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>True in the frame the loaded scenes differ from the last frame's (a scene came or went).</summary>
+    private bool ScenesChanged()
+    {
+        var count = SceneManager.sceneCount;
+        var changed = count != scenesSeen.Count;
+        for (var i = 0; !changed && i < count; i++)
+        {
+            changed = !ReferenceEquals(SceneManager.GetSceneAt(i), scenesSeen[i]);
+        }
+
+        if (changed)
+        {
+            scenesSeen.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                scenesSeen.Add(SceneManager.GetSceneAt(i));
+            }
+        }
+
+        return changed;
+    }
+
+    /// <summary>
+    /// Every text of the loaded scenes, hidden ones too (a screen not yet shown, a popup), asks for the
+    /// atlases it will be drawn from, so they are built in the background before it shows.
+    /// </summary>
+    private void PrepareTexts()
+    {
+        foreach (var text in EngineObject.FindObjectsOfType<Text>(includeInactive: true))
+        {
+            var m = text.rectTransform.localToWorldMatrix;
+            var scale = new Vector2(m.M11, m.M12).Length();
+            foreach (var glyph in text.layout.glyphs)
+            {
+                if (!glyph.isVisible)
+                {
+                    continue;
+                }
+
+                var (face, _) = fonts.Fonts.Resolve(glyph.codepoint, glyph.style);
+                if (face >= 0)
+                {
+                    fonts.Prepare(face, glyph.codepoint, glyph.fontSize * scale);
+                }
+            }
+        }
     }
 
     private void SetClip(in UIDrawItem item)
@@ -168,16 +226,10 @@ public sealed class RaylibUiRenderer : IDisposable
                 face = -1;
             }
 
-            var atlas = fonts.Find(face, codepoint, emPixels, out var index);
+            var atlas = fonts.Glyph(face, codepoint, emPixels, out var index);
             if (atlas is null)
             {
-                // The face loads (again): nothing drawn with an old atlas may still wait in the batch.
-                Rlgl.DrawRenderBatchActive();
-                atlas = fonts.Glyph(face, codepoint, emPixels, out index);
-                if (atlas is null)
-                {
-                    continue;
-                }
+                continue;
             }
 
             DrawGlyph(atlas, index, glyph, slant, toScreen, glyph.color * tint);

@@ -11,6 +11,9 @@ public abstract class EngineObject
 {
     [NonSerialized] private bool destroyed;
 
+    /// <summary>Waiting in this frame's destroy queue (so a second Destroy does not queue it twice).</summary>
+    [NonSerialized] internal bool destroyQueued;
+
     public abstract string name { get; set; }
 
     /// <summary>True once the object has really been destroyed (not merely scheduled).</summary>
@@ -48,7 +51,7 @@ public abstract class EngineObject
             return;
         }
 
-        EngineContext.Require().Lifecycle.DestroyNow(obj);
+        EngineContext.Require().Lifecycle.DestroyImmediate(obj);
     }
 
     public static void DontDestroyOnLoad(EngineObject obj)

@@ -17,6 +17,8 @@ internal sealed class LifecycleRunner
     private readonly List<Behaviour?> lateUpdateList = new();
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<(double due, EngineObject target)> delayedDestroys = new();
+    private readonly List<Transform> parentsToPrune = new();
+    private readonly List<Scene> scenesToPrune = new();
     private int removedFromUpdate;
     private int removedFromLateUpdate;
 
@@ -137,8 +139,9 @@ internal sealed class LifecycleRunner
         {
             delayedDestroys.Add((context.Clock.Time + delaySeconds, target));
         }
-        else if (!destroyQueue.Contains(target))
+        else if (!target.destroyQueued)
         {
+            target.destroyQueued = true;
             destroyQueue.Add(target);
         }
     }
@@ -148,26 +151,80 @@ internal sealed class LifecycleRunner
     {
         if (delayedDestroys.Count > 0)
         {
-            var now = context.Clock.Time;
-            for (var i = delayedDestroys.Count - 1; i >= 0; i--)
-            {
-                if (delayedDestroys[i].due <= now)
-                {
-                    destroyQueue.Add(delayedDestroys[i].target);
-                    delayedDestroys.RemoveAt(i);
-                }
-            }
+            TakeDueDelayedDestroys(context.Clock.Time);
         }
 
+        // Destroy handlers may destroy more; those join this same pass.
         for (var i = 0; i < destroyQueue.Count; i++)
         {
-            DestroyNow(destroyQueue[i]);
+            var target = destroyQueue[i];
+            target.destroyQueued = false;
+            DestroyNow(target);
         }
 
         destroyQueue.Clear();
+        PruneLists();
     }
 
-    public void DestroyNow(EngineObject target)
+    /// <summary>The children and root lists that lost members drop them, once each, at the end of a destroy.</summary>
+    private void PruneLists()
+    {
+        foreach (var parent in parentsToPrune)
+        {
+            parent.PruneChildren();
+        }
+
+        foreach (var scene in scenesToPrune)
+        {
+            scene.PruneRoots();
+        }
+
+        parentsToPrune.Clear();
+        scenesToPrune.Clear();
+    }
+
+    /// <summary>Queues the delayed destroys that are due, latest scheduled first; the rest stay, in one pass.</summary>
+    private void TakeDueDelayedDestroys(double now)
+    {
+        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (delayedDestroys[i].due <= now)
+            {
+                destroyQueue.Add(delayedDestroys[i].target);
+            }
+        }
+
+        var kept = 0;
+        for (var i = 0; i < delayedDestroys.Count; i++)
+        {
+            if (delayedDestroys[i].due > now)
+            {
+                delayedDestroys[kept++] = delayedDestroys[i];
+            }
+        }
+
+        delayedDestroys.RemoveRange(kept, delayedDestroys.Count - kept);
+    }
+
+    /// <summary>Destroys at once (DestroyImmediate, scene unloads); the lists it touched are pruned before it returns.</summary>
+    public void DestroyImmediate(EngineObject target)
+    {
+        DestroyNow(target);
+        PruneLists();
+    }
+
+    /// <summary>Destroys a scene's roots at once (an unload), pruning once after all of them.</summary>
+    public void DestroyImmediate(GameObject[] roots)
+    {
+        foreach (var root in roots)
+        {
+            DestroyNow(root);
+        }
+
+        PruneLists();
+    }
+
+    private void DestroyNow(EngineObject target)
     {
         switch (target)
         {
@@ -207,11 +264,14 @@ internal sealed class LifecycleRunner
         var parent = go.transform.parent;
         if (parent is not null)
         {
-            parent.ChildrenList.Remove(go.transform);
+            if (parent.UnlinkChild(go.transform))
+            {
+                parentsToPrune.Add(parent);
+            }
         }
-        else
+        else if (go.scene is { } scene && scene.UnlinkRoot(go))
         {
-            go.scene?.RemoveRoot(go);
+            scenesToPrune.Add(scene);
         }
 
         go.activeInHierarchyCached = false;

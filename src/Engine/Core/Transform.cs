@@ -22,6 +22,13 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>Told when the world pose may have changed (the physics world watches its colliders and bodies this way).</summary>
     [NonSerialized] internal ITransformListener? listener;
 
+    // Destroyed children leave the list lazily: a frame that destroys thousands of siblings marks them
+    // in constant time each, and the next read of the list drops them all in one pass.
+    [NonSerialized] private int m_unlinkedChildren;
+
+    /// <summary>Set when a destroyed object leaves its parent's children or its scene's roots.</summary>
+    [NonSerialized] internal bool unlinked;
+
     /// <summary>How the last SetParent placed this transform; interface transforms read it in OnParentChanged.</summary>
     [NonSerialized] private protected bool lastParentChangeKeptWorld;
 
@@ -51,13 +58,37 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
-    public int childCount => m_children.Count;
+    public int childCount => Children.Count;
 
-    public Transform GetChild(int index) => m_children[index];
+    public Transform GetChild(int index) => Children[index];
 
-    internal Transform[] ChildrenSnapshot() => m_children.Count == 0 ? Array.Empty<Transform>() : m_children.ToArray();
+    internal Transform[] ChildrenSnapshot() => Children.Count == 0 ? Array.Empty<Transform>() : m_children.ToArray();
 
-    internal List<Transform> ChildrenList => m_children;
+    internal List<Transform> ChildrenList => Children;
+
+    private List<Transform> Children
+    {
+        get
+        {
+            if (m_unlinkedChildren > 0)
+            {
+                m_children.RemoveAll(static c => c.unlinked);
+                m_unlinkedChildren = 0;
+            }
+
+            return m_children;
+        }
+    }
+
+    /// <summary>A destroyed child leaves this transform's children in constant time; true for the first one since the list was last pruned.</summary>
+    internal bool UnlinkChild(Transform child)
+    {
+        child.unlinked = true;
+        return m_unlinkedChildren++ == 0;
+    }
+
+    /// <summary>Drops the destroyed children now (the destroy pass ends with this, so nothing dead stays referenced).</summary>
+    internal void PruneChildren() => _ = Children;
 
     public Vector3 localPosition
     {
@@ -223,7 +254,7 @@ public class Transform : Component, IEnumerable<Transform>
         var go = gameObject;
         if (m_parent is not null)
         {
-            m_parent.m_children.Remove(this);
+            m_parent.Children.Remove(this);
         }
         else
         {
@@ -234,7 +265,7 @@ public class Transform : Component, IEnumerable<Transform>
         var targetScene = newParent is null ? go.scene : newParent.gameObject.scene;
         if (newParent is not null)
         {
-            newParent.m_children.Add(this);
+            newParent.Children.Add(this);
         }
         else
         {
@@ -296,7 +327,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         if (m_parent is not null)
         {
-            return m_parent.m_children.IndexOf(this);
+            return m_parent.Children.IndexOf(this);
         }
 
         return gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
@@ -306,7 +337,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         if (m_parent is not null)
         {
-            var list = m_parent.m_children;
+            var list = m_parent.Children;
             list.Remove(this);
             list.Insert(Math.Clamp(index, 0, list.Count), this);
         }
@@ -329,7 +360,7 @@ public class Transform : Component, IEnumerable<Transform>
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var child in current.m_children)
+            foreach (var child in current.Children)
             {
                 if (child.gameObject.name == part)
                 {
@@ -349,7 +380,7 @@ public class Transform : Component, IEnumerable<Transform>
         return current;
     }
 
-    public IEnumerator<Transform> GetEnumerator() => m_children.GetEnumerator();
+    public IEnumerator<Transform> GetEnumerator() => Children.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
@@ -359,7 +390,7 @@ public class Transform : Component, IEnumerable<Transform>
         target.m_localRotation = m_localRotation;
         target.m_localScale = m_localScale;
         target.m_parent = m_parent;
-        target.m_children = m_children;
+        target.m_children = Children;
         foreach (var child in m_children)
         {
             child.m_parent = target;
@@ -367,8 +398,8 @@ public class Transform : Component, IEnumerable<Transform>
 
         if (m_parent is not null)
         {
-            var i = m_parent.m_children.IndexOf(this);
-            m_parent.m_children[i] = target;
+            var siblings = m_parent.Children;
+            siblings[siblings.IndexOf(this)] = target;
         }
 
         m_children = new List<Transform>();
@@ -382,7 +413,7 @@ public class Transform : Component, IEnumerable<Transform>
     internal void AdoptChild(Transform child)
     {
         child.m_parent = this;
-        m_children.Add(child);
+        Children.Add(child);
         child.MarkDirty(force: true);
     }
 
@@ -395,7 +426,7 @@ public class Transform : Component, IEnumerable<Transform>
         }
 
         m_dirty = true;
-        foreach (var child in m_children)
+        foreach (var child in Children)
         {
             child.MarkDirty(force);
         }

@@ -8,12 +8,20 @@ public sealed class Logger
     /// <summary>When false every line is dropped (the game switches the log off at run time).</summary>
     public bool logEnabled { get; set; } = true;
 
+    /// <summary>Exceptions reported so far, counted even while the log is off (the soak tool reads it).</summary>
+    public int exceptionCount { get; private set; }
+
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
     public void Write(LogType type, string message, string? stackTrace = null)
     {
+        if (type == LogType.Exception)
+        {
+            exceptionCount++;
+        }
+
         if (!logEnabled)
         {
             return;

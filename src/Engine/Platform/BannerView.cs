@@ -92,7 +92,7 @@ public sealed class BannerView
         }
 
         LoadedCount++;
-        var label = "Banner advertisement  ·  " + AdUnitId + "  ·  #" + LoadedCount.ToString(CultureInfo.InvariantCulture);
+        var label = StoreTexts.Get(StoreTexts.BannerUnit) + "  ·  " + AdUnitId + "  ·  #" + LoadedCount.ToString(CultureInfo.InvariantCulture);
         if (Strip.Alive())
         {
             Strip.SetLabel(label);

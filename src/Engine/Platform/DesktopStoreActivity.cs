@@ -78,10 +78,10 @@ public sealed class DesktopStoreActivity : IJavaPeer
                 ShowVideo(args.Length > 0 ? args[0] as string : null);
                 break;
             case "ADShowChaPing":
-                ShowFullScreen("Interstitial");
+                ShowFullScreen(StoreTexts.Get(StoreTexts.Interstitial));
                 break;
             case "ADShowKaiPing":
-                ShowFullScreen("Opening screen");
+                ShowFullScreen(StoreTexts.Get(StoreTexts.OpeningScreen));
                 break;
             case "ADShowBanner":
                 bannerRequested = true;
@@ -98,7 +98,7 @@ public sealed class DesktopStoreActivity : IJavaPeer
             case "ADShowNative":
                 if (Native is null)
                 {
-                    native = StorePlaceholder.Show(StorePlaceholder.Kind.Native, "Native advertisement");
+                    native = StorePlaceholder.Show(StorePlaceholder.Kind.Native, StoreTexts.Get(StoreTexts.Native));
                 }
 
                 break;
@@ -160,7 +160,7 @@ public sealed class DesktopStoreActivity : IJavaPeer
         var shown = bannerRequested && bannerEnabled;
         if (shown && Banner is null)
         {
-            banner = StorePlaceholder.Show(StorePlaceholder.Kind.Banner, "Advertisement banner");
+            banner = StorePlaceholder.Show(StorePlaceholder.Kind.Banner, StoreTexts.Get(StoreTexts.Banner));
         }
         else if (!shown)
         {

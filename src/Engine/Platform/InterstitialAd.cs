@@ -47,7 +47,7 @@ public sealed class InterstitialAd
         }
 
         loaded = false;
-        View = StorePlaceholder.Show(StorePlaceholder.Kind.FullScreen, "Interstitial advertisement  ·  " + AdUnitId, Closed);
+        View = StorePlaceholder.Show(StorePlaceholder.Kind.FullScreen, StoreTexts.Get(StoreTexts.InterstitialUnit) + "  ·  " + AdUnitId, Closed);
     }
 
     public void Destroy()

@@ -56,7 +56,7 @@ internal static class StoreAdCanvas
         var image = Box("Close", parent, anchor, anchor, position, new Vector2(150, 56), new Color(0.3f, 0.33f, 0.38f, 1f), raycast: true);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
-        Label("Label", image.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 56), "Close", 26, Ink);
+        Label("Label", image.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 56), StoreTexts.Get(StoreTexts.Close), 26, Ink);
         button.onClick.AddListener(onClose);
         return button;
     }

@@ -75,7 +75,7 @@ public sealed class StorePlaceholder : StoreAdView
         var full = StoreAdCanvas.Box("Backdrop", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, StoreAdCanvas.Backdrop, raycast: true);
         var centre = new Vector2(0.5f, 0.5f);
         var card = StoreAdCanvas.Box("Card", full.transform, centre, centre, Vector2.Zero, new Vector2(720, 360), StoreAdCanvas.Card, raycast: true);
-        StoreAdCanvas.Label("Title", card.transform, centre, new Vector2(0, 50), new Vector2(680, 70), "Advertisement", 48, StoreAdCanvas.Ink);
+        StoreAdCanvas.Label("Title", card.transform, centre, new Vector2(0, 50), new Vector2(680, 70), StoreTexts.Get(StoreTexts.Advertisement), 48, StoreAdCanvas.Ink);
         title = StoreAdCanvas.Label("Kind", card.transform, centre, new Vector2(0, -20), new Vector2(680, 40), label, 26, StoreAdCanvas.Dim);
         StoreAdCanvas.CloseButton(full.transform, new Vector2(1f, 1f), new Vector2(-100, -50), Close);
     }
@@ -91,7 +91,7 @@ public sealed class StorePlaceholder : StoreAdView
     {
         var anchor = new Vector2(1f, 0f);
         var card = StoreAdCanvas.Box("Native", root, anchor, anchor, new Vector2(-190, 170), new Vector2(340, 180), StoreAdCanvas.Card, raycast: true);
-        StoreAdCanvas.Label("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0, -45), new Vector2(320, 50), "Advertisement", 30, StoreAdCanvas.Ink);
+        StoreAdCanvas.Label("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0, -45), new Vector2(320, 50), StoreTexts.Get(StoreTexts.Advertisement), 30, StoreAdCanvas.Ink);
         title = StoreAdCanvas.Label("Kind", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -5), new Vector2(320, 36), label, 20, StoreAdCanvas.Dim);
         var close = StoreAdCanvas.CloseButton(card.transform, new Vector2(0.5f, 0f), new Vector2(0, 36), Close);
         ((RectTransform)close.transform).sizeDelta = new Vector2(130, 44);

@@ -52,8 +52,8 @@ public sealed class StoreVideoOverlay : StoreAdView
         var full = StoreAdCanvas.Box("Backdrop", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, StoreAdCanvas.Backdrop, raycast: true);
         var centre = new Vector2(0.5f, 0.5f);
         var card = StoreAdCanvas.Box("Video", full.transform, centre, centre, new Vector2(0, 20), new Vector2(760, 400), StoreAdCanvas.Card, raycast: true);
-        StoreAdCanvas.Label("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(700, 70), "Advertisement", 48, StoreAdCanvas.Ink);
-        StoreAdCanvas.Label("Note", card.transform, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(700, 40), "Rewarded video", 24, StoreAdCanvas.Dim);
+        StoreAdCanvas.Label("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(700, 70), StoreTexts.Get(StoreTexts.Advertisement), 48, StoreAdCanvas.Ink);
+        StoreAdCanvas.Label("Note", card.transform, new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(700, 40), StoreTexts.Get(StoreTexts.RewardedVideo), 24, StoreAdCanvas.Dim);
         countdown = StoreAdCanvas.Label("Countdown", card.transform, centre, new Vector2(0, -20), new Vector2(300, 120), "", 96, StoreAdCanvas.Accent);
         var track = StoreAdCanvas.Box("Track", card.transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(640, 14), new Color(0.3f, 0.32f, 0.36f, 1f), raycast: false);
         progress = UIRects.Create("Progress", track.transform, Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero);

@@ -202,10 +202,7 @@ internal sealed class SceneRegistry
 
     private void Unload(Scene scene)
     {
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            context.Lifecycle.DestroyNow(root);
-        }
+        context.Lifecycle.DestroyImmediate(scene.GetRootGameObjects());
 
         scene.isLoaded = false;
         loaded.Remove(scene);

@@ -51,10 +51,31 @@ public sealed class EscapeBehaviour : Behaviour
 
     public void EscapeHandle() => Handle();
 
+    /// <summary>
+    /// Reactions destroyed since they were pushed would only be passed over by <see cref="Handle"/>:
+    /// they leave the stack here, so a stack nobody pops (a scene left by its back control) stays small.
+    /// </summary>
+    private static void DropDestroyed()
+    {
+        var stack = EscapeStack;
+        if (stack.All(static e => !e.IsDestroyed))
+        {
+            return;
+        }
+
+        var kept = stack.Where(static e => !e.IsDestroyed).Reverse().ToArray();
+        stack.Clear();
+        foreach (var reaction in kept)
+        {
+            stack.Push(reaction);
+        }
+    }
+
     protected override void OnEnable()
     {
         if (escapeReaction != EscapeReaction.None)
         {
+            DropDestroyed();
             EscapeStack.Push(this);
         }
     }

@@ -17,7 +17,9 @@ public sealed class LogAndResourceTests : IDisposable
             Debug.LogWarning("a warning");
             Debug.logEnabled = false;
             Debug.LogError("never written");
+            Debug.LogException(new InvalidOperationException("dropped but counted"));
             Assert.Equal(2, host.LogSink.Entries.Count);
+            Assert.Equal(1, host.Context.Log.exceptionCount);
         }
 
         var text = File.ReadAllText(Path.Combine(folder, "log.txt"));

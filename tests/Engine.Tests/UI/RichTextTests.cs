@@ -80,6 +80,34 @@ public class RichTextTests
         Assert.Equal(expectedOffsets, string.Join(",", offsets));
     }
 
+    // Every character advances 10 at size 20, so a box of n characters is 10n wide.
+    [Theory]
+    [InlineData("EN", "well-known words", 8, "well-|known |words")]
+    [InlineData("EN", "Submachine guns", 10, "Submachine |guns")]
+    [InlineData("EN", "Price -50 coins", 6, "Price |-50 |coins")]
+    [InlineData("EN", "a --- b", 4, "a |--- |b")]
+    [InlineData("EN", "unbreakablewords", 6, "unbrea|kablew|ords")]
+    [InlineData("RU", "Пистолет-пулемёт", 10, "Пистолет-|пулемёт")]
+    [InlineData("RU", "Пистолеты-пулемёты", 12, "Пистолеты-|пулемёты")]
+    [InlineData("RU", "Пистолет-пулемёт", 20, "Пистолет-пулемёт")]
+    [InlineData("RU", "Открыть новый элемент", 10, "Открыть |новый |элемент")]
+    [InlineData("RU", "Достопримечательность", 10, "Достоприме|чательност|ь")]
+    [InlineData("RU", "Купить за\u00A0100", 10, "Купить |за\u00A0100")]
+    [InlineData("CN", "观看视频获得金币", 6, "观看视频获得|金币")]
+    [InlineData("CN", "观看视频获得，金币", 6, "观看视频获|得，金币")]
+    [InlineData("CN", "（冲锋枪）手枪", 4, "（冲锋|枪）手枪")]
+    [InlineData("CN", "观看视频获得 100 金币", 9, "观看视频获得 |100 金币")]
+    public void LinesBreakAtSpacesAfterHyphensAndBetweenChineseCharactersNeverInsideAWordThatFits(string language, string source, int boxInCharacters, string expectedLines)
+    {
+        using var host = new HeadlessHost();
+        var text = NewText(source, boxInCharacters * 10f, 400);
+        var layout = text.layout;
+
+        var lines = layout.lines.Select(l => string.Concat(layout.glyphs.Skip(l.firstGlyph).Take(l.glyphCount).Select(g => char.ConvertFromUtf32(g.codepoint))));
+        Assert.True(expectedLines == string.Join("|", lines), $"{language} \"{source}\" in {boxInCharacters}: got {string.Join("|", lines)}");
+        Assert.True(layout.lines.All(l => l.width <= boxInCharacters * 10f + 0.01f), "every line fits its box");
+    }
+
     [Theory]
     [InlineData(TextAnchor.UpperLeft, VerticalWrapMode.Truncate, 50f, 2, 50f)]
     [InlineData(TextAnchor.LowerLeft, VerticalWrapMode.Truncate, 50f, 2, 48f)]

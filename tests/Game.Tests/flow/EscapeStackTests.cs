@@ -40,6 +40,27 @@ public class EscapeStackTests
     }
 
     [Fact]
+    public void Reactions_of_scenes_left_without_the_back_key_do_not_pile_up_and_the_order_holds()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var handled = new List<string>();
+        Add(EscapeReaction.Custom, () => handled.Add("menu"));
+        for (var visit = 0; visit < 50; visit++)
+        {
+            // A scene's reaction, pushed on entry and destroyed when the scene is left by its back control.
+            EngineObject.Destroy(Add(EscapeReaction.Custom, () => handled.Add("left")).gameObject);
+            host.Step();
+        }
+
+        Add(EscapeReaction.Custom, () => handled.Add("current"));
+        Assert.Equal(2, EscapeBehaviour.EscapeStack.Count);
+
+        host.PressKey(KeyCode.Escape);
+        host.PressKey(KeyCode.Escape);
+        Assert.Equal(new[] { "current", "menu" }, handled);
+    }
+
+    [Fact]
     public void A_release_is_handled_once_however_many_instances_see_it_and_a_press_alone_does_nothing()
     {
         using var host = new HeadlessHost(GameFixture.Options());

@@ -4,9 +4,10 @@ using System.Text;
 namespace FiringLine.Engine;
 
 /// <summary>
-/// Lays characters out in lines: explicit line breaks, and at the rectangle's width a break after
-/// the last space of the line (a word longer than the line breaks between characters, as
-/// unspaced scripts do). Each line is as high as its largest character's line height times the line
+/// Lays characters out in lines: explicit line breaks, and at the rectangle's width a break at the
+/// line's last break opportunity (<see cref="LineBreakRules"/>: after a space, after a hyphen inside a
+/// word, between Chinese characters); only a word wider than the whole line breaks between its
+/// characters. Each line is as high as its largest character's line height times the line
 /// spacing; lines are aligned in the rectangle; with truncation, lines that do not fit are dropped.
 /// </summary>
 internal static class TextLayoutBuilder
@@ -86,8 +87,6 @@ internal static class TextLayoutBuilder
     public static bool IsWhiteSpace(int codepoint) =>
         codepoint is ' ' or '\t' or '\n' or '\r' || (Rune.IsValid(codepoint) && (Rune.IsWhiteSpace(new Rune(codepoint)) || Rune.IsControl(new Rune(codepoint))));
 
-    private static bool IsBreakOpportunity(int codepoint) => codepoint is ' ' or '\t' or 0x3000;
-
     private static float Advance(in StyledChar c, IFontMetrics metrics) => c.codepoint switch
     {
         '\n' or '\r' => 0f,
@@ -111,6 +110,11 @@ internal static class TextLayoutBuilder
                 x = 0f;
                 lastBreak = -1;
                 continue;
+            }
+
+            if (i > lineStart && LineBreakRules.CanBreakBefore(chars, i))
+            {
+                lastBreak = i;
             }
 
             var advance = Advance(c, metrics);
@@ -138,10 +142,6 @@ internal static class TextLayoutBuilder
             }
 
             x += advance;
-            if (IsBreakOpportunity(c.codepoint))
-            {
-                lastBreak = i + 1;
-            }
         }
 
         ranges.Add((lineStart, chars.Count));
