@@ -6,7 +6,7 @@ namespace FiringLine.Soak;
 /// <summary>
 /// The soak: the game under random input for N minutes, one line of figures a minute.
 /// `xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/soak -- [minutes]
-/// [--headless] [--seed N] [--csv PATH] [host flags such as --window 900x700 --lang RU]`.
+/// [--headless] [--census] [--seed N] [--csv PATH] [host flags such as --window 900x700 --lang RU]`.
 /// </summary>
 public static class Program
 {
@@ -15,6 +15,7 @@ public static class Program
         var minutes = 10;
         var seed = 1;
         var headless = false;
+        var census = false;
         string? csv = null;
         var hostFlags = new List<string>();
         for (var i = 0; i < args.Length; i++)
@@ -23,6 +24,9 @@ public static class Program
             {
                 case "--headless":
                     headless = true;
+                    break;
+                case "--census":
+                    census = true;
                     break;
                 case "--seed" when i + 1 < args.Length:
                     seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
@@ -65,7 +69,8 @@ public static class Program
             Console.WriteLine(SoakSample.Header);
             using var file = csv is null ? null : new StreamWriter(csv);
             file?.WriteLine("minute,rss_mb,heap_mb,live_mb,objects,components,exceptions,thrown,frames,worst_ms,videos");
-            var run = new SoakRun(target, seed, realTime: !headless);
+            var objectCensus = census ? new ObjectCensus() : null;
+            var run = new SoakRun(target, seed, realTime: !headless, objectCensus);
             var finished = run.Run(minutes, sample =>
             {
                 Console.WriteLine(sample);
@@ -73,6 +78,10 @@ public static class Program
                 file?.Flush();
             });
             Summarise(run.Samples);
+            foreach (var line in objectCensus?.Growth() ?? [])
+            {
+                Console.WriteLine(line);
+            }
             return finished ? 0 : 1;
         }
         finally

@@ -23,13 +23,15 @@ public sealed class SoakRun
     private readonly List<SoakSample> samples = new();
     private const int SettleFrames = 30;
 
+    private readonly ObjectCensus? census;
     private int videos;
     private int thrown;
     private Scene? lastScene;
     private int framesInScene;
 
-    public SoakRun(ISoakTarget target, int seed, bool realTime)
+    public SoakRun(ISoakTarget target, int seed, bool realTime, ObjectCensus? census = null)
     {
+        this.census = census;
         this.target = target;
         this.realTime = realTime;
         player = new RandomPlayer(seed, BackAllowed);
@@ -118,6 +120,7 @@ public sealed class SoakRun
         context.Enter();
         var objects = EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Count;
         var components = EngineObject.FindObjectsOfType<Component>(includeInactive: true).Count;
+        census?.Take();
         var heap = GC.GetTotalMemory(forceFullCollection: false);
         var live = GC.GetTotalMemory(forceFullCollection: true);
         using var process = Process.GetCurrentProcess();

@@ -96,5 +96,22 @@ public sealed class DecalRing
         }
     }
 
+    /// <summary>Removes every hole of the ring (those a destroyed parent took with it are already gone).</summary>
+    public void Clear()
+    {
+        for (var i = 0; i < Capacity; i++)
+        {
+            if (holes[i].Alive())
+            {
+                EngineObject.Destroy(holes[i]!);
+            }
+
+            holes[i] = null;
+            kinds[i] = null;
+        }
+
+        next = 0;
+    }
+
     private static float NonZero(float v) => MathF.Abs(v) > 1e-6f ? v : 1f;
 }

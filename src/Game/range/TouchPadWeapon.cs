@@ -133,6 +133,10 @@ public sealed class TouchPadWeapon : Behaviour
         }
     }
 
+    // The ranges stay loaded for the whole session while the pad goes with its scene: its holes go
+    // with it, or every visit would leave up to a ring's worth behind that nothing puts away.
+    protected override void OnDestroy() => shot?.Decals.Clear();
+
     /// <summary>Clamps the aim point into its rectangle; the depth is always 0.</summary>
     public static Vector3 SetClampPosition(Vector3 pos, Vector2 clampV2) =>
         new(Mathf.Clamp(pos.X, -clampV2.X, clampV2.X), Mathf.Clamp(pos.Y, -clampV2.Y, clampV2.Y), 0f);

@@ -39,6 +39,30 @@ public class HoleAndSoundTests
     }
 
     [Fact]
+    public void The_holes_of_a_pad_go_with_it_while_the_range_they_are_on_stays()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var range = new RangeFixture(host, setup: RangeFixture.Still);
+        var wall = RangeFixture.Wall("Backstop", 30f);
+        host.Step();
+        for (var i = 0; i < 5; i++)
+        {
+            range.Pad.RayShot();
+        }
+
+        host.RunSeconds(31f);
+        range.Pad.RayShot();
+        // Five put away and one on show.
+        Assert.Equal(6, EngineObject.FindObjectsOfType<SpriteRenderer>(includeInactive: true).Count(r => r.name.StartsWith("WallHole")));
+
+        EngineObject.Destroy(range.Pad.gameObject);
+        host.Step();
+
+        Assert.True(wall.Alive());
+        Assert.Empty(EngineObject.FindObjectsOfType<SpriteRenderer>(includeInactive: true).Where(r => r.name.StartsWith("WallHole")));
+    }
+
+    [Fact]
     public void A_hole_on_a_moving_target_moves_with_it_and_goes_with_it()
     {
         using var host = new HeadlessHost(GameFixture.Options());
