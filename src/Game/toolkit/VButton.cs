@@ -24,7 +24,7 @@ public class VButton : Behaviour
     public Color startColor = Color.white;
     [NonSerialized] private Image? m_image;
 
-    /// <summary>Buttons already found by <see cref="GetButton"/>; only ever appended to, so it may hold destroyed ones.</summary>
+    /// <summary>Buttons already found by <see cref="GetButton"/>, one entry per name and id; it may hold destroyed ones until that name is looked up again.</summary>
     public static List<VButton> listObject => found.Value;
 
     /// <summary>The button bus: every published tap of every toolkit button, in the tap itself.</summary>
@@ -81,17 +81,28 @@ public class VButton : Behaviour
     public static VButton? GetButton(string nameObject, int id)
     {
         var cache = listObject;
-        var cached = cache.Find(b => b.nameObject == nameObject && b.id == id);
-        if (cached.Alive())
+        var index = cache.FindIndex(b => b.nameObject == nameObject && b.id == id);
+        if (index >= 0 && cache[index].Alive())
         {
-            return cached;
+            return cache[index];
         }
 
         foreach (var button in FindObjectsOfType<VButton>(includeInactive: true))
         {
             if (button.nameObject == nameObject && button.id == id)
             {
-                cache.Add(button);
+                // A find after a scene change takes the place of the destroyed button it replaces:
+                // appended behind it, it would be passed over by the next lookup, searched for again
+                // and appended again, once per lookup for the rest of the run.
+                if (index >= 0)
+                {
+                    cache[index] = button;
+                }
+                else
+                {
+                    cache.Add(button);
+                }
+
                 return button;
             }
         }

@@ -201,7 +201,7 @@ public class ButtonBusTests
     }
 
     [Fact]
-    public void GetButton_finds_inactive_buttons_caches_them_and_searches_again_after_a_destroy()
+    public void GetButton_finds_inactive_buttons_caches_them_and_searches_again_after_a_destroy_in_the_same_place()
     {
         using var host = new HeadlessHost(GameFixture.Options());
         var canvas = ToolkitFixture.Canvas();
@@ -214,8 +214,13 @@ public class ButtonBusTests
 
         EngineObject.DestroyImmediate(first.gameObject);
         var second = ToolkitFixture.Button(canvas.transform, "aim", new Vector2(10f, 10f), id: 4);
-        Assert.Same(second, VButton.GetButton("aim", 4));
-        Assert.Equal(2, VButton.listObject.Count);
+        for (var i = 0; i < 10; i++)
+        {
+            Assert.Same(second, VButton.GetButton("aim", 4));
+        }
+
+        // The new find took the destroyed one's place: lookups after a scene change do not pile up.
+        Assert.Same(second, Assert.Single(VButton.listObject));
 
         Assert.Null(VButton.GetButton("aim", 5));
         Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Error && e.Message == "Кнопки с именем <b>aim>/b> не существует");
