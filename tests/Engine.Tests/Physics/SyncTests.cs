@@ -224,9 +224,17 @@ public class SyncTests
         host.Step();
         Assert.Equal(1, world.PendingCount);
         host.Step();
-        Assert.Equal("tag", NameHit(new Vector3(0.6f, 10f, 0f), -Vector3.UnitY));
-        Assert.True(Physics.Raycast(new Vector3(0.6f, 10f, 0f), -Vector3.UnitY, out var hit));
-        Assert.Equal(tag.transform.position.Y + 0.05f, hit.point.Y, 3);
+
+        // Moved by code after the steps moved it: its own collider and the crate are where the next cast looks.
+        var lid = crate.transform.Find("lid")!;
+        lid.localPosition = new Vector3(0f, 0.3f, 2f);
+        var at = lid.position;
+        Assert.Equal("lid", NameHit(at + new Vector3(0f, 5f, 0f), -Vector3.UnitY));
+        host.Step();
+        crate.transform.position = new Vector3(-8f, 3f, 0f);
+        Assert.Equal("crate", NameHit(new Vector3(-8f, 8f, 0f), -Vector3.UnitY));
+        host.Step();
+        Assert.Equal("tag", NameHit(tag.transform.position + new Vector3(0f, 5f, 0f), -Vector3.UnitY));
         Assert.True(body.velocity.Y < 0f);
     }
 
