@@ -18,7 +18,12 @@ internal static class WeaponSceneBench
         var host = scene.Host;
         var mode = scene.Mode;
         var pad = scene.Pad;
-        Run(host, WarmUpFrames, scene.Hold);
+        // By real time too: the first line measured must not run on code the runtime has yet to optimise.
+        FrameMeasure.WarmUp(() =>
+        {
+            scene.Hold();
+            host.Step();
+        }, WarmUpFrames);
         var yaw = pad.rotYAxis;
         var turned = 0f;
         var rounds = 0;

@@ -422,6 +422,9 @@ public class Transform : Component, IEnumerable<Transform>
         hasChanged = true;
         if (m_dirty && !force)
         {
+            // The children are dirty already; the listener still hears of this move (the physics
+            // lets the moves of its own write-back pass without reading the pose).
+            listener?.TransformChanged(false);
             return;
         }
 

@@ -134,7 +134,16 @@ internal static class BodyMotion
         var position = JitterConvert.ToEngine(body.Position) - Vector3.Transform(rb.centerOfMassLocal, rotation);
         var t = rb.transform;
         t.SetPositionAndRotation(position, rotation);
-        rb.syncedPosition = t.position;
-        rb.syncedRotation = t.rotation;
+        if (t.parent is null)
+        {
+            // A root's world pose is its local one, bit for bit: no matrix to build for it here.
+            rb.syncedPosition = t.localPosition;
+            rb.syncedRotation = t.localRotation;
+        }
+        else
+        {
+            rb.syncedPosition = t.position;
+            rb.syncedRotation = t.rotation;
+        }
     }
 }

@@ -30,6 +30,10 @@ internal sealed class PhysicsLink : ITransformListener
         {
             OwnersChanged = true;
         }
+        else if (world.MovedByStep(this))
+        {
+            return;
+        }
 
         world.Enqueue(this);
     }

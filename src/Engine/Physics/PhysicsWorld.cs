@@ -32,6 +32,9 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     private readonly PairTable pairTable;
     private float accumulator;
 
+    // The body whose pose the step is writing back: its own moves need no sync.
+    private Rigidbody? writingBack;
+
     public PhysicsWorld(EngineContext context)
     {
         this.context = context;
@@ -119,8 +122,11 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         pairTable.Trim();
         for (var i = 0; i < bodies.Count; i++)
         {
-            BodyMotion.WriteBack(bodies[i]);
+            writingBack = bodies[i];
+            BodyMotion.WriteBack(writingBack);
         }
+
+        writingBack = null;
     }
 
     /// <summary>Frees the simulation's memory when the engine ends.</summary>
@@ -260,6 +266,29 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     }
 
     // What moved since the last sync.
+
+    /// <summary>
+    /// A link moved by the step's own write-back of a body that carries it (the body itself, or
+    /// colliders that are all shapes of it) is where the simulation already has it: syncing it
+    /// would only find nothing to do. A nested body or another body's collider below still syncs.
+    /// </summary>
+    internal bool MovedByStep(PhysicsLink link)
+    {
+        if (writingBack is not { } rb || (link.Body is not null && link.Body != rb))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < link.Colliders.Count; i++)
+        {
+            if (link.Colliders[i].owner != rb)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     internal void Enqueue(PhysicsLink link)
     {

@@ -201,6 +201,43 @@ public class SyncTests
         Assert.True(crate.transform.position.Y > 0.26f, $"{crate.transform.position}");
     }
 
+    [Fact]
+    public void A_falling_body_moved_by_the_step_leaves_nothing_to_sync_but_a_body_carried_in_it_still_follows()
+    {
+        using var host = new HeadlessHost();
+        Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        var crate = Box("crate", new Vector3(0f, 5f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        Box("lid", new Vector3(0f, 5.3f, 0f), new Vector3(0.5f, 0.1f, 0.5f), crate.transform);
+        var body = crate.AddComponent<Rigidbody>();
+        var world = PhysicsWorld.Current;
+        host.Step();
+        host.Step();
+        var y = crate.transform.position.Y;
+        host.Step();
+        Assert.True(crate.transform.position.Y < y, "the crate falls");
+        Assert.Equal(0, world.PendingCount);
+
+        // A kinematic body inside it is its own: the step moves it with the crate, so it syncs.
+        var tag = Box("tag", new Vector3(0.6f, 5f, 0f), new Vector3(0.1f, 0.1f, 0.1f), crate.transform);
+        tag.AddComponent<Rigidbody>().isKinematic = true;
+        host.Step();
+        host.Step();
+        Assert.Equal(1, world.PendingCount);
+        host.Step();
+
+        // Moved by code after the steps moved it: its own collider and the crate are where the next cast looks.
+        var lid = crate.transform.Find("lid")!;
+        lid.localPosition = new Vector3(0f, 0.3f, 2f);
+        var at = lid.position;
+        Assert.Equal("lid", NameHit(at + new Vector3(0f, 5f, 0f), -Vector3.UnitY));
+        host.Step();
+        crate.transform.position = new Vector3(-8f, 3f, 0f);
+        Assert.Equal("crate", NameHit(new Vector3(-8f, 8f, 0f), -Vector3.UnitY));
+        host.Step();
+        Assert.Equal("tag", NameHit(tag.transform.position + new Vector3(0f, 5f, 0f), -Vector3.UnitY));
+        Assert.True(body.velocity.Y < 0f);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
