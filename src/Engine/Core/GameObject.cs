@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace FiringLine.Engine;
 
 /// <summary>
@@ -91,30 +93,57 @@ public sealed class GameObject : EngineObject
         }
 
         activeInHierarchyCached = now;
-        var snapshot = components.ToArray();
-        foreach (var component in snapshot)
+        // Snapshots, as the handlers may add or remove components and children; rented, as objects
+        // are switched on and off all through play (bullet holes, effects) and must make no garbage.
+        var count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
         {
-            if (component is Behaviour behaviour && !behaviour.IsDestroyed)
+            for (var i = 0; i < count; i++)
             {
-                if (now)
+                if (snapshot[i] is Behaviour behaviour && !behaviour.IsDestroyed)
                 {
-                    behaviour.Activate();
-                }
-                else
-                {
-                    behaviour.Deactivate();
-                }
+                    if (now)
+                    {
+                        behaviour.Activate();
+                    }
+                    else
+                    {
+                        behaviour.Deactivate();
+                    }
 
-                if (activeInHierarchyCached != now || IsDestroyed)
-                {
-                    return; // a handler changed the state again; that change has done the rest
+                    if (activeInHierarchyCached != now || IsDestroyed)
+                    {
+                        return; // a handler changed the state again; that change has done the rest
+                    }
                 }
             }
         }
-
-        foreach (var child in m_transform.ChildrenSnapshot())
+        finally
         {
-            child.gameObject.RefreshActive(activeInHierarchyCached);
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+        }
+
+        var children = m_transform.ChildrenList;
+        var childCount = children.Count;
+        if (childCount == 0)
+        {
+            return;
+        }
+
+        var childSnapshot = ArrayPool<Transform>.Shared.Rent(childCount);
+        children.CopyTo(childSnapshot);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                childSnapshot[i].gameObject.RefreshActive(activeInHierarchyCached);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(childSnapshot, clearArray: true);
         }
     }
 

@@ -145,6 +145,12 @@ public abstract class Tween
 
     internal bool Killed { get; private set; }
 
+    /// <summary>True while the runner holds the tween in one of its lists (a killed tween stays there until its next pass).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Gone, and let go of by its runner and by any sequence: it may be played again as a new tween.</summary>
+    private protected bool Spent => Killed && !Listed && Parent is null;
+
     /// <summary>True until the first pass after the tween was made within a frame, before that frame's tween pass.</summary>
     internal bool WaitFirstPass { get; set; }
 
@@ -258,6 +264,35 @@ public abstract class Tween
 
         Debug.LogWarning($"{control} was called on a tween inside a sequence, which only its sequence drives; call it on the sequence.");
         return true;
+    }
+
+    /// <summary>Back to the state of a tween just made (settings and callbacks too), and into the runner again; only for a spent tween.</summary>
+    private protected void Revive()
+    {
+        delay = 0d;
+        loops = 1;
+        position = 0d;
+        delayElapsed = 0d;
+        completedLoops = 0;
+        complete = false;
+        paused = false;
+        rewinding = false;
+        Started = false;
+        Killed = false;
+        Ease = Runner.DefaultEase;
+        LoopType = default;
+        IsRelative = false;
+        IsUnscaled = false;
+        AutoKill = true;
+        Target = null;
+        Id = null;
+        Link = null;
+        StartCallback = null;
+        UpdateCallback = null;
+        StepCompleteCallback = null;
+        CompleteCallback = null;
+        KillCallback = null;
+        Runner.Add(this);
     }
 
     // The time line: delay, then rounds, moved forward by the runner or to any moment by a sequence.

@@ -59,6 +59,10 @@ public sealed class TweenRunner : IFrameSystem
             {
                 running.Add(t);
             }
+            else
+            {
+                t.Listed = false;
+            }
         }
 
         incoming.Clear();
@@ -73,6 +77,10 @@ public sealed class TweenRunner : IFrameSystem
             if (!t.Killed && t.Parent is null)
             {
                 running[kept++] = t;
+            }
+            else
+            {
+                t.Listed = false;
             }
         }
 
@@ -104,6 +112,7 @@ public sealed class TweenRunner : IFrameSystem
     {
         // Made inside a frame before its tween pass: that frame's time had passed already.
         tween.WaitFirstPass = context.FrameCount > lastPassFrame;
+        tween.Listed = true;
         incoming.Add(tween);
     }
 

@@ -10,9 +10,9 @@ public sealed class ValueTween<T> : Tween
     private readonly TweenMath<T> math;
     private readonly Func<T>? getter;
     private readonly Action<T> setter;
-    private readonly double duration;
-    private readonly T endSetting;
-    private readonly bool fixedStart;
+    private double duration;
+    private T endSetting;
+    private bool fixedStart;
     private T start;
     private T end;
     private T change;
@@ -31,6 +31,30 @@ public sealed class ValueTween<T> : Tween
             fixedStart = true;
             start = s;
         }
+    }
+
+    /// <summary>
+    /// Plays this tween again as a new virtual tween from <paramref name="from"/> to
+    /// <paramref name="to"/> over <paramref name="duration"/>, with the settings of a tween just made
+    /// and the same setter, once it is gone and its runner has let go of it (the pass after its end
+    /// or kill); otherwise false, and nothing changes. For owners that tween one value over and
+    /// over, so they make no new tween each time; whoever still holds the old handle holds the new
+    /// tween, so only the owner that made it should replay it.
+    /// </summary>
+    public bool TryReplay(T from, T to, float duration)
+    {
+        if (!Spent)
+        {
+            return false;
+        }
+
+        this.duration = duration > 0f ? duration : 0d;
+        endSetting = to;
+        end = to;
+        fixedStart = true;
+        start = from;
+        Revive();
+        return true;
     }
 
     /// <summary>The value the tween started from (known once it has started, or given for virtual tweens).</summary>

@@ -6,8 +6,11 @@ namespace FiringLine.Gameplay;
 /// <summary>
 /// The bullet holes of one aiming pad, bounded: they live in a ring of <see cref="Capacity"/>
 /// places taken in turn. A new hole takes the next place; whatever hole was there before (the
-/// oldest) is reused when it is of the same kind, else removed. A hole is put away (switched off)
-/// when its time is up and waits in its place to be reused, so steady fire makes no new objects.
+/// oldest) is reused when it is of the same kind, else put away among the spares of its kind, and a
+/// spare of the new kind is taken before a new one is made. A hole is put away (switched off) when
+/// its time is up and waits in its place to be reused, so steady fire, even at surfaces of mixed
+/// kinds, makes no new objects. Of each kind at most <see cref="Capacity"/> holes ever exist: one is
+/// made only when none of its kind is spare, so all of them are then in the ring.
 /// </summary>
 public sealed class DecalRing
 {
@@ -16,6 +19,7 @@ public sealed class DecalRing
     private readonly GameObject?[] holes = new GameObject?[Capacity];
     private readonly GameObject?[] kinds = new GameObject?[Capacity];
     private readonly float[] expiry = new float[Capacity];
+    private readonly List<(GameObject kind, Stack<GameObject> holes)> spares = new();
     private int next;
 
     /// <summary>Holes on show now.</summary>
@@ -47,8 +51,14 @@ public sealed class DecalRing
         var hole = holes[slot];
         if (hole.Alive() && !ReferenceEquals(kinds[slot], template))
         {
-            EngineObject.DestroyImmediate(hole);
+            hole.SetActive(false);
+            SparesOf(kinds[slot]!).Push(hole);
             hole = null;
+        }
+
+        if (!hole.Alive())
+        {
+            hole = TakeSpare(template);
         }
 
         Transform t;
@@ -96,7 +106,7 @@ public sealed class DecalRing
         }
     }
 
-    /// <summary>Removes every hole of the ring (those a destroyed parent took with it are already gone).</summary>
+    /// <summary>Removes every hole of the ring and every spare (those a destroyed parent took with it are already gone).</summary>
     public void Clear()
     {
         for (var i = 0; i < Capacity; i++)
@@ -110,7 +120,50 @@ public sealed class DecalRing
             kinds[i] = null;
         }
 
+        foreach (var (_, stack) in spares)
+        {
+            foreach (var spare in stack)
+            {
+                if (spare.Alive())
+                {
+                    EngineObject.Destroy(spare);
+                }
+            }
+        }
+
+        spares.Clear();
         next = 0;
+    }
+
+    // A spare hole of that kind still there (its surface may have gone, and it with it), or null.
+    private GameObject? TakeSpare(GameObject kind)
+    {
+        var stack = SparesOf(kind);
+        while (stack.Count > 0)
+        {
+            var hole = stack.Pop();
+            if (hole.Alive())
+            {
+                return hole;
+            }
+        }
+
+        return null;
+    }
+
+    private Stack<GameObject> SparesOf(GameObject kind)
+    {
+        foreach (var (k, holes) in spares)
+        {
+            if (ReferenceEquals(k, kind))
+            {
+                return holes;
+            }
+        }
+
+        var made = new Stack<GameObject>();
+        spares.Add((kind, made));
+        return made;
     }
 
     private static float NonZero(float v) => MathF.Abs(v) > 1e-6f ? v : 1f;

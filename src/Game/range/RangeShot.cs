@@ -120,9 +120,10 @@ internal sealed class RangeShot
 
     // At the hip the aim point kicks up 0.1 in each of the next two frames and comes back down over
     // the two after; while aiming the look takes two upward kicks and four small corrections. Each
-    // shot's two steps run as frame work items from the shot on, in the frames after the shot's own,
-    // and end early when the pad is disabled; the items are kept for the next shots, so automatic
-    // fire makes no garbage.
+    // shot's kick runs as one frame work item from the shot on, in the frames after the shot's own
+    // (an upward step, then a downward one, in each of the first two; a downward one in the two
+    // after), and ends early when the pad is disabled; the items are kept for the next shots, so
+    // automatic fire makes no garbage.
     private void Recoil()
     {
         var aimPoint = pad.rayCasterTrans;
@@ -131,12 +132,10 @@ internal sealed class RangeShot
             return;
         }
 
-        var shotFrame = Time.frameCount;
-        EngineFrameProvider.Update.Register(Kick(aimPoint, shotFrame, 2, up: true));
-        EngineFrameProvider.Update.Register(Kick(aimPoint, shotFrame, 4, up: false));
+        EngineFrameProvider.Update.Register(Kick(aimPoint, Time.frameCount));
     }
 
-    private RecoilKick Kick(Transform aimPoint, int shotFrame, int frames, bool up)
+    private RecoilKick Kick(Transform aimPoint, int shotFrame)
     {
         if (disableWatch is null)
         {
@@ -145,7 +144,7 @@ internal sealed class RangeShot
         }
 
         var kick = spareKicks.Count > 0 ? spareKicks.Pop() : new RecoilKick(this);
-        kick.Start(aimPoint, shotFrame, frames, up, disabledCount);
+        kick.Start(aimPoint, shotFrame, disabledCount);
         return kick;
     }
 
@@ -171,24 +170,25 @@ internal sealed class RangeShot
         aimPoint.localPosition = TouchPadWeapon.SetClampPosition(v3Temp, pad.clampRayCasterPositionVector2);
     }
 
-    /// <summary>One step of a shot's kick, run in the frames after the shot's own until its count is done.</summary>
+    /// <summary>A shot's kick, run in the frames after the shot's own until its steps are done.</summary>
     private sealed class RecoilKick : IFrameRunnerWorkItem
     {
+        private const int Frames = 4;
+        private const int UpFrames = 2;
+
         private readonly RangeShot owner;
         private Transform? aimPoint;
         private int shotFrame;
         private int left;
-        private bool up;
         private int disabledAtStart;
 
         public RecoilKick(RangeShot owner) => this.owner = owner;
 
-        public void Start(Transform point, int frame, int frames, bool kickUp, int disabledCount)
+        public void Start(Transform point, int frame, int disabledCount)
         {
             aimPoint = point;
             shotFrame = frame;
-            left = frames;
-            up = kickUp;
+            left = Frames;
             disabledAtStart = disabledCount;
         }
 
@@ -204,7 +204,12 @@ internal sealed class RangeShot
                 return true;
             }
 
-            owner.Step(aimPoint, up);
+            if (left > Frames - UpFrames)
+            {
+                owner.Step(aimPoint, up: true);
+            }
+
+            owner.Step(aimPoint, up: false);
             return --left > 0 || Done();
         }
 

@@ -63,7 +63,7 @@ internal sealed class TargetModeSwitch
                 pad.StartCoroutine(WaitTargetShowHide(true));
                 foreach (var t in targets)
                 {
-                    StartMoving(cd, t);
+                    MovingTarget.Start(pad, cd, t);
                 }
 
                 break;
@@ -71,29 +71,6 @@ internal sealed class TargetModeSwitch
                 StartRandom(cd, targets);
                 break;
         }
-    }
-
-    // Every 5 s, starting now: the target rises within 1 s, then sinks back over 4 s.
-    private void StartMoving(CompositeDisposable cd, VStateAnimator t)
-    {
-        Observable.Return(Unit.Default).Concat(EngineObservable.Interval(5f)).TakeUntilDisable(pad).Subscribe(_ =>
-        {
-            if (!t.Alive())
-            {
-                return;
-            }
-
-            t.stateValue.Value = 1f;
-            t.TweenAnimator(1f, 1f, 0f, Ease.Linear, true);
-            EngineObservable.Timer(1f).TakeUntilDisable(pad).Subscribe(_ =>
-            {
-                if (t.Alive())
-                {
-                    t.stateValue.Value = 0f;
-                    t.TweenAnimator(4f, 0f, 1f, Ease.Linear, true);
-                }
-            }).AddTo(cd);
-        }).AddTo(cd);
     }
 
     // Every target goes down; after a random moment one of them, chosen by a random share, comes up

@@ -17,8 +17,11 @@ public sealed partial class VStateAnimator : Behaviour
     public ReactiveProperty<float> stateValue = new(0f);
     [NonSerialized] public Tween? mainTween;
 
-    // The tweens' setter, made once: moving targets start a tween every few seconds each.
+    // The tweens' setter, made once, and the last two tweens made here: the older is played again
+    // once spent instead of making a new one, as moving targets start a tween every few seconds each.
     [NonSerialized] private Action<float>? setValue;
+    [NonSerialized] private ValueTween<float>? lastTween;
+    [NonSerialized] private ValueTween<float>? spareTween;
 
     // Every instance is known to the class-wide lookups by name, which would otherwise walk every
     // object of every loaded scene (the hammer's is looked up on every shot).
@@ -53,7 +56,10 @@ public sealed partial class VStateAnimator : Behaviour
     {
         mainTween?.Kill();
         var from = isCurrentPos ? stateValue.Value : start;
-        mainTween = Tween.Float(from, end, time, setValue ??= v => stateValue.Value = v).SetEase(easy).SetTarget(this);
+        var tween = spareTween is { } spare && spare.TryReplay(from, end, time) ? spare : Tween.Float(from, end, time, setValue ??= v => stateValue.Value = v);
+        spareTween = lastTween;
+        lastTween = tween;
+        mainTween = tween.SetEase(easy).SetTarget(this);
     }
 
     /// <summary>Sets the value of every scene animator of that name, active or not.</summary>

@@ -59,7 +59,41 @@ public class HoleAndSoundTests
         host.Step();
 
         Assert.True(wall.Alive());
-        Assert.Empty(EngineObject.FindObjectsOfType<SpriteRenderer>(includeInactive: true).Where(r => r.name.StartsWith("WallHole")));
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<SpriteRenderer>(includeInactive: true), r => r.name.StartsWith("WallHole"));
+    }
+
+    [Fact]
+    public void Fire_at_surfaces_of_mixed_kinds_keeps_at_most_a_ring_of_holes_of_each_kind_and_once_warm_makes_no_new_ones()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var range = new RangeFixture(host, setup: RangeFixture.Still);
+        RangeFixture.Wall("Backstop", 30f);
+        var ring = RangeFixture.Wall("8", 20f, "target");
+        host.Step();
+
+        int Made(string kind) => EngineObject.FindObjectsOfType<SpriteRenderer>(includeInactive: true).Count(r => r.name.StartsWith(kind));
+        void Fire(int shots, int offset)
+        {
+            for (var i = 0; i < shots; i++)
+            {
+                // Runs of target and wall shots of changing length, so the places change kind often.
+                ring.enabled = (i + offset) % 5 < 2 || (i + offset) % 7 == 0;
+                range.Pad.RayShot();
+            }
+        }
+
+        Fire(3 * DecalRing.Capacity, 0);
+        var (targetHoles, wallHoles) = (Made("TargetHole"), Made("WallHole"));
+        Assert.InRange(targetHoles, 1, DecalRing.Capacity);
+        Assert.InRange(wallHoles, 1, DecalRing.Capacity);
+        Assert.Equal(DecalRing.Capacity, range.Pad.Decals.AliveCount);
+        Assert.Equal(DecalRing.Capacity, RangeFixture.Holes().Length);
+
+        // The same runs from another point of them: every mix of kinds in the ring was met before.
+        Fire(3 * DecalRing.Capacity, 3);
+        Assert.Equal(DecalRing.Capacity, RangeFixture.Holes().Length);
+        Assert.Equal((targetHoles, wallHoles), (Made("TargetHole"), Made("WallHole")));
+        Assert.All(RangeFixture.Holes(), h => Assert.Equal(h.name.StartsWith("TargetHole") ? "8" : "Backstop", h.transform.parent!.name));
     }
 
     [Fact]

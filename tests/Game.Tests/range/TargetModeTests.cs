@@ -55,6 +55,21 @@ public class TargetModeTests
         Assert.False(range.Pad.isMoveTarget);
     }
 
+    [Fact]
+    public void Disabling_the_pad_while_moving_targets_rise_leaves_them_standing_and_no_sink_follows()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var op = TargetSetFixture.Build("Standard", RangeType.STANDARD);
+        var range = new RangeFixture(host);
+        host.RunSeconds(1f);
+        range.Pad.targetMode.Value = 1;
+        host.RunSeconds(5.5f);
+
+        range.Pad.enabled = false;
+        host.RunSeconds(6f);
+        Assert.Equal(new float[] { 0, 0, 0, 0 }, TargetSetFixture.Values(op));
+    }
+
     [Theory]
     [InlineData(0.1f, 0)]
     [InlineData(0.3f, 1)]
