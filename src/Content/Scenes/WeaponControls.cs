@@ -69,7 +69,7 @@ internal static class WeaponControls
         Magazine(group, "ammo_edit", Ui.Bottom, new Vector2(-105, 50));
         Buttons.Toolkit<VButton>("reload_edit", group, Ui.Bottom, new Vector2(105, 50), new Vector2(200, 64), Caption.Key("reload"), Palette.PanelLight, 21);
         // On a faint backing: the hint lies over the showroom, whatever is behind it.
-        var hint = Ui.Panel("Hint", group, Ui.Bottom, new Vector2(0, 122), new Vector2(680, 36), Solids.Hex("#14171c8c"));
+        var hint = Ui.Panel("Hint", group, Ui.Bottom, new Vector2(0, 122), new Vector2(720, 36), Solids.Hex("#14171c8c"));
         hint.raycastTarget = false;
         Ui.Label("Text", hint.transform, Caption.Key("hint_orbit"), 16, Palette.TextDim);
 

@@ -67,6 +67,43 @@ public class WeaponSceneWindowTests
         }
     }
 
+    [SkippableFact]
+    public void The_quest_panel_opens_over_the_weapon_view_in_Russian()
+    {
+        var missing = ExternalTools.Missing("xvfb-run", "xdotool");
+        Skip.If(missing.Length > 0, $"the windowed test needs {string.Join(" and ", missing)} (scripts/setup-test-tools.sh installs them)");
+        var executable = DesktopExecutable.Find();
+        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
+        using var folder = new TempFolder("firingline-quests-window-");
+        var data = Prepare(folder["data"]);
+        var walk = new Rehearsal()
+            .Tap("play", wait: 1f)
+            .Tap("choose", 0, wait: 3f)
+            .Tap("hide_main")
+            .QuestButton(wait: 1f)
+            .Note("quests")
+            .Picture("quests-RU");
+        string[] shown;
+        using (var run = new GameRun(Copy(data, folder["rehearsal"]), SystemLanguage.Russian))
+        {
+            walk.Rehearse(run, _ => Assert.True(QuestView.Instance!.questPanel!.activeInHierarchy, "the quest panel is open"));
+            shown = QuestView.Instance!.questPanel!.GetComponentsInChildren<Text>().Select(t => t.text).ToArray();
+        }
+
+        // The panel's own texts, in Russian, with the counts in their plural forms.
+        Assert.Contains(shown, t => t.Any(c => c is >= 'А' and <= 'я'));
+        output.WriteLine(string.Join(" | ", shown));
+
+        File.WriteAllText(folder["drive.sh"], DriveScript(executable!, data, walk.Replay(margin: 0.8f), "--lang RU"));
+        var result = ExternalTools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", folder["drive.sh"] }, folder.Path, Limit);
+        output.WriteLine(result.output);
+        Assert.False(result.timedOut, "the walk did not end in time");
+        var shot = Assert.Single(Directory.GetFiles(data, "screenshot-*.png"));
+        File.Copy(shot, Path.Combine(Keep, "weapon-quests-RU.png"), overwrite: true);
+        Assert.True(ImageStats.DistinctColours(PngImage.Load(shot)) > 800, "the picture is nearly blank");
+        Assert.DoesNotContain("Exception", DemoLog.Read(data).Text);
+    }
+
     /// <summary>A player who has accepted the policy and saved up coins for a weapon and the two ranges that are sold.</summary>
     private static string Prepare(string data)
     {
@@ -156,8 +193,8 @@ public class WeaponSceneWindowTests
     }
 
     // Starts the game, waits for its window and the menu, replays the walk, then ends the game.
-    private static string DriveScript(string executable, string data, string replay) => $"""
-        dotnet "{executable}" --data "{data}" --dev-log --{AimOnMark.SettingName} &
+    private static string DriveScript(string executable, string data, string replay, string flags = "") => $"""
+        dotnet "{executable}" --data "{data}" --dev-log --{AimOnMark.SettingName} {flags} &
         pid=$!
         wid=""
         for i in $(seq 1 300); do
