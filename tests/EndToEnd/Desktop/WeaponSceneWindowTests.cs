@@ -29,10 +29,7 @@ public class WeaponSceneWindowTests
     [SkippableFact]
     public void The_weapon_view_its_shop_panels_the_range_selection_and_each_range_with_holes_show_in_the_window()
     {
-        var missing = ExternalTools.Missing("xvfb-run", "xdotool");
-        Skip.If(missing.Length > 0, $"the windowed test needs {string.Join(" and ", missing)} (scripts/setup-test-tools.sh installs them)");
-        var executable = DesktopExecutable.Find();
-        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
+        var executable = WindowedExecutable();
         using var folder = new TempFolder("firingline-weapon-window-");
         var data = Prepare(folder["data"]);
         var walk = Walk();
@@ -42,7 +39,7 @@ public class WeaponSceneWindowTests
             walk.Rehearse(run, check.At);
         }
 
-        File.WriteAllText(folder["drive.sh"], DriveScript(executable!, data, walk.Replay(margin: 0.8f)));
+        File.WriteAllText(folder["drive.sh"], DriveScript(executable, data, walk.Replay(margin: 0.8f)));
         var result = ExternalTools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", folder["drive.sh"] }, folder.Path, Limit);
         output.WriteLine(result.output);
         Assert.False(result.timedOut, "the walk did not end in time");
@@ -70,10 +67,7 @@ public class WeaponSceneWindowTests
     [SkippableFact]
     public void The_quest_panel_opens_over_the_weapon_view_in_Russian()
     {
-        var missing = ExternalTools.Missing("xvfb-run", "xdotool");
-        Skip.If(missing.Length > 0, $"the windowed test needs {string.Join(" and ", missing)} (scripts/setup-test-tools.sh installs them)");
-        var executable = DesktopExecutable.Find();
-        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
+        var executable = WindowedExecutable();
         using var folder = new TempFolder("firingline-quests-window-");
         var data = Prepare(folder["data"]);
         var walk = new Rehearsal()
@@ -94,7 +88,7 @@ public class WeaponSceneWindowTests
         Assert.Contains(shown, t => t.Any(c => c is >= 'А' and <= 'я'));
         output.WriteLine(string.Join(" | ", shown));
 
-        File.WriteAllText(folder["drive.sh"], DriveScript(executable!, data, walk.Replay(margin: 0.8f), "--lang RU"));
+        File.WriteAllText(folder["drive.sh"], DriveScript(executable, data, walk.Replay(margin: 0.8f), "--lang RU"));
         var result = ExternalTools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", folder["drive.sh"] }, folder.Path, Limit);
         output.WriteLine(result.output);
         Assert.False(result.timedOut, "the walk did not end in time");
@@ -102,6 +96,16 @@ public class WeaponSceneWindowTests
         File.Copy(shot, Path.Combine(Keep, "weapon-quests-RU.png"), overwrite: true);
         Assert.True(ImageStats.DistinctColours(PngImage.Load(shot)) > 800, "the picture is nearly blank");
         Assert.DoesNotContain("Exception", DemoLog.Read(data).Text);
+    }
+
+    // The built game, or the test is skipped with what it lacks.
+    private static string WindowedExecutable()
+    {
+        var missing = ExternalTools.Missing("xvfb-run", "xdotool");
+        Skip.If(missing.Length > 0, $"the windowed test needs {string.Join(" and ", missing)} (scripts/setup-test-tools.sh installs them)");
+        var executable = DesktopExecutable.Find();
+        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
+        return executable!;
     }
 
     /// <summary>A player who has accepted the policy and saved up coins for a weapon and the two ranges that are sold.</summary>
