@@ -203,11 +203,22 @@ public static class ScriptedRun
         {
             var behindLoadingView = LoadingView();
             var sceneBefore = Scene();
+            host.Timings.Reset();
             clock.Restart();
             var before = host.Frames;
             host.RunFrames(1);
             var ms = clock.Elapsed.TotalMilliseconds;
-            Frames.Add(new FrameSample(phase, ms, behindLoadingView || LoadingView(), sceneBefore != Scene() ? Scene() : null));
+            var t = host.Timings;
+            Frames.Add(new FrameSample(
+                Frames.Count,
+                phase,
+                ms,
+                FrameTimings.Milliseconds(t.CpuSide),
+                FrameTimings.Milliseconds(t.Update),
+                FrameTimings.Milliseconds(t.Scene),
+                FrameTimings.Milliseconds(t.Interface),
+                behindLoadingView || LoadingView(),
+                sceneBefore != Scene() ? Scene() : null));
             return host.Frames > before;
         }
     }
