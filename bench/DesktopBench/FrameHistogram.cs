@@ -66,5 +66,6 @@ public static class FrameHistogram
     private static string Ms(double ms) => ms.ToString("0.0", CultureInfo.InvariantCulture);
 
     private static string Describe(FrameSample f) =>
-        $"{Ms(f.CpuMilliseconds)} ms ({Ms(f.UpdateMilliseconds)} + {Ms(f.SceneMilliseconds)} + {Ms(f.InterfaceMilliseconds)})";
+        $"{Ms(f.CpuMilliseconds)} ms ({Ms(f.UpdateMilliseconds)} + {Ms(f.SceneMilliseconds)} + {Ms(f.InterfaceMilliseconds)}), compiling methods {Ms(f.JitMilliseconds)} ms" +
+        (f.Collections > 0 ? $", {f.Collections} collection(s)" : "");
 }

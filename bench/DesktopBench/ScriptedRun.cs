@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using FiringLine.Desktop;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
@@ -204,6 +205,8 @@ public static class ScriptedRun
             var behindLoadingView = LoadingView();
             var sceneBefore = Scene();
             host.Timings.Reset();
+            var jit = JitInfo.GetCompilationTime(currentThread: true);
+            var collections = GC.CollectionCount(0);
             clock.Restart();
             var before = host.Frames;
             host.RunFrames(1);
@@ -217,6 +220,8 @@ public static class ScriptedRun
                 FrameTimings.Milliseconds(t.Update),
                 FrameTimings.Milliseconds(t.Scene),
                 FrameTimings.Milliseconds(t.Interface),
+                (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,
+                GC.CollectionCount(0) - collections,
                 behindLoadingView || LoadingView(),
                 sceneBefore != Scene() ? Scene() : null));
             return host.Frames > before;

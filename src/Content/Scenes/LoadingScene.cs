@@ -67,6 +67,13 @@ internal static class LoadingScene
         });
         root.SetActive(true);
 
+        // The weapons' pictures are drawn from their models one a frame: here, behind the loading
+        // view, rather than in the menu's first frames, where each would be a visible stall.
+        foreach (var spec in WeaponRoster.All)
+        {
+            WeaponPictures.For(spec.Slot);
+        }
+
         // The advertising controller starts on its first frame; the consent scene may hand over
         // before it has one, so it comes up here, with the loader.
         AdsObjects.BuildAdmob(ConfigAssets.Accounts());
