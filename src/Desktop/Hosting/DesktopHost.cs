@@ -17,6 +17,7 @@ public sealed class DesktopHost : IDisposable
     private readonly CommandLine commandLine;
     private readonly IGameStartup startup;
     private WindowController window = new();
+    private RotatingBatch? batch;
     private RaylibRenderer3D? renderer;
     private RaylibUiRenderer? ui;
     private RaylibAudioDevice? audio;
@@ -125,6 +126,7 @@ public sealed class DesktopHost : IDisposable
                   (dataPath is null ? "preferences in memory" : $"data in {dataPath}"));
         audio = RaylibAudioDevice.Open();
         AudioSystem.For(context).Device = audio;
+        batch = new RotatingBatch();
         renderer = new RaylibRenderer3D();
         RenderRegistry.Of(context).rendersTextures = true;
 
@@ -134,6 +136,8 @@ public sealed class DesktopHost : IDisposable
         input = new RaylibInput(new RaylibRawInput());
         sink = context.InputSink;
         screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory());
+        // The first scene and its loading view come up at once; the rest compiles behind them.
+        MethodWarmUp.Start(typeof(EngineContext).Assembly, startup.GetType().Assembly);
         startup.Start(context);
         return 0;
     }
@@ -214,6 +218,8 @@ public sealed class DesktopHost : IDisposable
         ui = null;
         renderer?.Dispose();
         renderer = null;
+        batch?.Dispose();
+        batch = null;
         if (windowOpen)
         {
             Raylib.CloseWindow();
