@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private IInputSink? sink;
     private ScreenshotKey? screenshotKey;
     private bool windowOpen;
+    private string? captureNext;
 
     public DesktopHost(CommandLine commandLine, IGameStartup startup)
     {
@@ -47,6 +48,9 @@ public sealed class DesktopHost : IDisposable
     public RaylibUiRenderer? Interface => ui;
 
     public FrameTimings Timings { get; } = new();
+
+    /// <summary>Saves the next frame drawn as PNG at <paramref name="path"/> (for the bench's pictures).</summary>
+    public void CaptureNextFrame(string path) => captureNext = path;
 
     public int Run()
     {
@@ -193,6 +197,12 @@ public sealed class DesktopHost : IDisposable
             if (Frames == end && commandLine.ScreenshotPath is { } path && !ScreenshotWriter.Save(path))
             {
                 code = 4;
+            }
+
+            if (captureNext is { } capture)
+            {
+                captureNext = null;
+                ScreenshotWriter.Save(capture);
             }
 
             Raylib.EndDrawing();
