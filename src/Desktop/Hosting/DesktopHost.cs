@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private ScreenshotKey? screenshotKey;
     private bool windowOpen;
     private string? captureNext;
+    private bool warmUpStarted;
 
     public DesktopHost(CommandLine commandLine, IGameStartup startup)
     {
@@ -140,8 +141,6 @@ public sealed class DesktopHost : IDisposable
         input = new RaylibInput(new RaylibRawInput());
         sink = context.InputSink;
         screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory());
-        // The first scene and its loading view come up at once; the rest compiles behind them.
-        MethodWarmUp.Start(typeof(EngineContext).Assembly, startup.GetType().Assembly);
         startup.Start(context);
         return 0;
     }
@@ -208,9 +207,20 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             screenshotKey.AfterFrameEnded();
             Timings.EndPresent();
+            StartWarmUp();
         }
 
         return code;
+    }
+
+    // Once the first frame (the loading view) is on the screen, the rest of the game compiles behind it.
+    private void StartWarmUp()
+    {
+        if (!warmUpStarted)
+        {
+            warmUpStarted = true;
+            MethodWarmUp.Start(typeof(EngineContext).Assembly, startup.GetType().Assembly);
+        }
     }
 
     /// <summary>The application quits: the game hears of it, then the sound, the window and the engine close.</summary>
