@@ -12,11 +12,14 @@ namespace FiringLine.Desktop;
 /// </summary>
 public sealed unsafe class RotatingBatch : IDisposable
 {
-    /// <summary>More than a frame's flushes of the batch that carry vertices, so none refills a buffer the frame still draws from.</summary>
-    public const int Buffers = 8;
+    /// <summary>
+    /// More than a frame's flushes of the batch (each, an empty one too, moves on to the next
+    /// buffer), so none refills a buffer the frame still draws from.
+    /// </summary>
+    public const int Buffers = 32;
 
-    /// <summary>Quads per buffer, as Raylib's own batch holds.</summary>
-    public const int Quads = 8192;
+    /// <summary>Quads per buffer: all of them together hold what eight of Raylib's own would; a fuller one is flushed early.</summary>
+    public const int Quads = 2048;
 
     private RenderBatch* batch;
 
