@@ -94,7 +94,7 @@ public static class HostAgainstBareLoop
             host.RunFrames(perRound);
             hostMs[round] = clock.Elapsed.TotalMilliseconds / perRound;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            hostCpuMs[round] = FrameTimings.Milliseconds(t.Update + t.Scene + t.Interface) / perRound;
+            hostCpuMs[round] = FrameTimings.Milliseconds(t.CpuSide) / perRound;
 
             long cpu = 0;
             clock.Restart();

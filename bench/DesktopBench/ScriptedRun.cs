@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using FiringLine.Desktop;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
@@ -23,7 +24,8 @@ public static class ScriptedRun
         var data = Directory.CreateTempSubdirectory("firingline-bench-").FullName;
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"PrivacyPolicyAccepted\": {\"int\": 1}}");
         var flags = new List<string> { "--data", data };
-        flags.AddRange(hostFlags);
+        var shots = hostFlags.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
+        flags.AddRange(Without(hostFlags, "--shots"));
         var host = new DesktopHost(CommandLine.Parse(flags), new ContentGameStartup()) { Uncapped = true };
         var opened = host.Open();
         if (opened != 0)
@@ -31,7 +33,7 @@ public static class ScriptedRun
             return opened;
         }
 
-        var run = new Runner(host);
+        var run = new Runner(host, shots is null ? null : Directory.CreateDirectory(shots).FullName);
         var ok = run.Play();
         var fontLoads = host.Interface?.Fonts.Loads ?? 0;
         Console.WriteLine($"script: font atlases built on the render thread {host.Interface?.Fonts.LoadsOnRenderThread}, still waiting {host.Interface?.Fonts.Pending}");
@@ -59,17 +61,33 @@ public static class ScriptedRun
         return ok ? 0 : 1;
     }
 
+    private static IEnumerable<string> Without(IReadOnlyList<string> flags, string flag)
+    {
+        for (var i = 0; i < flags.Count; i++)
+        {
+            if (flags[i] == flag)
+            {
+                i++;
+                continue;
+            }
+
+            yield return flags[i];
+        }
+    }
+
     private sealed class Runner
     {
         private readonly DesktopHost host;
+        private readonly string? shots;
         private readonly EngineContext context;
         private readonly IInputSink sink;
         private readonly Stopwatch clock = new();
         private string phase = StartPhase;
 
-        public Runner(DesktopHost host)
+        public Runner(DesktopHost host, string? shots)
         {
             this.host = host;
+            this.shots = shots;
             context = host.Context!;
             sink = context.InputSink;
         }
@@ -87,6 +105,7 @@ public static class ScriptedRun
 
             phase = "menu";
             RunFor(Settle);
+            Picture();
             phase = "weapon list";
             if (!Tap(() => EngineObject.FindObjectsOfType<VButton>().FirstOrDefault(b => b.nameObject == "play"), "no Play button"))
             {
@@ -94,6 +113,7 @@ public static class ScriptedRun
             }
 
             RunFor(Settle);
+            Picture();
             phase = "popup";
             if (!Tap(() => Card(1), "no locked weapon card"))
             {
@@ -101,6 +121,7 @@ public static class ScriptedRun
             }
 
             RunFor(Settle);
+            Picture();
             context.Enter();
             if (EngineObject.FindObjectOfType<VAdsPopup>() is not null)
             {
@@ -130,7 +151,20 @@ public static class ScriptedRun
 
             phase = "weapon scene";
             RunFor(120);
+            Picture();
             return true;
+        }
+
+        /// <summary>With --shots DIR: the phase's last look, saved from one more frame (not timed).</summary>
+        private void Picture()
+        {
+            if (shots is null)
+            {
+                return;
+            }
+
+            host.CaptureNextFrame(Path.Combine(shots, phase.Replace(' ', '-') + ".png"));
+            host.RunFrames(1);
         }
 
         private static Component? Card(int slot) =>
@@ -203,11 +237,26 @@ public static class ScriptedRun
         {
             var behindLoadingView = LoadingView();
             var sceneBefore = Scene();
+            host.Timings.Reset();
+            var jit = JitInfo.GetCompilationTime(currentThread: true);
+            var collections = GC.CollectionCount(0);
             clock.Restart();
             var before = host.Frames;
             host.RunFrames(1);
             var ms = clock.Elapsed.TotalMilliseconds;
-            Frames.Add(new FrameSample(phase, ms, behindLoadingView || LoadingView(), sceneBefore != Scene() ? Scene() : null));
+            var t = host.Timings;
+            Frames.Add(new FrameSample(
+                Frames.Count,
+                phase,
+                ms,
+                FrameTimings.Milliseconds(t.CpuSide),
+                FrameTimings.Milliseconds(t.Update),
+                FrameTimings.Milliseconds(t.Scene),
+                FrameTimings.Milliseconds(t.Interface),
+                (JitInfo.GetCompilationTime(currentThread: true) - jit).TotalMilliseconds,
+                GC.CollectionCount(0) - collections,
+                behindLoadingView || LoadingView(),
+                sceneBefore != Scene() ? Scene() : null));
             return host.Frames > before;
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
@@ -67,8 +68,22 @@ internal static class LoadingScene
         });
         root.SetActive(true);
 
+        // The weapons' pictures are drawn from their models one a frame: here, behind the loading
+        // view, rather than in the menu's first frames, where each would be a visible stall; from
+        // the second frame on, so the loading view is on the screen first.
+        root.GetComponent<LoadingCurtain>()!.StartCoroutine(PicturesAfterFirstFrame());
+
         // The advertising controller starts on its first frame; the consent scene may hand over
         // before it has one, so it comes up here, with the loader.
         AdsObjects.BuildAdmob(ConfigAssets.Accounts());
+    }
+
+    private static IEnumerator PicturesAfterFirstFrame()
+    {
+        yield return null;
+        foreach (var spec in WeaponRoster.All)
+        {
+            WeaponPictures.For(spec.Slot);
+        }
     }
 }

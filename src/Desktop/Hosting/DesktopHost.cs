@@ -17,6 +17,7 @@ public sealed class DesktopHost : IDisposable
     private readonly CommandLine commandLine;
     private readonly IGameStartup startup;
     private WindowController window = new();
+    private RotatingBatch? batch;
     private RaylibRenderer3D? renderer;
     private RaylibUiRenderer? ui;
     private RaylibAudioDevice? audio;
@@ -24,6 +25,8 @@ public sealed class DesktopHost : IDisposable
     private IInputSink? sink;
     private ScreenshotKey? screenshotKey;
     private bool windowOpen;
+    private string? captureNext;
+    private bool warmUpStarted;
 
     public DesktopHost(CommandLine commandLine, IGameStartup startup)
     {
@@ -46,6 +49,9 @@ public sealed class DesktopHost : IDisposable
     public RaylibUiRenderer? Interface => ui;
 
     public FrameTimings Timings { get; } = new();
+
+    /// <summary>Saves the next frame drawn as PNG at <paramref name="path"/> (for the bench's pictures).</summary>
+    public void CaptureNextFrame(string path) => captureNext = path;
 
     public int Run()
     {
@@ -125,6 +131,7 @@ public sealed class DesktopHost : IDisposable
                   (dataPath is null ? "preferences in memory" : $"data in {dataPath}"));
         audio = RaylibAudioDevice.Open();
         AudioSystem.For(context).Device = audio;
+        batch = new RotatingBatch();
         renderer = new RaylibRenderer3D();
         RenderRegistry.Of(context).rendersTextures = true;
 
@@ -191,12 +198,29 @@ public sealed class DesktopHost : IDisposable
                 code = 4;
             }
 
+            if (captureNext is { } capture)
+            {
+                captureNext = null;
+                ScreenshotWriter.Save(capture);
+            }
+
             Raylib.EndDrawing();
             screenshotKey.AfterFrameEnded();
             Timings.EndPresent();
+            StartWarmUp();
         }
 
         return code;
+    }
+
+    // Once the first frame (the loading view) is on the screen, the rest of the game compiles behind it.
+    private void StartWarmUp()
+    {
+        if (!warmUpStarted)
+        {
+            warmUpStarted = true;
+            MethodWarmUp.Start(typeof(EngineContext).Assembly, startup.GetType().Assembly);
+        }
     }
 
     /// <summary>The application quits: the game hears of it, then the sound, the window and the engine close.</summary>
@@ -214,6 +238,8 @@ public sealed class DesktopHost : IDisposable
         ui = null;
         renderer?.Dispose();
         renderer = null;
+        batch?.Dispose();
+        batch = null;
         if (windowOpen)
         {
             Raylib.CloseWindow();

@@ -15,6 +15,9 @@ public sealed class FrameTimings
 
     public long Present { get; private set; }
 
+    /// <summary>Everything before the frame goes to the driver (under a virtual screen the driver then rasterises in software).</summary>
+    public long CpuSide => Update + Scene + Interface;
+
     public static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     public void Reset() => Update = Scene = Interface = Present = 0;

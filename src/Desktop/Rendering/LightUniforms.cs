@@ -5,12 +5,21 @@ namespace FiringLine.Desktop;
 
 /// <summary>
 /// The scene's lights as the shader takes them, in the renderer's world: arrays made once and
-/// refilled each frame. Lights beyond the shader's room are left out (reported once).
+/// refilled each frame. Lights beyond the shader's room are left out (reported once). A point or
+/// spot light adds nothing beyond its range, so each mesh is drawn with only the ones that reach
+/// its box (<see cref="Reaching"/>): the same picture for less work per pixel.
 /// </summary>
 public sealed class LightUniforms
 {
     /// <summary>The soft edge of a spot: full light inside this share of the cone's half angle.</summary>
     public const float SpotInnerShare = 0.75f;
+
+    /// <summary>Reach added to a light's range before a box counts as out of it, for rounding in the shader.</summary>
+    private const float RangeMargin = 1.01f;
+    private const float RangeSlack = 0.01f;
+
+    /// <summary>Each local light's place in the engine's world (xyz) and range (w), to test boxes against.</summary>
+    private readonly Vector4[] localInWorld = new Vector4[LitShaderSource.MaxLocalLights];
 
     public Vector3[] DirectionToLight { get; } = new Vector3[LitShaderSource.MaxDirectionalLights];
     public Vector3[] DirectionalColor { get; } = new Vector3[LitShaderSource.MaxDirectionalLights];
@@ -23,6 +32,9 @@ public sealed class LightUniforms
 
     public int DirectionalCount { get; private set; }
     public int LocalCount { get; private set; }
+
+    /// <summary>Every local light gathered, one bit each.</summary>
+    public uint AllLocal => LocalCount >= 32 ? uint.MaxValue : (1u << LocalCount) - 1u;
 
     private bool toldAboutExtra;
 
@@ -62,6 +74,7 @@ public sealed class LightUniforms
             }
 
             LocalPositionRange[LocalCount] = new Vector4(AxisConversion.ToRaylib(t.position), light.range);
+            localInWorld[LocalCount] = new Vector4(t.position, light.range);
             LocalColor[LocalCount] = color;
             if (light.type == LightType.Spot)
             {
@@ -83,5 +96,23 @@ public sealed class LightUniforms
             toldAboutExtra = true;
             Debug.LogWarning($"The renderer draws at most {DirectionToLight.Length} directional and {LocalColor.Length} point or spot lights; {dropped} more are left out.");
         }
+    }
+
+    /// <summary>The local lights (bit i for light i) whose range reaches some point of <paramref name="world"/>, a box in the engine's world.</summary>
+    public uint Reaching(in Bounds world)
+    {
+        var mask = 0u;
+        for (var i = 0; i < LocalCount; i++)
+        {
+            var light = localInWorld[i];
+            var at = new Vector3(light.X, light.Y, light.Z);
+            var reach = light.W * RangeMargin + RangeSlack;
+            if (Vector3.DistanceSquared(at, world.ClosestPoint(at)) < reach * reach)
+            {
+                mask |= 1u << i;
+            }
+        }
+
+        return mask;
     }
 }

@@ -35,7 +35,15 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int fogColorMode;
     private readonly int fogParams;
 
+    private readonly Vector4[] pickedPositionRange = new Vector4[LitShaderSource.MaxLocalLights];
+    private readonly Vector3[] pickedColor = new Vector3[LitShaderSource.MaxLocalLights];
+    private readonly Vector4[] pickedSpot = new Vector4[LitShaderSource.MaxLocalLights];
+    private readonly float[] pickedSpotInner = new float[LitShaderSource.MaxLocalLights];
+
     private RlMaterial material;
+
+    /// <summary>The camera's local lights now in the shader, one bit each.</summary>
+    private uint localsInShader;
 
     public LitShader()
     {
@@ -86,6 +94,7 @@ public sealed unsafe class LitShader : IDisposable
         Set(ambient, new Vector3(a.r, a.g, a.b));
         SetInt(dirCount, lights.DirectionalCount);
         SetInt(localCount, lights.LocalCount);
+        localsInShader = lights.AllLocal;
         if (lights.DirectionalCount > 0)
         {
             SetVectors(dirToLight, lights.DirectionToLight, lights.DirectionalCount);
@@ -94,13 +103,7 @@ public sealed unsafe class LitShader : IDisposable
 
         if (lights.LocalCount > 0)
         {
-            SetVectors(localPosRange, lights.LocalPositionRange, lights.LocalCount);
-            SetVectors(localColor, lights.LocalColor, lights.LocalCount);
-            SetVectors(localSpot, lights.LocalSpot, lights.LocalCount);
-            fixed (float* p = lights.LocalSpotInner)
-            {
-                Raylib.SetShaderValueV(Shader, localSpotInner, p, ShaderUniformDataType.Float, lights.LocalCount);
-            }
+            SetLocals(lights.LocalPositionRange, lights.LocalColor, lights.LocalSpot, lights.LocalSpotInner, lights.LocalCount);
         }
 
         var mode = settings.fog ? settings.fogMode switch
@@ -112,6 +115,40 @@ public sealed unsafe class LitShader : IDisposable
         var fog = settings.fogColor;
         Set(fogColorMode, new Vector4(fog.r, fog.g, fog.b, mode));
         Set(fogParams, new Vector3(settings.fogDensity, settings.fogStartDistance, settings.fogEndDistance));
+    }
+
+    /// <summary>
+    /// Only the camera's local lights in <paramref name="mask"/> (in their order, so the sums come
+    /// out the same), for the next mesh; nothing is sent when the last mesh had the same ones.
+    /// </summary>
+    public void SetLocalLights(LightUniforms lights, uint mask)
+    {
+        if (mask == localsInShader)
+        {
+            return;
+        }
+
+        localsInShader = mask;
+        var count = 0;
+        for (var i = 0; i < lights.LocalCount; i++)
+        {
+            if ((mask & (1u << i)) == 0)
+            {
+                continue;
+            }
+
+            pickedPositionRange[count] = lights.LocalPositionRange[i];
+            pickedColor[count] = lights.LocalColor[i];
+            pickedSpot[count] = lights.LocalSpot[i];
+            pickedSpotInner[count] = lights.LocalSpotInner[i];
+            count++;
+        }
+
+        SetInt(localCount, count);
+        if (count > 0)
+        {
+            SetLocals(pickedPositionRange, pickedColor, pickedSpot, pickedSpotInner, count);
+        }
     }
 
     public void SetSurface(FiringLine.Engine.Material m, Engine.Color tint)
@@ -128,6 +165,17 @@ public sealed unsafe class LitShader : IDisposable
         var s = m.mainTextureScale;
         var o = m.mainTextureOffset;
         Set(uvTransform, new Vector4(s.X, s.Y, o.X, o.Y));
+    }
+
+    private void SetLocals(Vector4[] positionRange, Vector3[] color, Vector4[] spot, float[] spotInner, int count)
+    {
+        SetVectors(localPosRange, positionRange, count);
+        SetVectors(localColor, color, count);
+        SetVectors(localSpot, spot, count);
+        fixed (float* p = spotInner)
+        {
+            Raylib.SetShaderValueV(Shader, localSpotInner, p, ShaderUniformDataType.Float, count);
+        }
     }
 
     private int Location(string name) => Raylib.GetShaderLocation(Shader, name);

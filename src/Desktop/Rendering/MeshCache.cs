@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Bounds = FiringLine.Engine.Bounds;
 using EngineMesh = FiringLine.Engine.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -8,7 +10,9 @@ namespace FiringLine.Desktop;
 /// <summary>
 /// The GPU copies of the engine's meshes: uploaded on first draw, again when the mesh's version
 /// moves on, and dropped when the mesh was destroyed or has not been drawn for a while. A mesh
-/// with more vertices than 16-bit indices reach is uploaded as plain triangles instead.
+/// with more vertices than 16-bit indices reach is uploaded as plain triangles instead. Each copy
+/// keeps the box of the vertices it was made from (a mesh's own bounds are only as fresh as its
+/// maker kept them).
 /// </summary>
 public sealed unsafe class MeshCache : IDisposable
 {
@@ -21,12 +25,13 @@ public sealed unsafe class MeshCache : IDisposable
 
     public int Count => entries.Count;
 
-    /// <summary>The mesh ready to draw, or null when it has nothing to draw (or cannot be drawn).</summary>
-    public RlMesh? Get(EngineMesh mesh)
+    /// <summary>The mesh ready to draw and the box of its vertices, or null when it has nothing to draw (or cannot be drawn).</summary>
+    public RlMesh? Get(EngineMesh mesh, out Bounds box)
     {
         if (entries.TryGetValue(mesh, out var entry) && entry.Version == mesh.version)
         {
             entry.LastUsed = frame;
+            box = entry.Box;
             return entry.Valid ? entry.Gpu : null;
         }
 
@@ -43,7 +48,27 @@ public sealed unsafe class MeshCache : IDisposable
         entry.Version = mesh.version;
         entry.LastUsed = frame;
         entry.Valid = MeshUpload.TryUpload(mesh, out entry.Gpu);
+        entry.Box = BoxOf(mesh.vertices);
+        box = entry.Box;
         return entry.Valid ? entry.Gpu : null;
+    }
+
+    private static Bounds BoxOf(Vector3[] vertices)
+    {
+        if (vertices.Length == 0)
+        {
+            return default;
+        }
+
+        var min = vertices[0];
+        var max = min;
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        return Bounds.FromMinMax(min, max);
     }
 
     /// <summary>Once per frame: count the frame and now and then release what is gone.</summary>
@@ -94,6 +119,7 @@ public sealed unsafe class MeshCache : IDisposable
     private sealed class Entry
     {
         public RlMesh Gpu;
+        public Bounds Box;
         public int Version;
         public int LastUsed;
         public bool Valid;

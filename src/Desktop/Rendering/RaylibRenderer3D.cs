@@ -279,7 +279,7 @@ public sealed class RaylibRenderer3D : IDisposable
 
     private void DrawMesh(MeshRenderer renderer, Engine.Mesh mesh, EngineMaterial material)
     {
-        if (meshes.Get(mesh) is not { } gpu)
+        if (meshes.Get(mesh, out var box) is not { } gpu)
         {
             return;
         }
@@ -296,7 +296,9 @@ public sealed class RaylibRenderer3D : IDisposable
         }
 
         shader.SetSurface(material, EngineColor.white);
-        var model = AxisConversion.ToRaylibLayout(AxisConversion.ModelMatrix(renderer.transform.localToWorldMatrix));
+        var world = renderer.transform.localToWorldMatrix;
+        shader.SetLocalLights(lights, material.unlit ? lights.AllLocal : lights.Reaching(box.Transformed(world)));
+        var model = AxisConversion.ToRaylibLayout(AxisConversion.ModelMatrix(world));
         Raylib.DrawMesh(gpu, shader.MaterialWith(textures.Get(material.mainTexture)), model);
         MeshDraws++;
     }
