@@ -69,27 +69,45 @@ public sealed class VAdsPopup : Behaviour
         popup.Open(num, reward, cost, coin);
     }
 
-    /// <summary>The message of a kind in Russian or Chinese; null for a kind that has none.</summary>
-    public static string? Message(int num, int reward, int cost, int coin, bool russian)
+    /// <summary>
+    /// The message of a kind in the device's language: Russian, Chinese, or English for every other
+    /// language (the game speaks English there everywhere else); null for a kind that has none.
+    /// </summary>
+    public static string? Message(int num, int reward, int cost, int coin, SystemLanguage language)
     {
         var r = reward.ToString(CultureInfo.InvariantCulture);
         var c = cost.ToString(CultureInfo.InvariantCulture);
         var missing = (cost - coin).ToString(CultureInfo.InvariantCulture);
-        return num switch
+        var texts = num switch
         {
-            KIND_ADS_REWARD => russian
-                ? "Посмотреть рекламу и получить <b>" + r + "</b> монет?"
-                : "观看视频获得 <b>" + r + "</b> 金币?",
-            KIND_NOT_ENOUGH => russian
-                ? "Не хватает <b>" + missing + "</b> монет.\nПосмотреть рекламу и получить <b>" + r + "</b> монет?"
-                : "金币不足,还需 <b>" + missing + "</b> 金币.\n观看视频获得 <b>" + r + "</b> 金币?",
-            KIND_BUY => russian
-                ? "Купить выбранный элемент за <b>" + c + "</b> монет?"
-                : "购买需要花费 <b>" + c + "</b> 金币?",
-            KIND_UNLOCK_ADS => russian
-                ? "Открыть новый элемент за просмотр рекламы?"
-                : "观看广告获得新物品",
-            _ => null,
+            KIND_ADS_REWARD => (
+                "Посмотреть рекламу и получить <b>" + r + "</b> монет?",
+                "观看视频获得 <b>" + r + "</b> 金币?",
+                "Watch an advertisement and get <b>" + r + "</b> coins?"),
+            KIND_NOT_ENOUGH => (
+                "Не хватает <b>" + missing + "</b> монет.\nПосмотреть рекламу и получить <b>" + r + "</b> монет?",
+                "金币不足,还需 <b>" + missing + "</b> 金币.\n观看视频获得 <b>" + r + "</b> 金币?",
+                "<b>" + missing + "</b> coins short.\nWatch an advertisement and get <b>" + r + "</b> coins?"),
+            KIND_BUY => (
+                "Купить выбранный элемент за <b>" + c + "</b> монет?",
+                "购买需要花费 <b>" + c + "</b> 金币?",
+                "Buy the chosen item for <b>" + c + "</b> coins?"),
+            KIND_UNLOCK_ADS => (
+                "Открыть новый элемент за просмотр рекламы?",
+                "观看广告获得新物品",
+                "Unlock the new item by watching an advertisement?"),
+            _ => ((string, string, string)?)null,
+        };
+        if (texts is not { } t)
+        {
+            return null;
+        }
+
+        return language switch
+        {
+            SystemLanguage.Russian => t.Item1,
+            SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional => t.Item2,
+            _ => t.Item3,
         };
     }
 
@@ -161,7 +179,7 @@ public sealed class VAdsPopup : Behaviour
         gameObject.SetActive(true);
         typePopup = num;
         eventOk.Subscribe(_ => Hide()).AddTo(disPopup);
-        var text = Message(num, reward, cost, coin, Application.systemLanguage == SystemLanguage.Russian);
+        var text = Message(num, reward, cost, coin, Application.systemLanguage);
         if (text is not null && messageText.Alive())
         {
             messageText.text = text;

@@ -9,19 +9,22 @@ public class PurchasePopupTests
     public static TheoryData<int, SystemLanguage, int, int, int, string> Texts() => new()
     {
         { 0, SystemLanguage.Russian, 50, 0, 0, "Посмотреть рекламу и получить <b>50</b> монет?" },
-        { 0, SystemLanguage.English, 50, 0, 0, "观看视频获得 <b>50</b> 金币?" },
+        { 0, SystemLanguage.English, 50, 0, 0, "Watch an advertisement and get <b>50</b> coins?" },
+        { 0, SystemLanguage.ChineseSimplified, 50, 0, 0, "观看视频获得 <b>50</b> 金币?" },
         { 1, SystemLanguage.Russian, 50, 250, 100, "Не хватает <b>150</b> монет.\nПосмотреть рекламу и получить <b>50</b> монет?" },
-        { 1, SystemLanguage.Japanese, 50, 250, 100, "金币不足,还需 <b>150</b> 金币.\n观看视频获得 <b>50</b> 金币?" },
+        { 1, SystemLanguage.Chinese, 50, 250, 100, "金币不足,还需 <b>150</b> 金币.\n观看视频获得 <b>50</b> 金币?" },
+        { 1, SystemLanguage.Japanese, 50, 250, 100, "<b>150</b> coins short.\nWatch an advertisement and get <b>50</b> coins?" },
         { 2, SystemLanguage.Russian, 0, 300, 0, "Купить выбранный элемент за <b>300</b> монет?" },
         { 2, SystemLanguage.ChineseSimplified, 0, 300, 0, "购买需要花费 <b>300</b> 金币?" },
         { 3, SystemLanguage.Russian, 0, 0, 0, "Открыть новый элемент за просмотр рекламы?" },
-        { 3, SystemLanguage.Ukrainian, 0, 0, 0, "观看广告获得新物品" },
+        { 3, SystemLanguage.ChineseTraditional, 0, 0, 0, "观看广告获得新物品" },
+        { 3, SystemLanguage.Ukrainian, 0, 0, 0, "Unlock the new item by watching an advertisement?" },
         { 7, SystemLanguage.Russian, 10, 20, 30, "unset" },
     };
 
     [Theory]
     [MemberData(nameof(Texts))]
-    public void Each_kind_reads_in_Russian_on_a_Russian_device_and_in_Chinese_on_any_other(int kind, SystemLanguage device, int reward, int cost, int coin, string expected)
+    public void Each_kind_reads_in_Russian_or_Chinese_on_such_a_device_and_in_English_on_any_other(int kind, SystemLanguage device, int reward, int cost, int coin, string expected)
     {
         var (host, _) = RecordingHost(language: device);
         using (host)
