@@ -95,7 +95,7 @@ public sealed class VAdsPopup : Behaviour
             KIND_UNLOCK_ADS => (
                 "Открыть новый элемент за просмотр рекламы?",
                 "观看广告获得新物品",
-                "Unlock the new item by watching an advertisement?"),
+                "Unlock this item by watching an advertisement?"),
             _ => ((string, string, string)?)null,
         };
         if (texts is not { } t)

@@ -18,7 +18,7 @@ public class PurchasePopupTests
         { 2, SystemLanguage.ChineseSimplified, 0, 300, 0, "购买需要花费 <b>300</b> 金币?" },
         { 3, SystemLanguage.Russian, 0, 0, 0, "Открыть новый элемент за просмотр рекламы?" },
         { 3, SystemLanguage.ChineseTraditional, 0, 0, 0, "观看广告获得新物品" },
-        { 3, SystemLanguage.Ukrainian, 0, 0, 0, "Unlock the new item by watching an advertisement?" },
+        { 3, SystemLanguage.Ukrainian, 0, 0, 0, "Unlock this item by watching an advertisement?" },
         { 7, SystemLanguage.Russian, 10, 20, 30, "unset" },
     };
 
