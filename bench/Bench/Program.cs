@@ -1,7 +1,7 @@
 namespace FiringLine.Bench;
 
 /// <summary>
-/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|weapon|scene|scene-frames|range|allocs|destroy|all] [frames]`.
+/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|weapon|scene|scene-frames|shells|range|allocs|destroy|all] [frames]`.
 /// </summary>
 public static class Program
 {
@@ -32,6 +32,11 @@ public static class Program
         if (which is "scene-frames")
         {
             SceneFramesBench.Run(frames);
+        }
+
+        if (which is "shells")
+        {
+            ShellsBench.Run(frames);
         }
 
         if (which is "range" or "all")

@@ -15,6 +15,15 @@ public sealed class DropPhysics : Behaviour
     /// <summary>Real size divided by this is the gravity scale: big-shown pieces fall at a pace that reads right.</summary>
     public const float GravityPerScale = 0.25f;
 
+    /// <summary>
+    /// Turning lost on the floor, radians per second each second: a case bounces, rolls a short way
+    /// and lies still within about a second, as brass on concrete does, instead of rolling on.
+    /// </summary>
+    public const float RollingResistance = 200f;
+
+    /// <summary>Seconds a piece lies still before it sleeps (and costs the physics nothing).</summary>
+    public const float SleepDelay = 0.25f;
+
     public float bounciness = 0.35f;
     public float friction = 0.6f;
 
@@ -56,6 +65,8 @@ public sealed class DropPhysics : Behaviour
         var size = transform.lossyScale.Y;
         body.gravityScale = MathF.Max(1f, size * GravityPerScale);
         body.angularDrag = 2.5f;
+        body.rollingResistance = RollingResistance;
+        body.sleepDelay = SleepDelay;
         body.collisionDetectionMode = CollisionDetectionMode.Continuous;
         body.drag = 0.3f;
         if (fitBox && GetComponent<BoxCollider>() is { } box)

@@ -104,6 +104,12 @@ internal static class BodyMotion
 
         var linearKeep = MathF.Max(0f, 1f - rb.drag * dt);
         var angularKeep = MathF.Max(0f, 1f - rb.angularDrag * dt);
+        if (rb.rollingResistance > 0f && body.Contacts.Count > 0 && body.IsActive)
+        {
+            var turning = w.Length();
+            angularKeep *= turning > 1e-6f ? MathF.Max(0f, 1f - rb.rollingResistance * dt / turning) : 0f;
+        }
+
         if (pushed)
         {
             body.Velocity = JitterConvert.ToJitter(v * linearKeep);

@@ -197,6 +197,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         body.AffectedByGravity = rb.useGravity;
         body.EnableCcd = rb.collisionDetectionMode == CollisionDetectionMode.Continuous;
         rb.body = body;
+        rb.ApplySleep();
         rb.shapesDirty = true;
         rb.syncedPosition = rb.transform.position;
         rb.syncedRotation = rb.transform.rotation;

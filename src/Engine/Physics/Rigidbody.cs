@@ -15,6 +15,9 @@ public sealed class Rigidbody : Behaviour
     [SerializeField] private float m_mass = 1f;
     [SerializeField] private float m_drag;
     [SerializeField] private float m_angularDrag = 0.05f;
+    [SerializeField] private float m_rollingResistance;
+    [SerializeField] private float m_sleepThreshold = DefaultSleepThreshold;
+    [SerializeField] private float m_sleepDelay = DefaultSleepDelay;
     [SerializeField] private bool m_useGravity = true;
     [SerializeField] private bool m_isKinematic;
     [SerializeField] private float m_gravityScale = 1f;
@@ -59,6 +62,42 @@ public sealed class Rigidbody : Behaviour
     {
         get => m_angularDrag;
         set => m_angularDrag = MathF.Max(0f, value);
+    }
+
+    /// <summary>
+    /// How fast the turning of a body that touches something dies away, in radians per second each
+    /// second: the resistance of the surface it rolls or spins on. A case on a floor rolls a short
+    /// way and lies still; the brief touch of a bounce hardly slows it, and in the air it tumbles freely.
+    /// </summary>
+    public float rollingResistance
+    {
+        get => m_rollingResistance;
+        set => m_rollingResistance = MathF.Max(0f, value);
+    }
+
+    /// <summary>
+    /// The body may fall asleep once its speed (units per second) and its turning speed (radians per
+    /// second) have both stayed under this for <see cref="sleepDelay"/> seconds.
+    /// </summary>
+    public float sleepThreshold
+    {
+        get => m_sleepThreshold;
+        set
+        {
+            m_sleepThreshold = MathF.Max(0f, value);
+            ApplySleep();
+        }
+    }
+
+    /// <summary>Seconds the body must keep under <see cref="sleepThreshold"/> before it falls asleep.</summary>
+    public float sleepDelay
+    {
+        get => m_sleepDelay;
+        set
+        {
+            m_sleepDelay = MathF.Max(0f, value);
+            ApplySleep();
+        }
     }
 
     public bool useGravity
@@ -254,7 +293,20 @@ public sealed class Rigidbody : Behaviour
 
     protected override void OnDisable() => PhysicsWorld.Find()?.Unregister(this);
 
+    internal const float DefaultSleepThreshold = 0.316f;
+
+    internal const float DefaultSleepDelay = 1f;
+
     internal Vector3 StoredVelocity => m_velocity;
+
+    internal void ApplySleep()
+    {
+        if (body is not null)
+        {
+            body.DeactivationThreshold = (m_sleepThreshold, m_sleepThreshold);
+            body.DeactivationTime = TimeSpan.FromSeconds(m_sleepDelay);
+        }
+    }
 
     internal Vector3 StoredAngularVelocity => m_angularVelocity;
 

@@ -69,6 +69,38 @@ public class LoosePieceTests
         Assert.False(shell.Alive(), "the case is still there after 5 s");
     }
 
+    // The thinnest each case is shown (the smallest display scale it is used at), thrown straight at
+    // the floor at the highest ejection speed from the height of the showroom's gun, turning.
+    [Theory]
+    [InlineData(ShellTemplate.Handgun, 22f)]
+    [InlineData(ShellTemplate.Rifle, 11.5f)]
+    public void A_case_thrown_at_the_floor_at_its_fastest_lands_on_it_and_lies_still(string variant, float scale)
+    {
+        using var host = new HeadlessHost(new EngineOptions { ResourcesRoot = GameStartup.AssetsRoot, RandomSeed = 5 });
+        var floorY = ShopScene.Floor;
+        Floor(floorY);
+        var copy = EngineObject.Instantiate(ShellTemplate.Build());
+        copy.transform.localScale = Vector3.One * scale;
+        copy.transform.position = new Vector3(0f, floorY + 52f, 0f);
+        copy.transform.Find(variant)!.gameObject.SetActive(true);
+        var body = copy.GetComponent<Rigidbody>()!;
+        body.velocity = new Vector3(0f, -54f, 0f);
+        body.angularVelocity = new Vector3(10f, 0f, 10f);
+        var capsule = copy.transform.Find(variant)!.GetComponent<CapsuleCollider>()!;
+        var radius = capsule.radius * scale;
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 180; i++)
+        {
+            host.Step();
+            lowest = MathF.Min(lowest, copy.transform.position.Y);
+        }
+
+        Assert.True(lowest > floorY - capsule.height * scale, $"the case went through the floor to {lowest}");
+        var lying = copy.transform.TransformPoint(capsule.center).Y;
+        Assert.InRange(lying, floorY, floorY + 2f * radius);
+        Assert.True(body.IsSleeping(), $"the case still moves at {body.velocity.Length()} three seconds after it was thrown");
+    }
+
     [Fact]
     public void A_dropped_magazine_copy_falls_out_of_the_gun_and_lies_on_the_floor_while_the_gun_keeps_its_own()
     {

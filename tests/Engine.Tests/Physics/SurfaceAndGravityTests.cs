@@ -144,4 +144,105 @@ public class SurfaceAndGravityTests
         var rise = 3f * 3f / (2f * 9.81f * gravityScale);
         Assert.InRange(top - lying, rise * 0.8f, rise * 1.2f);
     }
+
+    private static Rigidbody RollingCylinder(HeadlessHost host, float rollingResistance)
+    {
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        var can = new GameObject("can");
+        can.transform.position = new Vector3(0f, 0.1f, 0f);
+        can.AddComponent<CapsuleCollider>(c =>
+        {
+            c.radius = 0.1f;
+            c.height = 0.6f;
+            c.direction = 2; // lying along z, free to roll along x
+        });
+        var body = can.AddComponent<Rigidbody>(rb =>
+        {
+            rb.angularDrag = 0.05f;
+            rb.rollingResistance = rollingResistance;
+        });
+        host.RunFrames(2);
+        body.velocity = new Vector3(2f, 0f, 0f);
+        body.angularVelocity = new Vector3(0f, 0f, -20f);
+        return body;
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(120f, true)]
+    public void Rolling_resistance_stops_a_body_rolling_on_a_floor_and_lets_it_fall_asleep(float rollingResistance, bool stops)
+    {
+        using var host = new HeadlessHost();
+        var body = RollingCylinder(host, rollingResistance);
+        host.RunSeconds(2.5f);
+        Assert.Equal(stops, body.IsSleeping());
+        if (!stops)
+        {
+            Assert.True(body.angularVelocity.Length() > 5f, $"turning at only {body.angularVelocity.Length()} without rolling resistance");
+        }
+    }
+
+    [Fact]
+    public void Rolling_resistance_leaves_a_body_in_the_air_spinning()
+    {
+        using var host = new HeadlessHost();
+        var thrown = new GameObject("thrown");
+        thrown.transform.position = new Vector3(0f, 50f, 0f);
+        thrown.AddComponent<CapsuleCollider>(c => c.radius = 0.1f);
+        var body = thrown.AddComponent<Rigidbody>(rb =>
+        {
+            rb.angularDrag = 0f;
+            rb.rollingResistance = 120f;
+        });
+        body.angularVelocity = new Vector3(10f, 0f, 0f);
+        host.RunSeconds(0.5f);
+        Assert.InRange(body.angularVelocity.Length(), 9.5f, 10.5f);
+    }
+
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(1f, false)]
+    public void A_body_lying_still_falls_asleep_after_its_sleep_delay(float delay, bool asleep)
+    {
+        using var host = new HeadlessHost();
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 40f);
+        var box = new GameObject("box");
+        box.transform.position = new Vector3(0f, 0.1f, 0f);
+        box.AddComponent<BoxCollider>().size = new Vector3(0.4f, 0.2f, 0.4f);
+        var body = box.AddComponent<Rigidbody>(rb => rb.sleepDelay = delay);
+        host.RunSeconds(0.6f);
+        Assert.Equal(asleep, body.IsSleeping());
+    }
+
+    [Fact]
+    public void A_raised_sleep_threshold_lets_a_slowly_creeping_body_fall_asleep()
+    {
+        using var host = new HeadlessHost();
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>(c =>
+        {
+            c.size = new Vector3(40f, 1f, 40f);
+            c.sharedMaterial = new PhysicMaterial { dynamicFriction = 0f };
+        });
+        var box = new GameObject("box");
+        box.transform.position = new Vector3(0f, 0.1f, 0f);
+        box.AddComponent<BoxCollider>(c =>
+        {
+            c.size = new Vector3(0.4f, 0.2f, 0.4f);
+            c.sharedMaterial = new PhysicMaterial { dynamicFriction = 0f };
+        });
+        var body = box.AddComponent<Rigidbody>();
+        host.RunFrames(2);
+        body.velocity = new Vector3(0.5f, 0f, 0f);
+        host.RunSeconds(2f);
+        Assert.False(body.IsSleeping(), "sliding at 0.5 units a second is above the usual threshold");
+        body.sleepThreshold = 1f;
+        host.RunSeconds(1.5f);
+        Assert.True(body.IsSleeping());
+    }
 }
