@@ -87,7 +87,7 @@ public sealed class VAdsPopup : Behaviour
             KIND_NOT_ENOUGH => (
                 "Не хватает <b>" + missing + "</b> монет.\nПосмотреть рекламу и получить <b>" + r + "</b> монет?",
                 "金币不足,还需 <b>" + missing + "</b> 金币.\n观看视频获得 <b>" + r + "</b> 金币?",
-                "<b>" + missing + "</b> coins short.\nWatch an advertisement and get <b>" + r + "</b> coins?"),
+                "Not enough coins: <b>" + missing + "</b> more needed.\nWatch an advertisement and get <b>" + r + "</b> coins?"),
             KIND_BUY => (
                 "Купить выбранный элемент за <b>" + c + "</b> монет?",
                 "购买需要花费 <b>" + c + "</b> 金币?",

@@ -13,7 +13,7 @@ public class PurchasePopupTests
         { 0, SystemLanguage.ChineseSimplified, 50, 0, 0, "观看视频获得 <b>50</b> 金币?" },
         { 1, SystemLanguage.Russian, 50, 250, 100, "Не хватает <b>150</b> монет.\nПосмотреть рекламу и получить <b>50</b> монет?" },
         { 1, SystemLanguage.Chinese, 50, 250, 100, "金币不足,还需 <b>150</b> 金币.\n观看视频获得 <b>50</b> 金币?" },
-        { 1, SystemLanguage.Japanese, 50, 250, 100, "<b>150</b> coins short.\nWatch an advertisement and get <b>50</b> coins?" },
+        { 1, SystemLanguage.Japanese, 50, 250, 100, "Not enough coins: <b>150</b> more needed.\nWatch an advertisement and get <b>50</b> coins?" },
         { 2, SystemLanguage.Russian, 0, 300, 0, "Купить выбранный элемент за <b>300</b> монет?" },
         { 2, SystemLanguage.ChineseSimplified, 0, 300, 0, "购买需要花费 <b>300</b> 金币?" },
         { 3, SystemLanguage.Russian, 0, 0, 0, "Открыть новый элемент за просмотр рекламы?" },

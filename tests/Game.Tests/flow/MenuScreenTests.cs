@@ -249,7 +249,7 @@ public class MenuScreenTests
 
         menu.Tap(EngineObject.FindObjectsOfType<Button>().Single(b => b.name == "ads"));
         Assert.Equal(VAdsPopup.KIND_ADS_REWARD, LockFixture.Popup.typePopup);
-        Assert.Equal("观看视频获得 <b>50</b> 金币?", LockFixture.Popup.messageText!.text);
+        Assert.Equal("Watch an advertisement and get <b>50</b> coins?", LockFixture.Popup.messageText!.text);
         LockFixture.Confirm(menu.Host);
         Assert.Equal(10, store.COIN.Value);
         menu.Host.RunSeconds(0.3f);

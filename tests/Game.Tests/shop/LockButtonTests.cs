@@ -71,8 +71,8 @@ public class LockButtonTests
     }
 
     [Theory]
-    [InlineData(300, VAdsPopup.KIND_BUY, "购买需要花费 <b>300</b> 金币?")]
-    [InlineData(299, VAdsPopup.KIND_NOT_ENOUGH, "金币不足,还需 <b>1</b> 金币.\n观看视频获得 <b>50</b> 金币?")]
+    [InlineData(300, VAdsPopup.KIND_BUY, "Buy the chosen item for <b>300</b> coins?")]
+    [InlineData(299, VAdsPopup.KIND_NOT_ENOUGH, "Not enough coins: <b>1</b> more needed.\nWatch an advertisement and get <b>50</b> coins?")]
     public void Exactly_enough_coins_offer_the_purchase_and_one_fewer_offers_the_advertisement(int coins, int kind, string text)
     {
         using var host = Host();
