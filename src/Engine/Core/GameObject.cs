@@ -93,6 +93,7 @@ public sealed class GameObject : EngineObject
         }
 
         activeInHierarchyCached = now;
+        EngineContext.StructureChanged();
         // Snapshots, as the handlers may add or remove components and children; rented, as objects
         // are switched on and off all through play (bullet holes, effects) and must make no garbage.
         var count = components.Count;
@@ -174,6 +175,7 @@ public sealed class GameObject : EngineObject
         var component = new T();
         component.Bind(this);
         components.Add(component);
+        EngineContext.StructureChanged();
         configure(component);
         WakeAttached(component);
         return component;
@@ -205,6 +207,7 @@ public sealed class GameObject : EngineObject
     {
         component.Bind(this);
         components.Add(component);
+        EngineContext.StructureChanged();
         WakeAttached(component);
     }
 
@@ -224,12 +227,14 @@ public sealed class GameObject : EngineObject
     {
         component.Bind(this);
         components.Add(component);
+        EngineContext.StructureChanged();
     }
 
     internal void ReplaceTransform(Transform replacement)
     {
         components[0] = replacement;
         m_transform = replacement;
+        EngineContext.StructureChanged();
     }
 
     private RectTransform SwapToRectTransform()

@@ -278,6 +278,7 @@ internal sealed class LifecycleRunner
         go.transform.ReleaseOnDestroy();
         go.transform.MarkDestroyed();
         go.MarkDestroyed();
+        EngineContext.StructureChanged();
     }
 
     private static void DestroyComponent(Component component)
@@ -298,6 +299,8 @@ internal sealed class LifecycleRunner
         {
             component.gameObject.components.Remove(component);
         }
+
+        EngineContext.StructureChanged();
     }
 
     private static (bool update, bool lateUpdate) OverridesOf(Type type) =>

@@ -84,6 +84,7 @@ public class Transform : Component, IEnumerable<Transform>
     internal bool UnlinkChild(Transform child)
     {
         child.unlinked = true;
+        EngineContext.StructureChanged();
         return m_unlinkedChildren++ == 0;
     }
 
@@ -272,6 +273,8 @@ public class Transform : Component, IEnumerable<Transform>
             targetScene?.AddRoot(go);
         }
 
+        EngineContext.StructureChanged();
+
         if (targetScene != go.scene)
         {
             go.SetSceneRecursive(targetScene);
@@ -346,6 +349,7 @@ public class Transform : Component, IEnumerable<Transform>
             gameObject.scene?.MoveRoot(gameObject, index);
         }
 
+        EngineContext.StructureChanged();
         hasChanged = true;
     }
 
@@ -406,6 +410,7 @@ public class Transform : Component, IEnumerable<Transform>
         m_parent = null;
         target.listener = listener;
         listener = null;
+        EngineContext.StructureChanged();
         target.MarkDirty(force: true);
     }
 
@@ -414,6 +419,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         child.m_parent = this;
         Children.Add(child);
+        EngineContext.StructureChanged();
         child.MarkDirty(force: true);
     }
 
