@@ -93,7 +93,6 @@ public sealed class GameObject : EngineObject
         }
 
         activeInHierarchyCached = now;
-        EngineContext.StructureChanged();
         // Snapshots, as the handlers may add or remove components and children; rented, as objects
         // are switched on and off all through play (bullet holes, effects) and must make no garbage.
         var count = components.Count;
@@ -175,7 +174,7 @@ public sealed class GameObject : EngineObject
         var component = new T();
         component.Bind(this);
         components.Add(component);
-        EngineContext.StructureChanged();
+        Component.AddedOrRemoved(component);
         configure(component);
         WakeAttached(component);
         return component;
@@ -207,7 +206,7 @@ public sealed class GameObject : EngineObject
     {
         component.Bind(this);
         components.Add(component);
-        EngineContext.StructureChanged();
+        Component.AddedOrRemoved(component);
         WakeAttached(component);
     }
 
@@ -227,7 +226,7 @@ public sealed class GameObject : EngineObject
     {
         component.Bind(this);
         components.Add(component);
-        EngineContext.StructureChanged();
+        Component.AddedOrRemoved(component);
     }
 
     internal void ReplaceTransform(Transform replacement)

@@ -278,7 +278,6 @@ internal sealed class LifecycleRunner
         go.transform.ReleaseOnDestroy();
         go.transform.MarkDestroyed();
         go.MarkDestroyed();
-        EngineContext.StructureChanged();
     }
 
     private static void DestroyComponent(Component component)
@@ -300,7 +299,7 @@ internal sealed class LifecycleRunner
             component.gameObject.components.Remove(component);
         }
 
-        EngineContext.StructureChanged();
+        Component.AddedOrRemoved(component);
     }
 
     private static (bool update, bool lateUpdate) OverridesOf(Type type) =>

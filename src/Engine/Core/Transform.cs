@@ -84,7 +84,6 @@ public class Transform : Component, IEnumerable<Transform>
     internal bool UnlinkChild(Transform child)
     {
         child.unlinked = true;
-        EngineContext.StructureChanged();
         return m_unlinkedChildren++ == 0;
     }
 
@@ -273,7 +272,7 @@ public class Transform : Component, IEnumerable<Transform>
             targetScene?.AddRoot(go);
         }
 
-        EngineContext.StructureChanged();
+        MovedInHierarchy();
 
         if (targetScene != go.scene)
         {
@@ -306,6 +305,40 @@ public class Transform : Component, IEnumerable<Transform>
         parentChangeInProgress = false;
         OnParentChanged();
         go.RefreshActive(newParent is null ? go.scene is not null : newParent.gameObject.activeInHierarchyCached);
+    }
+
+    /// <summary>
+    /// A move of an object that carries no interface component, nor has one below it, cannot change
+    /// what the interface draws; any other move counts as a change of structure.
+    /// </summary>
+    internal void MovedInHierarchy()
+    {
+        if (CarriesInterface())
+        {
+            EngineContext.StructureChanged();
+        }
+    }
+
+    private bool CarriesInterface()
+    {
+        foreach (var c in gameObject.components)
+        {
+            if (c is Behaviour { ShapesInterface: true })
+            {
+                return true;
+            }
+        }
+
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].CarriesInterface())
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Called after the parent changed; interface transforms refresh their canvas there.</summary>
@@ -349,7 +382,7 @@ public class Transform : Component, IEnumerable<Transform>
             gameObject.scene?.MoveRoot(gameObject, index);
         }
 
-        EngineContext.StructureChanged();
+        MovedInHierarchy();
         hasChanged = true;
     }
 
@@ -419,7 +452,6 @@ public class Transform : Component, IEnumerable<Transform>
     {
         child.m_parent = this;
         Children.Add(child);
-        EngineContext.StructureChanged();
         child.MarkDirty(force: true);
     }
 

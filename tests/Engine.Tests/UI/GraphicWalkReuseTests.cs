@@ -37,6 +37,12 @@ public class GraphicWalkReuseTests
         ["destroy a graphic"] = f => EngineObject.DestroyImmediate(f.Plain),
         ["destroy an object"] = f => EngineObject.DestroyImmediate(f.Panel.gameObject),
         ["copy a panel"] = f => EngineObject.Instantiate(f.Panel.gameObject, f.Top.transform),
+        ["copy a plain wrapper"] = f => EngineObject.Instantiate(f.Wrapper.gameObject, f.Top.transform),
+        ["deactivate a plain wrapper"] = f => f.Wrapper.gameObject.SetActive(false),
+        ["deactivate a plain object above a canvas"] = f => f.Outer.gameObject.SetActive(false),
+        ["reparent a plain wrapper"] = f => f.Wrapper.SetParent(f.Top.transform, false),
+        ["sibling order of a plain wrapper"] = f => f.Wrapper.SetAsFirstSibling(),
+        ["destroy a plain wrapper"] = f => EngineObject.DestroyImmediate(f.Wrapper.gameObject),
     };
 
     public static TheoryData<string> ChangeNames => new(Changes.Keys);
@@ -110,13 +116,36 @@ public class GraphicWalkReuseTests
         Assert.Equal(version, host.Context.StructureVersion);
     }
 
+    [Fact]
+    public void ObjectsWithoutInterfaceLeaveTheStructureVersionAlone()
+    {
+        using var host = new HeadlessHost();
+        _ = new Fixture();
+        var template = GameObject.CreateTemplate("Shell");
+        new GameObject("Child").transform.SetParent(template.transform, false);
+        var world = new GameObject("World");
+        host.Step();
+        var version = host.Context.StructureVersion;
+
+        var shell = EngineObject.Instantiate(template, world.transform);
+        shell.AddComponent<Rigidbody>();
+        shell.SetActive(false);
+        shell.SetActive(true);
+        shell.transform.SetParent(null);
+        shell.transform.SetAsFirstSibling();
+        EngineObject.Destroy(shell);
+        host.Step();
+
+        Assert.Equal(version, host.Context.StructureVersion);
+    }
+
     private static List<(string graphic, string canvas, float alpha, bool interactable, bool clipped, Rect clip)> Snapshot(List<UIGraphicEntry> entries) =>
         entries.Select(e => (e.graphic.name, e.canvas.name, e.groupAlpha, e.interactable, e.clipped, e.clipRect)).ToList();
 
     /// <summary>
     /// Two root canvases; the bottom one holds a panel with a group and a mask, an inner group with a
-    /// disabled mask, a nested canvas and a hidden and a disabled graphic; a third canvas sits below
-    /// an object with a group of its own.
+    /// disabled mask, a nested canvas, a hidden and a disabled graphic and a plain wrapper of a
+    /// graphic; a third canvas sits below an object with a group of its own, below a plain object.
     /// </summary>
     private sealed class Fixture
     {
@@ -142,9 +171,15 @@ public class GraphicWalkReuseTests
             Disabled = UIFixture.Image("Disabled", Panel, Vector2.Zero, new Vector2(10, 10));
             Disabled.enabled = false;
 
+            // Objects with no interface component of their own, above graphics and above a canvas.
+            Wrapper = UIRects.FromCorner("Wrapper", Bottom.transform, new Vector2(10, 10), new Vector2(20, 20));
+            UIFixture.Image("Wrapped", Wrapper, Vector2.Zero, new Vector2(10, 10));
+            Outer = new GameObject("Outer", rectTransform: true).transform;
+
             var holder = new GameObject("Holder", rectTransform: true);
             HolderGroup = holder.AddComponent<CanvasGroup>(g => g.alpha = 0.6f);
             Holder = holder.transform;
+            Holder.SetParent(Outer, false);
             var held = UIFixture.Canvas("Held", sortingOrder: 2);
             held.transform.SetParent(Holder, false);
             UIFixture.Image("InHeld", held.transform, Vector2.Zero, new Vector2(10, 10));
@@ -173,6 +208,10 @@ public class GraphicWalkReuseTests
         public Image Disabled { get; }
 
         public Transform Holder { get; }
+
+        public RectTransform Wrapper { get; }
+
+        public Transform Outer { get; }
 
         public CanvasGroup HolderGroup { get; }
     }
