@@ -142,9 +142,10 @@ public sealed class EngineContext : IDisposable
 
     /// <summary>
     /// Counts the changes that can change which interface graphics are drawn and in what order:
-    /// objects switched on or off, components added or removed, hierarchy moves and sibling order,
-    /// interface components enabled or disabled, canvas sorting. The interface reuses its walk of the
-    /// canvases for as long as this stays put.
+    /// canvases, groups, masks and graphics added, removed, enabled or disabled (switching an object
+    /// on or off counts through the ones on and below it), moves and sibling order of objects that
+    /// carry them, canvas registration and sorting. The interface reuses its walk of the canvases for
+    /// as long as this stays put.
     /// </summary>
     internal int StructureVersion { get; private set; }
 
