@@ -29,6 +29,11 @@ public abstract class Behaviour : Component
             }
 
             m_enabled = value;
+            if (ShapesInterface)
+            {
+                EngineContext.StructureChanged();
+            }
+
             if (IsDestroyed || !awoken || !gameObject.activeInHierarchy)
             {
                 return;
@@ -47,6 +52,9 @@ public abstract class Behaviour : Component
 
     /// <summary>True while the component is enabled on an object that is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => enableDelivered && !IsDestroyed;
+
+    /// <summary>Whether the interface walk reads this component's enabled state (canvases, groups, masks, graphics).</summary>
+    internal virtual bool ShapesInterface => false;
 
     protected virtual void Awake() { }
 
@@ -101,6 +109,11 @@ public abstract class Behaviour : Component
         }
 
         enableDelivered = true;
+        if (ShapesInterface)
+        {
+            EngineContext.StructureChanged();
+        }
+
         EngineContext.Require().Lifecycle.ScheduleStart(this);
         Guard.Run(this, nameof(OnEnable), this, static b => b.OnEnable());
     }
@@ -113,6 +126,11 @@ public abstract class Behaviour : Component
         }
 
         enableDelivered = false;
+        if (ShapesInterface)
+        {
+            EngineContext.StructureChanged();
+        }
+
         Guard.Run(this, nameof(OnDisable), this, static b => b.OnDisable());
         if (disabledSubject is { } subject)
         {

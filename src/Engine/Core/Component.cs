@@ -30,6 +30,15 @@ public abstract class Component : EngineObject
 
     internal virtual void Bind(GameObject owner) => m_gameObject = owner;
 
+    /// <summary>An interface component joined or left its object: a change of the interface's structure.</summary>
+    internal static void AddedOrRemoved(Component component)
+    {
+        if (component is Behaviour { ShapesInterface: true })
+        {
+            EngineContext.StructureChanged();
+        }
+    }
+
     public bool CompareTag(string value) => gameObject.tag == value;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

@@ -174,6 +174,7 @@ public sealed class GameObject : EngineObject
         var component = new T();
         component.Bind(this);
         components.Add(component);
+        Component.AddedOrRemoved(component);
         configure(component);
         WakeAttached(component);
         return component;
@@ -205,6 +206,7 @@ public sealed class GameObject : EngineObject
     {
         component.Bind(this);
         components.Add(component);
+        Component.AddedOrRemoved(component);
         WakeAttached(component);
     }
 
@@ -224,12 +226,14 @@ public sealed class GameObject : EngineObject
     {
         component.Bind(this);
         components.Add(component);
+        Component.AddedOrRemoved(component);
     }
 
     internal void ReplaceTransform(Transform replacement)
     {
         components[0] = replacement;
         m_transform = replacement;
+        EngineContext.StructureChanged();
     }
 
     private RectTransform SwapToRectTransform()

@@ -298,6 +298,8 @@ internal sealed class LifecycleRunner
         {
             component.gameObject.components.Remove(component);
         }
+
+        Component.AddedOrRemoved(component);
     }
 
     private static (bool update, bool lateUpdate) OverridesOf(Type type) =>

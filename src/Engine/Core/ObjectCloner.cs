@@ -134,6 +134,7 @@ internal static class ObjectCloner
             copy.transform.position = p;
         }
 
+        copy.transform.MovedInHierarchy();
         RegisterBehaviours(copy, context);
         copy.activeInHierarchyCached = false;
         var parentActive = parent is null ? scene is not null : parent.gameObject.activeInHierarchyCached;

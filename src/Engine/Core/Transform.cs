@@ -272,6 +272,8 @@ public class Transform : Component, IEnumerable<Transform>
             targetScene?.AddRoot(go);
         }
 
+        MovedInHierarchy();
+
         if (targetScene != go.scene)
         {
             go.SetSceneRecursive(targetScene);
@@ -303,6 +305,40 @@ public class Transform : Component, IEnumerable<Transform>
         parentChangeInProgress = false;
         OnParentChanged();
         go.RefreshActive(newParent is null ? go.scene is not null : newParent.gameObject.activeInHierarchyCached);
+    }
+
+    /// <summary>
+    /// A move of an object that carries no interface component, nor has one below it, cannot change
+    /// what the interface draws; any other move counts as a change of structure.
+    /// </summary>
+    internal void MovedInHierarchy()
+    {
+        if (CarriesInterface())
+        {
+            EngineContext.StructureChanged();
+        }
+    }
+
+    private bool CarriesInterface()
+    {
+        foreach (var c in gameObject.components)
+        {
+            if (c is Behaviour { ShapesInterface: true })
+            {
+                return true;
+            }
+        }
+
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].CarriesInterface())
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Called after the parent changed; interface transforms refresh their canvas there.</summary>
@@ -346,6 +382,7 @@ public class Transform : Component, IEnumerable<Transform>
             gameObject.scene?.MoveRoot(gameObject, index);
         }
 
+        MovedInHierarchy();
         hasChanged = true;
     }
 
@@ -406,6 +443,7 @@ public class Transform : Component, IEnumerable<Transform>
         m_parent = null;
         target.listener = listener;
         listener = null;
+        EngineContext.StructureChanged();
         target.MarkDirty(force: true);
     }
 

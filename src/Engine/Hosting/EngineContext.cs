@@ -140,6 +140,24 @@ public sealed class EngineContext : IDisposable
 
     internal void Reseed(int seed) => Random = NewGenerator(seed);
 
+    /// <summary>
+    /// Counts the changes that can change which interface graphics are drawn and in what order:
+    /// canvases, groups, masks and graphics added, removed, enabled or disabled (switching an object
+    /// on or off counts through the ones on and below it), moves and sibling order of objects that
+    /// carry them, canvas registration and sorting. The interface reuses its walk of the canvases for
+    /// as long as this stays put.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    /// <summary>Something that shapes the interface walk changed in the engine running on this thread.</summary>
+    internal static void StructureChanged()
+    {
+        if (current is { } context)
+        {
+            context.StructureVersion++;
+        }
+    }
+
     // The engine's one generator (RandomSource reads it); unseeded, it starts from the system's tick count.
 #pragma warning disable RS0030 // the random source itself, and its seed from the system clock
     private static System.Random NewGenerator(int? seed) => new(seed ?? Environment.TickCount);

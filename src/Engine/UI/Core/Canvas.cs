@@ -26,7 +26,12 @@ public sealed class Canvas : Behaviour
         get => m_renderMode;
         set
         {
-            m_renderMode = value;
+            if (m_renderMode != value)
+            {
+                m_renderMode = value;
+                EngineContext.StructureChanged();
+            }
+
             RefreshScreen();
         }
     }
@@ -34,14 +39,28 @@ public sealed class Canvas : Behaviour
     public int sortingOrder
     {
         get => m_sortingOrder;
-        set => m_sortingOrder = value;
+        set
+        {
+            if (m_sortingOrder != value)
+            {
+                m_sortingOrder = value;
+                EngineContext.StructureChanged();
+            }
+        }
     }
 
     /// <summary>A nested canvas with this set sorts by its own order instead of its parent's.</summary>
     public bool overrideSorting
     {
         get => m_overrideSorting;
-        set => m_overrideSorting = value;
+        set
+        {
+            if (m_overrideSorting != value)
+            {
+                m_overrideSorting = value;
+                EngineContext.StructureChanged();
+            }
+        }
     }
 
     /// <summary>Screen pixels per canvas unit of a root canvas; a scaler on the object overrides it.</summary>
@@ -114,6 +133,8 @@ public sealed class Canvas : Behaviour
         ui.UpdateCanvases();
         ui.Layout.RebuildDirty();
     }
+
+    internal override bool ShapesInterface => true;
 
     protected override void Awake() => _ = rectTransform;
 

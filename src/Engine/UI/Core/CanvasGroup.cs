@@ -59,6 +59,8 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
 
     public bool IsRaycastLocationValid(System.Numerics.Vector2 screenPoint, object? eventCamera) => m_blocksRaycasts;
 
+    internal override bool ShapesInterface => true;
+
     protected override void OnEnable() => NotifySelectables();
 
     protected override void OnDisable() => NotifySelectables();

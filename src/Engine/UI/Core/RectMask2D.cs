@@ -30,6 +30,8 @@ public sealed class RectMask2D : Behaviour, ICanvasRaycastFilter
         }
     }
 
+    internal override bool ShapesInterface => true;
+
     public bool IsRaycastLocationValid(Vector2 screenPoint, object? eventCamera) =>
         RectTransformUtility.RectangleContainsScreenPoint(rectTransform, screenPoint, eventCamera);
 }

@@ -10,8 +10,7 @@ internal sealed class UISystem : IFrameSystem
 {
     private readonly EngineContext context;
     private readonly List<Canvas> canvases = new();
-    private readonly List<Canvas> sortingRoots = new();
-    private readonly List<UIGraphicEntry> entries = new();
+    private readonly UIGraphicWalk walk = new();
     private readonly List<Graphic> fading = new();
     private int nextRegistration;
 
@@ -58,10 +57,17 @@ internal sealed class UISystem : IFrameSystem
         {
             canvas.registrationIndex = nextRegistration++;
             canvases.Add(canvas);
+            EngineContext.StructureChanged();
         }
     }
 
-    public void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    public void Unregister(Canvas canvas)
+    {
+        if (canvases.Remove(canvas))
+        {
+            EngineContext.StructureChanged();
+        }
+    }
 
     public void UpdateCanvases()
     {
@@ -81,19 +87,15 @@ internal sealed class UISystem : IFrameSystem
         }
     }
 
-    /// <summary>Every drawn graphic, back to front: canvases by sorting order, then hierarchy order.</summary>
-    public List<UIGraphicEntry> CollectGraphics()
+    /// <summary>Off, every collection walks the whole interface again instead of reusing the last walk.</summary>
+    internal bool ReuseWalk
     {
-        entries.Clear();
-        SortRoots();
-        foreach (var root in sortingRoots)
-        {
-            var state = WalkState.Inherited(root.transform.parent);
-            Walk(root.transform, root, state, true);
-        }
-
-        return entries;
+        get => walk.Reuse;
+        set => walk.Reuse = value;
     }
+
+    /// <summary>Every drawn graphic, back to front: canvases by sorting order, then hierarchy order.</summary>
+    public List<UIGraphicEntry> CollectGraphics() => walk.Collect(canvases, context.StructureVersion);
 
     public void StartFade(Graphic graphic)
     {
@@ -114,144 +116,6 @@ internal sealed class UISystem : IFrameSystem
             {
                 fading.RemoveAt(i);
             }
-        }
-    }
-
-    private void SortRoots()
-    {
-        sortingRoots.Clear();
-        foreach (var canvas in canvases)
-        {
-            if (canvas.isActiveAndEnabled && canvas.renderMode != RenderMode.WorldSpace && canvas.IsSortingRoot)
-            {
-                sortingRoots.Add(canvas);
-            }
-        }
-
-        // Insertion sort: stable, and the list is short.
-        for (var i = 1; i < sortingRoots.Count; i++)
-        {
-            var item = sortingRoots[i];
-            var j = i - 1;
-            while (j >= 0 && Compare(sortingRoots[j], item) > 0)
-            {
-                sortingRoots[j + 1] = sortingRoots[j];
-                j--;
-            }
-
-            sortingRoots[j + 1] = item;
-        }
-    }
-
-    private static int Compare(Canvas a, Canvas b)
-    {
-        var order = a.EffectiveSortingOrder.CompareTo(b.EffectiveSortingOrder);
-        return order != 0 ? order : a.registrationIndex.CompareTo(b.registrationIndex);
-    }
-
-    private void Walk(Transform t, Canvas canvas, WalkState state, bool isRoot)
-    {
-        var go = t.gameObject;
-        if (!go.activeInHierarchy)
-        {
-            return;
-        }
-
-        Graphic? graphic = null;
-        foreach (var c in go.components)
-        {
-            switch (c)
-            {
-                case Canvas nested when !isRoot:
-                    if (!nested.enabled || (nested.isActiveAndEnabled && nested.overrideSorting))
-                    {
-                        return; // a disabled canvas hides its branch; an overriding one is drawn as a root of its own
-                    }
-
-                    break;
-                case CanvasGroup { isActiveAndEnabled: true } group:
-                    state.Apply(group);
-                    break;
-                case RectMask2D { isActiveAndEnabled: true } mask:
-                    state.Clip(mask.canvasRect);
-                    break;
-                case Graphic { isActiveAndEnabled: true } g when graphic is null:
-                    graphic = g;
-                    break;
-            }
-        }
-
-        if (graphic is not null)
-        {
-            entries.Add(new UIGraphicEntry
-            {
-                graphic = graphic,
-                canvas = canvas,
-                groupAlpha = state.alpha,
-                interactable = state.interactable,
-                clipped = state.clipped,
-                clipRect = state.clip,
-            });
-        }
-
-        var children = t.ChildrenList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Walk(children[i], canvas, state, false);
-        }
-    }
-
-    private struct WalkState
-    {
-        public float alpha;
-        public bool interactable;
-        public bool clipped;
-        public Rect clip;
-        private bool groupsClosed;
-
-        /// <summary>What the ancestors of a sorting root give it.</summary>
-        public static WalkState Inherited(Transform? from)
-        {
-            var state = new WalkState { alpha = 1f, interactable = true };
-            for (var t = from; t is not null; t = t.parent)
-            {
-                foreach (var c in t.gameObject.components)
-                {
-                    if (c is CanvasGroup { isActiveAndEnabled: true } group && !state.groupsClosed)
-                    {
-                        state.alpha *= group.alpha;
-                        state.interactable &= group.interactable;
-                        state.groupsClosed = group.ignoreParentGroups;
-                    }
-                    else if (c is RectMask2D { isActiveAndEnabled: true } mask)
-                    {
-                        state.Clip(mask.canvasRect);
-                    }
-                }
-            }
-
-            state.groupsClosed = false;
-            return state;
-        }
-
-        public void Apply(CanvasGroup group)
-        {
-            if (group.ignoreParentGroups)
-            {
-                alpha = group.alpha;
-                interactable = group.interactable;
-            }
-            else
-            {
-                alpha *= group.alpha;
-                interactable &= group.interactable;
-            }
-        }
-
-        public void Clip(Rect rect)
-        {
-            clip = clipped ? Rect.Intersect(clip, rect) : rect;
-            clipped = true;
         }
     }
 }

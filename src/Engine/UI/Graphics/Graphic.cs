@@ -48,6 +48,8 @@ public abstract class Graphic : Behaviour
 
     public RectTransform rectTransform => UIObjects.EnsureRect(gameObject);
 
+    internal override bool ShapesInterface => true;
+
     /// <summary>The nearest enabled canvas at or above this object.</summary>
     public Canvas? canvas
     {
