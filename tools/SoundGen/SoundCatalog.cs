@@ -40,11 +40,11 @@ public static class SoundCatalog
     };
 
     /// <summary>What each weapon class's silenced shot and mechanics sound like; the clip names take the roster's prefix of the class.</summary>
-    private static (GunClass Class, string Label, double SilencedPeakDb) ClassSound(WeaponSpec spec) => spec.Type switch
+    private static (GunClass Class, string Label, double SilencedPeakDb) ClassSound(WeaponFacts facts) => facts.Type switch
     {
-        Weapon.TypeWeapon.pistol => (new GunClass(spec.SoundPrefix, 1.25, 0.30, 0.8), "pistol", -11),
-        Weapon.TypeWeapon.smg => (new GunClass(spec.SoundPrefix, 1.00, 0.55, 1.0), "SMG", -10),
-        _ => (new GunClass(spec.SoundPrefix, 0.80, 0.90, 1.3), "rifle", -9),
+        Weapon.TypeWeapon.pistol => (new GunClass(facts.SoundPrefix, 1.25, 0.30, 0.8), "pistol", -11),
+        Weapon.TypeWeapon.smg => (new GunClass(facts.SoundPrefix, 1.00, 0.55, 1.0), "SMG", -10),
+        _ => (new GunClass(facts.SoundPrefix, 0.80, 0.90, 1.3), "rifle", -9),
     };
 
     public static IReadOnlyList<SoundRecipe> All { get; } = Build();
@@ -52,13 +52,13 @@ public static class SoundCatalog
     private static List<SoundRecipe> Build()
     {
         var list = new List<SoundRecipe>();
-        foreach (var spec in WeaponRoster.All)
+        foreach (var facts in WeaponRoster.All)
         {
-            var shot = Voice(spec.Voice);
-            list.Add(new(spec.ShotSound, $"slot {spec.Slot}: {Describe(spec.Voice)}", -1, rng => Gunshot.Build(shot, rng)));
+            var shot = Voice(facts.Voice);
+            list.Add(new(facts.ShotSound, $"slot {facts.Slot}: {Describe(facts.Voice)}", -1, rng => Gunshot.Build(shot, rng)));
         }
 
-        var classes = WeaponRoster.All.GroupBy(spec => spec.Type).Select(group => ClassSound(group.First()));
+        var classes = WeaponRoster.All.GroupBy(facts => facts.Type).Select(group => ClassSound(group.First()));
         foreach (var (g, label, silencedDb) in classes)
         {
             list.Add(new(g.Prefix + "_silencer", $"silenced {label} shot: muffled thud and action clack", silencedDb,

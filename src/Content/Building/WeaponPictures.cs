@@ -30,30 +30,30 @@ internal static class WeaponPictures
 
     public static Sprite For(int slot)
     {
-        var spec = WeaponRoster.For(slot);
+        var facts = WeaponRoster.For(slot);
         var pictures = cache.Value;
-        if (!pictures.TryGetValue(spec.Slot, out var entry))
+        if (!pictures.TryGetValue(facts.Slot, out var entry))
         {
-            var picture = new RenderTexture(Width, Height, "weapon_" + spec.Slot);
-            Paint(spec, picture.texture);
+            var picture = new RenderTexture(Width, Height, "weapon_" + facts.Slot);
+            Paint(facts, picture.texture);
             entry = (Sprite.Create(picture.texture), picture);
-            pictures[spec.Slot] = entry;
+            pictures[facts.Slot] = entry;
         }
 
         if (!entry.picture.isRendered && RenderTexture.supported)
         {
-            PictureStudio.Request(spec, entry.picture);
+            PictureStudio.Request(facts, entry.picture);
         }
 
         return entry.sprite;
     }
 
     /// <summary>The painted silhouette, drawn up onto the picture's texture.</summary>
-    private static void Paint(WeaponSpec spec, Texture2D target)
+    private static void Paint(WeaponFacts facts, Texture2D target)
     {
         var p = new PixelPainter(PaintWidth, PaintHeight);
-        var style = Style(spec.Model);
-        switch (spec.Type)
+        var style = Style(facts.Model);
+        switch (facts.Type)
         {
             case Weapon.TypeWeapon.pistol:
                 Pistol(p, style);
@@ -66,7 +66,7 @@ internal static class WeaponPictures
                 break;
         }
 
-        var painted = p.ToTexture("weapon_" + spec.Slot);
+        var painted = p.ToTexture("weapon_" + facts.Slot);
         for (var y = 0; y < target.height; y++)
         {
             for (var x = 0; x < target.width; x++)

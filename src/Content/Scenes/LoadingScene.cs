@@ -81,9 +81,9 @@ internal static class LoadingScene
     private static IEnumerator PicturesAfterFirstFrame()
     {
         yield return null;
-        foreach (var spec in WeaponRoster.All)
+        foreach (var facts in WeaponRoster.All)
         {
-            WeaponPictures.For(spec.Slot);
+            WeaponPictures.For(facts.Slot);
         }
     }
 }

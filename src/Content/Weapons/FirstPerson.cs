@@ -15,11 +15,11 @@ internal sealed record FirstPerson(Vector3 Hip, Vector3 ScopeAim, List<Vector3> 
     /// <summary>The eye to the back of a magnified scope's eyepiece, metres.</summary>
     public const float EyeRelief = 0.085f;
 
-    public static FirstPerson For(WeaponSpec spec, GunModel model, PartSet parts, Vector3 freePose)
+    public static FirstPerson For(WeaponFacts facts, GunModel model, PartSet parts, Vector3 freePose)
     {
-        var s = spec.DisplayScale;
+        var s = facts.DisplayScale;
         // Grip position from the eye, metres: pistols at arm's length, long guns against the shoulder.
-        var grip = spec.Type switch
+        var grip = facts.Type switch
         {
             Weapon.TypeWeapon.pistol => new Vector3(0.07f, -0.075f, 0.42f),
             Weapon.TypeWeapon.smg => new Vector3(0.1f, -0.11f, 0.32f),

@@ -19,10 +19,10 @@ internal sealed class PictureStudio : Behaviour
 
     private static readonly EngineLocal<PictureStudio?> current = new();
 
-    [NonSerialized] private readonly Queue<(WeaponSpec spec, RenderTexture picture)> queue = new();
+    [NonSerialized] private readonly Queue<(WeaponFacts facts, RenderTexture picture)> queue = new();
     [NonSerialized] private (GameObject setup, RenderTexture picture)? job;
 
-    public static void Request(WeaponSpec spec, RenderTexture picture)
+    public static void Request(WeaponFacts facts, RenderTexture picture)
     {
         var studio = current.Value;
         if (!studio.Alive())
@@ -31,17 +31,17 @@ internal sealed class PictureStudio : Behaviour
             current.Value = studio;
         }
 
-        studio!.Add(spec, picture);
+        studio!.Add(facts, picture);
     }
 
-    private void Add(WeaponSpec spec, RenderTexture picture)
+    private void Add(WeaponFacts facts, RenderTexture picture)
     {
         if ((job is { } j && j.picture == picture) || queue.Any(q => q.picture == picture))
         {
             return;
         }
 
-        queue.Enqueue((spec, picture));
+        queue.Enqueue((facts, picture));
     }
 
     protected override void Update()
@@ -63,8 +63,8 @@ internal sealed class PictureStudio : Behaviour
             return;
         }
 
-        var (spec, picture) = queue.Dequeue();
-        job = (Setup(spec, picture), picture);
+        var (facts, picture) = queue.Dequeue();
+        job = (Setup(facts, picture), picture);
     }
 
     protected override void OnDestroy()
@@ -75,12 +75,12 @@ internal sealed class PictureStudio : Behaviour
         }
     }
 
-    private GameObject Setup(WeaponSpec spec, RenderTexture picture)
+    private GameObject Setup(WeaponFacts facts, RenderTexture picture)
     {
-        var setup = new GameObject("PictureSetup_" + spec.Slot) { layer = Layer };
+        var setup = new GameObject("PictureSetup_" + facts.Slot) { layer = Layer };
         setup.transform.SetParent(transform, false);
         setup.transform.position = Place;
-        var (weapon, _) = WeaponModels.BuildModel(spec, setup.transform, Layer);
+        var (weapon, _) = WeaponModels.BuildModel(facts, setup.transform, Layer);
         var bounds = WeaponStudio.WorldBounds(weapon);
         weapon.transform.position -= bounds.center - Place;
 

@@ -20,16 +20,16 @@ internal static class WeaponAnimation
     /// <summary>Share of the shot clip after which the slide is fully back and the case leaves.</summary>
     public const float ShellShare = 0.35f;
 
-    public static (AnimatorController free, AnimatorController held) Controllers(WeaponSpec spec, GunModel model)
+    public static (AnimatorController free, AnimatorController held) Controllers(WeaponFacts facts, GunModel model)
     {
-        var timeline = ReloadTimeline.For(spec.Grip);
-        var shotLength = ShotLength(spec);
-        return (Controller("free_" + spec.Slot, ShotClip(model, shotLength, free: true), ReloadClip(spec, model, timeline, free: true)),
-            Controller("held_" + spec.Slot, ShotClip(model, shotLength, free: false), ReloadClip(spec, model, timeline, free: false)));
+        var timeline = ReloadTimeline.For(facts.Grip);
+        var shotLength = ShotLength(facts);
+        return (Controller("free_" + facts.Slot, ShotClip(model, shotLength, free: true), ReloadClip(facts, model, timeline, free: true)),
+            Controller("held_" + facts.Slot, ShotClip(model, shotLength, free: false), ReloadClip(facts, model, timeline, free: false)));
     }
 
     /// <summary>A shot's clip is over before the next shot of automatic fire starts it again.</summary>
-    public static float ShotLength(WeaponSpec spec) => spec.Type == Weapon.TypeWeapon.pistol ? 0.12f : MathF.Min(0.12f, spec.TimeShot * 0.9f);
+    public static float ShotLength(WeaponFacts facts) => facts.Type == Weapon.TypeWeapon.pistol ? 0.12f : MathF.Min(0.12f, facts.TimeShot * 0.9f);
 
     private static AnimatorController Controller(string name, AnimationClip shot, AnimationClip reload)
     {
@@ -64,7 +64,7 @@ internal static class WeaponAnimation
         return clip;
     }
 
-    private static AnimationClip ReloadClip(WeaponSpec spec, GunModel model, ReloadTimeline t, bool free)
+    private static AnimationClip ReloadClip(WeaponFacts facts, GunModel model, ReloadTimeline t, bool free)
     {
         var clip = new AnimationClip(free ? "reload_free" : "reload_held");
         var magazine = model.Magazine;
@@ -90,7 +90,7 @@ internal static class WeaponAnimation
         if (free)
         {
             // Tipped over to show the magazine well, and back upright for the charging.
-            var shown = new Vector3(-8f, 0f, spec.EjectsLeft ? -28f : 28f);
+            var shown = new Vector3(-8f, 0f, facts.EjectsLeft ? -28f : 28f);
             clip.SetLocalEulerAngles("", KeyInterpolation.Smooth, (0f, Vector3.Zero), (t.MagOut + 0.1f, shown), (t.Seated + 0.1f, shown), (t.Slider, Vector3.Zero), (t.Length, Vector3.Zero));
         }
 
@@ -98,7 +98,7 @@ internal static class WeaponAnimation
         clip.AddEvent(t.Drop, nameof(VAnimatorEvent.SendEvent), "magazine");
         clip.AddEvent(t.MagIn, nameof(VAnimatorEvent.SendEvent), "magin");
         clip.AddEvent(t.Slider, nameof(VAnimatorEvent.SendEvent), "slider");
-        if (spec.IsHammer)
+        if (facts.IsHammer)
         {
             clip.AddEvent(t.Hammer, nameof(VAnimatorEvent.SendEvent), "hammer");
         }

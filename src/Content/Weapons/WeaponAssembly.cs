@@ -12,14 +12,14 @@ namespace FiringLine.Content;
 /// </summary>
 internal static class WeaponAssembly
 {
-    public static Weapon Rig(WeaponSpec spec, GameObject root, GunModel model, PartSet parts, Transform parent)
+    public static Weapon Rig(WeaponFacts facts, GameObject root, GunModel model, PartSet parts, Transform parent)
     {
-        var scale = spec.DisplayScale;
-        var reference = new GameObject("FreePose_" + spec.Slot).transform;
+        var scale = facts.DisplayScale;
+        var reference = new GameObject("FreePose_" + facts.Slot).transform;
         reference.SetParent(parent, false);
         reference.localPosition = -ModelBounds.Centre(model) * scale;
 
-        var (free, held) = WeaponAnimation.Controllers(spec, model);
+        var (free, held) = WeaponAnimation.Controllers(facts, model);
         var animator = model.Body.gameObject.AddComponent<Animator>(a => a.runtimeAnimatorController = free);
         model.Body.gameObject.AddComponent<VAnimatorEvent>();
 
@@ -45,14 +45,14 @@ internal static class WeaponAssembly
             renderer.gameObject.AddComponent<CamoItem>(c => c.textureList = CamoSkins.ListFor(plain));
         }
 
-        var place = FirstPerson.For(spec, model, parts, reference.localPosition);
+        var place = FirstPerson.For(facts, model, parts, reference.localPosition);
         return root.AddComponent<Weapon>(weapon =>
         {
-            weapon.ammo = spec.Ammo;
-            weapon.ammoPlus = spec.AmmoPlus;
-            weapon.timeShot = spec.TimeShot;
-            weapon.typeWeapon = spec.Type;
-            weapon.isHammer = spec.IsHammer;
+            weapon.ammo = facts.Ammo;
+            weapon.ammoPlus = facts.AmmoPlus;
+            weapon.timeShot = facts.TimeShot;
+            weapon.typeWeapon = facts.Type;
+            weapon.isHammer = facts.IsHammer;
             weapon.fireModeCamPositon = place.Hip;
             weapon.fireModeCamAimPositon = place.ScopeAim;
             weapon.offsetAim = place.OffsetAim;

@@ -15,26 +15,26 @@ public static class WeaponModels
 {
     public static Weapon Build(int slot, Transform parent)
     {
-        var spec = WeaponRoster.For(slot);
-        var (root, builder) = BuildModel(spec, parent);
-        var parts = WeaponPartModels.Mount(builder, spec);
-        return WeaponAssembly.Rig(spec, root, builder.Model, parts, parent);
+        var facts = WeaponRoster.For(slot);
+        var (root, builder) = BuildModel(facts, parent);
+        var parts = WeaponPartModels.Mount(builder, facts);
+        return WeaponAssembly.Rig(facts, root, builder.Model, parts, parent);
     }
 
     /// <summary>The model alone, without its parts and behaviours: for pictures.</summary>
-    internal static (GameObject root, GunBuilder builder) BuildModel(WeaponSpec spec, Transform? parent, int layer = 0)
+    internal static (GameObject root, GunBuilder builder) BuildModel(WeaponFacts facts, Transform? parent, int layer = 0)
     {
-        var root = new GameObject("weapon_" + spec.Slot) { layer = layer };
+        var root = new GameObject("weapon_" + facts.Slot) { layer = layer };
         if (parent is not null)
         {
             root.transform.SetParent(parent, false);
         }
 
-        root.transform.localScale = Vector3.One * spec.DisplayScale;
+        root.transform.localScale = Vector3.One * facts.DisplayScale;
         var body = new GameObject("Body") { layer = layer };
         body.transform.SetParent(root.transform, false);
-        var builder = new GunBuilder(new GunModel(body.transform), "slot" + spec.Slot);
-        spec.Model.Build(builder);
+        var builder = new GunBuilder(new GunModel(body.transform), "slot" + facts.Slot);
+        facts.Model.Build(builder);
         return (root, builder);
     }
 }

@@ -20,13 +20,13 @@ internal static class WeaponPartModels
     /// </summary>
     public const string NoBeamName = "NoBeam";
 
-    public static PartSet Mount(GunBuilder b, WeaponSpec spec)
+    public static PartSet Mount(GunBuilder b, WeaponFacts facts)
     {
         var m = b.Model;
         var set = new PartSet();
-        var scale = spec.DisplayScale;
-        var pistol = spec.Type == Weapon.TypeWeapon.pistol;
-        var size = spec.Type switch { Weapon.TypeWeapon.pistol => 1f, Weapon.TypeWeapon.smg => 1.1f, _ => 1.2f };
+        var scale = facts.DisplayScale;
+        var pistol = facts.Type == Weapon.TypeWeapon.pistol;
+        var size = facts.Type switch { Weapon.TypeWeapon.pistol => 1f, Weapon.TypeWeapon.smg => 1.1f, _ => 1.2f };
 
         // Lasers: ids 0 and 1 on pistols (under the dust cover), 2 and 3 on the others (on the right side rail).
         var laserMount = pistol ? m.UnderMount : m.SideMount ?? m.UnderMount;
@@ -48,7 +48,7 @@ internal static class WeaponPartModels
         extended.SetActive(false);
         set.Records.Add(Record(GameMode.GroupPart.magazine, 0, extended));
 
-        var (radius, shortLength, longLength) = spec.Type switch
+        var (radius, shortLength, longLength) = facts.Type switch
         {
             Weapon.TypeWeapon.pistol => (0.0165f, 0.13f, 0.18f),
             Weapon.TypeWeapon.smg => (0.0185f, 0.15f, 0.21f),
@@ -62,7 +62,7 @@ internal static class WeaponPartModels
         var (dot, dotLine) = pistol ? OpticParts.OpenDot(b, m.TopMount) : OpticParts.TubeDot(b, m.TopMount);
         set.RedDotLine = mountY + dotLine;
         set.Records.Add(Record(GameMode.GroupPart.scope, 0, dot, m.IronSights.ToArray()));
-        var (length, fov, opticSize, rings) = spec.Type switch
+        var (length, fov, opticSize, rings) = facts.Type switch
         {
             Weapon.TypeWeapon.pistol => (0.26f, 9f, 0.62f, 0.028f),
             Weapon.TypeWeapon.smg => (0.3f, 8f, 0.8f, 0.04f),

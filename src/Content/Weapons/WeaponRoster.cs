@@ -8,7 +8,7 @@ namespace FiringLine.Content;
 /// </summary>
 public static class WeaponRoster
 {
-    public static IReadOnlyList<WeaponSpec> All { get; } = new WeaponSpec[]
+    public static IReadOnlyList<WeaponFacts> All { get; } = new WeaponFacts[]
     {
         new(0, Weapon.TypeWeapon.pistol, "weapon_0", Ammo: 7, AmmoPlus: 12, TimeShot: 0.2f, IsHammer: false, GunVoice.CompactPistol, new CompactPistol(), GripStyle.Pistol),
         new(1, Weapon.TypeWeapon.pistol, "weapon_1", Ammo: 15, AmmoPlus: 21, TimeShot: 0.2f, IsHammer: false, GunVoice.ServicePistol, new ServicePistol(), GripStyle.Pistol),
@@ -23,7 +23,7 @@ public static class WeaponRoster
     public static int Count => All.Count;
 
     /// <summary>The slot's facts; a slot outside the roster is logged and reads as slot 0.</summary>
-    public static WeaponSpec For(int slot)
+    public static WeaponFacts For(int slot)
     {
         if ((uint)slot < (uint)All.Count)
         {

@@ -27,8 +27,8 @@ public sealed class ShowcaseStartup : IGameStartup
     {
         var parts = WeaponOutfit.Parse(options.Parts);
         var weapon = WeaponStudio.Build(options.Slot, parts, options.Camo, options.View, out var rig);
-        var spec = WeaponRoster.For(options.Slot);
-        Debug.Log($"Showcase: slot {spec.Slot}, {spec.Model.Description}; parts {options.Parts ?? "none"}, camouflage {options.Camo}, view {options.View}");
+        var facts = WeaponRoster.For(options.Slot);
+        Debug.Log($"Showcase: slot {facts.Slot}, {facts.Model.Description}; parts {options.Parts ?? "none"}, camouflage {options.Camo}, view {options.View}");
         new GameObject("ShowcaseDirector").AddComponent<ShowcaseDirector>(director =>
         {
             director.weapon = weapon;

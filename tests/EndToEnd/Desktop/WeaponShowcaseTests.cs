@@ -26,22 +26,22 @@ public class WeaponShowcaseTests
 
         using var run = new TempFolder("firingline-weapons-");
         var pictures = new List<PngImage>();
-        foreach (var spec in WeaponRoster.All)
+        foreach (var facts in WeaponRoster.All)
         {
-            var shot = run[$"weapon-{spec.Slot}.png"];
+            var shot = run[$"weapon-{facts.Slot}.png"];
             var result = ExternalTools.Run("xvfb-run",
-                DesktopExecutable.OnVirtualScreen(executable, new[] { "--showcase", spec.Slot.ToString(System.Globalization.CultureInfo.InvariantCulture), "--view", "left", "--frames", "20", "--screenshot", shot, "--data", run["data"] }),
+                DesktopExecutable.OnVirtualScreen(executable, new[] { "--showcase", facts.Slot.ToString(System.Globalization.CultureInfo.InvariantCulture), "--view", "left", "--frames", "20", "--screenshot", shot, "--data", run["data"] }),
                 run.Path, Limit);
             output.WriteLine(result.output);
-            Assert.False(result.timedOut, $"the viewer of slot {spec.Slot} did not end within a minute");
+            Assert.False(result.timedOut, $"the viewer of slot {facts.Slot} did not end within a minute");
             Assert.Equal(0, result.exitCode);
-            File.Copy(shot, Path.Combine(Keep, $"weapon-{spec.Slot}.png"), overwrite: true);
+            File.Copy(shot, Path.Combine(Keep, $"weapon-{facts.Slot}.png"), overwrite: true);
             var image = PngImage.Load(shot);
             Assert.Equal((1280, 720), (image.Width, image.Height));
             var colours = ImageStats.DistinctColours(image);
-            output.WriteLine($"slot {spec.Slot}: {colours} colours, {GunPixels(image)} gun pixels");
-            Assert.True(colours > 300, $"the picture of slot {spec.Slot} is nearly blank ({colours} colours)");
-            Assert.True(GunPixels(image) > 40000, $"slot {spec.Slot} covers only {GunPixels(image)} pixels");
+            output.WriteLine($"slot {facts.Slot}: {colours} colours, {GunPixels(image)} gun pixels");
+            Assert.True(colours > 300, $"the picture of slot {facts.Slot} is nearly blank ({colours} colours)");
+            Assert.True(GunPixels(image) > 40000, $"slot {facts.Slot} covers only {GunPixels(image)} pixels");
             pictures.Add(image);
         }
 

@@ -32,10 +32,10 @@ public class LoosePieceTests
         f.Host.RunFrames(6);
         var shell = Assert.Single(driver.thrown);
         var body = shell.GetComponent<Rigidbody>()!;
-        var variant = f.Spec.Type == Weapon.TypeWeapon.pistol ? ShellTemplate.Handgun : ShellTemplate.Rifle;
+        var variant = f.Facts.Type == Weapon.TypeWeapon.pistol ? ShellTemplate.Handgun : ShellTemplate.Rifle;
         Assert.True(shell.transform.Find(variant)!.gameObject.activeSelf);
         Assert.Null(shell.transform.parent);
-        Assert.Equal(f.Spec.DisplayScale, shell.transform.lossyScale.X, 3);
+        Assert.Equal(f.Facts.DisplayScale, shell.transform.lossyScale.X, 3);
 
         var lowest = float.MaxValue;
         var landed = -1;

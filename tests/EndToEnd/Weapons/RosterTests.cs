@@ -38,10 +38,10 @@ public class RosterTests
     {
         var folder = Path.Combine(GameStartup.AssetsRoot, "sound");
         var names = new List<string> { "atch_mag_empty", "atch_mount_01", "atch_mount_02", "but_buy" };
-        foreach (var spec in WeaponRoster.All)
+        foreach (var facts in WeaponRoster.All)
         {
-            names.Add(spec.ShotSound);
-            names.AddRange(new[] { "_silencer", "_magout", "_magin", "_slider" }.Select(suffix => spec.SoundPrefix + suffix));
+            names.Add(facts.ShotSound);
+            names.AddRange(new[] { "_silencer", "_magout", "_magin", "_slider" }.Select(suffix => facts.SoundPrefix + suffix));
         }
 
         Assert.All(names.Distinct(), name => Assert.True(File.Exists(Path.Combine(folder, name + ".wav")), $"no sound {name}"));

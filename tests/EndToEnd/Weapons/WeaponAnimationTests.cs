@@ -12,10 +12,10 @@ public class WeaponAnimationTests
     public static TheoryData<int, bool> SlotsAndHolds()
     {
         var data = new TheoryData<int, bool>();
-        foreach (var spec in WeaponRoster.All)
+        foreach (var facts in WeaponRoster.All)
         {
-            data.Add(spec.Slot, false);
-            data.Add(spec.Slot, true);
+            data.Add(facts.Slot, false);
+            data.Add(facts.Slot, true);
         }
 
         return data;
@@ -38,7 +38,7 @@ public class WeaponAnimationTests
         }
 
         var shell = Assert.Single(events, e => e.name == "shell");
-        var due = f.Spec.Type == Weapon.TypeWeapon.pistol ? 0.12f : f.Spec.TimeShot;
+        var due = f.Facts.Type == Weapon.TypeWeapon.pistol ? 0.12f : f.Facts.TimeShot;
         Assert.InRange(shell.time, 0f, due - 1f / 60f);
         Assert.True(furthest > 0.01f, $"the slide or bolt of slot {slot} moved only {furthest} m");
         Assert.Equal(rest, slide.localPosition);
@@ -62,7 +62,7 @@ public class WeaponAnimationTests
             return events.Any(e => e.name == "reload");
         }, 300);
 
-        var expected = f.Spec.IsHammer
+        var expected = f.Facts.IsHammer
             ? new[] { "magout", "magazine", "magin", "slider", "hammer", "reload" }
             : new[] { "magout", "magazine", "magin", "slider", "reload" };
         Assert.Equal(expected, events.Select(e => e.name));
@@ -89,19 +89,19 @@ public class WeaponAnimationTests
     [Fact]
     public void The_hands_take_each_classes_scale_keep_grip_points_at_unit_size_and_hold_a_weapon_where_it_stood()
     {
-        foreach (var spec in WeaponRoster.All)
+        foreach (var facts in WeaponRoster.All)
         {
-            using var f = new WeaponFixture(spec.Slot);
+            using var f = new WeaponFixture(facts.Slot);
             var hands = HandsModel.Build(null);
             Assert.Equal(WeaponRoster.Count, hands.weaponPositions.Count);
             f.Host.Step();
             var before = f.Weapon.transform.position;
             var scale = f.Weapon.transform.lossyScale;
-            HandsModel.Hold(hands, f.Weapon, spec.Slot);
+            HandsModel.Hold(hands, f.Weapon, facts.Slot);
             f.Host.RunFrames(2);
-            Assert.True(Vector3.Distance(before, f.Weapon.transform.position) < 1e-3f * spec.DisplayScale, $"slot {spec.Slot} moved when the hands took it");
+            Assert.True(Vector3.Distance(before, f.Weapon.transform.position) < 1e-3f * facts.DisplayScale, $"slot {facts.Slot} moved when the hands took it");
             Assert.True(Vector3.Distance(scale, f.Weapon.transform.lossyScale) < 1e-3f);
-            Assert.Equal(1f, hands.weaponPositions[spec.Slot].lossyScale.X, 3);
+            Assert.Equal(1f, hands.weaponPositions[facts.Slot].lossyScale.X, 3);
             Assert.Same(f.Weapon.animCtrlHand, f.Weapon.animator!.runtimeAnimatorController);
         }
     }

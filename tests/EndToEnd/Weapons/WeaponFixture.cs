@@ -13,7 +13,7 @@ internal sealed class WeaponFixture : IDisposable
         Host = new HeadlessHost(new EngineOptions { ResourcesRoot = GameStartup.AssetsRoot, RandomSeed = 5 });
         Root = new GameObject("WeaponRoot").transform;
         Weapon = WeaponModels.Build(slot, Root);
-        Spec = WeaponRoster.For(slot);
+        Facts = WeaponRoster.For(slot);
     }
 
     public HeadlessHost Host { get; }
@@ -22,7 +22,7 @@ internal sealed class WeaponFixture : IDisposable
 
     public Weapon Weapon { get; }
 
-    public WeaponSpec Spec { get; }
+    public WeaponFacts Facts { get; }
 
     public Weapon.Parts Part(GameMode.GroupPart group, int id) => Weapon.partsList.Single(p => p.groupPart == group && p.id == id);
 

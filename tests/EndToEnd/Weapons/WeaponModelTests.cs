@@ -16,7 +16,7 @@ public class WeaponModelTests
     {
         using var f = new WeaponFixture(slot);
         var w = f.Weapon;
-        Assert.Equal((f.Spec.Ammo, f.Spec.AmmoPlus, f.Spec.TimeShot, f.Spec.Type, f.Spec.IsHammer), (w.ammo, w.ammoPlus, w.timeShot, w.typeWeapon, w.isHammer));
+        Assert.Equal((f.Facts.Ammo, f.Facts.AmmoPlus, f.Facts.TimeShot, f.Facts.Type, f.Facts.IsHammer), (w.ammo, w.ammoPlus, w.timeShot, w.typeWeapon, w.isHammer));
         Assert.NotNull(w.animator);
         Assert.Same(w.animCtrlOne, w.animator!.runtimeAnimatorController);
         Assert.NotNull(w.animCtrlHand);
@@ -31,7 +31,7 @@ public class WeaponModelTests
         Assert.Same(f.Root, w.independentTransformRef!.parent);
         Assert.Equal(3, w.offsetAim.Count);
         Assert.Equal(3, w.offsetCamAim.Count);
-        Assert.Equal(Vector3.One * f.Spec.DisplayScale, w.transform.localScale);
+        Assert.Equal(Vector3.One * f.Facts.DisplayScale, w.transform.localScale);
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public class WeaponModelTests
     {
         using var f = new WeaponFixture(slot);
         var catalogue = ConfigAssets.Parts();
-        var pistol = f.Spec.Type == Weapon.TypeWeapon.pistol;
+        var pistol = f.Facts.Type == Weapon.TypeWeapon.pistol;
         var expected = new List<(GameMode.GroupPart, int)>
         {
             (GameMode.GroupPart.laser, pistol ? 0 : 2), (GameMode.GroupPart.laser, pistol ? 1 : 3), (GameMode.GroupPart.magazine, 0),
@@ -92,7 +92,7 @@ public class WeaponModelTests
         Assert.True(Quaternion.Dot(rest, trigger.transform.localRotation) < 0.999f, "the trigger does not travel");
 
         var hammers = animators.Where(a => a.nameObj == "hammer").ToArray();
-        Assert.Equal(f.Spec.IsHammer ? 1 : 0, hammers.Length);
+        Assert.Equal(f.Facts.IsHammer ? 1 : 0, hammers.Length);
         if (hammers.Length == 1)
         {
             var cocked = hammers[0].transform.localRotation;
@@ -109,28 +109,28 @@ public class WeaponModelTests
     [Fact]
     public void Slot_three_throws_its_cases_from_the_left_and_every_other_gun_from_the_right()
     {
-        foreach (var spec in WeaponRoster.All)
+        foreach (var facts in WeaponRoster.All)
         {
-            using var f = new WeaponFixture(spec.Slot);
+            using var f = new WeaponFixture(facts.Slot);
             var port = f.Weapon.shellPath!;
             var side = f.Weapon.transform.InverseTransformPoint(port.position).X;
-            Assert.True(spec.EjectsLeft ? side < 0f && port.right.X < 0f : side > 0f && port.right.X > 0f, $"slot {spec.Slot}'s port is on the wrong side");
+            Assert.True(facts.EjectsLeft ? side < 0f && port.right.X < 0f : side > 0f && port.right.X > 0f, $"slot {facts.Slot}'s port is on the wrong side");
         }
     }
 
     [Fact]
     public void The_free_pose_centres_each_gun_on_its_root_and_the_aim_offsets_bring_its_sights_to_the_eye()
     {
-        foreach (var spec in WeaponRoster.All)
+        foreach (var facts in WeaponRoster.All)
         {
-            using var f = new WeaponFixture(spec.Slot);
+            using var f = new WeaponFixture(facts.Slot);
             var w = f.Weapon;
             w.transform.localPosition = w.independentTransformRef!.localPosition;
             var bounds = WeaponStudio.WorldBounds(w.gameObject);
-            Assert.True(bounds.center.Length() < 0.02f * spec.DisplayScale, $"slot {spec.Slot} stands off its root by {bounds.center}");
+            Assert.True(bounds.center.Length() < 0.02f * facts.DisplayScale, $"slot {facts.Slot} stands off its root by {bounds.center}");
 
             // Aiming with iron sights lowers the root by the sight line's height: the top of the gun's own sights.
-            var line = -(w.offsetAim[0].Y + w.independentTransformRef.localPosition.Y) / spec.DisplayScale;
+            var line = -(w.offsetAim[0].Y + w.independentTransformRef.localPosition.Y) / facts.DisplayScale;
             var top = ModelBounds.Of(ModelOf(w)).max.Y;
             Assert.InRange(line, top - 0.025f, top + 0.005f);
             Assert.True(w.offsetAim[2].Y < w.offsetAim[1].Y && w.offsetAim[1].Y < w.offsetAim[0].Y, "a taller optic must lower the gun more");

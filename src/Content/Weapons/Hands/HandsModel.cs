@@ -77,8 +77,8 @@ public static class HandsModel
     {
         var hands = manager.hands!;
         hands.SetActive(true);
-        var spec = WeaponRoster.For(slot);
-        var pose = HandPose.For(spec.Grip);
+        var facts = WeaponRoster.For(slot);
+        var pose = HandPose.For(facts.Grip);
         var animator = hands.GetComponent<Animator>()!;
         animator.Play(pose.State);
         // The hold's scale must be on the rig before the grip point is measured.

@@ -7,7 +7,7 @@ namespace FiringLine.Content;
 /// the voice of its shot, its model (the picture of the slot is rendered from it), how the hands
 /// hold it, and which side it throws its shells to.
 /// </summary>
-public sealed record WeaponSpec(
+public sealed record WeaponFacts(
     int Slot,
     Weapon.TypeWeapon Type,
     string NameKey,
