@@ -200,15 +200,8 @@ public sealed class SaveRecordWriter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteItemLock(int id, ref int classId, DataSave.ItemLock item, int textId)
     {
-        if (classId != 0)
+        if (FirstOfClass(id, ref classId, NrbfCodes.ClassWithMembersAndTypes))
         {
-            records.ClassWithId(id, classId);
-        }
-        else
-        {
-            classId = id;
-            output.WriteByte(NrbfCodes.ClassWithMembersAndTypes);
-            output.WriteInt32(id);
             output.WriteLengthPrefixed("DataSave+ItemLock"u8);
             output.WriteInt32(2);
             output.WriteLengthPrefixed("nameObjId"u8);
@@ -225,15 +218,8 @@ public sealed class SaveRecordWriter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WritePartSet(int id, ref int classId, int listId)
     {
-        if (classId != 0)
+        if (FirstOfClass(id, ref classId, NrbfCodes.ClassWithMembersAndTypes))
         {
-            records.ClassWithId(id, classId);
-        }
-        else
-        {
-            classId = id;
-            output.WriteByte(NrbfCodes.ClassWithMembersAndTypes);
-            output.WriteInt32(id);
             output.WriteLengthPrefixed("DataSave+PartSet"u8);
             output.WriteInt32(1);
             output.WriteLengthPrefixed("numEquipPart"u8);
@@ -265,15 +251,8 @@ public sealed class SaveRecordWriter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteIntList(int id, int arrayId, int count)
     {
-        if (intListClassId != 0)
+        if (FirstOfClass(id, ref intListClassId, NrbfCodes.SystemClassWithMembersAndTypes))
         {
-            records.ClassWithId(id, intListClassId);
-        }
-        else
-        {
-            intListClassId = id;
-            output.WriteByte(NrbfCodes.SystemClassWithMembersAndTypes);
-            output.WriteInt32(id);
             output.WriteLengthPrefixed(IntListName);
             WriteListMemberNames();
             output.WriteByte(NrbfCodes.TypePrimitiveArray);
@@ -284,6 +263,23 @@ public sealed class SaveRecordWriter
             output.WriteByte(NrbfCodes.PrimitiveInt32);
         }
         WriteListValues(arrayId, count);
+    }
+
+    // The first object of a class carries the class record (the caller writes its name and members
+    // after this); later ones only point back at it. True for the first.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool FirstOfClass(int id, ref int classId, byte recordKind)
+    {
+        if (classId != 0)
+        {
+            records.ClassWithId(id, classId);
+            return false;
+        }
+
+        classId = id;
+        output.WriteByte(recordKind);
+        output.WriteInt32(id);
+        return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
