@@ -169,13 +169,7 @@ public class AimingTests
     public void Leaving_aim_with_the_shop_offset_puts_the_weapon_higher_and_the_camera_back_at_its_hip_pose()
     {
         using var host = new HeadlessHost(GameFixture.Options());
-        var range = new RangeFixture(host, setup: p =>
-        {
-            RangeFixture.Still(p);
-            p.camPositon = new Vector3(0f, 0.5f, -1f);
-        });
-        range.Pad.isAim.Value = true;
-        host.RunSeconds(1f);
+        var range = AimedFromHipPose(host);
         range.Pad.m_isShopOffset = true;
 
         range.Pad.isAim.Value = false;
@@ -214,13 +208,7 @@ public class AimingTests
     public void Returning_to_the_weapon_view_while_aiming_puts_the_camera_at_its_hip_pose_at_once_on_the_way_back()
     {
         using var host = new HeadlessHost(GameFixture.Options());
-        var range = new RangeFixture(host, setup: p =>
-        {
-            RangeFixture.Still(p);
-            p.camPositon = new Vector3(0f, 0.5f, -1f);
-        });
-        range.Pad.isAim.Value = true;
-        host.RunSeconds(1f);
+        var range = AimedFromHipPose(host);
 
         // What the weapon scene does on its way to the weapon view, then back on a range.
         range.Pad.triggerInstantAim = true;
@@ -297,5 +285,18 @@ public class AimingTests
 
         Assert.True(range.Laser.gameObject.activeSelf);
         Assert.False(range.AimDot.enabled);
+    }
+
+    // A still pad whose camera's hip pose is (0, 0.5, -1), a second into aiming down the sights.
+    private static RangeFixture AimedFromHipPose(HeadlessHost host)
+    {
+        var range = new RangeFixture(host, setup: p =>
+        {
+            RangeFixture.Still(p);
+            p.camPositon = new Vector3(0f, 0.5f, -1f);
+        });
+        range.Pad.isAim.Value = true;
+        host.RunSeconds(1f);
+        return range;
     }
 }
