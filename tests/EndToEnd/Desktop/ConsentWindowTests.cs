@@ -25,16 +25,13 @@ public class ConsentWindowTests
     [InlineData("CN", "我同意隐私政策", 0.2)]
     public void A_fresh_start_shows_the_popup_with_the_built_in_policy(string language, string agreement, double inkPerCharacter)
     {
-        var missing = ExternalTools.Missing("xvfb-run");
-        Skip.If(missing.Length > 0, "the windowed test needs xvfb-run (scripts/setup-test-tools.sh installs it)");
-        var executable = DesktopExecutable.Find();
-        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
+        var executable = DesktopExecutable.RequireWithTools("xvfb-run");
         using var run = new TempFolder("firingline-consent-window-");
         var shot = run["consent.png"];
         var closed = $"http://127.0.0.1:{GameRun.ClosedPort()}/privacy.html";
         var flags = new[] { "--frames", "120", "--screenshot", shot, "--data", run["data"], "--lang", language, "--policy-url", closed, "--dev-log" };
 
-        var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable!, flags), run.Path, Limit);
+        var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable, flags), run.Path, Limit);
         output.WriteLine(result.output);
 
         Assert.False(result.timedOut, "the game did not end within a minute");

@@ -22,10 +22,7 @@ public class DataFolderWindowTests
     [InlineData("prefs.json is a folder", "exists but cannot be read")]
     public void The_game_starts_says_what_is_wrong_and_leaves_the_file_alone(string problem, string said)
     {
-        var missing = ExternalTools.Missing("xvfb-run");
-        Skip.If(missing.Length > 0, "the windowed test needs xvfb-run (scripts/setup-test-tools.sh installs it)");
-        var executable = DesktopExecutable.Find();
-        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
+        var executable = DesktopExecutable.RequireWithTools("xvfb-run");
         using var run = new TempFolder("firingline-datafolder-");
         var data = run["data"];
         string kept;
@@ -42,7 +39,7 @@ public class DataFolderWindowTests
             File.WriteAllText(Path.Combine(kept, "inside.txt"), "the player's own file");
         }
 
-        var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable!, ["--frames", "90", "--data", data]), run.Path, Limit);
+        var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable, ["--frames", "90", "--data", data]), run.Path, Limit);
         output.WriteLine(result.output);
 
         Assert.False(result.timedOut, "the game did not end in time");

@@ -33,15 +33,12 @@ public class MenuWindowTests
     [InlineData(1280, 720, "CN")]
     public void The_weapon_rows_arrows_are_inside_the_window(int width, int height, string language)
     {
-        var missing = ExternalTools.Missing("xvfb-run", "xdotool");
-        Skip.If(missing.Length > 0, $"the windowed test needs {string.Join(" and ", missing)} (scripts/setup-test-tools.sh installs them)");
-        var executable = DesktopExecutable.Find();
-        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
+        var executable = DesktopExecutable.RequireWithTools("xvfb-run", "xdotool");
         using var run = new TempFolder("firingline-menu-window-");
         var data = Directory.CreateDirectory(run["data"]).FullName;
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"PrivacyPolicyAccepted\": {\"int\": 1}}");
         var shot = run["menu.png"];
-        File.WriteAllText(run["drive.sh"], DriveScript(executable!, width, height, language, shot, data));
+        File.WriteAllText(run["drive.sh"], DriveScript(executable, width, height, language, shot, data));
 
         var result = ExternalTools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1920x1080x24", "sh", run["drive.sh"] }, run.Path, Limit);
         output.WriteLine(result.output);

@@ -24,14 +24,11 @@ public class RangeWindowTests
     [InlineData(2)]
     public void A_range_draws_its_place_and_the_holes_of_its_opening_shots(int range)
     {
-        var missing = ExternalTools.Missing("xvfb-run");
-        Skip.If(missing.Length > 0, "the windowed test needs xvfb-run (scripts/setup-test-tools.sh installs it)");
-        var executable = DesktopExecutable.Find();
-        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
+        var executable = DesktopExecutable.RequireWithTools("xvfb-run");
         using var run = new TempFolder("firingline-range-window-");
         var shot = run["range.png"];
         var flags = new[] { "--range", range.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "200", "--screenshot", shot, "--data", run["data"] };
-        var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable!, flags), run.Path, Limit);
+        var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable, flags), run.Path, Limit);
         output.WriteLine(result.output);
         Assert.False(result.timedOut, "the range did not end in time");
         Assert.Equal(0, result.exitCode);

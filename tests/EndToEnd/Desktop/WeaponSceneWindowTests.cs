@@ -29,7 +29,7 @@ public class WeaponSceneWindowTests
     [SkippableFact]
     public void The_weapon_view_its_shop_panels_the_range_selection_and_each_range_with_holes_show_in_the_window()
     {
-        var executable = WindowedExecutable();
+        var executable = DesktopExecutable.RequireWithTools("xvfb-run", "xdotool");
         using var folder = new TempFolder("firingline-weapon-window-");
         var data = Prepare(folder["data"]);
         var walk = Walk();
@@ -67,7 +67,7 @@ public class WeaponSceneWindowTests
     [SkippableFact]
     public void The_quest_panel_opens_over_the_weapon_view_in_Russian()
     {
-        var executable = WindowedExecutable();
+        var executable = DesktopExecutable.RequireWithTools("xvfb-run", "xdotool");
         using var folder = new TempFolder("firingline-quests-window-");
         var data = Prepare(folder["data"]);
         var walk = new Rehearsal()
@@ -96,16 +96,6 @@ public class WeaponSceneWindowTests
         File.Copy(shot, Path.Combine(Keep, "weapon-quests-RU.png"), overwrite: true);
         Assert.True(ImageStats.DistinctColours(PngImage.Load(shot)) > 800, "the picture is nearly blank");
         Assert.DoesNotContain("Exception", DemoLog.Read(data).Text);
-    }
-
-    // The built game, or the test is skipped with what it lacks.
-    private static string WindowedExecutable()
-    {
-        var missing = ExternalTools.Missing("xvfb-run", "xdotool");
-        Skip.If(missing.Length > 0, $"the windowed test needs {string.Join(" and ", missing)} (scripts/setup-test-tools.sh installs them)");
-        var executable = DesktopExecutable.Find();
-        Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
-        return executable!;
     }
 
     /// <summary>A player who has accepted the policy and saved up coins for a weapon and the two ranges that are sold.</summary>
