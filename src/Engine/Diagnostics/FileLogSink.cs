@@ -12,19 +12,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly string path;
     private readonly Stream? stream;
+    private readonly Action<string> say;
     private byte[] bytes = new byte[1024];
     private bool failing;
 
     public FileLogSink(string path)
-        : this(path, Open(path))
+        : this(path, Open(path), SayOnConsole)
     {
     }
 
-    /// <summary>A sink writing to a stream of the caller's (a test's failing one).</summary>
-    internal FileLogSink(string path, Stream? stream)
+    /// <summary>A sink writing to a stream of the caller's (a test's failing one), telling its own trouble to <paramref name="say"/>.</summary>
+    internal FileLogSink(string path, Stream? stream, Action<string> say)
     {
         this.path = path;
         this.stream = stream;
+        this.say = say;
     }
 
     public void Write(in LogEntry entry)
@@ -49,7 +51,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (failing)
             {
                 failing = false;
-                Say($"The log file {path} is written again; lines logged meanwhile are missing from it.");
+                say($"The log file {path} is written again; lines logged meanwhile are missing from it.");
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
@@ -57,7 +59,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (!failing)
             {
                 failing = true;
-                Say($"The log file {path} cannot be written ({ex.Message}); log lines go to the console only until it can.");
+                say($"The log file {path} cannot be written ({ex.Message}); log lines go to the console only until it can.");
             }
         }
     }
@@ -70,7 +72,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Say($"The log file {path} could not be closed ({ex.Message}).");
+            say($"The log file {path} could not be closed ({ex.Message}).");
         }
     }
 
@@ -85,13 +87,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Say($"The log file {path} cannot be opened: {ex.Message}");
+            SayOnConsole($"The log file {path} cannot be opened: {ex.Message}");
             return null;
         }
     }
 
     // The log file is not there to say so; the console is.
-    private static void Say(string message)
+    private static void SayOnConsole(string message)
     {
 #pragma warning disable RS0030
         Console.Error.WriteLine(message);

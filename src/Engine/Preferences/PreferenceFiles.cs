@@ -62,7 +62,7 @@ internal class PreferenceFiles
     protected virtual void Replace(string temporary, string path) => File.Move(temporary, path, overwrite: true);
 
     /// <summary>Deletes a file if it is there; a file that cannot be deleted is left (the failure that led here is the one to tell).</summary>
-    protected virtual void RemoveQuietly(string path)
+    public static void RemoveQuietly(string path)
     {
         try
         {

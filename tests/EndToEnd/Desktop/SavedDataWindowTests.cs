@@ -51,6 +51,70 @@ public partial class SavedDataWindowTests
         Assert.Equal(coins, StoredCoins(data));
     }
 
+    // As the player would meet it: the data folder on a small disk that is full. The game saves its
+    // new record a second in, which fails; it tells the player, and quits as usual at the end.
+    [SkippableFact]
+    public void On_a_full_disk_the_game_runs_and_quits_cleanly_leaving_the_file_as_it_was_and_no_temporary_file()
+    {
+        var executable = DesktopExecutable.RequireWithTools("xvfb-run", "mount", "umount");
+        Skip.IfNot(Environment.UserName == "root", "mounting a small disk needs root");
+        using var folder = new TempFolder("firingline-fulldisk-");
+        var data = Directory.CreateDirectory(folder["data"]).FullName;
+        var mount = ExternalTools.Run("mount", ["-t", "tmpfs", "-o", "size=2m", "tmpfs", data], folder.Path, Limit);
+        Skip.If(mount.exitCode != 0, $"no tmpfs could be mounted: {mount.output}");
+        try
+        {
+            var prefs = Path.Combine(data, FilePreferenceStore.FileName);
+            File.WriteAllText(prefs, """{"PrivacyPolicyAccepted": {"int": 1}, "coinsOfAnotherRun": {"int": 1234}}""");
+            var before = File.ReadAllBytes(prefs);
+            Fill(Path.Combine(data, "fill"));
+
+            var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable, ["--frames", "240", "--data", data]), folder.Path, Limit);
+            output.WriteLine(result.output);
+
+            Assert.False(result.timedOut, "the game did not end in time");
+            Assert.Equal(0, result.exitCode);
+            Assert.Contains("The preferences could not be written (No space left on device", result.output);
+            Assert.DoesNotContain("Unhandled exception", result.output);
+            Assert.Equal(before, File.ReadAllBytes(prefs));
+            Assert.Equal(["fill", "log.txt", "prefs.json"], Directory.GetFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            ExternalTools.Run("umount", [data], folder.Path, Limit);
+        }
+    }
+
+    // Writes until the disk refuses.
+    private static void Fill(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        var block = new byte[64 * 1024];
+        try
+        {
+            while (true)
+            {
+                stream.Write(block);
+            }
+        }
+        catch (IOException)
+        {
+        }
+
+        // The last blocks may have been cut short: fill the last bytes one at a time.
+        var one = new byte[1];
+        try
+        {
+            while (true)
+            {
+                stream.Write(one);
+            }
+        }
+        catch (IOException)
+        {
+        }
+    }
+
     private static int StoredCoins(string data)
     {
         using var prefs = new FilePreferenceStore(Path.Combine(data, FilePreferenceStore.FileName), new Logger());

@@ -179,6 +179,37 @@ public sealed class JsonDataFileTests : IDisposable
         Assert.Equal(0.75, (double)JsonNode.Parse(File.ReadAllText(FilePath))!["volume"]!);
     }
 
+    // The data folder is gone mid-run (a disk pulled out) and cannot be made again: every write fails,
+    // each is reported, and quitting and closing the engine still end cleanly.
+    [Fact]
+    public void A_data_folder_that_vanishes_is_reported_and_quitting_still_ends_cleanly()
+    {
+        var host = new HeadlessHost(new EngineOptions { DataFolder = folder });
+        var file = JsonDataFile.Open(Name);
+        Debug.Log("the log file is open");
+        Directory.Delete(folder, true);
+        File.WriteAllText(folder, "not a folder");
+        try
+        {
+            host.Context.Log.logEnabled = false;
+            PlayerPrefs.SetInt("coins", 5);
+            file.Root["volume"] = 1;
+            file.MarkChanged();
+            host.RunSeconds(1.5f);
+            host.Quit();
+            host.Dispose();
+
+            Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Error && e.Message.StartsWith("The preferences could not be written", StringComparison.Ordinal));
+            Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Error && e.Message.StartsWith($"The contents of {Name} could not be written", StringComparison.Ordinal));
+            Assert.Equal("not a folder", File.ReadAllText(folder));
+        }
+        finally
+        {
+            File.Delete(folder);
+            Directory.CreateDirectory(folder);
+        }
+    }
+
     [Fact]
     public void Without_a_data_folder_the_data_lives_in_memory()
     {
