@@ -52,9 +52,12 @@ public partial class SavedDataWindowTests
     }
 
     // As the player would meet it: the data folder on a small disk that is full. The game saves its
-    // new record a second in, which fails; it tells the player, and quits as usual at the end.
-    [SkippableFact]
-    public void On_a_full_disk_the_game_runs_and_quits_cleanly_leaving_the_file_as_it_was_and_no_temporary_file()
+    // new record a second in, which fails; it tells the player, and quits as usual at the end. A saved
+    // record it cannot read is to be copied aside, which the full disk refuses too.
+    [SkippableTheory]
+    [InlineData("""{"PrivacyPolicyAccepted": {"int": 1}, "coinsOfAnotherRun": {"int": 1234}}""")]
+    [InlineData("""{"PrivacyPolicyAccepted": {"int": 1}, "data": {"string": "not a saved record, and long enough to need room on the disk"}}""")]
+    public void On_a_full_disk_the_game_runs_and_quits_cleanly_leaving_the_file_as_it_was_and_no_temporary_file(string stored)
     {
         var executable = DesktopExecutable.RequireWithTools("xvfb-run", "mount", "umount");
         Skip.IfNot(Environment.UserName == "root", "mounting a small disk needs root");
@@ -65,7 +68,7 @@ public partial class SavedDataWindowTests
         try
         {
             var prefs = Path.Combine(data, FilePreferenceStore.FileName);
-            File.WriteAllText(prefs, """{"PrivacyPolicyAccepted": {"int": 1}, "coinsOfAnotherRun": {"int": 1234}}""");
+            File.WriteAllText(prefs, stored);
             var before = File.ReadAllBytes(prefs);
             Fill(Path.Combine(data, "fill"));
 
