@@ -26,17 +26,19 @@ public sealed class JsonDataFileTests : IDisposable
 
         host.RunSeconds(2f);
         var marked = Time.unscaledTime;
+        float? firstWrite = null;
         for (var frame = 0; frame < 30; frame++)
         {
             file.Root["volume"] = 0.25 + frame;
             file.MarkChanged();
             host.Step();
+            Assert.True(WaitForWrites(file));
+            firstWrite ??= files.Writes > 0 ? Time.unscaledTime : null;
         }
 
-        Assert.True(host.RunUntil(() => files.Writes > 0, 120));
-        Assert.InRange(Time.unscaledTime - marked, 0, 1.0 + host.FixedDelta);
-        host.RunSeconds(2f);
-        Assert.True(WaitForWrites(file));
+        Assert.NotNull(firstWrite);
+        Assert.InRange(firstWrite.Value - marked, 0, 1.0 + host.FixedDelta);
+        RunWaitingForWrites(host, file, 2f);
 
         // The first change wrote at once (nothing was written for a second), the other 29 together a second later.
         Assert.Equal(2, files.Writes);
