@@ -1,4 +1,4 @@
-namespace FiringLine.Engine.Tests.Platform;
+namespace FiringLine.Platform.Tests;
 
 /// <summary>Stands where the game's bridge object would: records what the store sends it, and the keys it sees.</summary>
 public sealed class RewardReceiver : Behaviour

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine.Tests.Platform;
+namespace FiringLine.Engine.Tests.Web;
 
 public class BrowserTests
 {

@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine;
+
+namespace FiringLine.Platform;
 
 /// <summary>
 /// While a full-screen store view is up, the keys belong to it: the back key closes the topmost one

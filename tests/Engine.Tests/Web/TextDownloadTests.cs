@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace FiringLine.Engine.Tests.Platform;
+namespace FiringLine.Engine.Tests.Web;
 
 /// <summary>Text downloads against a one-page server on the loopback interface.</summary>
 public sealed class TextDownloadTests : IDisposable

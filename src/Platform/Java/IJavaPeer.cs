@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine;
+
+namespace FiringLine.Platform;
 
 /// <summary>
 /// What stands behind a Java class or object on this platform: its static fields and its methods,

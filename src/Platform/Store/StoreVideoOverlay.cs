@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Platform;
 
 /// <summary>
 /// The simulated rewarded video: a full-screen card with a countdown in real seconds and a close

@@ -1,7 +1,8 @@
 using System.Globalization;
 using R3;
+using FiringLine.Engine;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Platform;
 
 /// <summary>
 /// The mobile advertising service, simulated on the desktop: banner views and interstitials load

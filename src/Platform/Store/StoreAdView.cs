@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine;
+
+namespace FiringLine.Platform;
 
 /// <summary>
 /// One advertisement the store simulator shows. A full-screen one covers the game like the store's own

@@ -1,6 +1,7 @@
 using System.Globalization;
+using FiringLine.Engine;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Platform;
 
 /// <summary>
 /// The phone store's advertising activity, simulated on the desktop. It has the static field

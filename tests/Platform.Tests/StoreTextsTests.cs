@@ -1,4 +1,4 @@
-namespace FiringLine.Engine.Tests.Platform;
+namespace FiringLine.Platform.Tests;
 
 /// <summary>The store stand-in's screens show the words of the lookup the game hands in, English without one.</summary>
 public class StoreTextsTests

@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine;
+
+namespace FiringLine.Platform;
 
 /// <summary>
 /// One request for an advertisement, made with <see cref="Builder"/>. Its test devices are the

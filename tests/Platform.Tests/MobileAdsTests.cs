@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine.Tests.Platform;
+namespace FiringLine.Platform.Tests;
 
 public class MobileAdsTests
 {

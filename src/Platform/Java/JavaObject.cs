@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine;
+
+namespace FiringLine.Platform;
 
 /// <summary>
 /// A reference to a Java object: its methods are called by name and its class's static fields read by

@@ -1,6 +1,7 @@
 using System.Globalization;
+using FiringLine.Engine;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Platform;
 
 /// <summary>
 /// A banner advertisement of the mobile advertising service. Each <see cref="LoadAd"/> asks the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Platform;
 
 /// <summary>
 /// Builds the store simulator's own interface: a canvas above the game's, kept across scene loads as

@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine;
+
+namespace FiringLine.Platform;
 
 /// <summary>Why an advertisement could not be loaded.</summary>
 public sealed class AdFailedToLoadEventArgs : EventArgs

@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine;
+
+namespace FiringLine.Platform;
 
 public sealed partial class AdRequest
 {

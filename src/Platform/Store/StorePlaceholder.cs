@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Platform;
 
 /// <summary>
 /// A labelled stand-in for an advertisement the store would show: a full-screen card (interstitial,
