@@ -20,7 +20,7 @@ internal static class ShopCards
         var card = Card("choose" + slot, row, WeaponSize);
         var picture = Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -37), new Vector2(180, 62)), Color.white, WeaponPictures.For(slot), raycast: false);
         picture.preserveAspect = true;
-        Ui.Label("Name", card, Ui.Centre, new Vector2(0, -10), new Vector2(186, 40), Caption.Key("weapon_" + slot), 16, Palette.Text, style: FontStyle.Bold);
+        Ui.Label("Name", card, Ui.Centre, new Vector2(0, -10), new Vector2(186, 40), Caption.Key(WeaponRoster.For(slot).NameKey), 16, Palette.Text, style: FontStyle.Bold);
         marker = Frame(card).gameObject;
         return Lock(card, "choose", slot, 150f, 18);
     }

@@ -25,12 +25,12 @@ internal static class ShopPanels
 
     public sealed record Parts(List<GameObject> WeaponMarkers, List<PartItem> PartItems, List<PartItem> CamoItems);
 
-    public static Parts Build(Transform canvas, List<GameMode.Part> catalogue, DataBase prices, WeaponSceneAsset rules)
+    public static Parts Build(Transform canvas, List<GameMode.Part> catalogue, DataBase prices)
     {
         var panels = Ui.Fill("Panels", canvas);
         MainShop(panels);
         var markers = WeaponPad(panels);
-        var parts = PartPad(panels, catalogue, prices, rules);
+        var parts = PartPad(panels, catalogue, prices);
         var camos = CamoPad(panels, prices);
         RangeSelect(panels);
         return new Parts(markers, parts, camos);
@@ -73,15 +73,15 @@ internal static class ShopPanels
         return markers;
     }
 
-    /// <summary>Item i is part number i of the catalogue, priced per weapon by the price rule.</summary>
-    private static List<PartItem> PartPad(Transform panels, List<GameMode.Part> catalogue, DataBase prices, WeaponSceneAsset rules)
+    /// <summary>Item i is part number i of the catalogue, priced on each weapon by the weapon's part price factor.</summary>
+    private static List<PartItem> PartPad(Transform panels, List<GameMode.Part> catalogue, DataBase prices)
     {
         var sheet = Sheet("parts", panels, "parts", "hide_edit");
         var row = ShopRow.Build(sheet, ShopCards.ItemSize, 4, RowTop, RowBottom);
         var items = new List<PartItem>(catalogue.Count);
         for (var number = 0; number < catalogue.Count; number++)
         {
-            items.Add(ShopCards.Part(row, number, catalogue[number], rules.PartCosts(Price(prices, "part", number))));
+            items.Add(ShopCards.Part(row, number, catalogue[number], PartCosts(Price(prices, "part", number))));
         }
 
         return items;
@@ -95,11 +95,17 @@ internal static class ShopPanels
         var items = new List<PartItem>(ShopPictures.CamoCount);
         for (var id = 0; id < ShopPictures.CamoCount; id++)
         {
-            items.Add(ShopCards.Camo(row, id, WeaponSceneAsset.SameForEverySlot(Price(prices, "camo", id))));
+            items.Add(ShopCards.Camo(row, id, SameOnEveryWeapon(Price(prices, "camo", id))));
         }
 
         return items;
     }
+
+    /// <summary>What a part of catalogue price <paramref name="price"/> costs on each weapon, in slot order.</summary>
+    private static List<int> PartCosts(int price) => WeaponRoster.All.Select(weapon => weapon.PartCost(price)).ToList();
+
+    /// <summary>What a camouflage costs on each weapon: the same, since one purchase opens it for every weapon.</summary>
+    private static List<int> SameOnEveryWeapon(int price) => Enumerable.Repeat(price, WeaponRoster.Count).ToList();
 
     /// <summary>The range selection: a card in the middle with the three ranges. The top bar's back button closes it.</summary>
     private static void RangeSelect(Transform panels)

@@ -1,5 +1,7 @@
 using FiringLine.Content;
 using FiringLine.EndToEnd.Desktop.Support;
+using FiringLine.EndToEnd.Weapons;
+using FiringLine.Gameplay;
 using Xunit.Abstractions;
 
 namespace FiringLine.EndToEnd.Desktop;
@@ -26,7 +28,7 @@ public class WeaponShowcaseTests
 
         using var run = new TempFolder("firingline-weapons-");
         var pictures = new List<PngImage>();
-        foreach (var facts in WeaponRoster.All)
+        foreach (var facts in ShippedRoster.All)
         {
             var shot = run[$"weapon-{facts.Slot}.png"];
             var result = ExternalTools.Run("xvfb-run",

@@ -1,4 +1,4 @@
-namespace FiringLine.Content;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// What a weapon's unsilenced shot sounds like. The sound synthesiser keeps one recipe per voice

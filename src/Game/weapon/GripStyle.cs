@@ -1,4 +1,4 @@
-namespace FiringLine.Content;
+namespace FiringLine.Gameplay;
 
 /// <summary>
 /// How the hands hold a weapon, and so which of their poses and reload moves it uses: a pistol
