@@ -115,11 +115,14 @@ internal sealed class Rehearsal
                     continue;
             }
 
-            // What the step made in the rehearsal, in order, then rest.
+            // What the step made in the rehearsal (lines of one frame come in any order), then rest.
+            var seen = new HashSet<int>();
             var last = from;
             foreach (var line in step.Lines ?? new List<string>())
             {
-                last = game.Status.WaitFor(line, name, last).Index + 1;
+                var found = game.Status.WaitFor(t => t == line, line, name, from, unless: seen);
+                seen.Add(found.Index);
+                last = Math.Max(last, found.Index + 1);
             }
 
             game.Status.WaitFor("settled", name, last);

@@ -45,27 +45,24 @@ public sealed class StatusLines
     /// <summary>How many lines are in so far: a wait <c>from</c> this sees only what comes next.</summary>
     public int Count => Lines.Count;
 
-    /// <summary>The first line at <paramref name="from"/> or later that matches, waiting for it up to <paramref name="timeout"/>.</summary>
-    public StatusLine WaitFor(Func<string, bool> match, string what, string step, int from = 0, TimeSpan? timeout = null)
+    /// <summary>The first line at <paramref name="from"/> or later that matches (and is not one of <paramref name="unless"/>), waiting for it up to <paramref name="timeout"/>.</summary>
+    public StatusLine WaitFor(Func<string, bool> match, string what, string step, int from = 0, TimeSpan? timeout = null, ISet<int>? unless = null)
     {
         var clock = Stopwatch.StartNew();
         var limit = timeout ?? TimeSpan.FromSeconds(60);
         while (true)
         {
             Refresh();
-            for (var i = from; i < lines.Count; i++)
+            if (Find(match, from, unless) is { } line)
             {
-                if (match(lines[i].Text))
-                {
-                    return lines[i];
-                }
+                return line;
             }
 
             var gone = !running();
             if (gone || clock.Elapsed > limit)
             {
                 Refresh();
-                if (lines.Skip(from).FirstOrDefault(l => match(l.Text)) is { Text: not null } late)
+                if (Find(match, from, unless) is { } late)
                 {
                     return late;
                 }
@@ -89,6 +86,19 @@ public sealed class StatusLines
 
     /// <summary>All lines so far, one a line, for a failure message.</summary>
     public string Describe() => string.Join("\n", Lines.Select(l => "  " + l));
+
+    private StatusLine? Find(Func<string, bool> match, int from, ISet<int>? unless)
+    {
+        for (var i = from; i < lines.Count; i++)
+        {
+            if (match(lines[i].Text) && unless?.Contains(i) != true)
+            {
+                return lines[i];
+            }
+        }
+
+        return null;
+    }
 
     private void Refresh()
     {

@@ -26,13 +26,13 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>The DISPLAY value for programs on this screen, e.g. ":3".</summary>
     public string Display { get; }
 
-    /// <summary>Starts a screen of the size; two more tries when the first fails, then the test fails naming the reason.</summary>
-    public static VirtualScreen Start(int width = 1280, int height = 720)
+    /// <summary>Starts a screen of the size and colour depth; two more tries when the first fails, then the test fails naming the reason.</summary>
+    public static VirtualScreen Start(int width = 1280, int height = 720, int depth = 24)
     {
         var reasons = new List<string>();
         for (var attempt = 0; attempt < 3; attempt++)
         {
-            var screen = TryStart(width, height, out var reason);
+            var screen = TryStart($"{width}x{height}x{depth}", out var reason);
             if (screen is not null)
             {
                 return screen;
@@ -41,10 +41,10 @@ public sealed class VirtualScreen : IDisposable
             reasons.Add(reason);
         }
 
-        throw new Xunit.Sdk.XunitException($"The virtual screen ({Program} {width}x{height}) did not start, so the windowed test cannot run:\n" + string.Join("\n", reasons));
+        throw new Xunit.Sdk.XunitException($"The virtual screen ({Program} {width}x{height}x{depth}) did not start, so the windowed test cannot run:\n" + string.Join("\n", reasons));
     }
 
-    private static VirtualScreen? TryStart(int width, int height, out string reason)
+    private static VirtualScreen? TryStart(string size, out string reason)
     {
         var info = new ProcessStartInfo(Program)
         {
@@ -52,7 +52,7 @@ public sealed class VirtualScreen : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", size, "-nolisten", "tcp" })
         {
             info.ArgumentList.Add(a);
         }
@@ -77,6 +77,12 @@ public sealed class VirtualScreen : IDisposable
         {
             reason = "";
             return new VirtualScreen(server, ":" + number.ToString(CultureInfo.InvariantCulture));
+        }
+
+        // Its output ended: it is on its way out.
+        if (line.IsCompleted)
+        {
+            server.WaitForExit(5000);
         }
 
         var how = server.HasExited ? $"it exited with {server.ExitCode}" : $"it named no display within {StartLimit.TotalSeconds:0} s";
