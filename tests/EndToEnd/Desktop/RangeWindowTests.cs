@@ -9,8 +9,6 @@ namespace FiringLine.EndToEnd.Desktop;
 /// </summary>
 public class RangeWindowTests
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
-
     private readonly ITestOutputHelper output;
 
     public RangeWindowTests(ITestOutputHelper output) => this.output = output;
@@ -23,12 +21,15 @@ public class RangeWindowTests
     [InlineData(2)]
     public void A_range_draws_its_place_and_the_holes_of_its_opening_shots(int range)
     {
-        var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program);
+        var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program, "xdotool");
         using var run = new TempFolder("firingline-range-window-");
-        var shot = run["range.png"];
-        var flags = new[] { "--range", range.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "200", "--screenshot", shot, "--data", run["data"] };
-        using var game = WindowedGame.Start(executable, run.Path, flags);
-        var exitCode = game.WaitForExit(Limit, "the range");
+        using var game = WindowedGame.Start(executable, run.Path, ["--range", range.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", run["data"]]);
+
+        // The range logs its holes once the opening shots are in; the picture is taken then.
+        game.WaitForText(Path.Combine(run["data"], "log.txt"), "showcase: ", "the opening shots");
+        var shot = game.Screenshot("the range with its holes");
+        var exitCode = game.Quit();
+        output.WriteLine(game.Status.Describe());
         output.WriteLine(game.Output);
         Assert.Equal(0, exitCode);
         File.Copy(shot, Path.Combine(Keep, $"range-{range}.png"), overwrite: true);

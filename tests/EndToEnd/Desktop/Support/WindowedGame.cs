@@ -119,6 +119,29 @@ public sealed class WindowedGame : IDisposable
         return Status.WaitFor("settled", step, line.Index + 1);
     }
 
+    /// <summary>Waits until the text file at <paramref name="path"/> (the game's log.txt with --dev-log, say) holds <paramref name="text"/>; all of it then.</summary>
+    public string WaitForText(string path, string text, string step, TimeSpan? timeout = null)
+    {
+        var clock = Stopwatch.StartNew();
+        var limit = timeout ?? TimeSpan.FromSeconds(60);
+        while (true)
+        {
+            var now = ReadShared(path);
+            if (now.Contains(text, StringComparison.Ordinal))
+            {
+                return now;
+            }
+
+            if (process.HasExited || clock.Elapsed > limit)
+            {
+                var why = process.HasExited ? "the game ended first" : $"not within {limit.TotalSeconds:0} s";
+                throw new Xunit.Sdk.XunitException($"{step}: {path} never held \"{text}\" ({why}):\n{now}\nThe game's output:\n{Output}");
+            }
+
+            Thread.Sleep(10);
+        }
+    }
+
     /// <summary>Presses the left button at a point of the window (pixels from its top left) and lets go once the game has seen the press; the object pressed, as the game names it.</summary>
     public string Tap(int x, int y, string step)
     {
@@ -203,6 +226,19 @@ public sealed class WindowedGame : IDisposable
 
         process.Dispose();
         Screen.Dispose();
+    }
+
+    private static string ReadShared(string path)
+    {
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            return new StreamReader(stream).ReadToEnd();
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return "";
+        }
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
