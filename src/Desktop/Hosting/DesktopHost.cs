@@ -148,7 +148,7 @@ public sealed class DesktopHost : IDisposable
         sink = context.InputSink;
         if (commandLine.StatusFilePath is { } statusPath)
         {
-            status = StatusFile.Open(statusPath, context);
+            status = StatusFile.Open(statusPath, context, () => ui is { Fonts.Pending: > 0 });
         }
 
         screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory(), saved => status?.Write("screenshot " + saved));

@@ -6,7 +6,8 @@ namespace FiringLine.Engine;
 /// one), "press NAME" (the left button or first finger went down on the interface object NAME, or on
 /// "nothing"), "release", "key down NAME" and "key up NAME" (the engine's key names), and "settled"
 /// once everything started has come to rest: no scene load or unload pending, no tween playing that
-/// will end by itself, no button or key held, for <see cref="QuietSeconds"/> of real time and at least
+/// will end by itself, no button or key held, nothing of the host's own still on its way (its
+/// <c>busy</c>: the window's font atlases), for <see cref="QuietSeconds"/> of real time and at least
 /// <see cref="QuietFrames"/> frames. After a settle, the next "settled" comes only after something
 /// moved again. The host writes its own lines through the same <c>write</c>.
 /// </summary>
@@ -20,21 +21,23 @@ public sealed class StatusReport : IFrameSystem
 
     private readonly EngineContext context;
     private readonly Action<string> write;
+    private readonly Func<bool>? busy;
     private string? scene;
     private bool settled;
     private double quietSince = double.NaN;
     private int quietFrames;
 
-    private StatusReport(EngineContext context, Action<string> write)
+    private StatusReport(EngineContext context, Action<string> write, Func<bool>? busy)
     {
         this.context = context;
         this.write = write;
+        this.busy = busy;
     }
 
-    /// <summary>Reports the changes of <paramref name="context"/> from its next frame on.</summary>
-    public static StatusReport Attach(EngineContext context, Action<string> write)
+    /// <summary>Reports the changes of <paramref name="context"/> from its next frame on; <paramref name="busy"/> holds the settle back while it is true.</summary>
+    public static StatusReport Attach(EngineContext context, Action<string> write, Func<bool>? busy = null)
     {
-        var report = new StatusReport(context, write);
+        var report = new StatusReport(context, write, busy);
         context.AddSystem(report, FramePhase.BeforeRender);
         return report;
     }
@@ -115,7 +118,8 @@ public sealed class StatusReport : IFrameSystem
             && !context.Scenes.Busy
             && TweenRunner.Of(context).EndingCount == 0
             && !input.GetMouseButton(0)
-            && input.HeldKeys.Count == 0;
+            && input.HeldKeys.Count == 0
+            && busy?.Invoke() != true;
         if (!still)
         {
             settled = false;

@@ -59,6 +59,21 @@ public class StatusReportTests
     }
 
     [Fact]
+    public void Work_of_the_host_still_on_its_way_holds_the_settle_back()
+    {
+        using var host = new HeadlessHost();
+        var lines = new List<string>();
+        var atlasesPending = true;
+        StatusReport.Attach(host.Context, lines.Add, () => atlasesPending);
+        host.RunSeconds(1f);
+        Assert.Empty(lines);
+
+        atlasesPending = false;
+        host.RunSeconds(StatusReport.QuietSeconds + 0.05f);
+        Assert.Equal(new[] { "settled" }, Texts(lines));
+    }
+
+    [Fact]
     public void Presses_name_the_interface_object_they_went_to_and_keys_their_engine_names()
     {
         var (host, lines) = HostWithScenes();
