@@ -10,26 +10,20 @@ namespace FiringLine.EndToEnd.Desktop;
 /// arrows once ran off): a click on Play (found through the places the game logs with log-places)
 /// slides the weapon row in, and once it has come to rest both arrows must be inside the window and drawn there, the right one
 /// bright and the left one faint at the row's start. The screenshots are kept in
-/// desktop-smoke/menu-WxH-LANG.png beside the test assembly.
+/// desktop-smoke/menu-WxH-LANG.png beside the test assembly. The English windows and the translated
+/// ones are classes of their own, so they run side by side.
 /// </summary>
-public class MenuWindowTests
+public abstract class MenuWindowTests
 {
     private static readonly Regex PlaceLine = new(@"place (\w+) (-?\d+) (-?\d+) (\d+) (\d+)", RegexOptions.Compiled);
 
     private readonly ITestOutputHelper output;
 
-    public MenuWindowTests(ITestOutputHelper output) => this.output = output;
+    private MenuWindowTests(ITestOutputHelper output) => this.output = output;
 
     private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
 
-    [SkippableTheory]
-    [InlineData(960, 720, "EN")]
-    [InlineData(1152, 720, "EN")]
-    [InlineData(1280, 720, "EN")]
-    [InlineData(1680, 720, "EN")]
-    [InlineData(900, 700, "RU")]
-    [InlineData(1280, 720, "CN")]
-    public void The_weapon_rows_arrows_are_inside_the_window(int width, int height, string language)
+    private void CheckTheArrows(int width, int height, string language)
     {
         var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program, "xdotool");
         using var run = new TempFolder("firingline-menu-window-");
@@ -72,6 +66,24 @@ public class MenuWindowTests
         Assert.True(rightInk > arrowArea / 16, $"the right arrow is not drawn where it is placed ({rightInk} bright pixels of {arrowArea})");
         Assert.True(leftInk < arrowArea / 50, $"the left arrow should be faint at the row's start ({leftInk} bright pixels)");
         Assert.True(ImageStats.Ink(image, left, 40) > arrowArea / 10, "the left arrow is not drawn at all");
+    }
+
+    public sealed class InEnglish(ITestOutputHelper output) : MenuWindowTests(output)
+    {
+        [SkippableTheory]
+        [InlineData(960, 720)]
+        [InlineData(1152, 720)]
+        [InlineData(1280, 720)]
+        [InlineData(1680, 720)]
+        public void The_weapon_rows_arrows_are_inside_the_window(int width, int height) => CheckTheArrows(width, height, "EN");
+    }
+
+    public sealed class Translated(ITestOutputHelper output) : MenuWindowTests(output)
+    {
+        [SkippableTheory]
+        [InlineData(900, 700, "RU")]
+        [InlineData(1280, 720, "CN")]
+        public void The_weapon_rows_arrows_are_inside_the_window(int width, int height, string language) => CheckTheArrows(width, height, language);
     }
 
     /// <summary>The last place the game logged for an element, as a rectangle of the screenshot (origin top left).</summary>
