@@ -28,7 +28,7 @@ public class QuestPanelWindowTests
             .Tap("play", wait: 1f)
             .Tap("choose", 0, wait: 3f)
             .Tap("hide_main")
-            .QuestButton(wait: 1f)
+            .QuestButton(wait: 2f)
             .Note("quests")
             .Picture("quests-RU");
         string[] shown;

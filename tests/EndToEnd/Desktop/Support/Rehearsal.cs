@@ -83,7 +83,14 @@ internal sealed class Rehearsal
             }
 
             run.Host.RunSeconds(step.Wait);
-            step.Lines = lines.Skip(from).Where(l => l != "settled").ToList();
+            var made = lines.Skip(from).ToList();
+            if (step.Kind is StepKind.Tap or StepKind.Key && made.LastOrDefault() != "settled")
+            {
+                // The replay goes on once the game has come to rest after what the step made.
+                throw new Xunit.Sdk.XunitException($"rehearsal: {step.Name} had not come to rest {step.Wait} s after it ({string.Join(", ", made)}); give it a longer wait");
+            }
+
+            step.Lines = made.Where(l => l != "settled").ToList();
         }
     }
 
