@@ -105,4 +105,28 @@ public sealed class ConsentTests : IDisposable
         Assert.All(links.hrefs, h => Assert.NotEmpty(h.boxes));
         Assert.DoesNotContain(links.hrefs[0].boxes, a => links.hrefs[1].boxes.Any(b => a.Overlaps(b)));
     }
+
+    [Fact]
+    public void A_text_resource_that_is_no_valid_xml_leaves_every_scene_whole_with_one_log_line()
+    {
+        // The game's assets, but for a text resource whose declaration cannot be read.
+        var assets = Directory.CreateDirectory(Path.Combine(data, "assets")).FullName;
+        foreach (var entry in Directory.EnumerateFileSystemEntries(GameStartup.AssetsRoot).Where(e => Path.GetFileName(e) != "Localization.xml"))
+        {
+            File.CreateSymbolicLink(Path.Combine(assets, Path.GetFileName(entry)), entry);
+        }
+
+        File.WriteAllText(Path.Combine(assets, "Localization.xml"), "<?xml version=\"1.0utf-8\"?><Localization><agree EN=\"I agree\" /></Localization>");
+        using var run = GameRun.FirstStartWithAssets(Path.Combine(data, "prefs"), assets);
+
+        Assert.True(run.RunUntilOnline(() => View?.CurrentState == PolicyView.State.Loaded));
+        var window = View.window!;
+        Assert.Equal("<b>FiringLine Privacy Policy</b>", window.headerText!.text);
+        Assert.Equal("", window.agreeText!.text);
+        Assert.Equal(1, run.Host.LogSink.Count("The text resource \"Localization\""));
+        run.Tap(window.agreeButton!);
+        run.Tap(window.okButton!);
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
+        Assert.DoesNotContain(run.Host.LogSink.Entries, e => e.Type == LogType.Exception);
+    }
 }
