@@ -54,8 +54,6 @@ for rid in "${targets[@]}"; do
         publish "$rid" "$stage" false
     fi
 
-    mkdir -p "$stage/icons"
-    cp packaging/icon/firingline.svg packaging/icon/firingline-{64,128,256}.png "$stage/icons/"
     case "$rid" in
         linux-*)
             cp packaging/linux/firingline packaging/linux/firingline.desktop packaging/linux/install.sh "$stage/"
@@ -65,7 +63,6 @@ for rid in "${targets[@]}"; do
             tar -C "$build" --owner=0 --group=0 --sort=name -czf "$archive" "$name"
             ;;
         win-*)
-            cp packaging/icon/firingline.ico "$stage/icons/"
             archive="dist/$name.zip"
             rm -f "$archive"
             if command -v zip >/dev/null 2>&1; then
