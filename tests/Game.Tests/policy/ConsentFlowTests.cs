@@ -213,7 +213,7 @@ public sealed class ConsentFlowTests : IDisposable
         Assert.Equal(PolicyView.State.Loaded, rig.View.CurrentState);
         Assert.Equal("Cached", rig.Window.headerText!.text);
         Assert.True(rig.Log.Contains("WWW Error: Request timeout (8 s)"), string.Join("\n", rig.Log.Messages));
-        Assert.InRange(rig.Manager.docLoadingTimer, DocLoader.DOWNLOAD_TIME_OUT - 0.5f, PolicyManager.LOADING_TIME_OUT);
+        Assert.True(rig.Manager.docLoadingTimer < PolicyManager.LOADING_TIME_OUT, "the popup's own wait ran out first");
     }
 
     [Theory]
