@@ -22,7 +22,7 @@ internal sealed class WeaponStage
         }
 
         var slot = owner.Slot;
-        if (slot < 0 || slot >= owner.weaponList.Count || !owner.weaponList[slot].Alive())
+        if ((uint)slot >= (uint)owner.weaponList.Count || !owner.weaponList[slot].Alive())
         {
             Debug.LogError("The weapon scene has no weapon for slot " + slot);
             return;

@@ -9,7 +9,6 @@ using Xunit.Abstractions;
 namespace FiringLine.EndToEnd.Desktop;
 
 /// <summary>The player's saved data in the window executable when the process is killed, and when the disk is full.</summary>
-[Collection(WindowCollection.Name)]
 public partial class SavedDataWindowTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
@@ -23,27 +22,17 @@ public partial class SavedDataWindowTests
     [SkippableFact]
     public void Coins_of_a_range_shot_are_on_disk_when_the_game_is_killed_two_seconds_later()
     {
-        var executable = DesktopExecutable.RequireWithTools("xvfb-run");
+        var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program);
         using var folder = new TempFolder("firingline-kill-");
         var data = folder["data"];
-        File.WriteAllText(folder["kill.sh"], $"""
-            dotnet "{executable}" --range 0 --{AimOnMark.SettingName} --dev-log --data "{data}" &
-            pid=$!
-            for i in $(seq 1 900); do
-              grep -q "showcase: " "{data}/log.txt" 2>/dev/null && break
-              sleep 0.1
-            done
-            sleep 2
-            kill -9 $pid
-            wait $pid
-            echo "exit $?"
-            """);
+        using var game = WindowedGame.Start(executable, folder.Path, ["--range", "0", $"--{AimOnMark.SettingName}", "--dev-log", "--data", data]);
+        game.WaitForText(Path.Combine(data, "log.txt"), "showcase: ", "the opening shots");
+        // The scenario itself: two seconds of play after the paying shots, then the process is gone.
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        var exitCode = game.Kill();
+        output.WriteLine(game.Output);
 
-        var result = ExternalTools.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", folder["kill.sh"]], folder.Path, Limit);
-        output.WriteLine(result.output);
-
-        Assert.False(result.timedOut, "the run did not end in time");
-        Assert.Contains("exit 137", result.output);
+        Assert.Equal(137, exitCode);
         var shown = ShowcaseCoins().Match(DemoLog.Read(data).Text);
         Assert.True(shown.Success, "the showcase never logged its shots");
         var coins = int.Parse(shown.Groups[1].Value, CultureInfo.InvariantCulture);
@@ -59,7 +48,7 @@ public partial class SavedDataWindowTests
     [InlineData("""{"PrivacyPolicyAccepted": {"int": 1}, "data": {"string": "not a saved record, and long enough to need room on the disk"}}""")]
     public void On_a_full_disk_the_game_runs_and_quits_cleanly_leaving_the_file_as_it_was_and_no_temporary_file(string stored)
     {
-        var executable = DesktopExecutable.RequireWithTools("xvfb-run", "mount", "umount");
+        var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program, "mount", "umount");
         Skip.IfNot(Environment.UserName == "root", "mounting a small disk needs root");
         using var folder = new TempFolder("firingline-fulldisk-");
         var data = Directory.CreateDirectory(folder["data"]).FullName;
@@ -72,13 +61,13 @@ public partial class SavedDataWindowTests
             var before = File.ReadAllBytes(prefs);
             Fill(Path.Combine(data, "fill"));
 
-            var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable, ["--frames", "240", "--data", data]), folder.Path, Limit);
-            output.WriteLine(result.output);
+            using var game = WindowedGame.Start(executable, folder.Path, ["--frames", "240", "--data", data]);
+            var exitCode = game.WaitForExit(Limit, "the game on a full disk");
+            output.WriteLine(game.Output);
 
-            Assert.False(result.timedOut, "the game did not end in time");
-            Assert.Equal(0, result.exitCode);
-            Assert.Contains("The preferences could not be written (No space left on device", result.output);
-            Assert.DoesNotContain("Unhandled exception", result.output);
+            Assert.Equal(0, exitCode);
+            Assert.Contains("The preferences could not be written (No space left on device", game.Output);
+            Assert.DoesNotContain("Unhandled exception", game.Output);
             Assert.Equal(before, File.ReadAllBytes(prefs));
             Assert.Equal(["fill", "log.txt", "prefs.json"], Directory.GetFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         }
