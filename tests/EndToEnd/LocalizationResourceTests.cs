@@ -34,7 +34,7 @@ public class LocalizationResourceTests
         };
         foreach (var weapon in ShippedRoster.All) keys.Add(weapon.NameKey);
         for (var camo = 0; camo < 7; camo++) keys.Add("camo_" + camo);
-        for (var range = 0; range < 3; range++) keys.Add("range_" + range);
+        foreach (var range in FiringLine.Content.RangeLocations.All) keys.Add(range.NameKey);
         return keys;
     }
 
