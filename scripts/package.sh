@@ -35,14 +35,10 @@ mkdir -p "$build"
 # always has ICU, and its language comes from the culture, so it keeps it.
 invariant_globalization() { [[ "$1" == linux-* ]] && echo true || echo false; }
 
-# A Windows player starts the game from Explorer: a window program, with no console window beside it
-# (its messages are in log.txt in the data folder). On Linux a terminal shows them as usual.
-output_type() { [[ "$1" == win-* ]] && echo WinExe || echo Exe; }
-
 publish() { # rid, folder, ready-to-run
     dotnet publish "$project" -c Release -r "$1" --self-contained true \
         -p:PublishReadyToRun="$3" -p:PublishTrimmed=false -p:PublishSingleFile=false \
-        -p:InvariantGlobalization="$(invariant_globalization "$1")" -p:OutputType="$(output_type "$1")" \
+        -p:InvariantGlobalization="$(invariant_globalization "$1")" \
         -p:ReleaseProgramName=FiringLine -p:DebugType=none \
         --artifacts-path "$build/artifacts-$1" -o "$2" --nologo -v quiet
 }
