@@ -4,6 +4,7 @@ using System.Runtime;
 using FiringLine.Desktop;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
+using FiringLine.Platform;
 
 namespace FiringLine.DesktopBench;
 

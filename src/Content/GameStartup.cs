@@ -1,5 +1,6 @@
 using FiringLine.Engine;
 using FiringLine.Gameplay;
+using FiringLine.Platform;
 
 namespace FiringLine.Content;
 

@@ -14,5 +14,6 @@ public static class SceneIndex
 
     public static readonly int[] Additive = { StandardRange, LitRange, CansRange, Shop };
 
-    public static readonly int[] Locations = { StandardRange, LitRange, CansRange };
+    /// <summary>The range scenes by range number, as <see cref="RangeLocations"/> lists them.</summary>
+    public static readonly int[] Locations = RangeLocations.All.Select(range => range.Scene).ToArray();
 }

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using System.Xml;
+using FiringLine.EndToEnd.Weapons;
 
 namespace FiringLine.EndToEnd;
 
@@ -31,9 +32,9 @@ public class LocalizationResourceTests
             "part_none", "part_laser_0", "part_laser_1", "part_laser_2", "part_laser_3",
             "part_magazine_0", "part_silencer_0", "part_silencer_1", "part_scope_0", "part_scope_1",
         };
-        for (var slot = 0; slot < 8; slot++) keys.Add("weapon_" + slot);
+        foreach (var weapon in ShippedRoster.All) keys.Add(weapon.NameKey);
         for (var camo = 0; camo < 7; camo++) keys.Add("camo_" + camo);
-        for (var range = 0; range < 3; range++) keys.Add("range_" + range);
+        foreach (var range in FiringLine.Content.RangeLocations.All) keys.Add(range.NameKey);
         return keys;
     }
 

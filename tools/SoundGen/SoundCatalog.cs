@@ -1,4 +1,3 @@
-using FiringLine.Content;
 using FiringLine.Gameplay;
 using FiringLine.Tools.SoundGen.Recipes;
 
@@ -12,8 +11,8 @@ namespace FiringLine.Tools.SoundGen;
 public static class SoundCatalog
 {
     /// <summary>
-    /// The report of each voice of the roster (which slot has which voice, and so which shot name,
-    /// is the roster's: <see cref="WeaponRoster"/>).
+    /// The report of each voice of the roster (which weapon has which voice, and so which shot name,
+    /// is the roster's: config/weapons.json, the file the game reads).
     /// </summary>
     private static GunshotParams Voice(GunVoice voice) => voice switch
     {
@@ -47,18 +46,24 @@ public static class SoundCatalog
         _ => (new GunClass(facts.SoundPrefix, 0.80, 0.90, 1.3), "rifle", -9),
     };
 
+    /// <summary>The game's weapon roster, copied beside this tool when it is built.</summary>
+    public static IReadOnlyList<WeaponFacts> Roster { get; } =
+        WeaponRoster.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "weapons.json")), "config/weapons.json");
+
     public static IReadOnlyList<SoundRecipe> All { get; } = Build();
 
     private static List<SoundRecipe> Build()
     {
         var list = new List<SoundRecipe>();
-        foreach (var facts in WeaponRoster.All)
+
+        // Weapons that share a shot name share its clip: it is written once, in the voice of the first.
+        foreach (var facts in Roster.GroupBy(facts => facts.ShotSound).Select(group => group.First()))
         {
             var shot = Voice(facts.Voice);
             list.Add(new(facts.ShotSound, $"slot {facts.Slot}: {Describe(facts.Voice)}", -1, rng => Gunshot.Build(shot, rng)));
         }
 
-        var classes = WeaponRoster.All.GroupBy(facts => facts.Type).Select(group => ClassSound(group.First()));
+        var classes = Roster.GroupBy(facts => facts.Type).Select(group => ClassSound(group.First()));
         foreach (var (g, label, silencedDb) in classes)
         {
             list.Add(new(g.Prefix + "_silencer", $"silenced {label} shot: muffled thud and action clack", silencedDb,

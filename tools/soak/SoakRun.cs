@@ -2,6 +2,7 @@ using System.Diagnostics;
 using FiringLine.Desktop;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
+using FiringLine.Platform;
 
 namespace FiringLine.Soak;
 

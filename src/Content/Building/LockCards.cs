@@ -23,7 +23,7 @@ internal static class LockCards
 
         var picture = Ui.Image(Ui.At("Picture", card.transform, Ui.Centre, new Vector2(0, 70), new Vector2(224, 98)), Color.white, WeaponPictures.For(slot), raycast: false);
         picture.preserveAspect = true;
-        Ui.Label("Name", card.transform, Ui.Centre, new Vector2(0, -12), new Vector2(224, 64), Caption.Key("weapon_" + slot), 24, Palette.Text, style: FontStyle.Bold);
+        Ui.Label("Name", card.transform, Ui.Centre, new Vector2(0, -12), new Vector2(224, 64), Caption.Key(WeaponRoster.For(slot).NameKey), 24, Palette.Text, style: FontStyle.Bold);
         Ui.Label("Type", card.transform, Ui.Centre, new Vector2(0, -64), new Vector2(224, 30), Caption.Key("weapon_type_" + TypeName(slot)), 17, Palette.TextDim);
         var owned = StateLabel("Owned", card.transform, "unlocked", Palette.Good);
         var chosen = StateLabel("Chosen", card.transform, "selected", Palette.Accent);

@@ -20,7 +20,7 @@ internal static class ShopCards
         var card = Card("choose" + slot, row, WeaponSize);
         var picture = Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -37), new Vector2(180, 62)), Color.white, WeaponPictures.For(slot), raycast: false);
         picture.preserveAspect = true;
-        Ui.Label("Name", card, Ui.Centre, new Vector2(0, -10), new Vector2(186, 40), Caption.Key("weapon_" + slot), 16, Palette.Text, style: FontStyle.Bold);
+        Ui.Label("Name", card, Ui.Centre, new Vector2(0, -10), new Vector2(186, 40), Caption.Key(WeaponRoster.For(slot).NameKey), 16, Palette.Text, style: FontStyle.Bold);
         marker = Frame(card).gameObject;
         return Lock(card, "choose", slot, 150f, 18);
     }
@@ -45,12 +45,12 @@ internal static class ShopCards
     }
 
     /// <summary>Range <paramref name="id"/> of the range selection.</summary>
-    public static VButtonLock Range(Transform row, int id)
+    public static VButtonLock Range(Transform row, RangeLocation range)
     {
-        var card = Card("range" + id, row, RangeSize);
-        Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -70), new Vector2(276, 126)), Color.white, ShopPictures.Range(id), raycast: false);
-        Ui.Label("Name", card, Ui.Bottom, new Vector2(0, 78), new Vector2(280, 32), Caption.Key("range_" + id), 22, Palette.Text, style: FontStyle.Bold);
-        return Lock(card, "range", id, 170f, 22);
+        var card = Card("range" + range.Id, row, RangeSize);
+        Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -70), new Vector2(276, 126)), Color.white, ShopPictures.Range(range), raycast: false);
+        Ui.Label("Name", card, Ui.Bottom, new Vector2(0, 78), new Vector2(280, 32), Caption.Key(range.NameKey), 22, Palette.Text, style: FontStyle.Bold);
+        return Lock(card, "range", range.Id, 170f, 22);
     }
 
     /// <summary>The text key of a catalogue part: part_ + group + _ + id, and part_none for entry 0.</summary>

@@ -157,18 +157,18 @@ internal static class ShopPictures
         return Sprite.Create(texture);
     });
 
-    /// <summary>A view of range <paramref name="id"/>: targets down a hall, a dark hall under lamps, cans on a rail.</summary>
-    public static Sprite Range(int id) => Get("range-" + id, () =>
+    /// <summary>A view of a range: its hall in its colours, with targets, lamps or cans down it as its scenery says.</summary>
+    public static Sprite Range(RangeLocation range) => Get("range-" + range.Id, () =>
     {
         var p = new PixelPainter(192, 112);
-        var walls = id == 1 ? Solids.Hex("#2a2e38") : id == 2 ? Solids.Hex("#6e5a3e") : Solids.Hex("#5b5f55");
-        var floor = id == 1 ? Solids.Hex("#1c1f26") : id == 2 ? Solids.Hex("#a08a68") : Solids.Hex("#8a8f84");
+        var walls = Solids.Hex(range.Walls);
+        var floor = Solids.Hex(range.Floor);
         p.Rect(0, 0, 192, 112, walls);
         p.Polygon(floor, new(0, 0), new(192, 0), new(122, 46), new(70, 46));
         p.Rect(70, 46, 122, 96, Solids.Shade(walls, 0.8f));
-        switch (id)
+        switch (range.Scenery)
         {
-            case 0:
+            case RangeScenery.Targets:
                 foreach (var (x, r) in new[] { (96f, 15f), (60f, 10f), (134f, 10f) })
                 {
                     p.Disc(x, 66, r, Solids.Hex("#f4efe2"));
@@ -177,7 +177,7 @@ internal static class ShopPictures
                 }
 
                 break;
-            case 1:
+            case RangeScenery.Lamps:
                 for (var i = 0; i < 3; i++)
                 {
                     p.Disc(60 + i * 36, 100, 7, Solids.Hex("#fff3c4"));
@@ -200,7 +200,7 @@ internal static class ShopPictures
                 break;
         }
 
-        return Sprite.Create(p.ToTexture("range-" + id));
+        return Sprite.Create(p.ToTexture("range-" + range.Id));
     });
 
     private static Sprite Get(string key, Func<Sprite> make) => UiSprites.Get("shop-" + key, make);

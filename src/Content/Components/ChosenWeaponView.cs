@@ -19,7 +19,7 @@ internal sealed class ChosenWeaponView : Behaviour
 
         if (title.Alive())
         {
-            Ui.Show(title, Caption.Key("weapon_" + slot));
+            Ui.Show(title, Caption.Key(WeaponRoster.For(slot).NameKey));
         }
     }
 }

@@ -10,15 +10,22 @@ namespace FiringLine.Content;
 /// </summary>
 internal static class ConfigAssets
 {
-    public static DataBase Catalogue() => Load<DataBase>("config/catalogue");
+    private const string WeaponItemKind = "choose";
+
+    /// <summary>The catalogue: the weapons from the roster first (kind "choose", by slot), then the items of config/catalogue.json.</summary>
+    public static DataBase Catalogue()
+    {
+        var catalogue = Load<DataBase>("config/catalogue");
+        var weapons = WeaponRoster.All.Select(weapon => new DataBase.ItemLock { nameObj = WeaponItemKind, id = weapon.Slot, cost = weapon.Cost });
+        catalogue.lockList.InsertRange(0, weapons);
+        return catalogue;
+    }
 
     public static GameBase Game() => Load<GameBase>("config/game");
 
     public static AccountBase Accounts() => Load<AccountBase>("config/accounts");
 
     public static List<GameMode.Part> Parts() => Load<PartCatalogueAsset>("config/parts").partList;
-
-    public static WeaponSceneAsset WeaponScene() => Load<WeaponSceneAsset>("config/weaponscene");
 
     public static QuestSettingsAsset Quests() => Load<QuestSettingsAsset>("config/quests");
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
+using FiringLine.Platform;
 
 namespace FiringLine.Content;
 

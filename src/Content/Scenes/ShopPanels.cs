@@ -23,16 +23,20 @@ internal static class ShopPanels
     private const float SlideIn = 0.35f;
     private const float SlideOut = 0.25f;
 
+    // Between two range cards, and at least from the row's ends to the card's edges.
+    private const float RangeGap = 20f;
+    private const float RangeMargin = 35f;
+
     public sealed record Parts(List<GameObject> WeaponMarkers, List<PartItem> PartItems, List<PartItem> CamoItems);
 
-    public static Parts Build(Transform canvas, List<GameMode.Part> catalogue, DataBase prices, WeaponSceneAsset rules)
+    public static Parts Build(Transform canvas, List<GameMode.Part> catalogue, DataBase prices)
     {
         var panels = Ui.Fill("Panels", canvas);
         MainShop(panels);
         var markers = WeaponPad(panels);
-        var parts = PartPad(panels, catalogue, prices, rules);
+        var parts = PartPad(panels, catalogue, prices);
         var camos = CamoPad(panels, prices);
-        RangeSelect(panels);
+        RangeSelect(panels, RangeLocations.All);
         return new Parts(markers, parts, camos);
     }
 
@@ -73,15 +77,15 @@ internal static class ShopPanels
         return markers;
     }
 
-    /// <summary>Item i is part number i of the catalogue, priced per weapon by the price rule.</summary>
-    private static List<PartItem> PartPad(Transform panels, List<GameMode.Part> catalogue, DataBase prices, WeaponSceneAsset rules)
+    /// <summary>Item i is part number i of the catalogue, priced on each weapon by the weapon's part price factor.</summary>
+    private static List<PartItem> PartPad(Transform panels, List<GameMode.Part> catalogue, DataBase prices)
     {
         var sheet = Sheet("parts", panels, "parts", "hide_edit");
         var row = ShopRow.Build(sheet, ShopCards.ItemSize, 4, RowTop, RowBottom);
         var items = new List<PartItem>(catalogue.Count);
         for (var number = 0; number < catalogue.Count; number++)
         {
-            items.Add(ShopCards.Part(row, number, catalogue[number], rules.PartCosts(Price(prices, "part", number))));
+            items.Add(ShopCards.Part(row, number, catalogue[number], PartCosts(Price(prices, "part", number))));
         }
 
         return items;
@@ -95,26 +99,40 @@ internal static class ShopPanels
         var items = new List<PartItem>(ShopPictures.CamoCount);
         for (var id = 0; id < ShopPictures.CamoCount; id++)
         {
-            items.Add(ShopCards.Camo(row, id, WeaponSceneAsset.SameForEverySlot(Price(prices, "camo", id))));
+            items.Add(ShopCards.Camo(row, id, SameOnEveryWeapon(Price(prices, "camo", id))));
         }
 
         return items;
     }
 
-    /// <summary>The range selection: a card in the middle with the three ranges. The top bar's back button closes it.</summary>
-    private static void RangeSelect(Transform panels)
+    /// <summary>What a part of catalogue price <paramref name="price"/> costs on each weapon, in slot order.</summary>
+    private static List<int> PartCosts(int price) => WeaponRoster.All.Select(weapon => weapon.PartCost(price)).ToList();
+
+    /// <summary>What a camouflage costs on each weapon: the same, since one purchase opens it for every weapon.</summary>
+    private static List<int> SameOnEveryWeapon(int price) => Enumerable.Repeat(price, WeaponRoster.Count).ToList();
+
+    /// <summary>
+    /// The range selection: a card in the middle with a card for each range, side by side in the order
+    /// of the list; more than fit at full size are made smaller alike, so the row always fits the card.
+    /// The top bar's back button closes it.
+    /// </summary>
+    internal static RectTransform RangeSelect(Transform panels, IReadOnlyList<RangeLocation> ranges)
     {
         var size = new Vector2(1010, 380);
         var card = Ui.Panel("range_select", panels, Ui.Centre, new Vector2(0, -20), size, Palette.PanelOpaque);
         Title(card.transform, "choose_range");
-        for (var id = 0; id < SceneIndex.Locations.Length; id++)
+        var pitch = ShopCards.RangeSize.X + RangeGap;
+        var rowWidth = ranges.Count * pitch - RangeGap;
+        var scale = MathF.Min(1f, (size.X - 2f * RangeMargin) / rowWidth);
+        for (var i = 0; i < ranges.Count; i++)
         {
-            var range = ShopCards.Range(card.transform, id);
-            var rect = (RectTransform)range.transform;
-            rect.anchoredPosition = new Vector2((id - 1) * 320f, -24f);
+            var rect = (RectTransform)ShopCards.Range(card.transform, ranges[i]).transform;
+            rect.localScale = new Vector3(scale, scale, 1f);
+            rect.anchoredPosition = new Vector2((i - (ranges.Count - 1) / 2f) * pitch * scale, -24f);
         }
 
         Animate(card, new Vector2(0, -20), new Vector2(0, -1000));
+        return card.rectTransform;
     }
 
     /// <summary>A panel across the bottom of the screen, with its title and its close button, hidden until shown.</summary>

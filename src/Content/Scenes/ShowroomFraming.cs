@@ -1,12 +1,13 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Platform;
 
 namespace FiringLine.Content;
 
 /// <summary>
 /// How the weapon view frames the weapon for the shape of the screen it is built on: the orbit's
 /// start radius, and the shift of the camera while a shop panel covers the lower part of the screen.
-/// The weapons are sized (<see cref="WeaponRoster.DisplayScaleOf"/>) so that at <see cref="Radius"/>
+/// The weapons are sized (<see cref="WeaponLooks.DisplayScaleOf"/>) so that at <see cref="Radius"/>
 /// the tallest of them (a pistol) takes a little under half the screen's height and the longest
 /// about two thirds of a 16:9 screen's width; a narrower screen moves the camera back so the long
 /// guns keep clear of the side controls. Framed when the scene is built: a window resized later keeps it

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
+using FiringLine.Platform;
 
 namespace FiringLine.Content;
 
@@ -17,14 +18,13 @@ internal static class WeaponScene
         var store = Setting.Instance;
         var chosen = store?.gb?.choose ?? 0;
         var prices = store?.db ?? ConfigAssets.Catalogue();
-        var rules = ConfigAssets.WeaponScene();
         var stage = WeaponStage.Build(chosen);
 
         var canvas = Ui.Canvas("WeaponCanvas", 0);
         var padSurface = Surface("OrbitPad", canvas.transform);
         var content = AboveBanner(canvas.transform);
         var controls = WeaponControls.Build(content, prices.coinForAds);
-        var panels = ShopPanels.Build(content, ConfigAssets.Parts(), prices, rules);
+        var panels = ShopPanels.Build(content, ConfigAssets.Parts(), prices);
 
         // The quest panel lies over the shop panels: the player opened it to read it.
         QuestPanel.Build(content);
@@ -51,8 +51,8 @@ internal static class WeaponScene
             mode.timePushTrigger = 0.05f;
             mode.timeBitHammer = 0.05f;
             mode.startPositionTransList = new List<Transform> { stage.EditPoint };
-            mode.bulletCostList = rules.bulletCostList;
-            mode.bulletCost2List = rules.bulletCost2List;
+            mode.bulletCostList = WeaponRoster.All.Select(weapon => weapon.CostRow()).ToList();
+            mode.bulletCost2List = WeaponRoster.All.Select(weapon => weapon.CostRowExtended()).ToList();
             mode.blinkerImage = blinker;
         });
 

@@ -1,3 +1,5 @@
+using FiringLine.Gameplay;
+
 namespace FiringLine.Content;
 
 /// <summary>

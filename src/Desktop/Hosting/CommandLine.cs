@@ -1,5 +1,6 @@
 using System.Globalization;
 using FiringLine.Engine;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Desktop;
 
@@ -271,7 +272,7 @@ public sealed class CommandLine
 
     private void ReadShowcase(string? value)
     {
-        var slot = ReadNumber("--showcase", value, 0, FiringLine.Content.WeaponRoster.Count - 1, fallback: -1);
+        var slot = ReadNumber("--showcase", value, 0, WeaponRoster.ReadFile(FiringLine.Content.GameStartup.AssetsRoot).Count - 1, fallback: -1);
         ShowcaseSlot = slot < 0 ? 0 : slot;
     }
 

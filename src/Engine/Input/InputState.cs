@@ -46,7 +46,7 @@ public sealed class InputState
     /// the keyboard: a key pressed now reads as neither pressed nor held, and its later release is not
     /// reported either.
     /// </summary>
-    internal void SwallowKeys()
+    public void SwallowKeys()
     {
         foreach (var key in down)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using FiringLine.Engine;
+using FiringLine.Platform;
 
 namespace FiringLine.Gameplay;
 

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Platform;
 
 namespace FiringLine.Gameplay;
 

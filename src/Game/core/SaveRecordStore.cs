@@ -71,7 +71,7 @@ internal sealed class SaveRecordStore
         }
 
         record.partEquipLis = new List<DataSave.PartSet>();
-        for (var slot = 0; slot < Setting.WEAPON_SLOTS; slot++)
+        for (var slot = 0; slot < SaveFormatSlots.Count; slot++)
         {
             record.partEquipLis.Add(new DataSave.PartSet());
         }
@@ -96,7 +96,7 @@ internal sealed class SaveRecordStore
 
     private void MigrateToVersion1(DataSave record)
     {
-        record.camoEquipList = new List<int>(new int[Setting.WEAPON_SLOTS]);
+        record.camoEquipList = new List<int>(new int[SaveFormatSlots.Count]);
         foreach (var item in Catalogue.lockList)
         {
             if (item.nameObj == "camo")
@@ -128,7 +128,7 @@ internal sealed class SaveRecordStore
         {
             var shared = "camo" + c.ToString(CultureInfo.InvariantCulture);
             var locked = record.itemLockList.FindAll(e => e.nameObjId.Contains(shared, StringComparison.Ordinal) && e.nameObjId != shared && e.isLock);
-            if (locked.Count is > 0 and < 8)
+            if (locked.Count is > 0 and < SaveFormatSlots.Count)
             {
                 foreach (var entry in locked)
                 {
@@ -140,7 +140,7 @@ internal sealed class SaveRecordStore
 
     private static void AddPerSlot(DataSave record, string kind, int id)
     {
-        for (var slot = 0; slot < Setting.WEAPON_SLOTS; slot++)
+        for (var slot = 0; slot < SaveFormatSlots.Count; slot++)
         {
             record.itemLockList.Add(new DataSave.ItemLock
             {

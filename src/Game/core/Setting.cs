@@ -1,5 +1,6 @@
 using System.Globalization;
 using FiringLine.Engine;
+using FiringLine.Gameplay.SaveFormat;
 using R3;
 
 namespace FiringLine.Gameplay;
@@ -15,7 +16,6 @@ public sealed class Setting : Behaviour
 {
     public const string PREFS_KEY = "data";
     public const int CURRENT_VERSION = 2;
-    public const int WEAPON_SLOTS = 8;
 
     /// <summary>Seconds of real time from the first unsaved change of the coin balance to the save that writes it.</summary>
     public const float COIN_SAVE_DELAY = 1f;
@@ -152,7 +152,7 @@ public sealed class Setting : Behaviour
     {
         if (nameObjId.Contains("camo", StringComparison.Ordinal))
         {
-            for (var slot = 0; slot < WEAPON_SLOTS; slot++)
+            for (var slot = 0; slot < SaveFormatSlots.Count; slot++)
             {
                 SetLock(slot.ToString(CultureInfo.InvariantCulture) + nameObjId, isLock);
             }

@@ -24,7 +24,8 @@ internal sealed class RangeShot
 
     public DecalRing Decals { get; } = new();
 
-    public void Fire()
+    /// <summary>Fires the ray; a ring it hits pays <paramref name="pay"/>, the pay of the weapon that fired.</summary>
+    public void Fire(ShotPay pay)
     {
         var camWeapon = pad.camWeapon;
         if (!camWeapon.Alive())
@@ -39,7 +40,7 @@ internal sealed class RangeShot
             if (hit.collider!.CompareTag(TouchPadWeapon.TARGET_TAG))
             {
                 SpawnDecal(hit, templates.Length > 0 ? templates[0] : null, 1f);
-                ShotCost(hit);
+                ShotCost(hit, pay);
                 CansManager.Instance?.CheckHit(hit);
             }
             else
@@ -70,8 +71,8 @@ internal sealed class RangeShot
         t.Rotate(new Vector3(0f, 0f, RandomSource.Range(-180f, 180f)));
     }
 
-    /// <summary>Pays for a hit on a ring named "7" to "10" from the static or the moving price table.</summary>
-    public void ShotCost(RaycastHit hit)
+    /// <summary>Pays for a hit on a ring named "7" to "10" by the row of the weapon that fired.</summary>
+    public void ShotCost(RaycastHit hit, ShotPay pay)
     {
         var ringName = hit.collider.Alive() ? hit.collider.gameObject.name : null;
         if (!int.TryParse(ringName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 7 || n > 10)
@@ -80,17 +81,14 @@ internal sealed class RangeShot
         }
 
         var store = Setting.Instance;
-        var gameMode = pad.gameMode;
-        if (store is null || !gameMode.Alive())
+        if (store is null || !pay.HasWeapon)
         {
             return;
         }
 
-        var table = pad.isMoveTarget ? gameMode.bulletCost2List : gameMode.bulletCostList;
-        var choose = store.gb?.choose ?? 0;
-        if (choose < 0 || choose >= table.Count || table[choose] is not { } row)
+        if (pay.Row is not { } row)
         {
-            Debug.LogError($"No ring prices for weapon {choose}; the hit pays nothing.");
+            Debug.LogError($"No ring prices for weapon {pay.Slot}; the hit pays nothing.");
             return;
         }
 

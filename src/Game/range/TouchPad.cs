@@ -213,11 +213,16 @@ public sealed class TouchPad : Behaviour
         }
 
         camFieldTween?.Kill();
-        camFieldTween = Tween.To(() => view.fieldOfView, v => view.fieldOfView = v, FovFor(ChosenSlot), 1f).SetEase(Ease.OutBack).SetTarget(view);
+        camFieldTween = Tween.To(() => view.fieldOfView, v => view.fieldOfView = v, FovFor(WeaponRoster.For(ChosenSlot).ViewClass), 1f).SetEase(Ease.OutBack).SetTarget(view);
     }
 
-    /// <summary>The field of view of a weapon slot's class: slots below 3 are pistols, 3 to 5 submachine guns, the rest rifles.</summary>
-    public static float FovFor(int slot) => slot < 3 ? FovPistol : slot <= 5 ? FovSmg : FovRifle;
+    /// <summary>The field of view of a weapon's view class.</summary>
+    public static float FovFor(Weapon.TypeWeapon viewClass) => viewClass switch
+    {
+        Weapon.TypeWeapon.pistol => FovPistol,
+        Weapon.TypeWeapon.smg => FovSmg,
+        _ => FovRifle,
+    };
 
     private Camera? ViewCamera => trans.Alive() ? trans.GetComponent<Camera>() : null;
 

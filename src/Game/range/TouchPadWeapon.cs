@@ -147,11 +147,24 @@ public sealed class TouchPadWeapon : Behaviour
     /// <summary>Brings the weapon camera to its hip pose over <paramref name="timeAnima"/> seconds (0: at once), the look to neutral at once.</summary>
     public void SetCamPos(float timeAnima) => Pose.SetCamPos(timeAnima);
 
-    public void RayShot() => (shot ??= new RangeShot(this)).Fire();
+    public void RayShot() => (shot ??= new RangeShot(this)).Fire(PayNow());
 
     public void SpawnDecal(RaycastHit hit, GameObject? decal, float scale) => (shot ??= new RangeShot(this)).SpawnDecal(hit, decal, scale);
 
-    public void ShotCost(RaycastHit hit) => (shot ??= new RangeShot(this)).ShotCost(hit);
+    public void ShotCost(RaycastHit hit) => (shot ??= new RangeShot(this)).ShotCost(hit, PayNow());
+
+    /// <summary>The pay of a hit with the weapon chosen now, from the table of the targets in force now.</summary>
+    internal ShotPay PayNow()
+    {
+        if (Setting.Instance is null || !gameMode.Alive())
+        {
+            return ShotPay.None;
+        }
+
+        var slot = gameMode.Slot;
+        var table = isMoveTarget ? gameMode.bulletCost2List : gameMode.bulletCostList;
+        return new ShotPay(slot, (uint)slot < (uint)table.Count ? table[slot] : null);
+    }
 
     /// <summary>Raises (or lowers) every target of the set in force one frame from now, colliders with them.</summary>
     public void TargetShowHide(bool isShow) => StartCoroutine(TargetModeSwitch.WaitTargetShowHide(isShow));

@@ -90,7 +90,7 @@ internal sealed class FireCycle
         }
 
         var silenced = owner.numEquipSilencer.Value != 0;
-        PlayPitched(silenced ? WeaponSounds.Silenced(weapon.typeWeapon) : WeaponSounds.Shot(owner.Slot));
+        PlayPitched(silenced ? WeaponSounds.Silenced(weapon.typeWeapon) : owner.Facts.ShotSound);
         weapon.animator?.SetTrigger(WeaponSceneNames.TriggerShot);
         HandsManager.Instance?.SetTrigger(WeaponSceneNames.TriggerShot);
 
@@ -132,15 +132,15 @@ internal sealed class FireCycle
         shell.SetActive(true);
         if (shell.GetComponent<Rigidbody>() is { } body)
         {
-            body.velocity = ShellVelocity(pistol, owner.Slot);
+            body.velocity = ShellVelocity(pistol, owner.Facts.EjectsLeft);
             body.angularVelocity = new Vector3(R(-10f, 10f), R(-10f, 10f), R(-10f, 10f));
         }
 
         EngineObject.Destroy(shell, ShellLifetime);
     }
 
-    /// <summary>Up and to the right (slot 3 ejects to the left), a little back.</summary>
-    internal static Vector3 ShellVelocity(bool pistol, int slot)
+    /// <summary>Up and to the right (or to the left, for a weapon that ejects left), a little back.</summary>
+    internal static Vector3 ShellVelocity(bool pistol, bool ejectsLeft)
     {
         var back = -Vector3.UnitZ;
         if (pistol)
@@ -148,7 +148,7 @@ internal sealed class FireCycle
             return Vector3.UnitY * R(25f, 50f) + Vector3.UnitX * R(0f, 20f) + back * R(-5f, 0f);
         }
 
-        var side = slot == 3 ? -Vector3.UnitX : Vector3.UnitX;
+        var side = ejectsLeft ? -Vector3.UnitX : Vector3.UnitX;
         return Vector3.UnitY * R(-10f, 10f) + side * R(25f, 50f) + back * R(-10f, 10f);
     }
 

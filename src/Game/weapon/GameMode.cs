@@ -89,6 +89,9 @@ public sealed partial class GameMode : Behaviour
     /// <summary>The chosen weapon slot of this run.</summary>
     internal int Slot => Setting.Instance?.gb?.choose ?? 0;
 
+    /// <summary>The record of the weapon chosen now.</summary>
+    internal WeaponFacts Facts => WeaponRoster.For(Slot);
+
     /// <summary>The live magazine count of the current weapon (fire mode); a weapon first shown starts full.</summary>
     public int CurrentWeaponAmmo
     {

@@ -95,7 +95,7 @@ public sealed class HandsManager : Behaviour
         }
 
         var slot = Setting.Instance?.gb?.choose ?? 0;
-        if (slot < 0 || slot >= weaponPositions.Count || !weaponPositions[slot].Alive())
+        if ((uint)slot >= (uint)weaponPositions.Count || !weaponPositions[slot].Alive())
         {
             Debug.LogError("HandsManager has no grip point for weapon slot " + slot.ToString(CultureInfo.InvariantCulture));
             yield break;

@@ -121,7 +121,7 @@ internal sealed class ReloadCycle
     {
         var slot = owner.Slot;
         var rows = owner.isMagazine.Value ? owner.bulletCost2List : owner.bulletCostList;
-        if (slot >= 0 && slot < rows.Count && rows[slot] is { } row)
+        if ((uint)slot < (uint)rows.Count && rows[slot] is { } row)
         {
             return row.reload;
         }

@@ -1,8 +1,6 @@
-using System.Globalization;
-
 namespace FiringLine.Gameplay;
 
-/// <summary>The sound names of the weapon scene; the mechanics sounds are named by weapon class.</summary>
+/// <summary>The sound names of the weapon scene; the mechanics sounds are named by weapon class, a shot by its weapon's record.</summary>
 public static class WeaponSounds
 {
     public const string EmptyClick = "atch_mag_empty";
@@ -12,17 +10,11 @@ public static class WeaponSounds
     public const string Choose = "choose";
     public const string Background = "fon";
 
-    // Built once: a shot sound is asked for on every shot.
-    private static readonly string[] ShotNames = Enumerable.Range(1, 8).Select(Format).ToArray();
-
     // By weapon class, in the order of its values: pistol, submachine gun, rifle.
     private static readonly string[] SilencedNames = { "pist_silencer", "smg_silencer", "rif_silencer" };
     private static readonly string[] MagOutNames = { "pist_magout", "smg_magout", "rif_magout" };
     private static readonly string[] MagInNames = { "pist_magin", "smg_magin", "rif_magin" };
     private static readonly string[] SliderNames = { "pist_slider", "smg_slider", "rif_slider" };
-
-    /// <summary>The unsilenced shot of a weapon slot: wp_01_shot for slot 0, wp_08_shot for slot 7.</summary>
-    public static string Shot(int slot) => slot >= 0 && slot < ShotNames.Length ? ShotNames[slot] : Format(slot + 1);
 
     public static string Silenced(Weapon.TypeWeapon type) => ByClass(SilencedNames, type);
 
@@ -33,6 +25,4 @@ public static class WeaponSounds
     public static string Slider(Weapon.TypeWeapon type) => ByClass(SliderNames, type);
 
     private static string ByClass(string[] names, Weapon.TypeWeapon type) => names[Math.Clamp((int)type, 0, names.Length - 1)];
-
-    private static string Format(int number) => "wp_0" + number.ToString(CultureInfo.InvariantCulture) + "_shot";
 }

@@ -10,8 +10,6 @@ namespace FiringLine.Gameplay;
 /// </summary>
 internal sealed class WeaponStage
 {
-    private const int HandsPoseOfSlot3 = 3;
-
     private readonly GameMode owner;
 
     public WeaponStage(GameMode owner) => this.owner = owner;
@@ -24,7 +22,7 @@ internal sealed class WeaponStage
         }
 
         var slot = owner.Slot;
-        if (slot < 0 || slot >= owner.weaponList.Count || !owner.weaponList[slot].Alive())
+        if ((uint)slot >= (uint)owner.weaponList.Count || !owner.weaponList[slot].Alive())
         {
             Debug.LogError("The weapon scene has no weapon for slot " + slot);
             return;
@@ -57,7 +55,7 @@ internal sealed class WeaponStage
         }
         else
         {
-            Hold(weapon, slot);
+            Hold(weapon, WeaponRoster.For(slot));
         }
 
         owner.ammo.SetForced(owner.CurrentWeaponAmmo);
@@ -96,7 +94,7 @@ internal sealed class WeaponStage
         ShowWeaponPad();
     }
 
-    private void Hold(Weapon weapon, int slot)
+    private void Hold(Weapon weapon, WeaponFacts facts)
     {
         if (owner.touchPadWeapon is { } pad)
         {
@@ -108,6 +106,6 @@ internal sealed class WeaponStage
             }
         }
 
-        HandsManager.Instance?.ShowAndObtain(weapon, slot == 3 ? HandsPoseOfSlot3 : 0);
+        HandsManager.Instance?.ShowAndObtain(weapon, facts.HandsPose);
     }
 }

@@ -1,5 +1,6 @@
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Gameplay;
 
 namespace FiringLine.EndToEnd;
 
@@ -45,7 +46,9 @@ public sealed class ConfigLoaderTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineOptions { ResourcesRoot = GameStartup.AssetsRoot });
 
-        Assert.NotEmpty(ConfigAssets.Catalogue().lockList);
+        Assert.Equal(WeaponRoster.All.Select(weapon => ("choose", weapon.Slot, weapon.Cost)),
+            ConfigAssets.Catalogue().lockList.Where(item => item.nameObj == "choose").Select(item => (item.nameObj, item.id, item.cost)));
+        Assert.Contains(ConfigAssets.Catalogue().lockList, item => item.nameObj == "range");
         Assert.NotEmpty(ConfigAssets.Parts());
         Assert.NotEmpty(ConfigAssets.Quests().typeSettings);
         Assert.NotEmpty(ConfigAssets.Accounts().accounts);
@@ -57,6 +60,10 @@ public sealed class ConfigLoaderTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(root, "config"));
         File.WriteAllText(Path.Combine(root, "config", "catalogue.json"), catalogue);
-        return new HeadlessHost(new EngineOptions { ResourcesRoot = root });
+        var host = new HeadlessHost(new EngineOptions { ResourcesRoot = root });
+
+        // No weapons: the catalogue holds only the file's own items.
+        WeaponRoster.Use(Array.Empty<WeaponFacts>());
+        return host;
     }
 }

@@ -1,5 +1,7 @@
 using FiringLine.Content;
 using FiringLine.EndToEnd.Desktop.Support;
+using FiringLine.EndToEnd.Weapons;
+using FiringLine.Gameplay;
 using Xunit.Abstractions;
 
 namespace FiringLine.EndToEnd.Desktop;
@@ -30,7 +32,7 @@ public class WeaponShowcaseTests
         var games = new List<(WeaponFacts facts, string shot, WindowedGame game)>();
         try
         {
-            foreach (var facts in WeaponRoster.All)
+            foreach (var facts in ShippedRoster.All)
             {
                 var slot = facts.Slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 var folder = Directory.CreateDirectory(run["slot-" + slot]).FullName;

@@ -112,7 +112,7 @@ public sealed class GameFlowTests : IDisposable
         using var hits = RingHits(pad, rings);
         for (var shot = 0; shot < 5; shot++)
         {
-            HoldOnTheBullseye(pad, run);
+            PlayerHands.HoldOnTheBullseye(pad, run);
             player.Shoot();
         }
 
@@ -155,22 +155,6 @@ public sealed class GameFlowTests : IDisposable
 
         run.Host.PressKey(KeyCode.Escape);
         Assert.True(run.RunUntilScene(SceneIndex.Menu, 60));
-    }
-
-    /// <summary>
-    /// A steady hand on the second target's bullseye: the aim centre turned onto the ring "10", the
-    /// aim point back at the centre and its drift stilled (the hit is still decided by the game's own ray).
-    /// </summary>
-    private static void HoldOnTheBullseye(TouchPadWeapon pad, GameRun run)
-    {
-        var bullseye = TargetsAnimatorOperator.GetTargets[1].GetComponentsInChildren<Collider>().Single(c => c.name == "10").transform.position;
-        var aimPoint = pad.rayCasterTrans!;
-        var centre = aimPoint.parent!;
-        var eye = pad.camWeapon!.transform.position;
-        pad.shakeAimV2 = Vector2.Zero;
-        run.Host.RunSeconds(0.6f);
-        centre.position = eye + Vector3.Normalize(bullseye - eye) * RangeRig.AimDistance;
-        aimPoint.localPosition = Vector3.Zero;
     }
 
     // The ring each shot hits, as the shot's own ray finds it.

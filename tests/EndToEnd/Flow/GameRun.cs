@@ -1,5 +1,6 @@
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Gameplay;
 using FiringLine.Gameplay.PolicyPopup;
 
 namespace FiringLine.EndToEnd;
@@ -16,7 +17,7 @@ internal sealed class GameRun : IDisposable
     {
     }
 
-    private GameRun(string dataFolder, SystemLanguage language, bool consented, (int width, int height)? screen, (string key, string value)[] settings, string? resourcesRoot = null)
+    private GameRun(string dataFolder, SystemLanguage language, bool consented, (int width, int height)? screen, (string key, string value)[] settings, string? resourcesRoot = null, IReadOnlyList<WeaponFacts>? roster = null)
     {
         var options = GameStartup.Configure(new EngineOptions { DataFolder = dataFolder, Language = language, RandomSeed = 11, ResourcesRoot = resourcesRoot });
         if (screen is { } size)
@@ -32,6 +33,11 @@ internal sealed class GameRun : IDisposable
         }
 
         Host = new HeadlessHost(options);
+        if (roster is not null)
+        {
+            WeaponRoster.Use(roster);
+        }
+
         if (consented)
         {
             PlayerPrefs.SetInt(PolicyManager.PREFS_KEY, 1);
@@ -43,6 +49,10 @@ internal sealed class GameRun : IDisposable
     /// <summary>A consented start on a screen of the given size.</summary>
     public static GameRun OnScreen(string dataFolder, (int width, int height) screen, SystemLanguage language = SystemLanguage.English, params (string key, string value)[] settings) =>
         new(dataFolder, language, consented: true, screen, settings);
+
+    /// <summary>A consented start with <paramref name="roster"/> in the place of the shipped weapons: nothing else of the game changes.</summary>
+    public static GameRun WithRoster(string dataFolder, IReadOnlyList<WeaponFacts> roster, params (string key, string value)[] settings) =>
+        new(dataFolder, SystemLanguage.English, consented: true, screen: null, settings, roster: roster);
 
     /// <summary>A start in which the game itself decides whether to ask for consent (nothing is stored beforehand).</summary>
     public static GameRun FirstStart(string dataFolder, SystemLanguage language = SystemLanguage.English, (int width, int height)? screen = null, params (string key, string value)[] settings) =>

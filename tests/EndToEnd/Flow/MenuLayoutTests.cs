@@ -2,6 +2,7 @@ using FiringLine.Content;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
 using static FiringLine.EndToEnd.MenuView;
+using FiringLine.Platform;
 
 namespace FiringLine.EndToEnd;
 

@@ -4,6 +4,7 @@ using FiringLine.Engine;
 using FiringLine.Gameplay;
 using FiringLine.Gameplay.PolicyPopup;
 using static FiringLine.EndToEnd.MenuView;
+using FiringLine.Platform;
 
 namespace FiringLine.EndToEnd;
 

@@ -52,6 +52,22 @@ internal sealed class PlayerHands
         run.Host.RunSeconds(0.15f);
     }
 
+    /// <summary>
+    /// A steady hand on the second target's bullseye: the aim centre turned onto the ring "10", the
+    /// aim point back at the centre and its drift stilled (the hit is still decided by the game's own ray).
+    /// </summary>
+    public static void HoldOnTheBullseye(TouchPadWeapon pad, GameRun run)
+    {
+        var bullseye = TargetsAnimatorOperator.GetTargets[1].GetComponentsInChildren<Collider>().Single(c => c.name == "10").transform.position;
+        var aimPoint = pad.rayCasterTrans!;
+        var centre = aimPoint.parent!;
+        var eye = pad.camWeapon!.transform.position;
+        pad.shakeAimV2 = Vector2.Zero;
+        run.Host.RunSeconds(0.6f);
+        centre.position = eye + Vector3.Normalize(bullseye - eye) * RangeRig.AimDistance;
+        aimPoint.localPosition = Vector3.Zero;
+    }
+
     /// <summary>The save record prefs.json holds, read as the next start would read it (after the game has quit).</summary>
     public static DataSave SavedRecord(string dataFolder)
     {

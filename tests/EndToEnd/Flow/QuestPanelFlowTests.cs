@@ -1,6 +1,7 @@
 using FiringLine.Content;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
+using FiringLine.Platform;
 
 namespace FiringLine.EndToEnd;
 

@@ -2,6 +2,7 @@ using System.Xml;
 using FiringLine.Engine;
 using FiringLine.Content;
 using FiringLine.Gameplay;
+using FiringLine.Platform;
 
 namespace FiringLine.EndToEnd;
 

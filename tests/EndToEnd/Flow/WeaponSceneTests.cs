@@ -51,16 +51,16 @@ public sealed class WeaponSceneTests : IDisposable
             }
         }
 
-        Assert.Equal(Enumerable.Range(0, 8), mode.weaponList.Select(w => int.Parse(w.name["weapon_".Length..])));
+        Assert.Equal(Enumerable.Range(0, WeaponRoster.Count), mode.weaponList.Select(w => int.Parse(w.name["weapon_".Length..])));
         Assert.All(mode.weaponList, w => Assert.Same(mode.mainWeaponTrans, w.transform.parent));
-        Assert.Equal(8, mode.weaponSelectedList.Count);
+        Assert.Equal(WeaponRoster.Count, mode.weaponSelectedList.Count);
         Assert.All(mode.weaponSelectedList, marker => Assert.False(marker.activeSelf));
         Assert.Equal(Config("parts").GetProperty("partList").GetArrayLength(), mode.partList.Count);
         Assert.Equal(GameMode.GroupPart.none, mode.partList[0].groupPart);
         Assert.Equal(mode.partList.Count, mode.partItemList.Count);
         Assert.Equal(7, mode.camoItemList.Count);
-        Assert.Equal(8, mode.bulletCostList.Count);
-        Assert.Equal(8, mode.bulletCost2List.Count);
+        Assert.Equal(WeaponRoster.All.Select(weapon => weapon.ReloadCost), mode.bulletCostList.Select(row => row.reload));
+        Assert.Equal(WeaponRoster.All.Select(weapon => weapon.ReloadCostExtended), mode.bulletCost2List.Select(row => row.reload));
         Assert.All(mode.bulletCostList.Zip(mode.bulletCost2List), rows => Assert.True(rows.Second.reload > rows.First.reload));
         Assert.Equal(2, mode.modeCanvasGroup.Length);
         Assert.All(mode.modeCanvasGroup, Assert.NotNull);
@@ -146,7 +146,7 @@ public sealed class WeaponSceneTests : IDisposable
         }
 
         var locks = All<VButtonLock>().ToList();
-        AssertIds(locks, "choose", 8);
+        AssertIds(locks, "choose", WeaponRoster.Count);
         AssertIds(locks, "part", mode.partList.Count);
         AssertIds(locks, "camo", 7);
         AssertIds(locks, "range", 3);
@@ -176,18 +176,18 @@ public sealed class WeaponSceneTests : IDisposable
         using var run = Enter(data);
         var mode = Controller!;
         var catalogue = Setting.Instance!.db!;
-        var factors = Config("weaponscene").GetProperty("partPriceFactor").EnumerateArray().Select(f => f.GetSingle()).ToArray();
+        var factors = WeaponRoster.All.Select(weapon => weapon.PartPriceFactor).ToArray();
         var silencer = mode.partList.FindIndex(p => p.groupPart == GameMode.GroupPart.silencer);
         var price = catalogue.lockList.Single(i => i.nameObj == "part" && i.id == silencer).cost;
 
         var costs = mode.partItemList[silencer].costList;
-        Assert.Equal(8, costs.Count);
-        for (var slot = 0; slot < 8; slot++)
+        Assert.Equal(WeaponRoster.Count, costs.Count);
+        for (var slot = 0; slot < WeaponRoster.Count; slot++)
         {
             Assert.Equal((int)MathF.Round(price * factors[slot] / 10f) * 10, costs[slot]);
         }
 
-        Assert.True(costs[7] > costs[0]);
+        Assert.True(costs[^1] > costs[0]);
         Assert.All(mode.partItemList[0].costList, c => Assert.Equal(0, c));
         for (var id = 0; id < 7; id++)
         {

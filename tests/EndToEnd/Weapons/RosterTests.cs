@@ -1,5 +1,7 @@
 using FiringLine.Content;
+using FiringLine.Engine;
 using FiringLine.Gameplay;
+using FiringLine.Gameplay.SaveFormat;
 
 namespace FiringLine.EndToEnd.Weapons;
 
@@ -9,28 +11,31 @@ public class RosterTests
     [Fact]
     public void The_roster_has_the_games_slot_count_in_slot_order_with_the_classes_the_views_expect()
     {
-        Assert.Equal(Setting.WEAPON_SLOTS, WeaponRoster.Count);
-        Assert.Equal(Enumerable.Range(0, WeaponRoster.Count), WeaponRoster.All.Select(s => s.Slot));
-        var classes = WeaponRoster.All.Select(s => s.Type).ToArray();
+        // The shipped roster fills the save format's slots exactly.
+        Assert.Equal(SaveFormatSlots.Count, ShippedRoster.Count);
+        Assert.Equal(Enumerable.Range(0, ShippedRoster.Count), ShippedRoster.All.Select(s => s.Slot));
+        var classes = ShippedRoster.All.Select(s => s.Type).ToArray();
         Assert.Equal(new[] { Weapon.TypeWeapon.pistol, Weapon.TypeWeapon.pistol, Weapon.TypeWeapon.pistol, Weapon.TypeWeapon.smg, Weapon.TypeWeapon.smg, Weapon.TypeWeapon.smg, Weapon.TypeWeapon.rifl, Weapon.TypeWeapon.rifl }, classes);
-        Assert.All(WeaponRoster.All, s => Assert.Equal("weapon_" + s.Slot, s.NameKey));
-        Assert.All(WeaponRoster.All, s => Assert.Equal(s.TypeName, LockCards.TypeName(s.Slot)));
+        Assert.All(ShippedRoster.All, s => Assert.Equal("weapon_" + s.Slot, s.NameKey));
+        using var host = new HeadlessHost(new EngineOptions { ResourcesRoot = GameStartup.AssetsRoot });
+        Assert.Equal(ShippedRoster.All, WeaponRoster.All);
+        Assert.All(ShippedRoster.All, s => Assert.Equal(s.TypeName, LockCards.TypeName(s.Slot)));
     }
 
     [Fact]
     public void One_pistol_has_a_hammer_slot_three_is_the_compact_hold_ejecting_left_and_the_magazines_grow()
     {
-        var hammer = Assert.Single(WeaponRoster.All, s => s.IsHammer);
+        var hammer = Assert.Single(ShippedRoster.All, s => s.IsHammer);
         Assert.Equal(Weapon.TypeWeapon.pistol, hammer.Type);
         Assert.IsType<HeavyPistol>(hammer.Model);
-        var compact = Assert.Single(WeaponRoster.All, s => s.Grip == GripStyle.Compact);
+        var compact = Assert.Single(ShippedRoster.All, s => s.Grip == GripStyle.Compact);
         Assert.Equal(3, compact.Slot);
         Assert.True(compact.EjectsLeft);
-        Assert.All(WeaponRoster.All.Where(s => s.Slot != 3), s => Assert.False(s.EjectsLeft));
-        Assert.All(WeaponRoster.All, s => Assert.True(s.AmmoPlus > s.Ammo, $"slot {s.Slot}'s extended magazine holds no more"));
+        Assert.All(ShippedRoster.All.Where(s => s.Slot != 3), s => Assert.False(s.EjectsLeft));
+        Assert.All(ShippedRoster.All, s => Assert.True(s.AmmoPlus > s.Ammo, $"slot {s.Slot}'s extended magazine holds no more"));
         // Eight different guns: no two slots share a model or a voice.
-        Assert.Equal(WeaponRoster.Count, WeaponRoster.All.Select(s => s.Model.GetType()).Distinct().Count());
-        Assert.Equal(WeaponRoster.Count, WeaponRoster.All.Select(s => s.Voice).Distinct().Count());
+        Assert.Equal(ShippedRoster.Count, ShippedRoster.All.Select(s => s.Model.GetType()).Distinct().Count());
+        Assert.Equal(ShippedRoster.Count, ShippedRoster.All.Select(s => s.Voice).Distinct().Count());
     }
 
     [Fact]
@@ -38,19 +43,19 @@ public class RosterTests
     {
         var folder = Path.Combine(GameStartup.AssetsRoot, "sound");
         var names = new List<string> { "atch_mag_empty", "atch_mount_01", "atch_mount_02", "but_buy" };
-        foreach (var facts in WeaponRoster.All)
+        foreach (var facts in ShippedRoster.All)
         {
             names.Add(facts.ShotSound);
             names.AddRange(new[] { "_silencer", "_magout", "_magin", "_slider" }.Select(suffix => facts.SoundPrefix + suffix));
         }
 
         Assert.All(names.Distinct(), name => Assert.True(File.Exists(Path.Combine(folder, name + ".wav")), $"no sound {name}"));
-        Assert.Equal("wp_04_shot", WeaponRoster.For(3).ShotSound);
+        Assert.Equal("wp_04_shot", ShippedRoster.All[3].ShotSound);
 
         // A rifle's report rings longer than any pistol's or submachine gun's, and the silenced shots follow the classes.
         float Seconds(string name) => WavSeconds(Path.Combine(folder, name + ".wav"));
-        var longestShort = WeaponRoster.All.Where(s => s.Type != Weapon.TypeWeapon.rifl).Max(s => Seconds(s.ShotSound));
-        Assert.All(WeaponRoster.All.Where(s => s.Type == Weapon.TypeWeapon.rifl), s => Assert.True(Seconds(s.ShotSound) > longestShort, $"{s.ShotSound} is no longer than a handgun's"));
+        var longestShort = ShippedRoster.All.Where(s => s.Type != Weapon.TypeWeapon.rifl).Max(s => Seconds(s.ShotSound));
+        Assert.All(ShippedRoster.All.Where(s => s.Type == Weapon.TypeWeapon.rifl), s => Assert.True(Seconds(s.ShotSound) > longestShort, $"{s.ShotSound} is no longer than a handgun's"));
         Assert.True(Seconds("pist_silencer") < Seconds("smg_silencer") && Seconds("smg_silencer") < Seconds("rif_silencer"));
     }
 

@@ -12,7 +12,7 @@ public class WeaponAnimationTests
     public static TheoryData<int, bool> SlotsAndHolds()
     {
         var data = new TheoryData<int, bool>();
-        foreach (var facts in WeaponRoster.All)
+        foreach (var facts in ShippedRoster.All)
         {
             data.Add(facts.Slot, false);
             data.Add(facts.Slot, true);
@@ -89,11 +89,11 @@ public class WeaponAnimationTests
     [Fact]
     public void The_hands_take_each_classes_scale_keep_grip_points_at_unit_size_and_hold_a_weapon_where_it_stood()
     {
-        foreach (var facts in WeaponRoster.All)
+        foreach (var facts in ShippedRoster.All)
         {
             using var f = new WeaponFixture(facts.Slot);
             var hands = HandsModel.Build(null);
-            Assert.Equal(WeaponRoster.Count, hands.weaponPositions.Count);
+            Assert.Equal(ShippedRoster.Count, hands.weaponPositions.Count);
             f.Host.Step();
             var before = f.Weapon.transform.position;
             var scale = f.Weapon.transform.lossyScale;

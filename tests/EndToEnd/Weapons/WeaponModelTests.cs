@@ -109,7 +109,7 @@ public class WeaponModelTests
     [Fact]
     public void Slot_three_throws_its_cases_from_the_left_and_every_other_gun_from_the_right()
     {
-        foreach (var facts in WeaponRoster.All)
+        foreach (var facts in ShippedRoster.All)
         {
             using var f = new WeaponFixture(facts.Slot);
             var port = f.Weapon.shellPath!;
@@ -121,7 +121,7 @@ public class WeaponModelTests
     [Fact]
     public void The_free_pose_centres_each_gun_on_its_root_and_the_aim_offsets_bring_its_sights_to_the_eye()
     {
-        foreach (var facts in WeaponRoster.All)
+        foreach (var facts in ShippedRoster.All)
         {
             using var f = new WeaponFixture(facts.Slot);
             var w = f.Weapon;

@@ -1,6 +1,7 @@
 using FiringLine.Engine;
 using static FiringLine.Gameplay.Tests.AdsFixture;
 using Rule = FiringLine.Gameplay.AdmobController.Rule;
+using FiringLine.Platform;
 
 namespace FiringLine.Gameplay.Tests;
 

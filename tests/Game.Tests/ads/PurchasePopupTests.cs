@@ -1,6 +1,7 @@
 using FiringLine.Engine;
 using R3;
 using static FiringLine.Gameplay.Tests.AdsFixture;
+using FiringLine.Platform;
 
 namespace FiringLine.Gameplay.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Gameplay.Tests.Weapons;
 using R3;
 
 namespace FiringLine.Gameplay.Tests.Range;
@@ -18,6 +19,7 @@ internal sealed class PadFixture : IDisposable
     public PadFixture(int slot = 0, Action<TouchPad>? setup = null)
     {
         Host = new HeadlessHost(GameFixture.Options());
+        WeaponRoster.Use(WeaponPlan.Roster(WeaponPlan.EightSlots));
         Host.Context.Enter();
         var store = GameFixture.AddStore();
         store.gb!.choose = slot;

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Gameplay.SaveFormat;
 using R3;
 using static FiringLine.Gameplay.Tests.LockFixture;
 
@@ -172,7 +173,7 @@ public class LockButtonTests
         host.RunSeconds(0.3f);
 
         Assert.Equal(500 - coinsSpent, store.COIN.Value);
-        Assert.All(Enumerable.Range(0, 8), slot => Assert.False(store.GetSaveLockValue("camo" + camo, slot)));
+        Assert.All(Enumerable.Range(0, SaveFormatSlots.Count), slot => Assert.False(store.GetSaveLockValue("camo" + camo, slot)));
         Assert.Equal(skinProgress, Progress(QuestType.BuySkin));
         Assert.Equal(0, button.numLock.Value);
     }

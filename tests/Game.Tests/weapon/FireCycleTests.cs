@@ -20,7 +20,7 @@ public class FireCycleTests
         scene.PressShot();
         scene.Run(1f);
 
-        Assert.Equal(new[] { 0f, 0.1f, 0.2f }, scene.Sounds.Times(WeaponSounds.Shot(2), start), new Near(Frame));
+        Assert.Equal(new[] { 0f, 0.1f, 0.2f }, scene.Sounds.Times(WeaponPlan.ShotSound(2), start), new Near(Frame));
         Assert.Equal(new[] { 0.3f }, scene.Sounds.Times(WeaponSounds.EmptyClick, start), new Near(Frame));
         Assert.Equal(0, scene.Mode.ammo.Value);
         Assert.Equal("0/15", scene.Ui.AmmoFireText.valueString.Value);
@@ -41,7 +41,7 @@ public class FireCycleTests
         scene.ReleaseShot();
         scene.Run(1f);
 
-        Assert.Equal(2, scene.Sounds.Count(WeaponSounds.Shot(2)));
+        Assert.Equal(2, scene.Sounds.Count(WeaponPlan.ShotSound(2)));
         Assert.Equal(0, scene.Sounds.Count(WeaponSounds.EmptyClick));
         Assert.Equal(13, scene.Mode.ammo.Value);
     }
@@ -58,7 +58,7 @@ public class FireCycleTests
         scene.ReleaseShot();
         scene.Run(1f);
 
-        Assert.Equal(1, scene.Sounds.Count(WeaponSounds.Shot(3)));
+        Assert.Equal(1, scene.Sounds.Count(WeaponPlan.ShotSound(3)));
         Assert.Equal(19, scene.Mode.ammo.Value);
         Assert.Equal(0f, scene.Mode.triggerPush.Value);
     }
@@ -86,7 +86,7 @@ public class FireCycleTests
         scene.Mode.triggerPush.Value = 1f;
         scene.Run(0.08f);
 
-        Assert.Equal(delay, scene.Sounds.Times(WeaponSounds.Shot(slot), start).First(), 3);
+        Assert.Equal(delay, scene.Sounds.Times(WeaponPlan.ShotSound(slot), start).First(), 3);
         var capacity = scene.Plans[slot].Ammo;
         Assert.Equal(edit ? capacity - 1 : capacity, scene.Mode.ammoFake.Value);
         Assert.Equal(edit ? capacity : capacity - 1, scene.Mode.ammo.Value);
@@ -146,10 +146,10 @@ public class FireCycleTests
     public void Shells_fly_up_and_right_except_from_slot_3_which_ejects_to_the_left(bool pistol, int slot)
     {
         using var host = new HeadlessHost(GameFixture.Options());
-        var samples = Enumerable.Range(0, 2000).Select(_ => FireCycle.ShellVelocity(pistol, slot)).ToList();
+        var samples = Enumerable.Range(0, 2000).Select(_ => FireCycle.ShellVelocity(pistol, ejectsLeft: slot == WeaponPlan.CompactSlot)).ToList();
 
         var (up, side, back) = pistol ? ((25f, 50f), (0f, 20f), (0f, 5f)) : ((-10f, 10f), (25f, 50f), (-10f, 10f));
-        var sign = !pistol && slot == 3 ? -1f : 1f;
+        var sign = !pistol && slot == WeaponPlan.CompactSlot ? -1f : 1f;
         AssertSpread(samples.Select(v => v.Y), up);
         AssertSpread(samples.Select(v => v.X * sign), side);
         AssertSpread(samples.Select(v => v.Z), back);

@@ -94,7 +94,7 @@ public class SceneControllerTests
         using var scene = new WeaponSceneFixture(choose: 0);
         scene.GoToRange();
         var fieldOfView = scene.ViewCamera.fieldOfView;
-        Assert.NotEqual(TouchPad.FovFor(4), fieldOfView);
+        Assert.NotEqual(TouchPad.FovFor(scene.Plans[4].Facts(4).ViewClass), fieldOfView);
         scene.Tap(ButtonShowMain);
         scene.Run(WeaponSceneFixture.Settle);
         Assert.True(scene.IsShown(PanelWeapons));

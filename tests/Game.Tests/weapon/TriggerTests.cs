@@ -15,7 +15,7 @@ public class TriggerTests
 
         Assert.Equal(1f, scene.Mode.triggerPush.Value);
         Assert.Equal(1f, scene.TriggerAnimator.stateValue.Value);
-        Assert.Equal(new[] { WeaponSounds.Shot(0) }, scene.Sounds.Names);
+        Assert.Equal(new[] { WeaponPlan.ShotSound(0) }, scene.Sounds.Names);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class TriggerTests
 
         Assert.False(scene.Mode.isTrigger.Value);
         Assert.Equal(0f, scene.Mode.triggerPush.Value);
-        Assert.Equal(0, scene.Sounds.Count(WeaponSounds.Shot(0)));
+        Assert.Equal(0, scene.Sounds.Count(WeaponPlan.ShotSound(0)));
     }
 
     private sealed class FloatNear : IEqualityComparer<float>

@@ -26,6 +26,7 @@ internal sealed class WeaponSceneFixture : IDisposable
         options.Preferences = Prefs;
         options.Build = new BuildSettings().Add(MenuIndex, "menu", _ => new GameObject("menu_marker"));
         Host = new HeadlessHost(options, fixedDelta);
+        WeaponRoster.Use(WeaponPlan.Roster(Plans));
         AudioSystem.For(Host.Context).Device = Sounds;
 
         var db = catalogue ?? FreeCatalogue(Plans.Length);

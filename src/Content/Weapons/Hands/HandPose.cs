@@ -13,7 +13,7 @@ internal sealed record HandPose(string Trigger, GripStyle Grip, Vector3 LeftWris
 {
     public string State => "pose_" + Trigger["type_".Length..];
 
-    public float Scale => WeaponRoster.DisplayScaleOf(Grip);
+    public float Scale => WeaponLooks.DisplayScaleOf(Grip);
 
     public ReloadTimeline Reload => ReloadTimeline.For(Grip);
 

@@ -10,13 +10,13 @@ public sealed record SaveRecordBounds(int MaxLockEntries)
     public const int MaxPartsPerSlot = 64;
 
     // The most lock entries one catalogue item makes: one per weapon slot, and a shared one for camouflage.
-    private const int LockEntriesPerItem = Setting.WEAPON_SLOTS + 1;
+    private const int LockEntriesPerItem = SaveFormatSlots.Count + 1;
 
     /// <summary>For reading without a catalogue at hand.</summary>
     public static SaveRecordBounds Default { get; } = new(4096);
 
     /// <summary>Part sets and camouflage entries: one per weapon slot.</summary>
-    public int MaxWeaponSlots => Setting.WEAPON_SLOTS;
+    public int MaxWeaponSlots => SaveFormatSlots.Count;
 
     /// <summary>
     /// Array slots one read may build beyond what the stream spells out element by element: twice every

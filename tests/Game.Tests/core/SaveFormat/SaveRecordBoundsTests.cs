@@ -72,7 +72,7 @@ public class SaveRecordBoundsTests
         var bounds = SaveRecordBounds.ForCatalogue(catalogue);
 
         Assert.Equal(expected, bounds.MaxLockEntries);
-        Assert.Equal(Setting.WEAPON_SLOTS, bounds.MaxWeaponSlots);
+        Assert.Equal(SaveFormatSlots.Count, bounds.MaxWeaponSlots);
     }
 
     [Fact]

@@ -1,8 +1,0 @@
-namespace FiringLine.Engine;
-
-/// <summary>The sizes a banner view is made in; a smart banner spans the width of the screen.</summary>
-public enum AdSize
-{
-    Banner = 0,
-    SmartBanner = 1,
-}
