@@ -80,7 +80,7 @@ public static class WeaponOutfit
             }
             else
             {
-                Debug.LogWarning($"The part \"{raw}\" is not a group and id like silencer0, laser2, scope1, magazine, grip0; skipped.");
+                Debug.LogWarningForPlayer($"The part \"{raw}\" is not a group and id like silencer0, laser2, scope1, magazine, grip0; skipped.");
             }
         }
 
@@ -99,7 +99,7 @@ public static class WeaponOutfit
             }
             else
             {
-                Debug.LogWarning($"The weapon {weapon.name} has no part {Name(part)}; skipped.");
+                Debug.LogWarningForPlayer($"The weapon {weapon.name} has no part {Name(part)}; skipped.");
             }
         }
 

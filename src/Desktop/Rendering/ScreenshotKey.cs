@@ -47,11 +47,11 @@ public sealed class ScreenshotKey
         try
         {
             File.Move(written, target, overwrite: true);
-            Debug.Log($"Screenshot saved: {target}");
+            Debug.LogForPlayer($"Screenshot saved: {target}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"The screenshot {written} could not be moved to {target}: {ex.Message}");
+            Debug.LogErrorForPlayer($"The screenshot {written} could not be moved to {target}: {ex.Message}");
         }
     }
 }

@@ -29,7 +29,7 @@ public sealed class ShowcaseStartup : IGameStartup
         var weapon = WeaponStudio.Build(options.Slot, asked, options.Camo, options.View, out var rig);
         var fitted = WeaponOutfit.Carried(weapon, asked);
         var facts = WeaponRoster.For(options.Slot);
-        Debug.Log($"Showcase: slot {facts.Slot}, {facts.Model.Description}; parts {WeaponOutfit.Describe(fitted)}, camouflage {options.Camo}, view {options.View}");
+        Debug.LogForPlayer($"Showcase: slot {facts.Slot}, {facts.Model.Description}; parts {WeaponOutfit.Describe(fitted)}, camouflage {options.Camo}, view {options.View}");
         new GameObject("ShowcaseDirector").AddComponent<ShowcaseDirector>(director =>
         {
             director.weapon = weapon;

@@ -1,20 +1,35 @@
 namespace FiringLine.Engine;
 
-/// <summary>The development log of one engine: a switch and the sinks that receive every line.</summary>
+/// <summary>
+/// The log of one engine. Development lines (<see cref="Write"/>) go to the sinks while the switch is
+/// on. Lines meant for the player (<see cref="WriteForPlayer"/>: faults of the player's own data, the
+/// host's notes) go to every sink whatever the switch says, and are the only lines a player sink (the
+/// console) shows.
+/// </summary>
 public sealed class Logger
 {
     private readonly List<ILogSink> sinks = new();
+    private readonly List<ILogSink> playerSinks = new();
 
-    /// <summary>When false every line is dropped (the game switches the log off at run time).</summary>
+    /// <summary>When false every development line is dropped (the game switches its log off at run time).</summary>
     public bool logEnabled { get; set; } = true;
 
     /// <summary>Exceptions reported so far, counted even while the log is off (the soak tool reads it).</summary>
     public int exceptionCount { get; private set; }
 
+    /// <summary>A sink of every line: the log file, a test's memory.</summary>
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
-    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+    /// <summary>A sink of the lines meant for the player only: the console.</summary>
+    public void AddPlayerSink(ILogSink sink) => playerSinks.Add(sink);
 
+    public void RemoveSink(ILogSink sink)
+    {
+        sinks.Remove(sink);
+        playerSinks.Remove(sink);
+    }
+
+    /// <summary>A development line.</summary>
     public void Write(LogType type, string message, string? stackTrace = null)
     {
         if (type == LogType.Exception)
@@ -22,13 +37,23 @@ public sealed class Logger
             exceptionCount++;
         }
 
-        if (!logEnabled)
+        if (logEnabled)
         {
-            return;
+            Send(sinks, new LogEntry(type, message, stackTrace));
         }
+    }
 
-        var entry = new LogEntry(type, message, stackTrace);
-        foreach (var sink in sinks)
+    /// <summary>A line the player is meant to read, written whatever the switch says.</summary>
+    public void WriteForPlayer(LogType type, string message)
+    {
+        var entry = new LogEntry(type, message, null);
+        Send(sinks, entry);
+        Send(playerSinks, entry);
+    }
+
+    private static void Send(List<ILogSink> to, in LogEntry entry)
+    {
+        foreach (var sink in to)
         {
             try
             {

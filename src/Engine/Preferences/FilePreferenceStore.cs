@@ -172,15 +172,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     {
         if (log is not null)
         {
-            log.Write(type, message);
+            log.WriteForPlayer(type, message);
         }
         else if (type == LogType.Error)
         {
-            Debug.LogError(message);
+            Debug.LogErrorForPlayer(message);
         }
         else
         {
-            Debug.LogWarning(message);
+            Debug.LogWarningForPlayer(message);
         }
     }
 }

@@ -52,7 +52,7 @@ internal sealed class PreferenceSaver
         SaveNow(now);
         if (!store.WaitForWrites(QuitWait))
         {
-            log.Write(LogType.Error, $"The preferences were still being written after {QuitWait.TotalSeconds:0} s; the last changes may be lost.");
+            log.WriteForPlayer(LogType.Error, $"The preferences were still being written after {QuitWait.TotalSeconds:0} s; the last changes may be lost.");
         }
 
         TakeResults(now);
@@ -86,7 +86,7 @@ internal sealed class PreferenceSaver
 
         if (failures > 0)
         {
-            log.Write(LogType.Log, "The preferences are written again.");
+            log.WriteForPlayer(LogType.Log, "The preferences are written again.");
         }
 
         failures = 0;
@@ -101,7 +101,7 @@ internal sealed class PreferenceSaver
         if (reason != lastLogged)
         {
             lastLogged = reason;
-            log.Write(LogType.Error, $"The preferences could not be written ({reason}); they stay in memory and are tried again in {wait:0} s, less often while writing fails.");
+            log.WriteForPlayer(LogType.Error, $"The preferences could not be written ({reason}); they stay in memory and are tried again in {wait:0} s, less often while writing fails.");
         }
     }
 }

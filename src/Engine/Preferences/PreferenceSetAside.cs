@@ -35,7 +35,7 @@ internal static class PreferenceSetAside
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Debug.LogError($"The unreadable value of \"{key}\" could not be written to {folder}: {ex.Message}");
+                Debug.LogErrorForPlayer($"The unreadable value of \"{key}\" could not be written to {folder}: {ex.Message}");
             }
         }
 
