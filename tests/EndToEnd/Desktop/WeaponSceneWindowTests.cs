@@ -31,9 +31,9 @@ public class WeaponSceneWindowTests
     {
         var executable = DesktopExecutable.RequireWithTools("xvfb-run", "xdotool");
         using var folder = new TempFolder("firingline-weapon-window-");
-        var data = Prepare(folder["data"]);
+        var data = WalkedGame.SavedPlayer(folder["data"], Coins);
         var walk = Walk();
-        using (var run = new GameRun(Copy(data, folder["rehearsal"]), SystemLanguage.English, (AimOnMark.SettingName, "")))
+        using (var run = new GameRun(WalkedGame.Copy(data, folder["rehearsal"]), SystemLanguage.English, (AimOnMark.SettingName, "")))
         {
             var check = new Checks(run);
             walk.Rehearse(run, check.At);
@@ -69,7 +69,7 @@ public class WeaponSceneWindowTests
     {
         var executable = DesktopExecutable.RequireWithTools("xvfb-run", "xdotool");
         using var folder = new TempFolder("firingline-quests-window-");
-        var data = Prepare(folder["data"]);
+        var data = WalkedGame.SavedPlayer(folder["data"], Coins);
         var walk = new Rehearsal()
             .Tap("play", wait: 1f)
             .Tap("choose", 0, wait: 3f)
@@ -78,7 +78,7 @@ public class WeaponSceneWindowTests
             .Note("quests")
             .Picture("quests-RU");
         string[] shown;
-        using (var run = new GameRun(Copy(data, folder["rehearsal"]), SystemLanguage.Russian))
+        using (var run = new GameRun(WalkedGame.Copy(data, folder["rehearsal"]), SystemLanguage.Russian))
         {
             walk.Rehearse(run, _ => Assert.True(QuestView.Instance!.questPanel!.activeInHierarchy, "the quest panel is open"));
             shown = QuestView.Instance!.questPanel!.GetComponentsInChildren<Text>().Select(t => t.text).ToArray();
@@ -96,23 +96,6 @@ public class WeaponSceneWindowTests
         File.Copy(shot, Path.Combine(Keep, "weapon-quests-RU.png"), overwrite: true);
         Assert.True(ImageStats.DistinctColours(PngImage.Load(shot)) > 800, "the picture is nearly blank");
         Assert.DoesNotContain("Exception", DemoLog.Read(data).Text);
-    }
-
-    /// <summary>A player who has accepted the policy and saved up coins for a weapon and the two ranges that are sold.</summary>
-    private static string Prepare(string data)
-    {
-        using var run = new GameRun(data);
-        Assert.True(run.RunUntilScene(SceneIndex.Menu));
-        Setting.Instance!.COIN.Value = Coins;
-        Setting.Instance.SaveProgress();
-        return data;
-    }
-
-    private static string Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        File.Copy(Path.Combine(from, "prefs.json"), Path.Combine(to, "prefs.json"));
-        return to;
     }
 
     /// <summary>
@@ -187,20 +170,6 @@ public class WeaponSceneWindowTests
     }
 
     // Starts the game, waits for its window and the menu, replays the walk, then ends the game.
-    private static string DriveScript(string executable, string data, string replay, string flags = "") => $"""
-        dotnet "{executable}" --data "{data}" --dev-log --{AimOnMark.SettingName} {flags} &
-        pid=$!
-        wid=""
-        for i in $(seq 1 300); do
-          wid=$(xdotool search --onlyvisible --name '^FiringLine$' 2>/dev/null | head -n 1)
-          [ -n "$wid" ] && break
-          sleep 0.1
-        done
-        echo "window $wid"
-        sleep 6
-        {replay}
-        kill $pid
-        wait $pid
-        echo "exit $?"
-        """;
+    private static string DriveScript(string executable, string data, string replay, string flags = "") =>
+        WalkedGame.Script(executable, data, replay, $"--dev-log --{AimOnMark.SettingName} {flags}");
 }
