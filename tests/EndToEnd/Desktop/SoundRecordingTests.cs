@@ -88,7 +88,7 @@ public class SoundRecordingTests
 
         File.WriteAllText(run["record.asoundrc"], RecordingDevice + "\n");
         var recording = run["rec.wav"];
-        File.WriteAllText(run["drive.sh"], WalkedGame.Script(executable!, data, walk.Replay(margin: 0.5f), $"--{AimOnMark.SettingName} --frames 2400", letItEnd: true));
+        File.WriteAllText(run["drive.sh"], WalkedGame.Script(executable!, data, walk.Replay(margin: 0.5f), $"--{AimOnMark.SettingName} --frames 6000", letItEnd: true));
         var environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = run["record.asoundrc"], ["REC_WAV"] = recording };
         var result = ExternalTools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", run["drive.sh"] }, run.Path, TimeSpan.FromSeconds(180), environment);
         output.WriteLine(result.output);
@@ -117,7 +117,7 @@ public class SoundRecordingTests
 
     private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
 
-    /// <summary>Menu → Play → the first pistol → the standard range (two shots) → the weapon view → the cans range, bought (two shots).</summary>
+    /// <summary>Menu → Play → the first pistol → the standard range (two shots) → the weapon view → the cans range, bought (two shots) → the menu, quit.</summary>
     private static Rehearsal Visit()
     {
         var walk = new Rehearsal()
@@ -130,7 +130,10 @@ public class SoundRecordingTests
             .Tap("mode_edit", wait: 1.5f)
             .Tap("mode_fire").Tap("range", 2).Confirm()
             .Tap("range", 2, wait: 3f).QuestButton();
-        return walk.Key(KeyCode.Space, "space", wait: 1.5f).Key(KeyCode.Space, "space", wait: 1.5f);
+        walk.Key(KeyCode.Space, "space", wait: 1.5f).Key(KeyCode.Space, "space", wait: 1.5f);
+
+        // Back to the menu, whose start screen quits on the back key: the game closes its sound device and the recording ends.
+        return walk.Key(KeyCode.Escape, "Escape", wait: 6f).Key(KeyCode.Escape, "Escape", wait: 0f);
     }
 
     /// <summary>The first channel of a 16-bit PCM recording, as numbers from -1 to 1.</summary>
