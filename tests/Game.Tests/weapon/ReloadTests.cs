@@ -239,6 +239,35 @@ public class ReloadTests
     }
 
     [Fact]
+    public void A_free_reload_in_the_weapon_view_cut_short_by_another_weapon_leaves_that_one_ready_to_fire_and_reload()
+    {
+        using var scene = new WeaponSceneFixture(choose: 2, coins: 5);
+        scene.Weapons.ForEach(w => w.animator!.speed = Slow);
+        scene.CloseShop();
+        scene.Mode.Shot();
+        scene.Run(0.1f);
+        scene.Tap(ButtonReloadEdit);
+        scene.Run(0.3f);
+
+        scene.Tap(ButtonShowMain);
+        scene.ChooseWeapon(3);
+        scene.Tap(ButtonHideMain);
+        scene.Run(WeaponSceneFixture.Settle);
+
+        Assert.True(scene.Mode.isCanReload.Value);
+        Assert.Equal(20, scene.Mode.ammoFake.Value);
+        scene.Mode.Shot();
+        scene.Run(0.1f);
+        Assert.Equal(19, scene.Mode.ammoFake.Value);
+        scene.Tap(ButtonReloadEdit);
+        scene.Run(SlowReload);
+        Assert.Equal(20, scene.Mode.ammoFake.Value);
+        Assert.True(scene.Mode.isCanReload.Value);
+        Assert.Equal(5, scene.Store.COIN.Value);
+        Assert.Empty(scene.Errors);
+    }
+
+    [Fact]
     public void Starting_the_same_weapon_again_without_stopping_its_animation_leaves_the_reload_running()
     {
         using var scene = new WeaponSceneFixture(choose: 2, coins: 5);
