@@ -241,13 +241,7 @@ public class ReloadTests
     [Fact]
     public void A_free_reload_in_the_weapon_view_cut_short_by_another_weapon_leaves_that_one_ready_to_fire_and_reload()
     {
-        using var scene = new WeaponSceneFixture(choose: 2, coins: 5);
-        scene.Weapons.ForEach(w => w.animator!.speed = Slow);
-        scene.CloseShop();
-        scene.Mode.Shot();
-        scene.Run(0.1f);
-        scene.Tap(ButtonReloadEdit);
-        scene.Run(0.3f);
+        using var scene = SlowFreeReloadUnderWay();
 
         scene.Tap(ButtonShowMain);
         scene.ChooseWeapon(3);
@@ -270,13 +264,7 @@ public class ReloadTests
     [Fact]
     public void Starting_the_same_weapon_again_without_stopping_its_animation_leaves_the_reload_running()
     {
-        using var scene = new WeaponSceneFixture(choose: 2, coins: 5);
-        scene.Weapons.ForEach(w => w.animator!.speed = Slow);
-        scene.CloseShop();
-        scene.Mode.Shot();
-        scene.Run(0.1f);
-        scene.Tap(ButtonReloadEdit);
-        scene.Run(0.3f);
+        using var scene = SlowFreeReloadUnderWay();
         scene.Sounds.Clear();
 
         // In the weapon view the chosen weapon keeps its controller and stays shown.
@@ -289,6 +277,19 @@ public class ReloadTests
         Assert.True(scene.Mode.isCanReload.Value);
         Assert.Equal(new[] { "smg_magout", "smg_magin", "smg_slider" }, scene.Sounds.Names);
         Assert.Equal(5, scene.Store.COIN.Value);
+    }
+
+    /// <summary>The weapon view of an SMG (slot 2) with 5 coins, one shot fired and its free reload, slowed, 0.3 s in.</summary>
+    private static WeaponSceneFixture SlowFreeReloadUnderWay()
+    {
+        var scene = new WeaponSceneFixture(choose: 2, coins: 5);
+        scene.Weapons.ForEach(w => w.animator!.speed = Slow);
+        scene.CloseShop();
+        scene.Mode.Shot();
+        scene.Run(0.1f);
+        scene.Tap(ButtonReloadEdit);
+        scene.Run(0.3f);
+        return scene;
     }
 
     /// <summary>One shot and a reload of the current weapon that runs to its end.</summary>
