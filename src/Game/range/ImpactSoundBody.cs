@@ -15,6 +15,9 @@ public sealed partial class ImpactSoundBody : Behaviour
         [BodyType.Wood] = new[] { "impact_wood_01", "impact_wood_02", "impact_wood_03" },
     };
 
+    // The sounds on their way that have arrived, kept for the next hits.
+    private static readonly EngineLocal<Stack<SoundOnItsWay>> SoundsOnTheirWay = new(static () => new Stack<SoundOnItsWay>());
+
     public BodyType bodyType;
 
     /// <summary>The sound names of every body type (the same table for every engine: it never changes).</summary>
@@ -38,7 +41,8 @@ public sealed partial class ImpactSoundBody : Behaviour
     /// <summary>
     /// Plays one of this material's sounds as the shooter hears it, <paramref name="distance"/> away:
     /// when it has come back from the hit, after the shot's own report rather than under it.
-    /// A sound still on its way when the surface is gone (its range unloaded) is not heard.
+    /// A sound still on its way when the surface is gone (its range unloaded) is not heard. The sounds
+    /// on their way are kept for the next hits, so fire makes no garbage.
     /// </summary>
     public void PlayImpactSound(float distance)
     {
@@ -54,7 +58,10 @@ public sealed partial class ImpactSoundBody : Behaviour
             return;
         }
 
-        EngineObservable.Timer(delay).TakeUntilDestroy(this).Subscribe(clip, static (_, c) => Play(c));
+        var spare = SoundsOnTheirWay.Value;
+        var sound = spare.Count > 0 ? spare.Pop() : new SoundOnItsWay();
+        sound.Start(this, clip, Time.time + delay);
+        EngineFrameProvider.Update.Register(sound);
     }
 
     private string? Pick()
@@ -69,4 +76,36 @@ public sealed partial class ImpactSoundBody : Behaviour
     }
 
     private static void Play(string clip) => VSound.Play(clip, false, true, true, 1f);
+
+    /// <summary>One hit's sound between the surface and the shooter: played in the first frame it has arrived, if its surface is still there.</summary>
+    private sealed class SoundOnItsWay : IFrameRunnerWorkItem
+    {
+        private ImpactSoundBody? body;
+        private string clip = "";
+        private float arrives;
+
+        public void Start(ImpactSoundBody from, string name, float at)
+        {
+            body = from;
+            clip = name;
+            arrives = at;
+        }
+
+        public bool MoveNext(long frameCount)
+        {
+            if (body.Alive() && Time.time < arrives)
+            {
+                return true;
+            }
+
+            if (body.Alive())
+            {
+                Play(clip);
+            }
+
+            body = null;
+            SoundsOnTheirWay.Value.Push(this);
+            return false;
+        }
+    }
 }

@@ -222,6 +222,37 @@ public class ShotPaymentTests
         Assert.Equal((1f, 1f, false), (pitch, source.volume, source.mute));
     }
 
+    // The holes of the shots make garbage of their own until their ring is full, so the hits' sounds are measured alone.
+    [Fact]
+    public void Hits_heard_as_fast_as_automatic_fire_are_each_heard_once_and_leave_no_garbage()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var sounds = new Weapons.SoundLog();
+        AudioSystem.For(host.Context).Device = sounds;
+        var body = new GameObject("Tank").AddComponent<ImpactSoundBody>();
+        body.bodyType = ImpactSoundBody.BodyType.Metal;
+        host.Step();
+        sounds.Played.Capacity = 100;
+        void Burst()
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                body.PlayImpactSound(100f);
+                host.RunFrames(6);
+            }
+
+            host.RunSeconds(0.5f);
+        }
+
+        Burst();
+        Burst();
+        Assert.Equal(40, sounds.Played.Count);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(60, sounds.Played.Count);
+    }
+
     [Fact]
     public void An_impact_sound_on_its_way_is_not_heard_once_its_surface_is_gone()
     {
