@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using FiringLine.Engine;
 using Raylib_cs;
 
@@ -24,6 +25,8 @@ public sealed class DesktopHost : IDisposable
     private RaylibInput? input;
     private IInputSink? sink;
     private ScreenshotKey? screenshotKey;
+    private StatusFile? status;
+    private volatile bool closeAsked;
     private bool windowOpen;
     private string? captureNext;
     private bool warmUpStarted;
@@ -61,6 +64,9 @@ public sealed class DesktopHost : IDisposable
             return opened;
         }
 
+        // A terminate or interrupt signal closes the game as closing its window does: the game quits, the preferences are written.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToClose);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToClose);
         var code = RunFrames(commandLine.Frames);
         Close();
         return code;
@@ -140,7 +146,12 @@ public sealed class DesktopHost : IDisposable
         ui.InstallDefaultFont();
         input = new RaylibInput(new RaylibRawInput());
         sink = context.InputSink;
-        screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory());
+        if (commandLine.StatusFilePath is { } statusPath)
+        {
+            status = StatusFile.Open(statusPath, context, () => ui is { Fonts.Pending: > 0 });
+        }
+
+        screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory(), saved => status?.Write("screenshot " + saved));
         startup.Start(context);
         return 0;
     }
@@ -170,7 +181,7 @@ public sealed class DesktopHost : IDisposable
         var end = limit is { } n ? Frames + n : int.MaxValue;
         while (Frames < end)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || closeAsked)
             {
                 break;
             }
@@ -193,7 +204,7 @@ public sealed class DesktopHost : IDisposable
             Timings.EndInterface();
             Frames++;
             screenshotKey!.BeforeFrameEnds();
-            if (Frames == end && commandLine.ScreenshotPath is { } path && !ScreenshotWriter.Save(path))
+            if (Frames == end && commandLine.ScreenshotPath is { } path && !SaveScreenshot(path))
             {
                 code = 4;
             }
@@ -201,16 +212,38 @@ public sealed class DesktopHost : IDisposable
             if (captureNext is { } capture)
             {
                 captureNext = null;
-                ScreenshotWriter.Save(capture);
+                SaveScreenshot(capture);
             }
 
             Raylib.EndDrawing();
+            if (Frames == 1)
+            {
+                status?.Write($"window {Raylib.GetScreenWidth()} {Raylib.GetScreenHeight()}");
+            }
+
             screenshotKey.AfterFrameEnded();
             Timings.EndPresent();
             StartWarmUp();
         }
 
         return code;
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        var saved = ScreenshotWriter.Save(path);
+        if (saved)
+        {
+            status?.Write("screenshot " + path);
+        }
+
+        return saved;
+    }
+
+    private void AskToClose(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        closeAsked = true;
     }
 
     // Once the first frame (the loading view) is on the screen, the rest of the game compiles behind it.
@@ -230,7 +263,11 @@ public sealed class DesktopHost : IDisposable
         {
             context.Quit();
             AudioSystem.For(context).Device = null;
+            status?.Write("quit");
         }
+
+        status?.Dispose();
+        status = null;
 
         audio?.Dispose();
         audio = null;

@@ -12,10 +12,16 @@ namespace FiringLine.Desktop;
 public sealed class ScreenshotKey
 {
     private readonly string folder;
+    private readonly Action<string>? saved;
     private int raylibCount;
     private bool ownPending;
 
-    public ScreenshotKey(string folder) => this.folder = folder;
+    /// <param name="saved">Told the path of each picture saved.</param>
+    public ScreenshotKey(string folder, Action<string>? saved = null)
+    {
+        this.folder = folder;
+        this.saved = saved;
+    }
 
     /// <summary>While the frame is still open: the host's own capture, when one is due.</summary>
     public void BeforeFrameEnds()
@@ -23,7 +29,11 @@ public sealed class ScreenshotKey
         if (ownPending)
         {
             ownPending = false;
-            ScreenshotWriter.Save(ScreenshotWriter.NameInFolder(folder));
+            var path = ScreenshotWriter.NameInFolder(folder);
+            if (ScreenshotWriter.Save(path))
+            {
+                saved?.Invoke(path);
+            }
         }
     }
 
@@ -43,11 +53,20 @@ public sealed class ScreenshotKey
             return;
         }
 
+        // On a full disk Raylib stops halfway and says so only in its own log: a picture cut short is no screenshot.
+        if (!PngFile.IsWhole(written))
+        {
+            PngFile.RemoveQuietly(written);
+            Debug.LogErrorForPlayer($"The screenshot {written} could not be written whole; it was removed.");
+            return;
+        }
+
         var target = ScreenshotWriter.NameInFolder(folder);
         try
         {
             File.Move(written, target, overwrite: true);
             Debug.LogForPlayer($"Screenshot saved: {target}");
+            saved?.Invoke(target);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

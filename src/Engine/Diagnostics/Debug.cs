@@ -18,11 +18,11 @@ public static class Debug
     public static void LogError(object? message) => Current.Write(LogType.Error, message?.ToString() ?? "Null");
 
     /// <summary>A line for the player (the console shows it, and the log file): a fault of the player's own data, a note of the host.</summary>
-    public static void LogForPlayer(object? message) => Current.WriteForPlayer(LogType.Log, message?.ToString() ?? "Null");
+    public static void LogForPlayer(object? message) => Current.WriteAlways(LogType.Log, message?.ToString() ?? "Null");
 
-    public static void LogWarningForPlayer(object? message) => Current.WriteForPlayer(LogType.Warning, message?.ToString() ?? "Null");
+    public static void LogWarningForPlayer(object? message) => Current.WriteAlways(LogType.Warning, message?.ToString() ?? "Null");
 
-    public static void LogErrorForPlayer(object? message) => Current.WriteForPlayer(LogType.Error, message?.ToString() ?? "Null");
+    public static void LogErrorForPlayer(object? message) => Current.WriteAlways(LogType.Error, message?.ToString() ?? "Null");
 
     public static void LogException(Exception exception) => LogException(exception, null);
 

@@ -12,7 +12,6 @@ namespace FiringLine.EndToEnd.Desktop;
 /// What the game plays reaches the sound device: ALSA's default device is pointed, for the game's
 /// process only, at a file (paced to real time by pv, written by sox), and the recording is measured.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class SoundRecordingTests
 {
     private const string Clip = "wp_01_shot";
@@ -34,7 +33,7 @@ public class SoundRecordingTests
     [SkippableFact]
     public void A_played_clip_is_heard_for_about_its_length()
     {
-        var missing = ExternalTools.Missing("xvfb-run", "sox", "pv");
+        var missing = ExternalTools.Missing(VirtualScreen.Program, "sox", "pv");
         Skip.If(missing.Length > 0, $"the sound test needs {string.Join(" and ", missing)} (scripts/setup-test-tools.sh installs them)");
         Skip.If(!File.Exists("/usr/share/alsa/alsa.conf"), "the sound test needs ALSA's configuration (libasound2)");
         var executable = DesktopExecutable.Find();
@@ -44,12 +43,11 @@ public class SoundRecordingTests
         File.WriteAllText(run["record.asoundrc"], RecordingDevice + "\n");
         var recording = run["rec.wav"];
         var environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = run["record.asoundrc"], ["REC_WAV"] = recording };
-        var result = ExternalTools.Run("xvfb-run",
-            DesktopExecutable.OnVirtualScreen(executable!, new[] { "--demo", "--play-sound", Clip, "--frames", "120", "--data", run["data"] }),
-            run.Path, TimeSpan.FromSeconds(60), environment);
-        output.WriteLine(result.output);
-        Assert.False(result.timedOut, "the demo did not end within a minute");
-        Assert.Equal(0, result.exitCode);
+        using var game = WindowedGame.Start(executable!, run.Path, ["--demo", "--play-sound", Clip, "--frames", "120", "--data", run["data"]],
+            environment: environment);
+        var exitCode = game.WaitForExit(TimeSpan.FromSeconds(60), "the demo");
+        output.WriteLine(game.Output);
+        Assert.Equal(0, exitCode);
 
         var log = DemoLog.Read(run["data"]).Text;
         Assert.DoesNotContain("no audio device", log);
@@ -72,37 +70,41 @@ public class SoundRecordingTests
     [SkippableFact]
     public void On_a_range_visit_each_hit_is_heard_on_its_own_after_its_shot()
     {
-        var missing = ExternalTools.Missing("xvfb-run", "xdotool", "sox", "pv");
+        var missing = ExternalTools.Missing(VirtualScreen.Program, "xdotool", "sox", "pv");
         Skip.If(missing.Length > 0, $"the sound test needs {string.Join(" and ", missing)} (scripts/setup-test-tools.sh installs them)");
         Skip.If(!File.Exists("/usr/share/alsa/alsa.conf"), "the sound test needs ALSA's configuration (libasound2)");
         var executable = DesktopExecutable.Find();
         Skip.If(executable is null, $"{DesktopExecutable.FileName} is not built");
 
         using var run = new TempFolder("firingline-range-sound-");
-        var data = WalkedGame.SavedPlayer(run["data"], 3000);
+        var data = WeaponSceneWalk.Prepare(run["data"]);
         var walk = Visit();
-        using (var rehearsal = new GameRun(WalkedGame.Copy(data, run["rehearsal"]), SystemLanguage.English, (AimOnMark.SettingName, "")))
+        using (var rehearsal = new GameRun(WeaponSceneWalk.Copy(data, run["rehearsal"]), SystemLanguage.English, (AimOnMark.SettingName, "")))
         {
             walk.Rehearse(rehearsal, _ => { });
         }
 
         File.WriteAllText(run["record.asoundrc"], RecordingDevice + "\n");
         var recording = run["rec.wav"];
-        File.WriteAllText(run["drive.sh"], WalkedGame.Script(executable!, data, walk.Replay(margin: 0.5f), $"--{AimOnMark.SettingName} --frames 6000", letItEnd: true));
         var environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = run["record.asoundrc"], ["REC_WAV"] = recording };
-        var result = ExternalTools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", run["drive.sh"] }, run.Path, TimeSpan.FromSeconds(180), environment);
-        output.WriteLine(result.output);
-        Assert.False(result.timedOut, "the visit did not end in time");
-        Assert.Contains("exit 0", result.output);
-        Assert.DoesNotContain("no audio device", DemoLog.Read(data).Text);
+        using (var game = WindowedGame.Start(executable!, run.Path, ["--data", data, "--" + AimOnMark.SettingName], environment: environment))
+        {
+            walk.Replay(game);
 
+            // Closed as its window would be: the sound device is closed, so the recording is drained.
+            Assert.Equal(0, game.Quit());
+            output.WriteLine(game.Output);
+        }
+
+        Assert.DoesNotContain("no audio device", DemoLog.Read(data).Text);
         var wave = Channel0(recording);
         var shots = ShotOnsets(wave);
         output.WriteLine($"shots at {string.Join(", ", shots.Select(s => (s / (double)Rate).ToString("0.000", CultureInfo.InvariantCulture)))} s");
-        File.Copy(recording, Path.Combine(Keep, "range-visit.wav"), overwrite: true);
-        foreach (var shot in shots)
+        File.Copy(recording, Path.Combine(WeaponSceneWalk.Keep, "range-visit.wav"), overwrite: true);
+        for (var i = 0; i < shots.Count; i++)
         {
-            var (impact, before) = Impact(wave, shot);
+            var shot = shots[i];
+            var (impact, before) = Impact(wave, shot, i + 1 < shots.Count ? shots[i + 1] : wave.Length);
             var shotPeak = Peak(recording, shot, 0.05);
             var impactPeak = Peak(recording, impact, 0.1);
             output.WriteLine(Invariant($"shot at {shot / (double)Rate:0.000} s: peak {shotPeak:0.000}; its hit {(impact - shot) / (double)Rate:0.000} s later: peak {impactPeak:0.000}, over {before:0.000} just before it"));
@@ -115,9 +117,7 @@ public class SoundRecordingTests
 
     private const int Rate = 48000;
 
-    private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
-
-    /// <summary>Menu → Play → the first pistol → the standard range (two shots) → the weapon view → the cans range, bought (two shots) → the menu, quit.</summary>
+    /// <summary>Menu → Play → the first pistol → the standard range (two shots) → the weapon view → the cans range, bought (two shots).</summary>
     private static Rehearsal Visit()
     {
         var walk = new Rehearsal()
@@ -130,10 +130,7 @@ public class SoundRecordingTests
             .Tap("mode_edit", wait: 1.5f)
             .Tap("mode_fire").Tap("range", 2).Confirm()
             .Tap("range", 2, wait: 3f).QuestButton();
-        walk.Key(KeyCode.Space, "space", wait: 1.5f).Key(KeyCode.Space, "space", wait: 1.5f);
-
-        // Back to the menu, whose start screen quits on the back key: the game closes its sound device and the recording ends.
-        return walk.Key(KeyCode.Escape, "Escape", wait: 6f).Key(KeyCode.Escape, "Escape", wait: 0f);
+        return walk.Key(KeyCode.Space, "space", wait: 1.5f).Key(KeyCode.Space, "space", wait: 1.5f);
     }
 
     /// <summary>The first channel of a 16-bit PCM recording, as numbers from -1 to 1.</summary>
@@ -158,13 +155,13 @@ public class SoundRecordingTests
         return samples;
     }
 
-    /// <summary>Where each shot starts: the report is the only sound above 0.45 (the device plays a clip at about 0.7 of its level), and shots are over a second apart.</summary>
+    /// <summary>Where each shot starts: the report is the only sound above 0.45 (the device plays a clip at about 0.7 of its level), and shots are over half a second apart.</summary>
     private static List<int> ShotOnsets(float[] wave)
     {
         var onsets = new List<int>();
         for (var i = 0; i < wave.Length; i++)
         {
-            if (Math.Abs(wave[i]) > 0.45f && (onsets.Count == 0 || i - onsets[^1] > Rate))
+            if (Math.Abs(wave[i]) > 0.45f && (onsets.Count == 0 || i - onsets[^1] > Rate / 2))
             {
                 onsets.Add(i);
             }
@@ -173,11 +170,11 @@ public class SoundRecordingTests
         return onsets;
     }
 
-    /// <summary>The loudest moment 0.1 to 0.7 s after a shot (the hit), and the loudest sound in the 40 ms before it.</summary>
-    private static (int at, double before) Impact(float[] wave, int shot)
+    /// <summary>The loudest moment 0.1 to 0.7 s after a shot and before the next one (the hit), and the loudest sound in the 40 ms before it.</summary>
+    private static (int at, double before) Impact(float[] wave, int shot, int next)
     {
         var from = shot + Rate / 10;
-        var to = Math.Min(wave.Length, shot + Rate * 7 / 10);
+        var to = Math.Min(next - Rate / 200, shot + Rate * 7 / 10);
         var at = from;
         for (var i = from; i < to; i++)
         {
