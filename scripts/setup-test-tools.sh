@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Installs what the tests need beyond the .NET SDK on a fresh Debian machine: a virtual screen and
 # input tools for the windowed tests, sox and pv for recording what the game plays, ImageMagick for
-# screenshots. Does nothing for tools already present; needs root (or sudo) only when installing.
+# screenshots, and for the release package check zip, unzip and desktop-file-validate. Does nothing
+# for tools already present; needs root (or sudo) only when installing.
 set -euo pipefail
 
 need=()
@@ -12,6 +13,9 @@ command -v pv >/dev/null 2>&1 || need+=(pv)
 command -v import >/dev/null 2>&1 || need+=(imagemagick)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
 [ -e /usr/share/alsa/alsa.conf ] || need+=(libasound2)
+command -v zip >/dev/null 2>&1 || need+=(zip)
+command -v unzip >/dev/null 2>&1 || need+=(unzip)
+command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
 
 if [ ${#need[@]} -eq 0 ]; then
   exit 0

@@ -11,6 +11,12 @@ public static class Program
             return 0;
         }
 
+        if (commandLine.Version)
+        {
+            Console.WriteLine("FiringLine " + FiringLine.Engine.Application.version);
+            return 0;
+        }
+
         using var host = new DesktopHost(commandLine, ChooseStartup(commandLine));
         return host.Run();
     }

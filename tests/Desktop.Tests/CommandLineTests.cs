@@ -123,6 +123,9 @@ public class CommandLineTests
     public void Help_is_asked_with_help()
     {
         Assert.True(CommandLine.Parse(new[] { "--help" }).Help);
+        var version = CommandLine.Parse(new[] { "--version" });
+        Assert.True(version.Version);
+        Assert.False(version.Settings.ContainsKey("version")); // known to the host, not a game setting
         Assert.Contains("--screenshot", CommandLine.Usage);
     }
 }

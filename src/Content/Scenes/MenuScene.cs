@@ -19,6 +19,9 @@ internal static class MenuScene
     /// <summary>The strip along the bottom that the banner advertisement covers when it shows.</summary>
     public const float BannerRoom = StorePlaceholder.BannerHeight;
 
+    /// <summary>The side of each hidden maintenance square, in reference units.</summary>
+    public const float MaintenanceCorner = 100f;
+
     public static void Build(Scene scene)
     {
         var camera = new GameObject("MenuCamera").AddComponent<Camera>();
@@ -83,6 +86,9 @@ internal static class MenuScene
             Switch(screen, switches[i].type, Caption.Key(switches[i].key), new Vector2(-345 + 230 * i, BannerRoom + 52));
         }
 
+        // The game's version, small, in the top-left corner just beside the hidden maintenance square.
+        Ui.Label("Version", screen, Ui.TopLeft, new Vector2(MaintenanceCorner + 12 + 80, -MaintenanceCorner / 2), new Vector2(160, 32), "v" + Application.version, 18, Palette.TextDim, TextAnchor.MiddleLeft);
+
         if (Application.GetSetting(MaintenanceSetting) is not null)
         {
             MaintenanceCorners(screen, game);
@@ -97,8 +103,10 @@ internal static class MenuScene
     /// </summary>
     private static void MaintenanceCorners(Transform screen, Game game)
     {
-        Ui.Image(Ui.At("cheatBtn", screen, Ui.TopLeft, new Vector2(50, -50), new Vector2(100, 100)), new Color(1, 1, 1, 0), UiSprites.White());
-        var clear = Ui.Image(Ui.At("clearPrefs", screen, Ui.BottomRight, new Vector2(-50, BannerRoom + 50), new Vector2(100, 100)), new Color(1, 1, 1, 0), UiSprites.White()).gameObject.AddComponent<Button>();
+        const float half = MaintenanceCorner / 2;
+        var size = new Vector2(MaintenanceCorner, MaintenanceCorner);
+        Ui.Image(Ui.At("cheatBtn", screen, Ui.TopLeft, new Vector2(half, -half), size), new Color(1, 1, 1, 0), UiSprites.White());
+        var clear = Ui.Image(Ui.At("clearPrefs", screen, Ui.BottomRight, new Vector2(-half, BannerRoom + half), size), new Color(1, 1, 1, 0), UiSprites.White()).gameObject.AddComponent<Button>();
         clear.transition = Selectable.Transition.None;
         clear.onClick.AddListener(game.deletePrefs);
     }

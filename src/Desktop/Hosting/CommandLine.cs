@@ -54,6 +54,9 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    /// <summary>--version: print the game's version and quit.</summary>
+    public bool Version { get; private set; }
+
     /// <summary>Flags the host does not know, for the game (key without the dashes).</summary>
     public IReadOnlyDictionary<string, string> Settings => settings;
 
@@ -67,7 +70,7 @@ public sealed class CommandLine
         "FiringLine [--window WxH] [--fullscreen] [--lang EN|RU|CN] [--data DIR] [--frames N]\n" +
         "           [--screenshot PATH] [--demo [--play-sound NAME]] [--range N] [--aim-on-mark]\n" +
         "           [--showcase SLOT [--parts LIST] [--camo N] [--view NAME] [--act shot|reload]]\n" +
-        "           [--status-file PATH] [--key value ...]\n" +
+        "           [--status-file PATH] [--help] [--version] [--key value ...]\n" +
         "  --window WxH       window size in pixels (default 1280x720; a portrait size is turned to landscape)\n" +
         "  --fullscreen       start full screen (Alt+Enter or F11 toggles)\n" +
         "  --lang EN|RU|CN    the system language (default: from the environment's locale)\n" +
@@ -84,6 +87,7 @@ public sealed class CommandLine
         "  --act shot|reload  with --showcase: fire or reload once the picture has settled (frame 20)\n" +
         "  --status-file PATH for test drivers: a line for each scene shown, press, key, settle and screenshot\n" +
         "  --help             these lines\n" +
+        "  --version          the game's version\n" +
         "  --key value        any other setting is passed on to the game: --dev-log, --no-ads, --ads-fail [N],\n" +
         "                     --no-store, --store-platform MI|VIVO|OPPO, --ad-seconds N, --policy-url URL,\n" +
         "                     --maintenance, --log-places (see the README)";
@@ -195,6 +199,9 @@ public sealed class CommandLine
                     break;
                 case "help":
                     result.Help = true;
+                    break;
+                case "version":
+                    result.Version = true;
                     break;
                 default:
                     if (key.Length == 0)

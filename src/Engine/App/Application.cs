@@ -1,8 +1,14 @@
+using System.Reflection;
+
 namespace FiringLine.Engine;
 
-/// <summary>The application: device language, quitting, frame rate, the data folder and host settings.</summary>
+/// <summary>The application: its version, device language, quitting, frame rate, the data folder and host settings.</summary>
 public static class Application
 {
+    /// <summary>The game's version (one value for the whole build), e.g. "1.0.0".</summary>
+    public static string version { get; } =
+        typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+
     private static ApplicationState State => EngineContext.Require().App;
 
     public static SystemLanguage systemLanguage => State.SystemLanguage;

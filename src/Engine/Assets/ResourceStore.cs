@@ -10,7 +10,7 @@ public sealed class ResourceStore
 {
     private static readonly string[] TextEndings = { ".xml", ".txt", ".json", ".html", ".htm", ".csv", ".bytes" };
 
-    private readonly Dictionary<(string, Type), object?> cache = new();
+    private readonly Dictionary<(string, Type), (object? value, string? problem)> cache = new();
     private readonly Dictionary<Type, (string[] endings, Func<string, object?> load)> loaders = new();
 
     public ResourceStore(string? root)
@@ -26,17 +26,34 @@ public sealed class ResourceStore
     public void Register<T>(string[] endings, Func<string, T?> load) where T : class =>
         loaders[typeof(T)] = (endings, path => load(path));
 
+    /// <summary>The resource at <paramref name="path"/>, or null when there is none; a file that cannot be read is logged.</summary>
     public T? Load<T>(string path) where T : class
     {
-        var key = (path, typeof(T));
-        if (cache.TryGetValue(key, out var cached))
+        var fresh = !cache.ContainsKey((path, typeof(T)));
+        var loaded = TryLoad<T>(path, out var problem);
+        if (fresh && problem is not null)
         {
-            return (T?)cached;
+            Debug.LogError(problem);
         }
 
-        var loaded = LoadUncached<T>(path);
-        cache[key] = loaded;
         return loaded;
+    }
+
+    /// <summary>
+    /// As <see cref="Load{T}"/>, but a resource that exists and cannot be read is not logged:
+    /// <paramref name="problem"/> says why (null when it loaded or does not exist), for the caller's own message.
+    /// </summary>
+    public T? TryLoad<T>(string path, out string? problem) where T : class
+    {
+        var key = (path, typeof(T));
+        if (!cache.TryGetValue(key, out var entry))
+        {
+            entry = LoadUncached<T>(path);
+            cache[key] = entry;
+        }
+
+        problem = entry.problem;
+        return (T?)entry.value;
     }
 
     /// <summary>Reads a JSON resource into a record; a missing or malformed file is logged and gives null.</summary>
@@ -67,28 +84,26 @@ public sealed class ResourceStore
         AllowTrailingCommas = true,
     };
 
-    private T? LoadUncached<T>(string path) where T : class
+    private (object? value, string? problem) LoadUncached<T>(string path) where T : class
     {
         if (!loaders.TryGetValue(typeof(T), out var loader))
         {
-            Debug.LogError($"No loader for resources of type {typeof(T).Name}.");
-            return null;
+            return (null, $"No loader for resources of type {typeof(T).Name}.");
         }
 
         var file = Locate(path, loader.endings);
         if (file is null)
         {
-            return null;
+            return (null, null);
         }
 
         try
         {
-            return (T?)loader.load(file);
+            return ((T?)loader.load(file), null);
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or FormatException)
         {
-            Debug.LogError($"Resource {file} cannot be read: {ex.Message}");
-            return null;
+            return (null, $"Resource {file} cannot be read: {ex.Message}");
         }
     }
 

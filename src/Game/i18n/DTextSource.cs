@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Xml;
 using FiringLine.Engine;
 using R3;
@@ -115,14 +116,16 @@ public partial class DTextSource : Behaviour
         changedStream.Value.OnNext(this);
     }
 
-    /// <summary>The entries of the resource; a missing or malformed resource is logged and gives none.</summary>
+    /// <summary>The entries of the resource; a resource that is missing, cannot be read or is no valid XML gives none, with one log line.</summary>
     private List<XmlElement> LoadEntries()
     {
         var entries = new List<XmlElement>();
-        var asset = Resources.Load<TextAsset>(resource);
+        var asset = Resources.TryLoad<TextAsset>(resource, out var problem);
         if (asset is null)
         {
-            Debug.LogError($"The text resource \"{resource}\" was not found; texts will be empty.");
+            Debug.LogError(problem is null
+                ? $"The text resource \"{resource}\" was not found; texts will be empty."
+                : $"The text resource \"{resource}\" cannot be read ({problem}); texts will be empty.");
             return entries;
         }
 
@@ -131,7 +134,7 @@ public partial class DTextSource : Behaviour
             var document = new XmlDocument { XmlResolver = null };
             using var reader = XmlReader.Create(new StringReader(asset.text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
             document.Load(reader);
-            foreach (XmlNode node in document.DocumentElement!.ChildNodes)
+            foreach (XmlNode node in document.DocumentElement?.ChildNodes ?? (IEnumerable)Array.Empty<XmlNode>())
             {
                 if (node is XmlElement element)
                 {
@@ -139,8 +142,9 @@ public partial class DTextSource : Behaviour
                 }
             }
         }
-        catch (XmlException ex)
+        catch (Exception ex) when (ex is XmlException or ArgumentException or InvalidOperationException or NotSupportedException)
         {
+            // The reader throws more than XmlException for some malformed declarations (an ArgumentException for a bad version text).
             Debug.LogError($"The text resource \"{resource}\" is not valid XML ({ex.Message}); texts will be empty.");
             entries.Clear();
         }

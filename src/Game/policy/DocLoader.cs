@@ -12,9 +12,10 @@ namespace FiringLine.Gameplay;
 /// line) and the main text with bold and italic runs, bulleted items and coloured links. The document
 /// is one div of a known id holding a style block of class rules, then paragraphs and lists of spans
 /// and links. A document whose first line is a link is a redirect to the real one (at most
-/// <see cref="MAX_REDIRECTS"/> in a row, never back to an address already visited). When the
-/// download fails, the built-in copy is read instead. Text of the document is decoded and guarded
-/// before any mark is put around it, so nothing in it can act as a mark.
+/// <see cref="MAX_REDIRECTS"/> in a row, never back to an address already visited). When the load
+/// fails for any reason (the download, a document that cannot be read, a redirect that goes round),
+/// the built-in copy is read instead. Text of the document is decoded and guarded before any mark is
+/// put around it, so nothing in it can act as a mark.
 /// </summary>
 public partial class DocLoader : Behaviour
 {
@@ -23,6 +24,13 @@ public partial class DocLoader : Behaviour
     public const char QUOTE = '"';
     public const string DEFAULT_DIV_ID = "contents";
     public const int MAX_REDIRECTS = 3;
+
+    /// <summary>
+    /// Seconds of real time a download may take. Shorter than the popup's own wait
+    /// (<see cref="PolicyPopup.PolicyManager.LOADING_TIME_OUT"/>, game time), so a server that never
+    /// answers is a failed download, and the built-in copy shows, before the popup gives up.
+    /// </summary>
+    public const float DOWNLOAD_TIME_OUT = 8f;
 
     public string DIV_ID = DEFAULT_DIV_ID;
     [NonSerialized] public string textUrl = "";
@@ -36,7 +44,8 @@ public partial class DocLoader : Behaviour
     [NonSerialized] private string m_closeHrefColorTag = "";
     [NonSerialized] public Queue<string> hrefValues = new();
 
-    [NonSerialized] private readonly List<string> visited = new();
+    [NonSerialized] private string? redirectDivId;
+    [NonSerialized] private Attempt? current;
     [NonSerialized] private readonly List<TextDownload> downloads = new();
 
     /// <summary>Empty while working; true when the texts are ready; false when loading failed.</summary>
@@ -73,7 +82,11 @@ public partial class DocLoader : Behaviour
         }
     }
 
-    /// <summary>Starts loading <paramref name="textUrl"/> unless a load already succeeded. Each call starts a new redirect chain from the default div id.</summary>
+    /// <summary>
+    /// Starts loading <paramref name="textUrl"/> unless a load already succeeded. Each call starts a
+    /// new attempt with a new redirect chain from the default div id; an earlier attempt still running
+    /// is superseded: its success is still taken, its failure no longer counts.
+    /// </summary>
     public void Init(string textUrl, Color hyperlinkColor, HypertextContainer? hrefContainer)
     {
         this.textUrl = textUrl;
@@ -86,32 +99,135 @@ public partial class DocLoader : Behaviour
 
         Result = null;
         DIV_ID = DEFAULT_DIV_ID;
-        visited.Clear();
-        visited.Add(AddressKey(textUrl));
-        StartCoroutine(MainRoutine(textUrl));
+        current = new Attempt(textUrl);
+        StartCoroutine(MainRoutine(current));
     }
 
-    /// <summary>Reads a document; sets <see cref="Result"/>, or follows the document's redirect.</summary>
+    /// <summary>Reads a document of <see cref="textUrl"/> with <see cref="DIV_ID"/>; sets <see cref="Result"/>, or follows the document's redirect.</summary>
     public void Parse(string htmlText)
     {
-        var div = Tag.Create(0, Tag.DIV, Parameter.Create(Parameter.ID, DIV_ID));
+        switch (Read(htmlText, DIV_ID))
+        {
+            case Outcome.Loaded:
+                Take(null);
+                break;
+            case Outcome.Redirect:
+                var attempt = new Attempt(textUrl);
+                if (attempt.Follow(redirectUrl, redirectDivId))
+                {
+                    current = attempt;
+                    Result = null;
+                    Show(attempt);
+                    StartCoroutine(MainRoutine(attempt));
+                }
+                else
+                {
+                    Result = false;
+                }
+
+                break;
+            default:
+                Result = false;
+                break;
+        }
+    }
+
+    protected override void OnDisable() => AbortDownloads();
+
+    protected override void OnDestroy() => AbortDownloads();
+
+    /// <summary>
+    /// Downloads the attempt's address and reads it, following redirects. A load that fails for any
+    /// reason (the download, the document, the redirects) reads the built-in copy instead, unless a
+    /// newer attempt has started meanwhile.
+    /// </summary>
+    private IEnumerator MainRoutine(Attempt attempt)
+    {
+        while (true)
+        {
+            var download = TextDownload.Get(attempt.url, DOWNLOAD_TIME_OUT);
+            downloads.Add(download);
+            yield return download;
+            downloads.Remove(download);
+            if (Result == true)
+            {
+                yield break; // another attempt got there first
+            }
+
+            if (download.error is not null)
+            {
+                Debug.Log("WWW Error: " + download.error);
+                break;
+            }
+
+            var outcome = Read(download.text, attempt.divId);
+            if (outcome == Outcome.Loaded)
+            {
+                Take(attempt);
+                yield break;
+            }
+
+            if (outcome == Outcome.Failed || !attempt.Follow(redirectUrl, redirectDivId))
+            {
+                break;
+            }
+
+            if (attempt == current)
+            {
+                Show(attempt);
+            }
+        }
+
+        if (attempt != current)
+        {
+            Debug.Log($"An earlier load of the policy document ({attempt.url}) failed after a newer one had started; the newer one goes on.");
+            yield break;
+        }
+
+        ReadBuiltInCopy();
+    }
+
+    private void ReadBuiltInCopy()
+    {
+        var cache = PolicyTextCache.Instance;
+        if (cache is null || !cache.HasData)
+        {
+            Debug.LogError("Policy Text Cache NOT FOUND.");
+            Result = false;
+            return;
+        }
+
+        DIV_ID = DEFAULT_DIV_ID; // the built-in copy is a document of its own, whatever a redirect named
+        if (Read(cache.Read(), DEFAULT_DIV_ID) == Outcome.Loaded)
+        {
+            Take(null);
+            return;
+        }
+
+        Debug.LogError("The built-in copy of the policy cannot be read either; the policy cannot be shown.");
+        Result = false;
+    }
+
+    /// <summary>Reads a document into <see cref="LoadedHeader"/> and <see cref="LoadedText"/>, or into the redirect's target; a failure is logged.</summary>
+    private Outcome Read(string htmlText, string divId)
+    {
+        var div = Tag.Create(0, Tag.DIV, Parameter.Create(Parameter.ID, divId));
         var content = Tag.InsideTag(ref htmlText, div);
         var style = Tag.Create(0, Tag.STYLE, Parameter.CssStyleParameter);
         var first = Tag.Next(content);
         if (first is null || !first.Equals(style))
         {
             Debug.LogError("Wrong Tag! Expected: <b>" + style + "</b>; found: <b>" + first + "</b>");
-            Result = false;
-            return;
+            return Outcome.Failed;
         }
 
         cssData = CssData.Parse(Tag.InsideTag(ref content, style));
         hrefValues = new Queue<string>();
+        redirectDivId = null;
         var text = ParseLevelMain(ref content);
         if (isRedirect)
         {
-            FollowRedirect(redirectUrl);
-            return;
+            return Outcome.Redirect;
         }
 
         text = text.Replace("\\0025cf", "●", StringComparison.Ordinal).Replace("\\00208b", "₋", StringComparison.Ordinal);
@@ -121,67 +237,31 @@ public partial class DocLoader : Behaviour
         if (IsBlank(LoadedHeader) || IsBlank(LoadedText))
         {
             Debug.LogError("The policy document has an empty header or an empty text; it is not shown.");
-            Result = false;
-            return;
+            return Outcome.Failed;
         }
 
+        return Outcome.Loaded;
+    }
+
+    /// <summary>The texts just read are the result: their links are registered and every other download is given up.</summary>
+    private void Take(Attempt? attempt)
+    {
+        if (attempt is not null)
+        {
+            Show(attempt);
+        }
+
+        current = null;
         FeedHyperText(LoadedText);
         Result = true;
-    }
-
-    protected override void OnDisable() => AbortDownloads();
-
-    protected override void OnDestroy() => AbortDownloads();
-
-    private IEnumerator MainRoutine(string url)
-    {
-        var download = TextDownload.Get(url);
-        downloads.Add(download);
-        yield return download;
-        downloads.Remove(download);
-        if (download.error is null)
-        {
-            Parse(download.text);
-            yield break;
-        }
-
-        Debug.Log("WWW Error: " + download.error);
-        var cache = PolicyTextCache.Instance;
-        if (cache is not null && cache.HasData)
-        {
-            DIV_ID = DEFAULT_DIV_ID; // the built-in copy is a document of its own, whatever a redirect named
-            Parse(cache.Read());
-        }
-        else
-        {
-            Debug.LogError("Policy Text Cache NOT FOUND.");
-            Result = false;
-        }
-    }
-
-    private void FollowRedirect(string url)
-    {
-        StopAllCoroutines();
         AbortDownloads();
-        var key = AddressKey(url);
-        if (visited.Contains(key))
-        {
-            Debug.LogError($"The policy document at {textUrl} redirects to {url}, an address already visited; loading stops.");
-            Result = false;
-            return;
-        }
+    }
 
-        if (visited.Count > MAX_REDIRECTS)
-        {
-            Debug.LogError($"The policy document at {textUrl} redirects once more, to {url}, after {MAX_REDIRECTS} redirects; loading stops.");
-            Result = false;
-            return;
-        }
-
-        visited.Add(key);
-        textUrl = url;
-        Result = null;
-        StartCoroutine(MainRoutine(url));
+    /// <summary>The address and div id the current attempt has reached.</summary>
+    private void Show(Attempt attempt)
+    {
+        textUrl = attempt.url;
+        DIV_ID = attempt.divId;
     }
 
     private string ParseLevelMain(ref string content)
@@ -230,7 +310,7 @@ public partial class DocLoader : Behaviour
             var id = WebUtility.HtmlDecode(Tag.InsideTag(ref inside, span));
             if (!string.IsNullOrWhiteSpace(id))
             {
-                DIV_ID = id;
+                redirectDivId = id;
             }
         }
     }
@@ -363,9 +443,6 @@ public partial class DocLoader : Behaviour
     private static bool IsBlank(string richText) => string.IsNullOrWhiteSpace(RichText.Strip(richText));
 
     private static string Hex(float channel) => ((int)MathF.Round(Mathf.Clamp01(channel) * 255f)).ToString("X2", CultureInfo.InvariantCulture);
-
-    private static string AddressKey(string url) =>
-        Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) ? uri.AbsoluteUri : url.Trim();
 
     private void AbortDownloads()
     {

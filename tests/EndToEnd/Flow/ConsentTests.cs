@@ -105,4 +105,98 @@ public sealed class ConsentTests : IDisposable
         Assert.All(links.hrefs, h => Assert.NotEmpty(h.boxes));
         Assert.DoesNotContain(links.hrefs[0].boxes, a => links.hrefs[1].boxes.Any(b => a.Overlaps(b)));
     }
+
+    [Fact]
+    public void A_text_resource_that_is_no_valid_xml_leaves_every_scene_whole_with_one_log_line()
+    {
+        // The game's assets, but for a text resource whose declaration cannot be read.
+        var assets = Directory.CreateDirectory(Path.Combine(data, "assets")).FullName;
+        foreach (var entry in Directory.EnumerateFileSystemEntries(GameStartup.AssetsRoot).Where(e => Path.GetFileName(e) != "Localization.xml"))
+        {
+            File.CreateSymbolicLink(Path.Combine(assets, Path.GetFileName(entry)), entry);
+        }
+
+        File.WriteAllText(Path.Combine(assets, "Localization.xml"), "<?xml version=\"1.0utf-8\"?><Localization><agree EN=\"I agree\" /></Localization>");
+        using var run = GameRun.FirstStartWithAssets(Path.Combine(data, "prefs"), assets);
+
+        Assert.True(run.RunUntilOnline(() => View?.CurrentState == PolicyView.State.Loaded));
+        var window = View.window!;
+        Assert.Equal("<b>FiringLine Privacy Policy</b>", window.headerText!.text);
+        Assert.Equal("", window.agreeText!.text);
+        Assert.Equal(1, run.Host.LogSink.Count("The text resource \"Localization\""));
+        run.Tap(window.agreeButton!);
+        run.Tap(window.okButton!);
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
+        Assert.DoesNotContain(run.Host.LogSink.Entries, e => e.Type == LogType.Exception);
+    }
+
+    /// <summary>The built-in policy, a text a few lines over its view, and one that fits.</summary>
+    public static TheoryData<string, int, int> Texts => new()
+    {
+        { "built-in", 1280, 720 },
+        { "built-in", 720, 1280 },
+        { "built-in", 1024, 768 },
+        { "just over the view", 1280, 720 },
+        { "just over the view", 720, 1280 },
+        { "fits", 1280, 720 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void The_whole_policy_text_scrolls_into_view_and_the_handle_shows_the_visible_share(string text, int width, int height)
+    {
+        using var run = GameRun.FirstStart(data, screen: (width, height));
+        if (text != "built-in")
+        {
+            var lines = text == "fits" ? 3 : 18;
+            var body = string.Concat(Enumerable.Range(1, lines).Select(i => $"<p><span>Line {i} of a policy that is read to its very end, gjpqy.</span></p>"));
+            PolicyTextCache.Instance = new PolicyTextCache
+            {
+                lastUpdateTime = "2026-12-01",
+                textData = $"<div id=\"contents\"><style type=\"text/css\"></style><p><span>Header</span></p>{body}<p><span>LAST LINE</span></p></div>",
+            };
+        }
+
+        Assert.True(run.RunUntilOnline(() => View?.CurrentState == PolicyView.State.Loaded));
+        run.Host.RunFrames(3);
+        var window = View.window!;
+        var mainText = window.mainText!;
+        var scroll = mainText.GetComponentInParent<ScrollRect>()!;
+        var viewHeight = scroll.viewRect.rect.height;
+        var handle = window.scrollbarHandleImage!.rectTransform;
+        var track = window.scrollbarBackImage!.rectTransform.rect.height;
+        var drawnHeight = mainText.layout.size.Y; // the lines as laid out, whatever the content was sized to
+        if (text == "fits")
+        {
+            Assert.True(drawnHeight <= viewHeight);
+            Assert.False(handle.gameObject.activeInHierarchy);
+            return;
+        }
+
+        Assert.True(drawnHeight > viewHeight);
+        Assert.True(handle.gameObject.activeInHierarchy);
+        Assert.Equal(viewHeight / drawnHeight, handle.rect.height / track, 2);
+
+        // Scroll to the end with the wheel over the text, as a player would.
+        var view = new Vector3[4];
+        scroll.viewRect.GetWorldCorners(view);
+        run.Host.PointerMove(0, new Vector2((view[0].X + view[2].X) / 2, (view[0].Y + view[2].Y) / 2));
+        for (var i = 0; i < 120; i++)
+        {
+            run.Host.Scroll(-1f);
+            run.Host.Step();
+        }
+
+        run.Host.RunFrames(60);
+        var last = mainText.layout.lines[^1];
+        var bottom = mainText.rectTransform.TransformPoint(new Vector3(0f, last.top - last.height, 0f)).Y;
+        var top = mainText.rectTransform.TransformPoint(new Vector3(0f, mainText.layout.lines[0].top, 0f)).Y;
+        Assert.InRange(bottom, view[0].Y - 0.5f, view[0].Y + 0.5f); // the last line rests on the view's bottom edge, whole
+        Assert.True(top > view[2].Y);
+        var handleCorners = new Vector3[4];
+        handle.GetWorldCorners(handleCorners);
+        var trackCorners = new Vector3[4];
+        window.scrollbarBackImage.rectTransform.GetWorldCorners(trackCorners);
+        Assert.Equal(trackCorners[0].Y, handleCorners[0].Y, 1); // the handle at the bottom of its track
+    }
 }

@@ -16,9 +16,9 @@ internal sealed class GameRun : IDisposable
     {
     }
 
-    private GameRun(string dataFolder, SystemLanguage language, bool consented, (int width, int height)? screen, (string key, string value)[] settings)
+    private GameRun(string dataFolder, SystemLanguage language, bool consented, (int width, int height)? screen, (string key, string value)[] settings, string? resourcesRoot = null)
     {
-        var options = GameStartup.Configure(new EngineOptions { DataFolder = dataFolder, Language = language, RandomSeed = 11 });
+        var options = GameStartup.Configure(new EngineOptions { DataFolder = dataFolder, Language = language, RandomSeed = 11, ResourcesRoot = resourcesRoot });
         if (screen is { } size)
         {
             (options.ScreenWidth, options.ScreenHeight) = size;
@@ -47,6 +47,10 @@ internal sealed class GameRun : IDisposable
     /// <summary>A start in which the game itself decides whether to ask for consent (nothing is stored beforehand).</summary>
     public static GameRun FirstStart(string dataFolder, SystemLanguage language = SystemLanguage.English, (int width, int height)? screen = null, params (string key, string value)[] settings) =>
         new(dataFolder, language, consented: false, screen, settings);
+
+    /// <summary>A first start that reads its assets from <paramref name="resourcesRoot"/> instead of the game's own.</summary>
+    public static GameRun FirstStartWithAssets(string dataFolder, string resourcesRoot) =>
+        new(dataFolder, SystemLanguage.English, consented: false, screen: null, settings: Array.Empty<(string, string)>(), resourcesRoot);
 
     public HeadlessHost Host { get; }
 

@@ -42,4 +42,27 @@ public sealed class MenuMaintenanceTests : IDisposable
         var stillLocked = Enumerable.Range(0, WeaponRow.Slots).Count(slot => Setting.Instance!.GetSaveLockValue("choose" + slot));
         Assert.Equal(maintenance ? 0 : locked, stillLocked);
     }
+
+    [Fact]
+    public void The_start_screen_shows_the_version_clear_of_both_corners()
+    {
+        using var run = new GameRun(data, SystemLanguage.English, (MenuScene.MaintenanceSetting, ""));
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
+        run.Host.RunSeconds(1f);
+
+        var label = GameObject.Find("Version")!.GetComponent<Text>()!;
+        Assert.Equal("v" + Application.version, label.text);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", Application.version);
+        var corners = new[] { "cheatBtn", "clearPrefs" }.Select(name => WorldRect((RectTransform)GameObject.Find(name)!.transform));
+        Assert.All(corners, corner => Assert.False(corner.Overlaps(WorldRect(label.rectTransform)), "the version lies on a maintenance corner"));
+        var screen = ScreenRect(run);
+        Assert.True(WorldRect(label.rectTransform).xMin >= 0 && WorldRect(label.rectTransform).yMax <= screen.height);
+    }
+
+    private static Rect WorldRect(RectTransform rect)
+    {
+        var c = new Vector3[4];
+        rect.GetWorldCorners(c);
+        return Rect.MinMaxRect(c[0].X, c[0].Y, c[2].X, c[2].Y);
+    }
 }

@@ -168,4 +168,34 @@ public sealed class TextSourceTests : IDisposable
         hidden.SetActive(true);
         Assert.Equal("命中靶心 3 次", hidden.GetComponent<Text>()!.text);
     }
+
+    [Theory]
+    [InlineData("a bad version text", "<?xml version=\"1.0utf-8\"?><Localization><play EN=\"Play\" /></Localization>", "is not valid XML")]
+    [InlineData("an empty file", "", "is not valid XML")]
+    [InlineData("a file cut short", "<Localization><play EN=\"Play\"", "is not valid XML")]
+    [InlineData("a document type", "<!DOCTYPE Localization [<!ENTITY a \"b\">]><Localization><play EN=\"&a;\" /></Localization>", "is not valid XML")]
+    [InlineData("bytes that are no text", "\u0001\u0002\uFFFD\u0000", "is not valid XML")]
+    [InlineData("a file that cannot be read", null, "cannot be read (Resource ")]
+    [InlineData("no file at all", null, "was not found")]
+    public void A_resource_that_cannot_be_read_gives_empty_texts_and_one_log_line(string what, string? xml, string line)
+    {
+        using var host = Host(SystemLanguage.Russian, xml ?? Plain);
+        if (what == "a file that cannot be read")
+        {
+            host.Context.Resources.Register<TextAsset>(new[] { ".xml" }, _ => throw new IOException("Permission denied"));
+        }
+        else if (xml is null)
+        {
+            File.Delete(Path.Combine(root, "Localization.xml"));
+        }
+
+        var source = DLocalizationManager.Instance;
+
+        var entry = Assert.Single(host.LogSink.Entries);
+        Assert.Equal(LogType.Error, entry.Type);
+        Assert.Contains("The text resource \"Localization\" " + line, entry.Message);
+        Assert.True(source.inited);
+        Assert.Equal("EN", source.language);
+        Assert.Equal("", source.GetLocalText("play"));
+    }
 }

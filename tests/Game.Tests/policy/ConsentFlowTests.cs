@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using FiringLine.Engine;
 using FiringLine.Gameplay.PolicyPopup;
 using static FiringLine.Gameplay.Tests.Policy.PolicyDocs;
@@ -40,7 +41,8 @@ public sealed class ConsentFlowTests : IDisposable
         }
         else
         {
-            Assert.Equal(PolicyView.State.Loading, rig.View.CurrentState);
+            // The popup is asking: still loading, or already showing a page that came back quickly.
+            Assert.Contains(rig.View.CurrentState, new[] { PolicyView.State.Loading, PolicyView.State.Loaded });
         }
     }
 
@@ -169,5 +171,83 @@ public sealed class ConsentFlowTests : IDisposable
         rig.Tap(rig.ErrorWindow.okButton!);
         Assert.True(rig.RunUntil(() => rig.View.CurrentState == PolicyView.State.Loaded, 5));
         Assert.Equal("Cached", rig.Window.headerText!.text);
+    }
+
+    private static PolicyTextCache Copy() => new() { lastUpdateTime = "2026-12-01", textData = Doc(P("Cached") + P("copy")) };
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("<div id=\"contents\"><p><span>Policy</span></p><p><span>Text</span></p></div>")]
+    public void A_page_that_cannot_be_read_shows_the_built_in_copy_instead_of_the_error_window(string page)
+    {
+        server.Page("broken.html", page);
+        using var rig = new PopupRig(Serve("broken.html"));
+        PolicyTextCache.Instance = Copy();
+        rig.Start();
+
+        Assert.True(rig.RunUntil(() => rig.View.CurrentState is PolicyView.State.Loaded or PolicyView.State.Error));
+        Assert.Equal(PolicyView.State.Loaded, rig.View.CurrentState);
+        Assert.Equal("Cached", rig.Window.headerText!.text);
+        Assert.Equal(1, server.Hits("broken.html"));
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_shows_the_built_in_copy_before_the_popup_gives_up()
+    {
+        server.Hang("slow.html");
+        using var rig = new PopupRig(Serve("slow.html"));
+        PolicyTextCache.Instance = Copy();
+        rig.Start();
+
+        // Game time kept level with real time, as in a window: the download's limit is real time.
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        while (rig.View.CurrentState is PolicyView.State.Loading or PolicyView.State.None && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Thread.Sleep(10);
+            var now = clock.Elapsed;
+            rig.Host.Step((float)(now - last).TotalSeconds);
+            last = now;
+        }
+
+        Assert.Equal(PolicyView.State.Loaded, rig.View.CurrentState);
+        Assert.Equal("Cached", rig.Window.headerText!.text);
+        Assert.True(rig.Log.Contains("WWW Error: Request timeout (8 s)"), string.Join("\n", rig.Log.Messages));
+        Assert.True(rig.Manager.docLoadingTimer < PolicyManager.LOADING_TIME_OUT, "the popup's own wait ran out first");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_earlier_attempt_that_ends_during_a_retry_counts_only_when_it_succeeds(bool earlierSucceeds)
+    {
+        server.Hang("slow.html");
+        using var rig = new PopupRig(Serve("slow.html"));
+        PolicyTextCache.Instance = null;
+        rig.Start();
+        rig.Host.RunFrames(602); // the popup gives up on the first attempt, which still runs
+        Assert.Equal(PolicyView.State.Error, rig.View.CurrentState);
+        Assert.True(SpinWait.SpinUntil(() => server.HeldCount == 1, TimeSpan.FromSeconds(5))); // the server holds the first attempt's request first
+        rig.Tap(rig.ErrorWindow.okButton!);
+        Assert.True(rig.StepUntil(() => server.HeldCount == 2));
+        Assert.Equal(PolicyView.State.Loading, rig.View.CurrentState);
+
+        if (earlierSucceeds)
+        {
+            server.AnswerHeld(Simple("From the first attempt"));
+            Assert.True(rig.StepUntil(() => rig.View.CurrentState == PolicyView.State.Loaded));
+            Assert.Equal("From the first attempt", rig.Window.headerText!.text);
+            return;
+        }
+
+        server.FailHeld();
+        Assert.True(rig.StepUntil(() => rig.Log.Contains("An earlier load of the policy document")));
+        rig.Host.RunFrames(5);
+        Assert.Null(rig.Loader.Result);
+        Assert.Equal(PolicyView.State.Loading, rig.View.CurrentState);
+
+        server.AnswerHeld(Simple("From the retry"));
+        Assert.True(rig.StepUntil(() => rig.View.CurrentState == PolicyView.State.Loaded));
+        Assert.Equal("From the retry", rig.Window.headerText!.text);
     }
 }

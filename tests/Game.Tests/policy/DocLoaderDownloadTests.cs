@@ -68,7 +68,7 @@ public sealed class DocLoaderDownloadTests : IDisposable
     }
 
     [Fact]
-    public void Three_redirects_in_a_row_are_followed_and_a_fourth_fails()
+    public void Three_redirects_in_a_row_are_followed()
     {
         for (var i = 0; i < 4; i++)
         {
@@ -82,31 +82,84 @@ public sealed class DocLoaderDownloadTests : IDisposable
         Assert.True(rig.RunUntilResult());
         Assert.Equal("At the end", rig.Loader.LoadedHeader);
 
-        using var second = new LoaderRig();
-        second.Init(server.Url("hop0.html"));
-        Assert.False(second.RunUntilResult());
-        Assert.True(second.Log.Contains("after 3 redirects; loading stops."));
-        Assert.Equal(1, server.Hits("hop4.html")); // only the first chain reached the end
+        Assert.Equal(1, server.Hits("hop4.html"));
+    }
+
+    /// <summary>Serves a page that downloads but cannot be shown; gives its address and the line that says why.</summary>
+    private (string start, string reason) ServeBroken(string kind)
+    {
+        switch (kind)
+        {
+            case "empty page":
+                server.Page("broken.html", "");
+                return ("broken.html", "Wrong Tag! Expected: <b><style type=\"text/css\"></b>; found: <b></b>");
+            case "no style block":
+                server.Page("broken.html", "<div id=\"contents\"><p><span>Policy</span></p><p><span>Text</span></p></div>");
+                return ("broken.html", "Wrong Tag! Expected: <b><style type=\"text/css\"></b>; found: <b><p></b>");
+            case "header only":
+                server.Page("broken.html", Doc(P("Only a header")));
+                return ("broken.html", "an empty header or an empty text");
+            case "redirect to itself":
+                server.Page("self.html", Redirect(server.Url("self.html")));
+                return ("self.html", "an address already visited; loading stops.");
+            case "redirects in a ring":
+                server.Page("ping.html", Redirect(server.Url("pong.html")));
+                server.Page("pong.html", Redirect(server.Url("ping.html")));
+                return ("ping.html", "an address already visited; loading stops.");
+            case "too many redirects":
+                for (var i = 0; i < 4; i++)
+                {
+                    server.Page($"hop{i}.html", Redirect(server.Url($"hop{i + 1}.html")));
+                }
+
+                server.Page("hop4.html", Simple("At the end"));
+                return ("hop0.html", "after 3 redirects; loading stops.");
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
+        }
     }
 
     [Theory]
-    [InlineData("self.html", "self.html")]
-    [InlineData("ping.html", "pong.html")]
-    public void A_redirect_back_to_an_address_already_visited_fails(string start, string other)
+    [InlineData("empty page", true)]
+    [InlineData("no style block", true)]
+    [InlineData("header only", true)]
+    [InlineData("redirect to itself", true)]
+    [InlineData("redirects in a ring", true)]
+    [InlineData("too many redirects", true)]
+    [InlineData("empty page", false)]
+    [InlineData("no style block", false)]
+    [InlineData("redirects in a ring", false)]
+    public void A_page_that_cannot_be_shown_falls_back_to_the_built_in_copy_when_there_is_one(string kind, bool withCopy)
     {
-        server.Page(start, Redirect(server.Url(other)));
-        if (other != start)
-        {
-            server.Page(other, Redirect(server.Url(start)));
-        }
-
-        PolicyTextCache.Instance = Cache();
+        var (start, reason) = ServeBroken(kind);
+        PolicyTextCache.Instance = withCopy ? Cache() : null;
         rig.Init(server.Url(start));
 
+        Assert.Equal(withCopy, rig.RunUntilResult());
+        Assert.True(rig.Log.Contains(reason), string.Join("\n", rig.Log.Messages));
+        Assert.Equal(1, server.Hits(start)); // a ring is left at its first return
+        if (withCopy)
+        {
+            Assert.Equal("Cached policy", rig.Loader.LoadedHeader);
+            Assert.Equal("contents", rig.Loader.DIV_ID);
+            Assert.True(rig.Log.Contains("Reading Cached Policy Text (UTC time: 2026-12-01 09:00:00)."));
+        }
+        else
+        {
+            Assert.True(rig.Log.Contains("Policy Text Cache NOT FOUND."));
+        }
+    }
+
+    [Fact]
+    public void A_built_in_copy_that_cannot_be_read_either_fails_the_load()
+    {
+        server.Page("broken.html", "");
+        PolicyTextCache.Instance = new PolicyTextCache { lastUpdateTime = "2026-12-01", textData = "<p>no div, no style</p>" };
+        rig.Init(server.Url("broken.html"));
+
         Assert.False(rig.RunUntilResult());
-        Assert.True(rig.Log.Contains("an address already visited; loading stops."));
-        Assert.Equal(1, server.Hits(start));
-        Assert.False(rig.Log.Contains("Reading Cached Policy Text"));
+        Assert.True(rig.Log.Contains("The built-in copy of the policy cannot be read either"));
+        Assert.Equal(2, rig.Log.Count("Wrong Tag!"));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ internal sealed class LocalWebServer : IDisposable
 {
     private readonly HttpListener listener = new();
     private readonly ConcurrentDictionary<string, (int status, string body, bool hang)> routes = new();
-    private readonly ConcurrentBag<HttpListenerContext> held = new();
+    private readonly ConcurrentQueue<HttpListenerContext> held = new();
     private readonly ConcurrentDictionary<string, int> hits = new();
     private readonly Task loop;
 
@@ -39,6 +39,27 @@ internal sealed class LocalWebServer : IDisposable
     {
         routes["/" + path.TrimStart('/')] = (0, "", true);
         return this;
+    }
+
+    /// <summary>Requests held open so far and not yet let go.</summary>
+    public int HeldCount => held.Count;
+
+    /// <summary>Answers the oldest request held open with <paramref name="body"/>.</summary>
+    public void AnswerHeld(string body)
+    {
+        if (held.TryDequeue(out var context))
+        {
+            Write(context, 200, body);
+        }
+    }
+
+    /// <summary>Fails the oldest request held open with <paramref name="status"/>.</summary>
+    public void FailHeld(int status = 503)
+    {
+        if (held.TryDequeue(out var context))
+        {
+            Write(context, status, "unavailable");
+        }
     }
 
     public int Hits(string path) => hits.TryGetValue("/" + path.TrimStart('/'), out var n) ? n : 0;
@@ -87,16 +108,21 @@ internal sealed class LocalWebServer : IDisposable
 
             if (route.hang)
             {
-                held.Add(context);
+                held.Enqueue(context);
                 continue;
             }
 
-            var bytes = Encoding.UTF8.GetBytes(route.body);
-            context.Response.StatusCode = route.status;
-            context.Response.ContentType = "text/html; charset=utf-8";
-            context.Response.ContentLength64 = bytes.Length;
-            await context.Response.OutputStream.WriteAsync(bytes);
-            context.Response.Close();
+            Write(context, route.status, route.body);
         }
+    }
+
+    private static void Write(HttpListenerContext context, int status, string body)
+    {
+        var bytes = Encoding.UTF8.GetBytes(body);
+        context.Response.StatusCode = status;
+        context.Response.ContentType = "text/html; charset=utf-8";
+        context.Response.ContentLength64 = bytes.Length;
+        context.Response.OutputStream.Write(bytes);
+        context.Response.Close();
     }
 }

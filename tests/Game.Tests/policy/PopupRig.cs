@@ -93,6 +93,18 @@ internal sealed class PopupRig : IDisposable
         return condition();
     }
 
+    /// <summary>Runs frames a few milliseconds apart, so answers of a server that holds other requests open can arrive, until the condition holds.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 300)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++)
+        {
+            Host.Step();
+            Thread.Sleep(5);
+        }
+
+        return condition();
+    }
+
     public void Tap(Component element)
     {
         var corners = new Vector3[4];
