@@ -7,7 +7,7 @@ namespace FiringLine.Content;
 /// A way to look at one range without going through the menu: the setting "range" (the desktop's
 /// <c>--range N</c>, N the location id 0 to 2) starts the game on that location with the range rig,
 /// a weapon and the fire mode on, fires a few shots at a target so holes show, and then lets the
-/// mouse and keys play it (drag to look, Space fires). The weapon scene's controller is only a
+/// mouse and keys play it (drag to look, Space fires, the right mouse button or the aim button aims). The weapon scene's controller is only a
 /// holder of the fields the rig reads here: it never runs.
 /// </summary>
 internal static class RangeShowcase
@@ -23,7 +23,7 @@ internal static class RangeShowcase
 
         if (!int.TryParse(text, out var id) || id < 0 || id >= SceneIndex.Locations.Length)
         {
-            Debug.LogError($"--{SettingName} takes a location id from 0 to {SceneIndex.Locations.Length - 1}, not \"{text}\"; the game starts as usual.");
+            Debug.LogErrorForPlayer($"--{SettingName} takes a location id from 0 to {SceneIndex.Locations.Length - 1}, not \"{text}\"; the game starts as usual.");
             return false;
         }
 
@@ -67,6 +67,10 @@ internal static class RangeShowcase
         var fireControls = Ui.Fill("FireControls", canvas.transform);
         fireControls.gameObject.AddComponent<CanvasGroup>();
         var rig = RangeRig.Build(gameMode, camera, PadCamera.Build(canvas), fireControls);
+
+        // The aiming pad shows its state on the aim button, as on a range of the game; the right mouse button works it.
+        WeaponControls.AimButton(fireControls);
+        new GameObject("Keys").AddComponent<KeyButtons>(keys => keys.bindings = WeaponScene.DesktopKeys().Where(k => k.buttons.Contains(TouchPadWeapon.AIM_BUTTON)).ToList());
         new GameObject("Showcase").AddComponent<RangeShowcaseDriver>(driver =>
         {
             driver.locationIndex = SceneIndex.Locations[id];

@@ -91,12 +91,16 @@ internal static class WeaponControls
         Buttons.Toolkit<VButton>("show_main", group, Ui.TopLeft, new Vector2(460, -TopRow), new Vector2(180, RowHeight), Caption.Key("weapons"), Palette.PanelLight, 22);
 
         Round("shot", group, new Vector2(-126, 132), 176f, Caption.Key("shot"), Fire, 30);
-        Round("aim", group, new Vector2(-126, 300), 116f, Caption.Key("aim"), Palette.PanelLight, 22, UiSprites.Sight());
+        AimButton(group);
         Magazine(group, "ammo_fire", Ui.BottomLeft, new Vector2(352, 46));
         Buttons.Toolkit<VButton>("reload_fire", group, Ui.BottomLeft, new Vector2(530, 46), new Vector2(170, 60), Caption.Key("reload"), Palette.PanelLight, 20);
         Toggle("laser_fire", group, Ui.BottomLeft, new Vector2(112, 338), Caption.Key("laser"));
         Toggle("light_fire", group, Ui.BottomLeft, new Vector2(112, 280), Caption.Key("flashlight"));
     }
+
+    /// <summary>The aim toggle of the ranges, above the fire button; the aiming pad listens for its taps and shows its state.</summary>
+    public static void AimButton(Transform group) =>
+        Round(TouchPadWeapon.AIM_BUTTON, group, new Vector2(-126, 300), 116f, Caption.Key("aim"), Palette.PanelLight, 22, UiSprites.Sight());
 
     private static CanvasGroup Group(string name, Transform canvas, bool visible)
     {

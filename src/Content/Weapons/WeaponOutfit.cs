@@ -72,19 +72,46 @@ public static class WeaponOutfit
             }
 
             var name = word[..digits];
-            var id = digits < word.Length ? int.Parse(word[digits..], System.Globalization.CultureInfo.InvariantCulture) : 0;
-            if (Enum.TryParse<GameMode.GroupPart>(name, out var group) && group is not GameMode.GroupPart.none and not GameMode.GroupPart.camo)
+            var id = 0;
+            var known = digits == word.Length || int.TryParse(word[digits..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out id);
+            if (known && Enum.TryParse<GameMode.GroupPart>(name, out var group) && Enum.IsDefined(group) && group is not GameMode.GroupPart.none and not GameMode.GroupPart.camo)
             {
                 result.Add((group, id));
             }
             else
             {
-                Debug.LogWarning($"The part \"{raw}\" is not a group and id like silencer0, laser2, scope1, magazine, grip0; skipped.");
+                Debug.LogWarningForPlayer($"The part \"{raw}\" is not a group and id like silencer0, laser2, scope1, magazine, grip0; skipped.");
             }
         }
 
         return result;
     }
+
+    /// <summary>The parts of the list that this weapon carries, in the list's order; each other one is logged and left out.</summary>
+    public static List<(GameMode.GroupPart group, int id)> Carried(Weapon weapon, IReadOnlyCollection<(GameMode.GroupPart group, int id)> parts)
+    {
+        var carried = new List<(GameMode.GroupPart, int)>();
+        foreach (var part in parts)
+        {
+            if (weapon.partsList.Exists(record => record.groupPart == part.group && record.id == part.id))
+            {
+                carried.Add(part);
+            }
+            else
+            {
+                Debug.LogWarningForPlayer($"The weapon {weapon.name} has no part {Name(part)}; skipped.");
+            }
+        }
+
+        return carried;
+    }
+
+    /// <summary>A list of parts as the flag writes them ("silencer0, scope1"), or "none".</summary>
+    public static string Describe(IReadOnlyCollection<(GameMode.GroupPart group, int id)> parts) =>
+        parts.Count == 0 ? "none" : string.Join(", ", parts.Select(Name));
+
+    private static string Name((GameMode.GroupPart group, int id) part) =>
+        part.group + part.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static bool Contains(IReadOnlyCollection<(GameMode.GroupPart group, int id)> parts, GameMode.GroupPart group, int id)
     {

@@ -26,7 +26,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            Debug.Log("no audio device, the game runs silent");
+            Debug.LogForPlayer("no audio device, the game runs silent");
             return null;
         }
 

@@ -130,11 +130,11 @@ public sealed class DesktopHost : IDisposable
         Context = context;
         foreach (var problem in commandLine.Problems)
         {
-            Debug.LogWarning(problem);
+            Debug.LogWarningForPlayer(problem);
         }
 
         var dataPath = context.App.DataPath;
-        Debug.Log($"FiringLine starts: {startup.Name}, {options.ScreenWidth}x{options.ScreenHeight}, language {options.Language}, " +
+        Debug.LogForPlayer($"FiringLine starts: {startup.Name}, {options.ScreenWidth}x{options.ScreenHeight}, language {options.Language}, " +
                   (dataPath is null ? "preferences in memory" : $"data in {dataPath}"));
         audio = RaylibAudioDevice.Open();
         AudioSystem.For(context).Device = audio;

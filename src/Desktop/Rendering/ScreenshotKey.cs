@@ -57,7 +57,7 @@ public sealed class ScreenshotKey
         if (!PngFile.IsWhole(written))
         {
             PngFile.RemoveQuietly(written);
-            Debug.LogError($"The screenshot {written} could not be written whole; it was removed.");
+            Debug.LogErrorForPlayer($"The screenshot {written} could not be written whole; it was removed.");
             return;
         }
 
@@ -65,12 +65,12 @@ public sealed class ScreenshotKey
         try
         {
             File.Move(written, target, overwrite: true);
-            Debug.Log($"Screenshot saved: {target}");
+            Debug.LogForPlayer($"Screenshot saved: {target}");
             saved?.Invoke(target);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"The screenshot {written} could not be moved to {target}: {ex.Message}");
+            Debug.LogErrorForPlayer($"The screenshot {written} could not be moved to {target}: {ex.Message}");
         }
     }
 }

@@ -24,7 +24,7 @@ public static class ScreenshotWriter
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"The screenshot folder for {full} cannot be made: {ex.Message}");
+            Debug.LogErrorForPlayer($"The screenshot folder for {full} cannot be made: {ex.Message}");
             return false;
         }
 
@@ -37,12 +37,12 @@ public static class ScreenshotWriter
         Raylib.UnloadImage(image);
         if (saved)
         {
-            Debug.Log($"Screenshot saved: {full}");
+            Debug.LogForPlayer($"Screenshot saved: {full}");
         }
         else
         {
             PngFile.RemoveQuietly(partial);
-            Debug.LogError($"The screenshot could not be written to {full}.");
+            Debug.LogErrorForPlayer($"The screenshot could not be written to {full}.");
         }
 
         return saved;
@@ -57,7 +57,7 @@ public static class ScreenshotWriter
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"The screenshot {partial} could not be renamed to {full}: {ex.Message}");
+            Debug.LogErrorForPlayer($"The screenshot {partial} could not be renamed to {full}: {ex.Message}");
             return false;
         }
     }

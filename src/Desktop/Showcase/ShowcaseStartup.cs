@@ -26,10 +26,11 @@ public sealed class ShowcaseStartup : IGameStartup
 
     private void Build()
     {
-        var parts = WeaponOutfit.Parse(options.Parts);
-        var weapon = WeaponStudio.Build(options.Slot, parts, options.Camo, options.View, out var rig);
+        var asked = WeaponOutfit.Parse(options.Parts);
+        var weapon = WeaponStudio.Build(options.Slot, asked, options.Camo, options.View, out var rig);
+        var fitted = WeaponOutfit.Carried(weapon, asked);
         var facts = WeaponRoster.For(options.Slot);
-        Debug.Log($"Showcase: slot {facts.Slot}, {facts.Model.Description}; parts {options.Parts ?? "none"}, camouflage {options.Camo}, view {options.View}");
+        Debug.LogForPlayer($"Showcase: slot {facts.Slot}, {facts.Model.Description}; parts {WeaponOutfit.Describe(fitted)}, camouflage {options.Camo}, view {options.View}");
         new GameObject("ShowcaseDirector").AddComponent<ShowcaseDirector>(director =>
         {
             director.weapon = weapon;

@@ -1,3 +1,5 @@
+using R3;
+
 namespace FiringLine.Engine;
 
 /// <summary>
@@ -31,6 +33,7 @@ public sealed class Animator : Behaviour
     [NonSerialized] private bool horizonInclusive;
     [NonSerialized] private bool restorePending;
     [NonSerialized] private int generation;
+    [NonSerialized] private Subject<Unit>? restarted;
 
     /// <summary>The controller asset. Assigning another one puts the objects back to rest and starts its default state.</summary>
     public AnimatorController? runtimeAnimatorController
@@ -63,6 +66,13 @@ public sealed class Animator : Behaviour
 
     /// <summary>Changes whenever playback is moved from outside (play, swap, rebind, disable); a running frame stops on it.</summary>
     internal int Generation => generation;
+
+    /// <summary>
+    /// Publishes each time playback is moved from outside: another controller, <see cref="Play"/>,
+    /// <see cref="Rebind"/> or the animator disabled (its object hidden). The clip that was playing
+    /// is left there, so events still ahead in it will not come.
+    /// </summary>
+    public Observable<Unit> OnRestartAsObservable() => restarted ??= new Subject<Unit>();
 
     public void SetTrigger(string name)
     {
@@ -123,7 +133,7 @@ public sealed class Animator : Behaviour
             return;
         }
 
-        generation++;
+        Restarted();
         Enter(index, Math.Max(0f, normalizedTime) * current.States[index].Length);
     }
 
@@ -150,7 +160,7 @@ public sealed class Animator : Behaviour
         plan = m_Controller?.GetPlan();
         parameters.Reset(plan);
         stateIndex = -1;
-        generation++;
+        Restarted();
     }
 
     protected override void OnEnable() => AnimatorSystem.For(EngineContext.Require()).Add(this);
@@ -161,7 +171,7 @@ public sealed class Animator : Behaviour
         pose.RestoreRest();
         parameters.Reset(plan);
         stateIndex = -1;
-        generation++;
+        Restarted();
     }
 
     internal void Tick(float deltaTime)
@@ -210,7 +220,7 @@ public sealed class Animator : Behaviour
         plan = newPlan;
         parameters.Reset(newPlan);
         stateIndex = -1;
-        generation++;
+        Restarted();
     }
 
     /// <summary>Binds the paths once, and again when an animated object was destroyed or moved away from its path.</summary>
@@ -390,6 +400,12 @@ public sealed class Animator : Behaviour
         }
 
         return true;
+    }
+
+    private void Restarted()
+    {
+        generation++;
+        restarted?.OnNext(Unit.Default);
     }
 
     private float ClipTime(PlannedState state) =>

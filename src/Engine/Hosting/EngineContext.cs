@@ -61,7 +61,7 @@ public sealed class EngineContext : IDisposable
 
         if (options.LogToConsole)
         {
-            Log.AddSink(new ConsoleLogSink());
+            Log.AddPlayerSink(new ConsoleLogSink());
         }
 
         App = new ApplicationState

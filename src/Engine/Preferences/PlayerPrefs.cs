@@ -9,6 +9,9 @@ public static class PlayerPrefs
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    /// <summary>The stored value of any kind (so a reader can tell a value of another kind from a missing one).</summary>
+    public static bool TryGetValue(string key, out PreferenceValue value) => Store.TryGetValue(key, out value);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static void SetString(string key, string value) => Store.SetString(key, value);

@@ -35,8 +35,8 @@ internal sealed class SaveRecordStore
 
     private DataSave? ReadStored()
     {
-        var text = PlayerPrefs.GetString(Setting.PREFS_KEY, "");
-        if (StashSerializer.bf.TryDecode(text, SaveRecordBounds.ForCatalogue(Catalogue), out var record, out var error))
+        var error = NotText();
+        if (error is null && StashSerializer.bf.TryDecode(PlayerPrefs.GetString(Setting.PREFS_KEY, ""), SaveRecordBounds.ForCatalogue(Catalogue), out var record, out error))
         {
             return record;
         }
@@ -46,6 +46,17 @@ internal sealed class SaveRecordStore
         var aside = PlayerPrefs.SetAside(Setting.PREFS_KEY, ".b64");
         DataFaults.Report(DataFaultKind.SetAside, $"The saved progress cannot be read ({error}); it was kept as {aside} and a new record is started.");
         return null;
+    }
+
+    /// <summary>Why the stored value cannot be a record's text (a number stored under the key), or null when it is text.</summary>
+    private static string? NotText()
+    {
+        if (!PlayerPrefs.TryGetValue(Setting.PREFS_KEY, out var value) || value.Kind == PreferenceKind.String)
+        {
+            return null;
+        }
+
+        return value.Kind == PreferenceKind.Int ? "the stored value is an integer, not text" : "the stored value is a float, not text";
     }
 
     private DataSave CreateFirst()

@@ -162,7 +162,7 @@ public sealed partial class QuestView : Behaviour
         var anyDone = false;
         foreach (var quest in quests)
         {
-            if (quest.type == QuestType.None)
+            if (!HasRow(quest))
             {
                 continue;
             }
@@ -201,15 +201,34 @@ public sealed partial class QuestView : Behaviour
             return;
         }
 
+        // Rows skip the empty slots: a slot's row is read before the rewarded quests are replaced.
+        var rows = RowsOfSlots(engine.currentQuests);
         engine.CompleteQuests(out var newQuestIndices);
         foreach (var slot in newQuestIndices)
         {
-            if (slot < singleViews.Length)
+            var row = slot < rows.Length ? rows[slot] : -1;
+            if (row >= 0 && row < singleViews.Length)
             {
-                singleViews[slot].SwitchToNextQuest(RefreshSingleQuestViews);
+                singleViews[row].SwitchToNextQuest(RefreshSingleQuestViews);
             }
         }
     }
+
+    /// <summary>The row that shows each slot's quest (slots of <see cref="QuestType.None"/> have none: -1), as the rows are drawn.</summary>
+    private static int[] RowsOfSlots(List<QuestManager.QuestInfo> quests)
+    {
+        var rows = new int[quests.Count];
+        var shown = 0;
+        for (var slot = 0; slot < quests.Count; slot++)
+        {
+            rows[slot] = HasRow(quests[slot]) ? shown++ : -1;
+        }
+
+        return rows;
+    }
+
+    /// <summary>Rows show the quests that are something to do; an empty slot (<see cref="QuestType.None"/>) takes no row.</summary>
+    private static bool HasRow(QuestManager.QuestInfo quest) => quest.type != QuestType.None;
 
     private void OnActivateLocation(int idRange)
     {

@@ -51,7 +51,7 @@ internal sealed class RangeShot
 
             if (hit.collider.Alive())
             {
-                hit.collider.GetComponent<ImpactSoundBody>()?.PlayImpactSound();
+                hit.collider.GetComponent<ImpactSoundBody>()?.PlayImpactSound(hit.distance);
             }
         }
 

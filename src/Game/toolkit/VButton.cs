@@ -107,7 +107,7 @@ public class VButton : Behaviour
             }
         }
 
-        Debug.LogError("Кнопки с именем <b>" + nameObject + ">/b> не существует");
+        Debug.LogError("Кнопки с именем <b>" + nameObject + "</b> не существует");
         return null;
     }
 

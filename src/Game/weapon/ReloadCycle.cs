@@ -9,7 +9,9 @@ namespace FiringLine.Gameplay;
 /// Reloading: the request from the reload buttons (paid in coins on the ranges, with the
 /// advertisement offer when the coins do not reach), the reload itself as a chain of animation
 /// cues (magazine drop, hammer, refill, sounds), the reload buttons while it runs, and the rest
-/// pose of the free weapon during a reload in the weapon view.
+/// pose of the free weapon during a reload in the weapon view. A reload whose animation is cut off
+/// (the weapon hidden by a weapon change, its controller swapped by a mode change) can never hear
+/// its refill cue: it is finished at once instead, so the weapon is never left unable to fire.
 /// </summary>
 internal sealed class ReloadCycle
 {
@@ -19,6 +21,12 @@ internal sealed class ReloadCycle
     private readonly GameMode owner;
     private readonly Magazines magazines;
     private readonly CoinOffer coins;
+
+    // The reload that is running: its weapon, the mode it was started in and the capacity it fills to.
+    private Weapon? reloading;
+    private bool reloadingInEditMode;
+    private int reloadingCapacity;
+    private IDisposable? cutWatch;
 
     public ReloadCycle(GameMode owner, Magazines magazines, CoinOffer coins)
     {
@@ -61,6 +69,7 @@ internal sealed class ReloadCycle
 
         owner.disAnimator.Clear();
         owner.isCanReload.Value = false;
+        WatchForCut(weapon);
         weapon.animator?.SetTrigger(WeaponSceneNames.TriggerReload);
         HandsManager.Instance?.SetTrigger(WeaponSceneNames.TriggerReload);
         VStateAnimator.SetStateValue(WeaponSceneNames.AnimHammer, 0f);
@@ -133,8 +142,66 @@ internal sealed class ReloadCycle
     private void On(string cue, Action action) =>
         VAnimatorEvent.eventAnima.Where(cue, static (e, c) => e == c).Take(1).TakeUntilDisable(owner).Subscribe(action, static (_, a) => a()).AddTo(owner.disAnimator);
 
+    /// <summary>
+    /// Remembers what this reload fills, and finishes it at once should the weapon's animator be
+    /// restarted before the refill cue (the weapon hidden, another controller): that cue is gone.
+    /// </summary>
+    private void WatchForCut(Weapon weapon)
+    {
+        reloading = weapon;
+        reloadingInEditMode = owner.isEditMode.Value;
+        reloadingCapacity = magazines.Capacity;
+        if (weapon.animator.Alive())
+        {
+            cutWatch = weapon.animator.OnRestartAsObservable().Take(1).Subscribe(this, static (_, r) => r.FinishCutShort());
+            cutWatch.AddTo(owner.disAnimator);
+        }
+    }
+
+    private void EndWatch()
+    {
+        reloading = null;
+        cutWatch?.Dispose();
+        cutWatch = null;
+    }
+
+    /// <summary>The reload's animation was cut off: its weapon's magazine is filled (a range reload is paid for) and the reload ends.</summary>
+    private void FinishCutShort()
+    {
+        var weapon = reloading;
+        var inEditMode = reloadingInEditMode;
+        var capacity = reloadingCapacity;
+        owner.disAnimator.Clear();
+        EndWatch();
+        if (weapon is null)
+        {
+            return;
+        }
+
+        var current = weapon == owner.currentWeapon;
+        if (inEditMode)
+        {
+            // The weapon view's magazine is the shown weapon's; another weapon brings its own.
+            if (current)
+            {
+                owner.ammoFake.Value = capacity;
+            }
+        }
+        else if (current)
+        {
+            magazines.CurrentWeaponAmmo = capacity;
+        }
+        else
+        {
+            owner.ammoCache[weapon] = capacity;
+        }
+
+        owner.isCanReload.Value = true;
+    }
+
     private void Refill()
     {
+        EndWatch();
         if (owner.isEditMode.Value)
         {
             owner.ammoFake.Value = magazines.Capacity;

@@ -46,6 +46,15 @@ public abstract class MenuWindowTests
         File.Copy(shot, Path.Combine(Keep, $"menu-{size}-{language}.png"), overwrite: true);
 
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
+
+        // The console is the player's: the development log (kept here by --dev-log) goes to log.txt only.
+        Assert.Contains("FiringLine starts", game.Output);
+        foreach (var line in new[] { "赋值自身instance", "NEW DATA", "place play " })
+        {
+            Assert.Contains(line, log);
+            Assert.DoesNotContain(line, game.Output);
+        }
+
         var image = PngImage.Load(shot);
         Assert.Equal((width, height), (image.Width, image.Height));
         var left = LastPlace(log, "left", height);

@@ -157,6 +157,102 @@ public sealed class GameFlowTests : IDisposable
         Assert.True(run.RunUntilScene(SceneIndex.Menu, 60));
     }
 
+    // A real reload lasts about two seconds; the player changes weapon, or goes back to the weapon view, 0.3 s into it.
+    [Theory]
+    [InlineData("weapon change")]
+    [InlineData("to the weapon view")]
+    public void A_paid_reload_cut_short_leaves_the_weapons_firing_and_reloading_and_is_paid_once(string cut)
+    {
+        const int Other = 3;
+        var run = new GameRun(data, SystemLanguage.English, ("dev-log", ""));
+        var player = new PlayerHands(run);
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
+        var store = Setting.Instance!;
+        store.OnLockSaveItem("choose" + Other, false);
+        var mode = player.EnterWeaponScene(Slot);
+        store.COIN.Value = 1000;
+        var first = mode.currentWeapon!;
+        player.Tap("hide_main");
+        run.Host.RunSeconds(0.6f);
+        player.Tap("mode_fire");
+        run.Host.RunSeconds(0.6f);
+        player.Tap("range", 0);
+        Assert.True(run.RunUntilScene(SceneIndex.StandardRange, 60));
+        run.Host.RunSeconds(1.5f);
+        run.Tap(QuestView.Instance!.openCloseQuestPanel!);
+        run.Host.Step();
+
+        // The shots go where the drifting aim takes them: a ring hit pays, so coins are counted round each reload.
+        var spent = 0;
+        player.Shoot();
+        var before = store.COIN.Value;
+        player.Tap("reload_fire");
+        run.Host.RunSeconds(0.3f);
+        Assert.False(mode.isCanReload.Value);
+        Assert.Equal(before - mode.bulletCostList[Slot].reload, store.COIN.Value);
+        spent += mode.bulletCostList[Slot].reload;
+
+        if (cut == "weapon change")
+        {
+            player.Tap("show_main");
+            run.Host.RunSeconds(0.6f);
+            player.Tap("choose", Other);
+            Assert.True(mode.isCanReload.Value);
+            player.Tap("hide_weapons");
+            run.Host.RunSeconds(0.6f);
+            Assert.Equal(first.ammo, mode.ammoCache[first]);
+            spent += FireAndReload(run, player, mode);
+            player.Tap("show_main");
+            run.Host.RunSeconds(0.6f);
+            player.Tap("choose", Slot);
+            player.Tap("hide_weapons");
+            run.Host.RunSeconds(0.6f);
+        }
+        else
+        {
+            player.Tap("mode_edit");
+            run.Host.RunSeconds(0.6f);
+            Assert.True(mode.isEditMode.Value);
+            Assert.True(mode.isCanReload.Value);
+            Assert.Equal(first.ammo, mode.ammoCache[first]);
+            player.Tap("hide_main");
+            run.Host.RunSeconds(0.6f);
+            run.Host.KeyDown(KeyCode.Space);
+            run.Host.RunSeconds(0.2f);
+            run.Host.KeyUp(KeyCode.Space);
+            run.Host.RunSeconds(0.2f);
+            Assert.Equal(first.ammo - 1, mode.ammoFake.Value);
+            player.Tap("reload_edit");
+            Assert.True(run.Host.RunUntil(() => mode.isCanReload.Value, 300));
+            Assert.Equal(first.ammo, mode.ammoFake.Value);
+            player.Tap("mode_fire");
+            run.Host.RunSeconds(0.6f);
+            player.Tap("range", 0);
+            run.Host.RunSeconds(1.5f);
+        }
+
+        Assert.Same(first, mode.currentWeapon);
+        Assert.Equal(first.ammo, mode.ammo.Value);
+        spent += FireAndReload(run, player, mode);
+        Assert.Equal(spent, mode.bulletCostList[Slot].reload * 2 + (cut == "weapon change" ? mode.bulletCostList[Other].reload : 0));
+        Assert.DoesNotContain(run.Host.LogSink.Entries, e => e.Type is LogType.Error or LogType.Exception);
+        run.Dispose();
+    }
+
+    /// <summary>One shot on the range and a paid reload that runs to its end; the coins it took.</summary>
+    private static int FireAndReload(GameRun run, PlayerHands player, GameMode mode)
+    {
+        var capacity = mode.currentWeapon!.ammo;
+        player.Shoot();
+        Assert.InRange(mode.ammo.Value, 0, capacity - 1);
+        var before = Setting.Instance!.COIN.Value;
+        player.Tap("reload_fire");
+        Assert.False(mode.isCanReload.Value);
+        Assert.True(run.Host.RunUntil(() => mode.isCanReload.Value, 300));
+        Assert.Equal(capacity, mode.ammo.Value);
+        return before - Setting.Instance.COIN.Value;
+    }
+
     // The ring each shot hits, as the shot's own ray finds it.
     private static IDisposable RingHits(TouchPadWeapon pad, List<string> rings) =>
         Setting.Instance!.COIN.Pairwise().Subscribe(_ =>

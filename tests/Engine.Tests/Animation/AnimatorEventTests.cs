@@ -276,6 +276,47 @@ public class AnimatorEventTests
         EngineObject.DestroyImmediate(rig.Recorder);
     }
 
+    public static TheoryData<string, int> Restarts => new()
+    {
+        { "another controller", 1 },
+        { "the same controller again", 0 },
+        { "its object hidden", 1 },
+        { "the animator disabled", 1 },
+        { "a jump to a state", 1 },
+        { "a rebind", 1 },
+        { "a trigger and the clip played out", 0 },
+    };
+
+    // What cuts a running clip off is told, so a caller waiting for a later event in it knows that event is gone.
+    [Theory]
+    [MemberData(nameof(Restarts))]
+    public void Playback_moved_from_outside_is_published_and_the_rest_of_the_clip_never_fires(string what, int published)
+    {
+        using var host = new HeadlessHost();
+        var rig = new WeaponRig();
+        var controller = WeaponRig.ShotController(out _);
+        rig.Animator.runtimeAnimatorController = controller;
+        host.Step();
+        rig.Animator.SetTrigger("isShot");
+        host.RunFrames(8);
+        var restarts = 0;
+        using var subscription = R3.ObservableSubscribeExtensions.Subscribe(rig.Animator.OnRestartAsObservable(), _ => restarts++);
+
+        switch (what)
+        {
+            case "another controller": rig.Animator.runtimeAnimatorController = WeaponRig.ShotController(out _); break;
+            case "the same controller again": rig.Animator.runtimeAnimatorController = controller; break;
+            case "its object hidden": rig.Root.SetActive(false); break;
+            case "the animator disabled": rig.Animator.enabled = false; break;
+            case "a jump to a state": rig.Animator.Play("idle"); break;
+            case "a rebind": rig.Animator.Rebind(); break;
+        }
+
+        host.RunFrames(30);
+        Assert.Equal(published, restarts);
+        Assert.Equal(published == 0 ? 1 : 0, rig.Recorder.Count("end"));
+    }
+
     private sealed class StopCounter : Behaviour
     {
         public int Stops { get; private set; }

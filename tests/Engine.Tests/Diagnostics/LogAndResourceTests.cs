@@ -28,6 +28,32 @@ public sealed class LogAndResourceTests : IDisposable
         Assert.DoesNotContain("never written", text);
     }
 
+    // The console is a player sink: it shows the player's own faults and the host's notes, never the development log.
+    [Fact]
+    public void A_player_sink_gets_only_the_lines_for_the_player_and_those_are_written_even_with_the_log_off()
+    {
+        var console = new MemoryLogSink();
+        using (var host = new HeadlessHost(new EngineOptions { DataFolder = folder }))
+        {
+            host.Context.Log.AddPlayerSink(console);
+            Debug.Log("NEW DATA");
+            Debug.LogForPlayer("FiringLine starts");
+            Debug.logEnabled = false;
+            Debug.LogError("a development error");
+            Debug.LogErrorForPlayer("The preferences could not be written");
+            Debug.LogWarningForPlayer("The part \"garbage\" is skipped");
+
+            Assert.Equal(new[] { "FiringLine starts", "The preferences could not be written", "The part \"garbage\" is skipped" }, console.Entries.Select(e => e.Message));
+            Assert.Equal(new[] { LogType.Log, LogType.Error, LogType.Warning }, console.Entries.Select(e => e.Type));
+            Assert.Equal(new[] { "NEW DATA", "FiringLine starts", "The preferences could not be written", "The part \"garbage\" is skipped" }, host.LogSink.Entries.Select(e => e.Message));
+        }
+
+        var text = File.ReadAllText(Path.Combine(folder, "log.txt"));
+        Assert.Contains("NEW DATA", text);
+        Assert.Contains("[error] The preferences could not be written", text);
+        Assert.DoesNotContain("a development error", text);
+    }
+
     [Fact]
     public void Resources_load_by_path_without_ending_and_refuse_paths_that_leave_the_root()
     {

@@ -158,18 +158,18 @@ public class ProgressStoreTests
         Assert.Equal("DontDestroyOnLoad", first.gameObject.scene!.name);
     }
 
-    public static TheoryData<string> UnreadableRecords => new()
+    public static TheoryData<string, string> UnreadableRecords => new()
     {
-        "not base64 at all!",
-        "AAEAAAD/////AQAAAAAAAAAMAgAAAA==",
-        "",
+        { "not base64 at all!", "the stored text is not valid Base64)" },
+        { "AAEAAAD/////AQAAAAAAAAAMAgAAAA==", "not a readable" },
+        { "", "the stored text is empty)" },
         // A well-formed record beyond its bounds: nine weapon slots of parts.
-        new SaveRecordCodec().Encode(new DataSave { partEquipLis = Enumerable.Range(0, 9).Select(_ => new DataSave.PartSet()).ToList() }),
+        { new SaveRecordCodec().Encode(new DataSave { partEquipLis = Enumerable.Range(0, 9).Select(_ => new DataSave.PartSet()).ToList() }), "" },
     };
 
     [Theory]
     [MemberData(nameof(UnreadableRecords))]
-    public void An_unreadable_record_is_kept_aside_and_a_new_one_is_started(string stored)
+    public void An_unreadable_record_is_kept_aside_and_a_new_one_is_started(string stored, string reason)
     {
         var folder = Directory.CreateTempSubdirectory("store-").FullName;
         try
@@ -182,7 +182,7 @@ public class ProgressStoreTests
 
             Assert.Equal(2, store.ds.version);
             Assert.True(host.LogSink.Contains("NEW DATA"));
-            Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Error && e.Message.Contains("cannot be read"));
+            Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Error && e.Message.Contains("cannot be read (" + reason));
             var kept = Directory.GetFiles(folder, "data-unreadable-*.b64");
             Assert.Single(kept);
             Assert.Equal(stored, File.ReadAllText(kept[0]));
@@ -196,9 +196,9 @@ public class ProgressStoreTests
 
     // A "data" value that is no text at all is kept in the preferences file's own form.
     [Theory]
-    [InlineData("{\"int\": 5}", "int", "5")]
-    [InlineData("{\"float\": 1.5}", "float", "1.5")]
-    public void A_stored_record_that_is_no_text_is_kept_aside_as_its_json(string value, string kind, string number)
+    [InlineData("{\"int\": 5}", "int", "5", "the stored value is an integer, not text")]
+    [InlineData("{\"float\": 1.5}", "float", "1.5", "the stored value is a float, not text")]
+    public void A_stored_record_that_is_no_text_is_kept_aside_as_its_json(string value, string kind, string number, string reason)
     {
         var folder = Directory.CreateTempSubdirectory("store-").FullName;
         try
@@ -212,7 +212,8 @@ public class ProgressStoreTests
             Assert.EndsWith(".json", kept);
             using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(kept));
             Assert.Equal(number, json.RootElement.GetProperty(kind).GetRawText());
-            Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Error && e.Message.Contains(kept));
+            Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Error && e.Message.Contains(kept) && e.Message.Contains("(" + reason + ")"));
+            Assert.DoesNotContain(host.LogSink.Entries, e => e.Message.Contains("empty"));
         }
         finally
         {

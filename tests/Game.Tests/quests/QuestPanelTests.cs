@@ -236,6 +236,41 @@ public class QuestPanelTests
         Assert.NotNull(view.singleViews[0].switchSq);
     }
 
+    // Slots of no quest take no row, so the slot of a finished quest and the row showing it can differ.
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(0, 2, 1)]
+    [InlineData(1, 2, 1)]
+    [InlineData(2, 1, 1)]
+    public void The_row_that_swaps_is_the_row_that_showed_the_finished_quest(int emptySlot, int finishedSlot, int row)
+    {
+        using var host = Host();
+        var slots = new[] { Quest(QuestType.Bullseye, 3, order: 1), Quest(QuestType.Money, 500, order: 2), Quest(QuestType.Shoot, 40, order: 3) };
+        slots[emptySlot] = Quest(QuestType.None, 0, order: emptySlot + 1);
+        var (_, quests, view) = Scene(slots);
+        slots[finishedSlot] = Quest(QuestType.Reload, 2, order: finishedSlot + 1);
+        quests.currentQuests = slots.ToList();
+        host.Step();
+        view.ShowQuestPanel(true);
+        var texts = view.singleViews.Select(r => r.descriptionText!.text).ToArray();
+        Assert.StartsWith("ПЕРЕЗАРЯДИТЕ", texts[row]);
+
+        quests.RegisterProgress(QuestType.Reload, 2);
+        host.Step();
+
+        for (var other = 0; other < 2; other++)
+        {
+            var swapping = other == row;
+            Assert.Equal(swapping, view.singleViews[other].switchSq is not null);
+            Assert.Equal(!swapping, view.singleViews[other].parent!.activeSelf);
+        }
+
+        // Once the swap is over, that row shows the new quest and the other row still its own.
+        host.RunSeconds(1f);
+        Assert.Equal(Provider.Get(quests.currentQuests[finishedSlot]).ToUpperInvariant(), view.singleViews[row].descriptionText!.text);
+        Assert.Equal(texts[1 - row], view.singleViews[1 - row].descriptionText!.text);
+    }
+
     [Fact]
     public void A_reward_that_finishes_a_money_quest_pays_that_one_too_once()
     {

@@ -190,18 +190,84 @@ public class ShotPaymentTests
         RangeFixture.AssertNear(aimPoint, range.AimPoint.localPosition);
     }
 
-    [Fact]
-    public void An_object_with_an_impact_body_plays_one_of_its_sounds()
+    // The ray is instant, the sound of the hit is not: it comes back from the surface at the speed of
+    // sound, so it is heard after the shot's report instead of inside its first loud milliseconds.
+    [Theory]
+    [InlineData(ImpactSoundBody.BodyType.Glass, 10f)]
+    [InlineData(ImpactSoundBody.BodyType.Metal, 70f)]
+    [InlineData(ImpactSoundBody.BodyType.Wood, 110f)]
+    [InlineData(ImpactSoundBody.BodyType.Default, 149f)]
+    public void An_object_with_an_impact_body_is_heard_at_full_level_when_its_sound_has_come_back_from_the_hit(ImpactSoundBody.BodyType type, float z)
     {
         using var host = new HeadlessHost(GameFixture.Options());
+        var sounds = new Weapons.SoundLog();
+        AudioSystem.For(host.Context).Device = sounds;
         var range = new RangeFixture(host, setup: RangeFixture.Still);
-        var glass = RangeFixture.Wall("Lamp", 10f);
-        glass.gameObject.AddComponent<ImpactSoundBody>().bodyType = ImpactSoundBody.BodyType.Glass;
+        var surface = RangeFixture.Wall("Surface", z);
+        surface.gameObject.AddComponent<ImpactSoundBody>().bodyType = type;
+        host.Step();
+        var origin = range.Camera.transform.position;
+        Assert.True(Physics.Raycast(origin, range.AimPoint.position - origin, out var hit));
+        var start = Time.time;
+
+        range.Pad.RayShot();
+        host.Step();
+        Assert.Empty(sounds.Played);
+        Assert.True(host.RunUntil(() => sounds.Played.Count > 0, 60));
+
+        var (name, pitch, at) = Assert.Single(sounds.Played);
+        Assert.Contains(name, ImpactSoundBody.sounds[type]);
+        Assert.InRange(at - start, hit.distance / ImpactSoundBody.SpeedOfSound, hit.distance / ImpactSoundBody.SpeedOfSound + Time.deltaTime + 1e-4f);
+        var source = Assert.Single(VSound.clips).source!;
+        Assert.Equal((1f, 1f, false), (pitch, source.volume, source.mute));
+    }
+
+    // The holes of the shots make garbage of their own until their ring is full, so the hits' sounds are measured alone.
+    [Fact]
+    public void Hits_heard_as_fast_as_automatic_fire_are_each_heard_once_and_leave_no_garbage()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var sounds = new Weapons.SoundLog();
+        AudioSystem.For(host.Context).Device = sounds;
+        var body = new GameObject("Tank").AddComponent<ImpactSoundBody>();
+        body.bodyType = ImpactSoundBody.BodyType.Metal;
+        host.Step();
+        sounds.Played.Capacity = 100;
+        void Burst()
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                body.PlayImpactSound(100f);
+                host.RunFrames(6);
+            }
+
+            host.RunSeconds(0.5f);
+        }
+
+        Burst();
+        Burst();
+        Assert.Equal(40, sounds.Played.Count);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(60, sounds.Played.Count);
+    }
+
+    [Fact]
+    public void An_impact_sound_on_its_way_is_not_heard_once_its_surface_is_gone()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var sounds = new Weapons.SoundLog();
+        AudioSystem.For(host.Context).Device = sounds;
+        var range = new RangeFixture(host, setup: RangeFixture.Still);
+        var surface = RangeFixture.Wall("Surface", 100f);
+        surface.gameObject.AddComponent<ImpactSoundBody>().bodyType = ImpactSoundBody.BodyType.Wood;
         host.Step();
 
         range.Pad.RayShot();
+        EngineObject.Destroy(surface.gameObject);
+        host.RunSeconds(0.5f);
 
-        var played = Assert.Single(VSound.clips);
-        Assert.Contains(played.clipName, new[] { "impact_glass_02", "impact_glass_03" });
+        Assert.Empty(sounds.Played);
     }
 }

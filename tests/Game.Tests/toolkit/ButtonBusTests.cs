@@ -223,6 +223,6 @@ public class ButtonBusTests
         Assert.Same(second, Assert.Single(VButton.listObject));
 
         Assert.Null(VButton.GetButton("aim", 5));
-        Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Error && e.Message == "Кнопки с именем <b>aim>/b> не существует");
+        Assert.Contains(host.LogSink.Entries, e => e.Type == LogType.Error && e.Message == "Кнопки с именем <b>aim</b> не существует");
     }
 }

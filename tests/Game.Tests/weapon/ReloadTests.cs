@@ -178,6 +178,133 @@ public class ReloadTests
         Assert.Equal(0, scene.Progress(QuestType.Reload));
     }
 
+    // The fixture's reload plays ten times slower here: 3 s, about as long as a real one, so the player can act in it.
+    private const float Slow = 0.1f;
+    private const float SlowReload = FixtureWeapons.ReloadCue / Slow + 0.1f;
+
+    [Theory]
+    [InlineData("weapon change")]
+    [InlineData("mode change")]
+    public void A_paid_reload_cut_short_fills_the_magazine_at_once_and_leaves_every_weapon_able_to_fire_and_reload(string cut)
+    {
+        using var scene = new WeaponSceneFixture(choose: 2, coins: 100);
+        scene.Weapons.ForEach(w => w.animator!.speed = Slow);
+        scene.GoToRange();
+        var first = scene.Current;
+        scene.PressShot();
+        scene.ReleaseShot();
+        scene.Tap(ButtonReloadFire);
+        Assert.Equal(100 - 12, scene.Store.COIN.Value);
+        scene.Run(0.3f);
+        Assert.False(scene.Mode.isCanReload.Value);
+
+        if (cut == "weapon change")
+        {
+            scene.ChooseWeapon(3);
+            Assert.True(scene.Mode.isCanReload.Value);
+            Assert.Equal(15, scene.Mode.ammoCache[first]);
+            Assert.True(scene.CanTap(ButtonReloadFire));
+
+            // The other weapon fires and reloads (paid), and so does the first one when it is back.
+            FireAndReload(scene, 20, ButtonReloadFire);
+            scene.ChooseWeapon(2);
+            Assert.Equal("15/15", scene.Ui.AmmoFireText.valueString.Value);
+            FireAndReload(scene, 15, ButtonReloadFire);
+            Assert.Equal(100 - 12 - 13 - 12, scene.Store.COIN.Value);
+        }
+        else
+        {
+            scene.LeaveRange();
+            Assert.True(scene.Mode.isCanReload.Value);
+            Assert.Equal(15, scene.Mode.ammoCache[first]);
+
+            // The weapon view's free reload works, and the range's paid one once the range is back.
+            scene.Tap(ButtonHideMain);
+            scene.Run(WeaponSceneFixture.Settle);
+            scene.Mode.Shot();
+            scene.Run(0.1f);
+            Assert.Equal(14, scene.Mode.ammoFake.Value);
+            scene.Tap(ButtonReloadEdit);
+            Assert.False(scene.Mode.isCanReload.Value);
+            scene.Run(SlowReload);
+            Assert.True(scene.Mode.isCanReload.Value);
+            Assert.Equal(15, scene.Mode.ammoFake.Value);
+            scene.GoToRangeFromView();
+            Assert.Equal("15/15", scene.Ui.AmmoFireText.valueString.Value);
+            FireAndReload(scene, 15, ButtonReloadFire);
+            Assert.Equal(100 - 12 - 12, scene.Store.COIN.Value);
+        }
+
+        Assert.Empty(scene.Errors);
+    }
+
+    [Fact]
+    public void A_free_reload_in_the_weapon_view_cut_short_by_another_weapon_leaves_that_one_ready_to_fire_and_reload()
+    {
+        using var scene = SlowFreeReloadUnderWay();
+
+        scene.Tap(ButtonShowMain);
+        scene.ChooseWeapon(3);
+        scene.Tap(ButtonHideMain);
+        scene.Run(WeaponSceneFixture.Settle);
+
+        Assert.True(scene.Mode.isCanReload.Value);
+        Assert.Equal(20, scene.Mode.ammoFake.Value);
+        scene.Mode.Shot();
+        scene.Run(0.1f);
+        Assert.Equal(19, scene.Mode.ammoFake.Value);
+        scene.Tap(ButtonReloadEdit);
+        scene.Run(SlowReload);
+        Assert.Equal(20, scene.Mode.ammoFake.Value);
+        Assert.True(scene.Mode.isCanReload.Value);
+        Assert.Equal(5, scene.Store.COIN.Value);
+        Assert.Empty(scene.Errors);
+    }
+
+    [Fact]
+    public void Starting_the_same_weapon_again_without_stopping_its_animation_leaves_the_reload_running()
+    {
+        using var scene = SlowFreeReloadUnderWay();
+        scene.Sounds.Clear();
+
+        // In the weapon view the chosen weapon keeps its controller and stays shown.
+        scene.Mode.SetStart();
+        scene.Run(0.3f);
+        Assert.False(scene.Mode.isCanReload.Value);
+        Assert.False(scene.CanTap(ButtonReloadEdit));
+
+        scene.Run(SlowReload);
+        Assert.True(scene.Mode.isCanReload.Value);
+        Assert.Equal(new[] { "smg_magout", "smg_magin", "smg_slider" }, scene.Sounds.Names);
+        Assert.Equal(5, scene.Store.COIN.Value);
+    }
+
+    /// <summary>The weapon view of an SMG (slot 2) with 5 coins, one shot fired and its free reload, slowed, 0.3 s in.</summary>
+    private static WeaponSceneFixture SlowFreeReloadUnderWay()
+    {
+        var scene = new WeaponSceneFixture(choose: 2, coins: 5);
+        scene.Weapons.ForEach(w => w.animator!.speed = Slow);
+        scene.CloseShop();
+        scene.Mode.Shot();
+        scene.Run(0.1f);
+        scene.Tap(ButtonReloadEdit);
+        scene.Run(0.3f);
+        return scene;
+    }
+
+    /// <summary>One shot and a reload of the current weapon that runs to its end.</summary>
+    private static void FireAndReload(WeaponSceneFixture scene, int capacity, string reloadButton)
+    {
+        scene.PressShot();
+        scene.ReleaseShot();
+        Assert.Equal(capacity - 1, scene.Mode.ammo.Value);
+        scene.Tap(reloadButton);
+        Assert.False(scene.Mode.isCanReload.Value);
+        scene.Run(SlowReload);
+        Assert.True(scene.Mode.isCanReload.Value);
+        Assert.Equal(capacity, scene.Mode.ammo.Value);
+    }
+
     private static void Reload(WeaponSceneFixture scene)
     {
         scene.Tap(ButtonHideParts);
