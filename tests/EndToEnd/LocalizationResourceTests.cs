@@ -39,7 +39,7 @@ public class LocalizationResourceTests
     }
 
     [Fact]
-    public void FirstEntryDefinesExactlyTheThreeLanguageColumns()
+    public void First_entry_defines_exactly_the_three_language_columns()
     {
         // The first node inside the root must be the element itself: a reader that takes the
         // first child node would otherwise see a comment and find no columns.
@@ -49,7 +49,7 @@ public class LocalizationResourceTests
     }
 
     [Fact]
-    public void EveryEntryHasOnlyTheLanguageColumnsAndUniqueKey()
+    public void Every_entry_has_only_the_language_columns_and_unique_key()
     {
         var duplicates = Entries.GroupBy(e => e.Name).Where(g => g.Count() > 1).Select(g => g.Key);
         Assert.Empty(duplicates);
@@ -63,7 +63,7 @@ public class LocalizationResourceTests
 
     [Theory]
     [MemberData(nameof(KeysTheGameLooksUp))]
-    public void KeyHasTextInEveryLanguage(string key)
+    public void Key_has_text_in_every_language(string key)
     {
         var entry = Entries.FirstOrDefault(e => e.Name == key);
         Assert.NotNull(entry);
@@ -72,7 +72,7 @@ public class LocalizationResourceTests
     }
 
     [Fact]
-    public void InnerMarkupIsThePlainText()
+    public void Inner_markup_is_the_plain_text()
     {
         // Anything XML escapes (ampersand, angle brackets, quotes, line breaks) would reach
         // the screen as an entity reference.
@@ -84,7 +84,7 @@ public class LocalizationResourceTests
     }
 
     [Fact]
-    public void TranslationsAreInTheirOwnScriptAndKeepFormatTokens()
+    public void Translations_are_in_their_own_script_and_keep_format_tokens()
     {
         var cyrillic = new Regex(@"\p{IsCyrillic}");
         var han = new Regex(@"\p{IsCJKUnifiedIdeographs}");
@@ -111,7 +111,7 @@ public class LocalizationResourceTests
     [InlineData("DejaVuSans-BoldOblique.ttf", "DejaVu-LICENSE.txt")]
     [InlineData("NotoSansSC-Subset-Regular.otf", "NotoSansSC-LICENSE.txt")]
     [InlineData("NotoSansSC-Subset-Bold.otf", "NotoSansSC-LICENSE.txt")]
-    public void FontShipsWithItsLicence(string font, string licence)
+    public void Font_ships_with_its_licence(string font, string licence)
     {
         var dir = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var fontFile = new FileInfo(Path.Combine(dir, font));

@@ -9,7 +9,7 @@ public class Texture2DTests
     [InlineData(TextureWrapMode.Clamp, 9, 3)]
     [InlineData(TextureWrapMode.Mirror, -1, 0)]
     [InlineData(TextureWrapMode.Mirror, 5, 2)]
-    public void CoordinatesOutsideTheTextureFollowTheWrapMode(TextureWrapMode mode, int x, int expectedColumn)
+    public void Coordinates_outside_the_texture_follow_the_wrap_mode(TextureWrapMode mode, int x, int expectedColumn)
     {
         var texture = Columns();
         texture.wrapMode = mode;
@@ -17,7 +17,7 @@ public class Texture2DTests
     }
 
     [Fact]
-    public void BilinearSamplesBlendNeighbouringTexelCentres()
+    public void Bilinear_samples_blend_neighbouring_texel_centres()
     {
         var texture = Columns();
         texture.wrapMode = TextureWrapMode.Clamp;
@@ -27,7 +27,7 @@ public class Texture2DTests
     }
 
     [Fact]
-    public void ApplyCountsVersionsAndSetPixelsNeedsEveryPixel()
+    public void Apply_counts_versions_and_set_pixels_needs_every_pixel()
     {
         using var host = new HeadlessHost();
         var texture = new Texture2D(2, 2);

@@ -17,7 +17,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void EveryCurveStartsAtZeroAndEndsExactlyAtOne(Ease ease)
+    public void Every_curve_starts_at_zero_and_ends_exactly_at_one(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f));
         Assert.Equal(1f, Easing.Evaluate(ease, 1f));
@@ -83,7 +83,7 @@ public class EasingTests
     [InlineData(Ease.InBack, Ease.OutBack)]
     [InlineData(Ease.InElastic, Ease.OutElastic)]
     [InlineData(Ease.InBounce, Ease.OutBounce)]
-    public void OutIsInPlayedBackwards(Ease inEase, Ease outEase)
+    public void Out_is_in_played_backwards(Ease inEase, Ease outEase)
     {
         for (var i = 1; i < 20; i++)
         {
@@ -103,7 +103,7 @@ public class EasingTests
     [InlineData(Ease.InOutBack)]
     [InlineData(Ease.InOutElastic)]
     [InlineData(Ease.InOutBounce)]
-    public void InOutCurvesAreSymmetricAboutTheMiddle(Ease ease)
+    public void In_out_curves_are_symmetric_about_the_middle(Ease ease)
     {
         for (var i = 1; i < 20; i++)
         {
@@ -122,7 +122,7 @@ public class EasingTests
     [InlineData(Ease.OutQuint)]
     [InlineData(Ease.InOutExpo)]
     [InlineData(Ease.OutCirc)]
-    public void PlainCurvesRiseSteadilyWithinRange(Ease ease)
+    public void Plain_curves_rise_steadily_within_range(Ease ease)
     {
         var previous = 0f;
         for (var i = 1; i <= 100; i++)
@@ -134,7 +134,7 @@ public class EasingTests
     }
 
     [Fact]
-    public void BackCurvesOvershootByAboutTenPercent()
+    public void Back_curves_overshoot_by_about_ten_percent()
     {
         var outBack = Easing.Evaluate(Ease.OutBack, 0.7f);
         Assert.True(outBack > 1f, $"OutBack(0.7) = {outBack}");
@@ -145,7 +145,7 @@ public class EasingTests
     }
 
     [Fact]
-    public void ElasticAndBounceStayNearTheirRange()
+    public void Elastic_and_bounce_stay_near_their_range()
     {
         for (var i = 1; i < 100; i++)
         {
@@ -158,7 +158,7 @@ public class EasingTests
     }
 
     [Fact]
-    public void AnUnknownValuePlaysLinearly()
+    public void An_unknown_value_plays_linearly()
     {
         Assert.Equal(0.3f, Easing.Evaluate((Ease)999, 0.3f));
     }

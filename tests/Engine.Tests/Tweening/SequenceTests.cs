@@ -5,7 +5,7 @@ public class SequenceTests
     private static ValueTween<float> Linear(FloatBox box, float end, float duration) => box.TweenTo(end, duration).SetEase(Ease.Linear);
 
     [Fact]
-    public void AFlashOfFadeInPauseFadeOutLastsHalfASecond()
+    public void A_flash_of_fade_in_pause_fade_out_lasts_half_a_second()
     {
         using var host = new HeadlessHost();
         var blinker = new FloatBox();
@@ -36,7 +36,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void JoinPlaysAlongsideTheLastAppendAndTheNextAppendWaitsForTheLongerOne()
+    public void Join_plays_alongside_the_last_append_and_the_next_append_waits_for_the_longer_one()
     {
         using var host = new HeadlessHost();
         var a = new FloatBox();
@@ -63,7 +63,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void InsertAndPrependIntervalPlaceItemsInTime()
+    public void Insert_and_prepend_interval_place_items_in_time()
     {
         using var host = new HeadlessHost();
         var a = new FloatBox();
@@ -90,7 +90,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void CallbacksRunInOrderAtTheirMoments()
+    public void Callbacks_run_in_order_at_their_moments()
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
@@ -109,7 +109,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void ACallbackFirstInASequenceMadeInUpdateRunsInThatFrame()
+    public void A_callback_first_in_a_sequence_made_in_update_runs_in_that_frame()
     {
         using var host = new HeadlessHost();
         var log = new List<int>();
@@ -126,7 +126,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void ATweenInASequenceIsDrivenByTheSequenceOnly()
+    public void A_tween_in_a_sequence_is_driven_by_the_sequence_only()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -152,7 +152,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void ASequenceCannotChangeOnceItPlaysAndTakesOnlyFreshTweens()
+    public void A_sequence_cannot_change_once_it_plays_and_takes_only_fresh_tweens()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -178,7 +178,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void RestartLoopsRewindTheContentsAndRunTheCallbacksAgain()
+    public void Restart_loops_rewind_the_contents_and_run_the_callbacks_again()
     {
         using var host = new HeadlessHost();
         var a = new FloatBox { Value = 5f };
@@ -208,7 +208,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void YoyoLoopsPlayTheSequenceBackwards()
+    public void Yoyo_loops_play_the_sequence_backwards()
     {
         using var host = new HeadlessHost();
         var a = new FloatBox();
@@ -232,7 +232,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void CompletingASequenceRunsWhatIsLeftAndKillingItRunsNothingMore()
+    public void Completing_a_sequence_runs_what_is_left_and_killing_it_runs_nothing_more()
     {
         using var host = new HeadlessHost();
         var a = new FloatBox();
@@ -267,7 +267,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void SequencesNestAndDelaysInsideThemCount()
+    public void Sequences_nest_and_delays_inside_them_count()
     {
         using var host = new HeadlessHost();
         var a = new FloatBox();
@@ -294,7 +294,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void BadTimesCountAsZeroAndEndlessLoopsInsideBecomeOne()
+    public void Bad_times_count_as_zero_and_endless_loops_inside_become_one()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -311,7 +311,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void AnEmptySequenceCompletesAtOnce()
+    public void An_empty_sequence_completes_at_once()
     {
         using var host = new HeadlessHost();
         var done = 0;

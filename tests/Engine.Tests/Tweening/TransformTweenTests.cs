@@ -8,7 +8,7 @@ public class TransformTweenTests
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void ARelativeMoveAddsToWhereTheTweenStarts()
+    public void A_relative_move_adds_to_where_the_tween_starts()
     {
         using var host = new HeadlessHost();
         var box = new GameObject("box").transform;
@@ -22,7 +22,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void MovesByAChangeAddUpWithEachOtherAndWithOtherChanges()
+    public void Moves_by_a_change_add_up_with_each_other_and_with_other_changes()
     {
         using var host = new HeadlessHost();
         var row = new GameObject("row").transform;
@@ -36,7 +36,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void LocalMovesWorkInTheParentsSpace()
+    public void Local_moves_work_in_the_parents_space()
     {
         using var host = new HeadlessHost();
         var parent = new GameObject("parent").transform;
@@ -52,7 +52,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void OneAxisMovesLeaveTheOtherAxesAlone()
+    public void One_axis_moves_leave_the_other_axes_alone()
     {
         using var host = new HeadlessHost();
         var box = new GameObject("box").transform;
@@ -64,7 +64,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void RotationTurnsTheShortWay()
+    public void Rotation_turns_the_short_way()
     {
         using var host = new HeadlessHost();
         var box = new GameObject("box").transform;
@@ -77,7 +77,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void EulerAngleTweensCanGoTheLongWay()
+    public void Euler_angle_tweens_can_go_the_long_way()
     {
         using var host = new HeadlessHost();
         var spinner = new GameObject("spinner").transform;
@@ -87,7 +87,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void AWorldRotationUnderATurnedParentEndsOnTheWorldTarget()
+    public void A_world_rotation_under_a_turned_parent_ends_on_the_world_target()
     {
         using var host = new HeadlessHost();
         var parent = new GameObject("parent").transform;
@@ -104,7 +104,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void ARelativeTurnAndItsIncrementalLoopsKeepTurning()
+    public void A_relative_turn_and_its_incremental_loops_keep_turning()
     {
         using var host = new HeadlessHost();
         var box = new GameObject("box").transform;
@@ -114,7 +114,7 @@ public class TransformTweenTests
     }
 
     [Fact]
-    public void ScaleTweensPulseForthAndBack()
+    public void Scale_tweens_pulse_forth_and_back()
     {
         using var host = new HeadlessHost();
         var pulse = new GameObject("pulse").transform;

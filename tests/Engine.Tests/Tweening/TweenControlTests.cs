@@ -13,7 +13,7 @@ public class TweenControlTests
     [InlineData(Stop.Kill, 5f, 0, 1)]
     [InlineData(Stop.KillCompleting, 10f, 1, 1)]
     [InlineData(Stop.Complete, 10f, 1, 1)]
-    public void KillStopsWhereItIsWhileCompleteJumpsToTheEnd(Stop stop, float expected, int completes, int kills)
+    public void Kill_stops_where_it_is_while_complete_jumps_to_the_end(Stop stop, float expected, int completes, int kills)
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -61,7 +61,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void CompletingATweenThatNeverPlayedStartsAndEndsIt()
+    public void Completing_a_tween_that_never_played_starts_and_ends_it()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox { Value = 3f };
@@ -78,7 +78,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void PauseHoldsTheTweenAndPlayGoesOn()
+    public void Pause_holds_the_tween_and_play_goes_on()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -100,7 +100,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void AKeptTweenCanBeRestartedAfterCompleting()
+    public void A_kept_tween_can_be_restarted_after_completing()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox { Value = 1f };
@@ -130,7 +130,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void RestartInTheMiddleReplaysFromTheStartAndTheDelay()
+    public void Restart_in_the_middle_replays_from_the_start_and_the_delay()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -146,7 +146,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void TweensAreFoundAndKilledByTargetOrId()
+    public void Tweens_are_found_and_killed_by_target_or_id()
     {
         using var host = new HeadlessHost();
         var a = new FloatBox();
@@ -180,7 +180,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void KillByTargetAlsoReachesTweensMadeThisFrame()
+    public void Kill_by_target_also_reaches_tweens_made_this_frame()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -193,7 +193,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void CompleteAllAndKillAll()
+    public void Complete_all_and_kill_all()
     {
         using var host = new HeadlessHost();
         var a = new FloatBox();
@@ -215,7 +215,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void RestartingFromOnCompleteKeepsTheTweenAlive()
+    public void Restarting_from_on_complete_keeps_the_tween_alive()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -242,7 +242,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void CallbacksSetAgainReplaceTheEarlierOne()
+    public void Callbacks_set_again_replace_the_earlier_one()
     {
         using var host = new HeadlessHost();
         var log = new List<string>();

@@ -24,7 +24,7 @@ public static class FakeLensTweens
 public class TweenExtensionExampleTests
 {
     [Fact]
-    public void AFieldOfViewTweenWithOutBackOvershootsAndSettles()
+    public void A_field_of_view_tween_with_out_back_overshoots_and_settles()
     {
         using var host = new HeadlessHost();
         var lens = new GameObject("camera").AddComponent<FakeLens>();
@@ -39,7 +39,7 @@ public class TweenExtensionExampleTests
     }
 
     [Fact]
-    public void ColourAndAlphaTweensOfAComponentEndWithIt()
+    public void Colour_and_alpha_tweens_of_a_component_end_with_it()
     {
         using var host = new HeadlessHost();
         var lens = new GameObject("image").AddComponent<FakeLens>();

@@ -5,7 +5,7 @@ namespace FiringLine.Engine.Tests.Tweening;
 public class TweenLifetimeTests
 {
     [Fact]
-    public void ATweenOfADestroyedObjectStopsAndCallsNothingMore()
+    public void A_tween_of_a_destroyed_object_stops_and_calls_nothing_more()
     {
         using var host = new HeadlessHost();
         var go = new GameObject("box");
@@ -35,7 +35,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void ALinkedComponentOwnsAVirtualTween()
+    public void A_linked_component_owns_a_virtual_tween()
     {
         using var host = new HeadlessHost();
         var owner = new GameObject("owner").AddComponent<FrameHook>();
@@ -54,7 +54,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void AnObjectDestroyedByAnEarlierTweenOfTheSamePassGetsNoFurtherCall()
+    public void An_object_destroyed_by_an_earlier_tween_of_the_same_pass_gets_no_further_call()
     {
         using var host = new HeadlessHost();
         var victim = new GameObject("victim");
@@ -73,7 +73,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void AnObjectDestroyedInsideItsOwnCallbackEndsTheRestOfThatStep()
+    public void An_object_destroyed_inside_its_own_callback_ends_the_rest_of_that_step()
     {
         using var host = new HeadlessHost();
         var go = new GameObject("self");
@@ -94,7 +94,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void InASequenceOnlyTheTweenOfTheDestroyedObjectStops()
+    public void In_a_sequence_only_the_tween_of_the_destroyed_object_stops()
     {
         using var host = new HeadlessHost();
         var doomed = new GameObject("doomed").transform;
@@ -113,7 +113,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void AnExceptionInOnUpdateIsLoggedAndOnlyThatCallEnds()
+    public void An_exception_in_on_update_is_logged_and_only_that_call_ends()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -142,7 +142,7 @@ public class TweenLifetimeTests
     }
 
     [Fact]
-    public void FailingCallbacksSettersAndGettersAreLoggedAndTheRunnerGoesOn()
+    public void Failing_callbacks_setters_and_getters_are_logged_and_the_runner_goes_on()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();

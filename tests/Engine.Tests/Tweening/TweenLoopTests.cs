@@ -31,7 +31,7 @@ public class TweenLoopTests
     }
 
     [Fact]
-    public void EveryRoundEndsWithAStepAndTheLastWithTheCompletion()
+    public void Every_round_ends_with_a_step_and_the_last_with_the_completion()
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
@@ -44,7 +44,7 @@ public class TweenLoopTests
     }
 
     [Fact]
-    public void ALongFrameCanFinishSeveralRoundsAtOnce()
+    public void A_long_frame_can_finish_several_rounds_at_once()
     {
         using var host = new HeadlessHost();
         var steps = 0;
@@ -64,7 +64,7 @@ public class TweenLoopTests
     }
 
     [Fact]
-    public void ZeroLoopsPlaysOnce()
+    public void Zero_loops_plays_once()
     {
         using var host = new HeadlessHost();
         var tween = new FloatBox().TweenTo(1f, 0.1f).SetLoops(0);
@@ -74,7 +74,7 @@ public class TweenLoopTests
     }
 
     [Fact]
-    public void CompletingAnEndlessTweenFinishesItsCurrentRound()
+    public void Completing_an_endless_tween_finishes_its_current_round()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();

@@ -11,7 +11,7 @@ public class TweenTimingTests
     [InlineData(Ease.InOutSine, 2f)]
     [InlineData(Ease.OutBounce, 0.25f)]
     [InlineData(Ease.InElastic, 0.3f)]
-    public void APositionTweenLandsExactlyOnItsEndAtItsDuration(Ease ease, float duration)
+    public void A_position_tween_lands_exactly_on_its_end_at_its_duration(Ease ease, float duration)
     {
         using var host = new HeadlessHost();
         var box = new GameObject("box").transform;
@@ -37,7 +37,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void ATweenWithoutAnEaseUsesTheDefaultOutQuad()
+    public void A_tween_without_an_ease_uses_the_default_out_quad()
     {
         using var host = new HeadlessHost();
         Assert.Equal(Ease.OutQuad, Tween.DefaultEase);
@@ -49,7 +49,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void ChangingTheDefaultEaseAffectsOnlyLaterTweensOfThatEngine()
+    public void Changing_the_default_ease_affects_only_later_tweens_of_that_engine()
     {
         using var host = new HeadlessHost();
         var early = new FloatBox();
@@ -66,7 +66,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void ATweenMadeInUpdateLastsItsDurationFromThatFrame()
+    public void A_tween_made_in_update_lasts_its_duration_from_that_frame()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -93,7 +93,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void ATweenMadeDuringTheTweenPassStartsOnTheNextPass()
+    public void A_tween_made_during_the_tween_pass_starts_on_the_next_pass()
     {
         using var host = new HeadlessHost();
         var second = new FloatBox();
@@ -118,7 +118,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void AZeroLengthTweenMadeInUpdateIsAppliedInTheSameFrame()
+    public void A_zero_length_tween_made_in_update_is_applied_in_the_same_frame()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox();
@@ -138,7 +138,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void DelayWaitsAndTheStartValueIsReadAfterIt()
+    public void Delay_waits_and_the_start_value_is_read_after_it()
     {
         using var host = new HeadlessHost();
         var box = new FloatBox { Value = 2f };
@@ -161,7 +161,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void TimeScaleZeroStopsScaledTweensWhileUnscaledOnesGoOn()
+    public void Time_scale_zero_stops_scaled_tweens_while_unscaled_ones_go_on()
     {
         using var host = new HeadlessHost();
         var scaled = new FloatBox();
@@ -187,7 +187,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void AVirtualFloatHandsEveryValueToItsCallback()
+    public void A_virtual_float_hands_every_value_to_its_callback()
     {
         using var host = new HeadlessHost();
         var seen = new List<float>();

@@ -148,7 +148,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void RaisingTheOtherCanvasOrderHandsItTheClick()
+    public void Raising_the_other_canvas_order_hands_it_the_click()
     {
         using var host = new HeadlessHost();
         var log = new EventLog();
@@ -165,7 +165,7 @@ public class EventRoutingTests
     [InlineData(9f, "")]
     [InlineData(10f, "begin:Pad drag:Pad end:Pad")]
     [InlineData(40f, "begin:Pad drag:Pad drag:Pad end:Pad")]
-    public void DragBeginsOnlyPastTheThreshold(float distance, string expected)
+    public void Drag_begins_only_past_the_threshold(float distance, string expected)
     {
         using var host = new HeadlessHost();
         var pad = UIFixture.Image("Pad", UIFixture.Canvas().transform, Vector2.Zero, new(400, 400));
@@ -184,7 +184,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void ReleaseOutsideThePressedObjectGivesUpButNoClick()
+    public void Release_outside_the_pressed_object_gives_up_but_no_click()
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
@@ -204,7 +204,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void DraggingInsideAScrollViewReleasesTheButtonWithoutAClick()
+    public void Dragging_inside_a_scroll_view_releases_the_button_without_a_click()
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
@@ -227,7 +227,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void NonInteractableButtonSilencesOnlyItsOnClick()
+    public void Non_interactable_button_silences_only_its_on_click()
     {
         using var host = new HeadlessHost();
         var image = UIFixture.Image("Button", UIFixture.Canvas().transform, Vector2.Zero, new(100, 100));
@@ -245,7 +245,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void HoverEntersAndExitsAlongTheHierarchy()
+    public void Hover_enters_and_exits_along_the_hierarchy()
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
@@ -269,7 +269,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void PointerOverInterfaceIsReportedPerPointer()
+    public void Pointer_over_interface_is_reported_per_pointer()
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
@@ -293,7 +293,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void TwoFingersPressTwoButtonsAtOnce()
+    public void Two_fingers_press_two_buttons_at_once()
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
@@ -313,7 +313,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void StreamsCompleteWhenTheirComponentIsDestroyed()
+    public void Streams_complete_when_their_component_is_destroyed()
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
@@ -340,7 +340,7 @@ public class EventRoutingTests
     }
 
     [Fact]
-    public void AThrowingHandlerIsLoggedAndTheOthersStillRun()
+    public void A_throwing_handler_is_logged_and_the_others_still_run()
     {
         using var host = new HeadlessHost();
         var image = UIFixture.Image("Img", UIFixture.Canvas().transform, Vector2.Zero, new(100, 100));

@@ -49,7 +49,7 @@ public class GraphicWalkReuseTests
 
     [Theory]
     [MemberData(nameof(ChangeNames))]
-    public void AfterAChangeTheKeptListEqualsAFreshWalk(string change)
+    public void After_a_change_the_kept_list_equals_a_fresh_walk(string change)
     {
         using var host = new HeadlessHost();
         var fixture = new Fixture();
@@ -67,7 +67,7 @@ public class GraphicWalkReuseTests
     }
 
     [Fact]
-    public void ADeferredDestroyLeavesTheListAtTheEndOfTheFrame()
+    public void A_deferred_destroy_leaves_the_list_at_the_end_of_the_frame()
     {
         using var host = new HeadlessHost();
         var fixture = new Fixture();
@@ -82,7 +82,7 @@ public class GraphicWalkReuseTests
     }
 
     [Fact]
-    public void AClipRectangleFollowsItsMaskWhenTheMaskMoves()
+    public void A_clip_rectangle_follows_its_mask_when_the_mask_moves()
     {
         using var host = new HeadlessHost();
         var fixture = new Fixture();
@@ -100,7 +100,7 @@ public class GraphicWalkReuseTests
     }
 
     [Fact]
-    public void QuietFramesLeaveTheStructureVersionAlone()
+    public void Quiet_frames_leave_the_structure_version_alone()
     {
         using var host = new HeadlessHost();
         var fixture = new Fixture();
@@ -117,7 +117,7 @@ public class GraphicWalkReuseTests
     }
 
     [Fact]
-    public void ObjectsWithoutInterfaceLeaveTheStructureVersionAlone()
+    public void Objects_without_interface_leave_the_structure_version_alone()
     {
         using var host = new HeadlessHost();
         _ = new Fixture();

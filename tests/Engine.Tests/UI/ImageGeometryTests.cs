@@ -12,7 +12,7 @@ public class ImageGeometryTests
     [InlineData(50f, 30f, 31, 23)]    // centre: proportional on both axes
     [InlineData(96f, 2f, 42, 10)]     // lower edge near the right: x in the right border
     [InlineData(10f, 10f, 26, 18)]    // exactly the inner corner
-    public void SlicedPointsMapOntoTheRightSpriteTexels(float px, float py, int expectedX, int expectedY)
+    public void Sliced_points_map_onto_the_right_sprite_texels(float px, float py, int expectedX, int expectedY)
     {
         using var host = new HeadlessHost();
         var image = SlicedImage(UIFixture.Texture(64, 64, (_, _) => Color.white));
@@ -23,7 +23,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void AlphaHitTestOfASlicedImageReadsTheMappedTexel()
+    public void Alpha_hit_test_of_a_sliced_image_reads_the_mapped_texel()
     {
         using var host = new HeadlessHost();
         // Only the sprite's lower-left corner block (16..25, 8..17) is transparent.
@@ -38,7 +38,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void SlicedMeshKeepsBordersAndStretchesTheCentre()
+    public void Sliced_mesh_keeps_borders_and_stretches_the_centre()
     {
         using var host = new HeadlessHost();
         var image = SlicedImage(UIFixture.Texture(64, 64, (_, _) => Color.white));
@@ -62,7 +62,7 @@ public class ImageGeometryTests
     [InlineData(Image.FillMethod.Horizontal, (int)Image.OriginHorizontal.Right, 0.3f, 20f, 50f, 0.7f, 1f)]
     [InlineData(Image.FillMethod.Vertical, (int)Image.OriginVertical.Bottom, 0.25f, -50f, -25f, 0f, 0.25f)]
     [InlineData(Image.FillMethod.Vertical, (int)Image.OriginVertical.Top, 0.25f, 25f, 50f, 0.75f, 1f)]
-    public void LinearFillsCropPositionAndTextureTogether(Image.FillMethod method, int origin, float amount, float min, float max, float uvMin, float uvMax)
+    public void Linear_fills_crop_position_and_texture_together(Image.FillMethod method, int origin, float amount, float min, float max, float uvMin, float uvMax)
     {
         using var host = new HeadlessHost();
         var image = FilledImage(method, origin, true, amount);
@@ -89,7 +89,7 @@ public class ImageGeometryTests
     [InlineData(Image.FillMethod.Radial360, (int)Image.Origin360.Left, true, 1f, 1f, 45f, -45f, 60f, 0f)]
     [InlineData(Image.FillMethod.Radial180, (int)Image.Origin180.Bottom, true, 0.5f, 0.5f, -25f, 10f, 25f, 10f)]
     [InlineData(Image.FillMethod.Radial90, (int)Image.Origin90.BottomLeft, true, 0.5f, 0.5f, -40f, 20f, 20f, -40f)]
-    public void RadialFillsCoverTheSweptShareFromTheirOrigin(Image.FillMethod method, int origin, bool clockwise, float amount, float areaShare,
+    public void Radial_fills_cover_the_swept_share_from_their_origin(Image.FillMethod method, int origin, bool clockwise, float amount, float areaShare,
         float inX, float inY, float outX, float outY)
     {
         using var host = new HeadlessHost();
@@ -103,7 +103,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void PreserveAspectDrawsAndHitTestsOnlyTheSpritesShape()
+    public void Preserve_aspect_draws_and_hit_tests_only_the_sprites_shape()
     {
         using var host = new HeadlessHost();
         var image = UIFixture.Image("Wide", UIFixture.Canvas().transform, Vector2.Zero, new Vector2(100, 100));
@@ -118,7 +118,7 @@ public class ImageGeometryTests
     }
 
     [Fact]
-    public void ASpriteReachingOutsideItsTextureIsCutAndLogged()
+    public void A_sprite_reaching_outside_its_texture_is_cut_and_logged()
     {
         using var host = new HeadlessHost();
         var texture = UIFixture.Texture(32, 32, (_, _) => Color.white);

@@ -11,7 +11,7 @@ public class LayoutGroupTests
     [InlineData(TextAnchor.LowerRight, false, false, 280, 175, 380, 225, 320, 140, 380, 170)]
     [InlineData(TextAnchor.UpperLeft, true, false, 110, 297.5f, 210, 470, 110, 140, 170, 292.5f)]
     [InlineData(TextAnchor.UpperLeft, false, true, 110, 385, 210, 435, 110, 440, 170, 470)]
-    public void VerticalGroupPlacesChildrenWithPaddingSpacingAndAlignment(TextAnchor alignment, bool expandHeight, bool reverse,
+    public void Vertical_group_places_children_with_padding_spacing_and_alignment(TextAnchor alignment, bool expandHeight, bool reverse,
         float axMin, float ayMin, float axMax, float ayMax, float bxMin, float byMin, float bxMax, float byMax)
     {
         using var host = new HeadlessHost();
@@ -29,7 +29,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void HorizontalGroupWithoutSizeControlKeepsChildSizesAndCentresThem()
+    public void Horizontal_group_without_size_control_keeps_child_sizes_and_centres_them()
     {
         using var host = new HeadlessHost();
         var panel = UIRects.FromCorner("Row", UIFixture.Canvas().transform, Vector2.Zero, new Vector2(300, 100));
@@ -51,7 +51,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void ChangesAreLaidOutAgainAtTheNextFrame()
+    public void Changes_are_laid_out_again_at_the_next_frame()
     {
         using var host = new HeadlessHost();
         var (group, a, b) = VerticalFixture();
@@ -76,7 +76,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void FitterSizesTheGroupAndWrappedTextGetsItsHeightFromItsWidth()
+    public void Fitter_sizes_the_group_and_wrapped_text_gets_its_height_from_its_width()
     {
         using var host = new HeadlessHost();
         var panel = UIRects.FromCorner("List", UIFixture.Canvas().transform, new Vector2(0, 0), new Vector2(100, 10));

@@ -20,7 +20,7 @@ public class RectTransformTests
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void AnchorsPivotAndScalerPlaceTheRectangleOnTheScreen(string name, int width, int height, float match,
+    public void Anchors_pivot_and_scaler_place_the_rectangle_on_the_screen(string name, int width, int height, float match,
         Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchored, Vector2 size, Vector2 expectedMin, Vector2 expectedMax)
     {
         using var host = new HeadlessHost(new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720 });
@@ -44,7 +44,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void ParentResizeKeepsAnchoredPositionsAndStretchesStretchedChildren()
+    public void Parent_resize_keeps_anchored_positions_and_stretches_stretched_children()
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
@@ -74,7 +74,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void ReparentingWithoutWorldPositionAndCopyingKeepTheAnchoredLayout()
+    public void Reparenting_without_world_position_and_copying_keep_the_anchored_layout()
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
@@ -107,7 +107,7 @@ public class RectTransformTests
     [InlineData(90f, 1f, 160f, 125f, 25f, -10f, true)]
     [InlineData(90f, 2f, 160f, 125f, 12.5f, -5f, true)]
     [InlineData(90f, 1f, 100f, 200f, 100f, 50f, false)]
-    public void ScreenPointsMapIntoRotatedAndScaledRectangles(float degrees, float scale, float sx, float sy, float lx, float ly, bool inside)
+    public void Screen_points_map_into_rotated_and_scaled_rectangles(float degrees, float scale, float sx, float sy, float lx, float ly, bool inside)
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
@@ -123,7 +123,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void AGraphicOnAPlainObjectGetsARectTransformAndTakesTheRay()
+    public void A_graphic_on_a_plain_object_gets_a_rect_transform_and_takes_the_ray()
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();

@@ -5,7 +5,7 @@ namespace FiringLine.Engine.Tests.UI;
 public class RenderListTests
 {
     [Fact]
-    public void DrawItemsComeBackToFrontWithGroupAlphaAndClipRectangles()
+    public void Draw_items_come_back_to_front_with_group_alpha_and_clip_rectangles()
     {
         using var host = new HeadlessHost();
         var top = UIFixture.Canvas("Top", sortingOrder: 3);

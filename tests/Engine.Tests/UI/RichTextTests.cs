@@ -25,7 +25,7 @@ public class RichTextTests
     }
 
     [Fact]
-    public void WithoutRichTextEveryMarkIsText()
+    public void Without_rich_text_every_mark_is_text()
     {
         var chars = new List<StyledChar>();
         RichTextParser.Parse("<b>x</b>", false, FontStyle.Italic, Color.white, 20f, chars);
@@ -34,7 +34,7 @@ public class RichTextTests
     }
 
     [Fact]
-    public void VertexIndexCountsFourPerVisibleCharacterAndSkipsSpacesAndMarks()
+    public void Vertex_index_counts_four_per_visible_character_and_skips_spaces_and_marks()
     {
         using var host = new HeadlessHost();
         var text = NewText("a b<b>c</b>\nd", width: 400, height: 200);
@@ -65,7 +65,7 @@ public class RichTextTests
     [InlineData("aaaaaaaaaaaa", 50f, TextAnchor.UpperLeft, HorizontalWrapMode.Wrap, "aaaaa|aaaaa|aa", "0,0,0")]
     [InlineData("aaa bbb ccc", 80f, TextAnchor.UpperLeft, HorizontalWrapMode.Overflow, "aaa bbb ccc", "0")]
     [InlineData("ab\n\ncd", 80f, TextAnchor.UpperLeft, HorizontalWrapMode.Wrap, "ab||cd", "0,0,0")]
-    public void LinesWrapAfterSpacesAndAlign(string source, float width, TextAnchor alignment, HorizontalWrapMode wrap, string expectedLines, string expectedOffsets)
+    public void Lines_wrap_after_spaces_and_align(string source, float width, TextAnchor alignment, HorizontalWrapMode wrap, string expectedLines, string expectedOffsets)
     {
         using var host = new HeadlessHost();
         var text = NewText(source, width, 400);
@@ -113,7 +113,7 @@ public class RichTextTests
     [InlineData(TextAnchor.LowerLeft, VerticalWrapMode.Truncate, 50f, 2, 48f)]
     [InlineData(TextAnchor.MiddleLeft, VerticalWrapMode.Overflow, 50f, 3, 61f)]
     [InlineData(TextAnchor.UpperLeft, VerticalWrapMode.Truncate, 23f, 0, 0f)]
-    public void TruncationDropsLinesThatDoNotFitAndAlignmentPlacesTheBlock(TextAnchor alignment, VerticalWrapMode overflow, float height, int lineCount, float firstTopFromBottom)
+    public void Truncation_drops_lines_that_do_not_fit_and_alignment_places_the_block(TextAnchor alignment, VerticalWrapMode overflow, float height, int lineCount, float firstTopFromBottom)
     {
         using var host = new HeadlessHost();
         var text = NewText("one\ntwo\nsix", 200, height);
@@ -133,7 +133,7 @@ public class RichTextTests
     }
 
     [Fact]
-    public void RunsGroupGlyphsOfOneLookAndLargerMarksRaiseTheLine()
+    public void Runs_group_glyphs_of_one_look_and_larger_marks_raise_the_line()
     {
         using var host = new HeadlessHost();
         var text = NewText("ab<color=#0000ffff>cd</color> <size=40>E</size>", 400, 200);

@@ -14,7 +14,7 @@ public class ScrollRectTests
     [InlineData(1, 0f, 1f)]
     [InlineData(1, 100f, 0.75f)]
     [InlineData(1, 400f, 0f)]
-    public void NormalisedPositionFollowsTheContentOffsetAndBack(int axis, float offset, float normalised)
+    public void Normalised_position_follows_the_content_offset_and_back(int axis, float offset, float normalised)
     {
         using var host = new HeadlessHost();
         var (scroll, content) = Fixture(axis);
@@ -36,7 +36,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void CoastingVelocityDecaysByTheDecelerationRatePerSecond()
+    public void Coasting_velocity_decays_by_the_deceleration_rate_per_second()
     {
         using var host = new HeadlessHost();
         var (scroll, content) = Fixture(0);
@@ -68,7 +68,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void AFlingKeepsMovingAfterReleaseUntilStopMovement()
+    public void A_fling_keeps_moving_after_release_until_stop_movement()
     {
         using var host = new HeadlessHost();
         var (scroll, content) = Fixture(0);
@@ -90,7 +90,7 @@ public class ScrollRectTests
     [Theory]
     [InlineData(ScrollRect.MovementType.Clamped)]
     [InlineData(ScrollRect.MovementType.Elastic)]
-    public void DraggingPastTheEndStopsOrStretchesAndSpringsBack(ScrollRect.MovementType type)
+    public void Dragging_past_the_end_stops_or_stretches_and_springs_back(ScrollRect.MovementType type)
     {
         using var host = new HeadlessHost();
         var (scroll, content) = Fixture(0);
@@ -124,7 +124,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void TheWheelOverTheViewScrollsByTheSensitivity()
+    public void The_wheel_over_the_view_scrolls_by_the_sensitivity()
     {
         using var host = new HeadlessHost();
         var (scroll, content) = Fixture(1);

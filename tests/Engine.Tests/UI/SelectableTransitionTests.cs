@@ -5,7 +5,7 @@ namespace FiringLine.Engine.Tests.UI;
 public class SelectableTransitionTests
 {
     [Fact]
-    public void ColorTintFollowsHoverPressAndInteractabilityWithoutTouchingTheColour()
+    public void Color_tint_follows_hover_press_and_interactability_without_touching_the_colour()
     {
         using var host = new HeadlessHost();
         var canvas = UIFixture.Canvas();
@@ -43,7 +43,7 @@ public class SelectableTransitionTests
     }
 
     [Fact]
-    public void TintFadesOverTheFadeDurationInRealTime()
+    public void Tint_fades_over_the_fade_duration_in_real_time()
     {
         using var host = new HeadlessHost();
         var image = UIFixture.Image("Button", UIFixture.Canvas().transform, Vector2.Zero, new Vector2(100, 100));
@@ -62,7 +62,7 @@ public class SelectableTransitionTests
     }
 
     [Fact]
-    public void SpriteSwapShowsTheStateSpriteOverTheImageSprite()
+    public void Sprite_swap_shows_the_state_sprite_over_the_image_sprite()
     {
         using var host = new HeadlessHost();
         var image = UIFixture.Image("Button", UIFixture.Canvas().transform, Vector2.Zero, new Vector2(100, 100));

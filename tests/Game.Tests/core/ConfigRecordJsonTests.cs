@@ -8,7 +8,7 @@ public class ConfigRecordJsonTests
     [Theory]
     [InlineData("{\"lockList\":[{\"nameObj\":\"part\",\"id\":3,\"cost\":100},{\"nameObj\":\"camo\",\"id\":1,\"cost\":-1}]}", 50)]
     [InlineData("{\"coinForAds\":70,\"lockList\":[{\"nameObj\":\"part\",\"id\":3,\"cost\":100},{\"nameObj\":\"camo\",\"id\":1,\"cost\":-1}]}", 70)]
-    public void CatalogueReadsFromPlainJson(string json, int coinForAds)
+    public void Catalogue_reads_from_plain_json(string json, int coinForAds)
     {
         var catalogue = JsonSerializer.Deserialize<DataBase>(json)!;
 
@@ -19,7 +19,7 @@ public class ConfigRecordJsonTests
     }
 
     [Fact]
-    public void AnEmptyCatalogueKeepsItsDefaults()
+    public void An_empty_catalogue_keeps_its_defaults()
     {
         var catalogue = JsonSerializer.Deserialize<DataBase>("{}")!;
 
@@ -28,7 +28,7 @@ public class ConfigRecordJsonTests
     }
 
     [Fact]
-    public void ChosenWeaponReadsFromPlainJson()
+    public void Chosen_weapon_reads_from_plain_json()
     {
         Assert.Equal(5, JsonSerializer.Deserialize<GameBase>("{\"choose\":5}")!.choose);
     }

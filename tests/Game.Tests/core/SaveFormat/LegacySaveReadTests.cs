@@ -15,7 +15,7 @@ public class LegacySaveReadTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void OurReaderSeesWhatTheLegacyReaderSees(string name)
+    public void Our_reader_sees_what_the_legacy_reader_sees(string name)
     {
         var legacy = Build(name);
         var bytes = LegacyFormatter.Serialize(legacy);
@@ -29,7 +29,7 @@ public class LegacySaveReadTests
     // members declared primitive are written raw: the reader knows their types from the declarations.
     [Theory]
     [MemberData(nameof(Cases))]
-    public void UntypedStreamsReadAsTheTypedFormDoes(string name)
+    public void Untyped_streams_read_as_the_typed_form_does(string name)
     {
         var legacy = Build(name);
         var typed = LegacyFormatter.Serialize(legacy);
@@ -46,7 +46,7 @@ public class LegacySaveReadTests
     [InlineData("memory stream")]
     [InlineData("memory stream after other bytes")]
     [InlineData("other stream")]
-    public void UntypedStreamsReadFromAnyStream(string kind)
+    public void Untyped_streams_read_from_any_stream(string kind)
     {
         var legacy = Build("typical");
         var bytes = LegacyFormatter.Serialize(legacy, typesWhenNeeded: true);
@@ -64,7 +64,7 @@ public class LegacySaveReadTests
 
     // Guards the untyped fixtures: the decoder alone refuses them, and they hold the record kinds meant.
     [Fact]
-    public void UntypedFixturesHoldRecordsTheDecoderRefuses()
+    public void Untyped_fixtures_hold_records_the_decoder_refuses()
     {
         var bytes = LegacyFormatter.Serialize(Build("typical"), typesWhenNeeded: true);
 
@@ -79,7 +79,7 @@ public class LegacySaveReadTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void NullEntriesAreDroppedOrReplaced(bool typesWhenNeeded)
+    public void Null_entries_are_dropped_or_replaced(bool typesWhenNeeded)
     {
         var legacy = LegacyMirror.ToLegacy(SaveSamples.Empty());
         legacy.itemLockList.AddRange([null, new LegacySave.ItemLock { nameObjId = "range2", isLock = true }, null, null]);
@@ -94,7 +94,7 @@ public class LegacySaveReadTests
     [Theory]
     [InlineData("grown by adding", 13, 56)]
     [InlineData("long null run", 14, 990)]
-    public void FixturesContainNullRuns(string name, byte recordType, int count)
+    public void Fixtures_contain_null_runs(string name, byte recordType, int count)
     {
         var bytes = LegacyFormatter.Serialize(Build(name));
         byte[] run = recordType == 13 ? [recordType, (byte)count] : [recordType, .. BitConverter.GetBytes(count)];
@@ -103,7 +103,7 @@ public class LegacySaveReadTests
     }
 
     [Fact]
-    public void FixturesContainClassWithIdAndForwardReferences()
+    public void Fixtures_contain_class_with_id_and_forward_references()
     {
         var bytes = LegacyFormatter.Serialize(Build("typical"));
 
@@ -118,7 +118,7 @@ public class LegacySaveReadTests
     }
 
     [Fact]
-    public void FixturesShareRepeatedStringsAndEmptyArrays()
+    public void Fixtures_share_repeated_strings_and_empty_arrays()
     {
         var strings = LegacyFormatter.Serialize(Build("shared strings"));
         var empty = LegacyFormatter.Serialize(Build("empty lists"));

@@ -93,7 +93,7 @@ public class SaveRecordFailureTests
     [InlineData("legacy")]
     [InlineData("legacy untyped")]
     [InlineData("variant untyped")]
-    public void EveryTruncationFails(string writer)
+    public void Every_truncation_fails(string writer)
     {
         var whole = writer switch
         {
@@ -119,7 +119,7 @@ public class SaveRecordFailureTests
     [InlineData("AAAA", "MS-NRBF")]
     [InlineData("   ", "MS-NRBF")]
     [InlineData("AAEAAAD/////AQAAAAAAAAA=", "MS-NRBF")]
-    public void BadTextFailsWithAReason(string? text, string reason)
+    public void Bad_text_fails_with_a_reason(string? text, string reason)
     {
         var codec = new SaveRecordCodec();
 

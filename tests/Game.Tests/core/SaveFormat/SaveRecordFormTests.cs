@@ -69,7 +69,7 @@ public class SaveRecordFormTests
 
     [Theory]
     [MemberData(nameof(FormsAndSamples))]
-    public void EveryFormReadsAsTheSameGraph(NrbfForm form, string sample)
+    public void Every_form_reads_as_the_same_graph(NrbfForm form, string sample)
     {
         var save = SaveSamples.ByName(sample);
 
@@ -82,7 +82,7 @@ public class SaveRecordFormTests
     // from the declarations just as ours does, sees the same graph in them.
     [Theory]
     [MemberData(nameof(UntypedFormsAndSamples))]
-    public void TheLegacyReaderReadsTheUntypedForms(NrbfForm form, string sample)
+    public void The_legacy_reader_reads_the_untyped_forms(NrbfForm form, string sample)
     {
         var save = SaveSamples.ByName(sample);
 
@@ -120,7 +120,7 @@ public class SaveRecordFormTests
 
     [Theory]
     [MemberData(nameof(MissingMembers))]
-    public void MissingMembersReadAsEmptyValues(string omit, string expected, bool deferred, bool memberTypes)
+    public void Missing_members_read_as_empty_values(string omit, string expected, bool deferred, bool memberTypes)
     {
         var save = new DataSave { coin = 7, version = 2, camoEquipList = [3, 0] };
         save.itemLockList.Add(new DataSave.ItemLock { nameObjId = "a", isLock = true });

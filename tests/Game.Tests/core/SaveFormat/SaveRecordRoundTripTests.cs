@@ -10,7 +10,7 @@ public class SaveRecordRoundTripTests
 {
     [Theory]
     [MemberData(nameof(SaveSamples.Names), MemberType = typeof(SaveSamples))]
-    public void OurBytesReadBackAsTheSameGraph(string sample)
+    public void Our_bytes_read_back_as_the_same_graph(string sample)
     {
         var save = SaveSamples.ByName(sample);
 
@@ -21,7 +21,7 @@ public class SaveRecordRoundTripTests
 
     [Theory]
     [MemberData(nameof(SaveSamples.Names), MemberType = typeof(SaveSamples))]
-    public void LegacyFormatterReadsOurBytesAsTheSameGraph(string sample)
+    public void Legacy_formatter_reads_our_bytes_as_the_same_graph(string sample)
     {
         var save = SaveSamples.ByName(sample);
 
@@ -32,7 +32,7 @@ public class SaveRecordRoundTripTests
 
     [Theory]
     [MemberData(nameof(SaveSamples.Names), MemberType = typeof(SaveSamples))]
-    public void StoredTextIsPaddedStandardBase64OfTheRecordBytes(string sample)
+    public void Stored_text_is_padded_standard_base64_of_the_record_bytes(string sample)
     {
         var save = SaveSamples.ByName(sample);
         var codec = new SaveRecordCodec();
@@ -46,7 +46,7 @@ public class SaveRecordRoundTripTests
     }
 
     [Fact]
-    public void NullsAreWrittenAsNullsAndReadBackAsUsableValues()
+    public void Nulls_are_written_as_nulls_and_read_back_as_usable_values()
     {
         var save = new DataSave { coin = 3, version = 2, camoEquipList = null! };
         save.itemLockList.Add(new DataSave.ItemLock { nameObjId = "a", isLock = true });
@@ -69,7 +69,7 @@ public class SaveRecordRoundTripTests
     }
 
     [Fact]
-    public void NullListsReadBackEmpty()
+    public void Null_lists_read_back_empty()
     {
         var save = new DataSave { itemLockList = null!, partEquipLis = null!, camoEquipList = null! };
 
@@ -83,7 +83,7 @@ public class SaveRecordRoundTripTests
     [InlineData("empty", "typical")]
     [InlineData("typical", "awkward")]
     [InlineData("awkward", "typical")]
-    public void AReusedWriterWritesEachRecordOnItsOwn(string first, string second)
+    public void A_reused_writer_writes_each_record_on_its_own(string first, string second)
     {
         var writer = new SaveRecordWriter(initialCapacity: 1);
         writer.Write(SaveSamples.ByName(first));
@@ -95,7 +95,7 @@ public class SaveRecordRoundTripTests
     }
 
     [Fact]
-    public void WritingToAStreamGivesTheSameBytes()
+    public void Writing_to_a_stream_gives_the_same_bytes()
     {
         var save = SaveSamples.Typical();
         using var stream = new MemoryStream();

@@ -7,7 +7,7 @@ namespace FiringLine.Gameplay.Tests;
 public class SaveRecordWriterAllocationTests
 {
     [Fact]
-    public void RewritingATypicalRecordAllocatesNothing()
+    public void Rewriting_a_typical_record_allocates_nothing()
     {
         var save = SaveSamples.Typical();
         Assert.Equal(200, save.itemLockList.Count);

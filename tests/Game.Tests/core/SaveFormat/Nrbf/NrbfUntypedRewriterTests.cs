@@ -30,7 +30,7 @@ public class NrbfUntypedRewriterTests
     [InlineData("no bytes")]
     [InlineData("header only")]
     [InlineData("fault before the untyped root")]
-    public void StreamsWithoutUntypedRecordsAreLeftAlone(string name)
+    public void Streams_without_untyped_records_are_left_alone(string name)
     {
         Assert.Null(NrbfUntypedRewriter.Rewrite(Source(name), SaveRecordMemberTypes.Declared));
     }
@@ -43,7 +43,7 @@ public class NrbfUntypedRewriterTests
     [Theory]
     [InlineData(ClassWithMembers, 5)]
     [InlineData(SystemClassWithMembers, 4)]
-    public void UntypedRecordsGainTheirDeclaredMemberTypes(byte kind, byte typedKind)
+    public void Untyped_records_gain_their_declared_member_types(byte kind, byte typedKind)
     {
         var untyped = Stream(kind);
 
