@@ -140,6 +140,9 @@ public sealed class DesktopHost : IDisposable
         ui.InstallDefaultFont();
         input = new RaylibInput(new RaylibRawInput());
         sink = context.InputSink;
+
+        // The desktop's own controls unless the game's settings or --controls say otherwise.
+        context.Input.Scheme = ControlScheme.Desktop;
         screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory());
         startup.Start(context);
         return 0;
@@ -183,6 +186,8 @@ public sealed class DesktopHost : IDisposable
             {
                 break;
             }
+
+            input.CapturePointer(context.Input.PointerCaptureWanted && Raylib.IsWindowFocused());
 
             Timings.EndUpdate();
             Raylib.BeginDrawing();
