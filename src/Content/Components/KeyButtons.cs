@@ -9,7 +9,8 @@ namespace FiringLine.Content;
 /// key presses the button (pointer down on its image), releasing it releases the button and, if the
 /// button is still there, clicks it, exactly as a mouse would at the button's middle. A button that
 /// is hidden, switched off or covered by another control cannot be pressed by its key either, so a
-/// key shared by the two modes reaches the control of the mode in force and nothing else.
+/// key shared by the two modes reaches the control of the mode in force and nothing else. These are
+/// the Touch scheme's keys; the Desktop scheme has its own bindings.
 /// </summary>
 internal sealed class KeyButtons : Behaviour
 {
@@ -32,6 +33,12 @@ internal sealed class KeyButtons : Behaviour
 
     protected override void Update()
     {
+        // The Desktop scheme works its actions itself, through the player's bindings.
+        if (Input.scheme != ControlScheme.Touch)
+        {
+            return;
+        }
+
         for (var i = 0; i < bindings.Count; i++)
         {
             if (bindings[i].WentDown)

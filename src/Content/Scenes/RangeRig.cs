@@ -71,11 +71,19 @@ internal static class RangeRig
         gameMode.touchPadWeapon = pad;
         var stick = RangeControls.Stick(fireControls);
         RangeControls.TargetSettings(fireControls);
+        var desktop = look.gameObject.AddComponent<DesktopRangeControls>(controls =>
+        {
+            controls.gameMode = gameMode;
+            controls.pad = pad;
+            controls.look = look;
+            controls.touchOnly = new[] { stick.transform.parent!.gameObject };
+            controls.panelNames = new[] { WeaponSceneNames.PanelWeapons, RangeControls.PanelName };
+        });
         look.gameObject.AddComponent<ModeObjects>(modes =>
         {
             modes.gameMode = gameMode;
             modes.fireModeObjects = new[] { centre.gameObject };
-            modes.fireModeBehaviours = new Behaviour[] { look };
+            modes.fireModeBehaviours = new Behaviour[] { look, desktop };
         });
         if (AimOnMark.Wanted)
         {

@@ -262,6 +262,8 @@ public sealed partial class GameMode : Behaviour
     {
         TouchPad.onDownPointer.Where(this, static (_, self) => !self.isEditPart.Value).TakeUntilDisable(this).Subscribe(this, static (_, self) => self.isTrigger.Value = true);
         TouchPad.onUpPointer.Where(this, static (_, self) => !self.isEditPart.Value).TakeUntilDisable(this).Subscribe(this, static (_, self) => self.isTrigger.Value = false);
+        TouchPad.onClickPointer.Where(this, static (_, self) => !self.isEditPart.Value).TakeUntilDisable(this).Subscribe(trigger, static (_, t) => t.PressFully());
+        TouchPad.onClickPointer.DelayFrame(1).TakeUntilDisable(this).Subscribe(this, static (_, self) => self.isTrigger.Value = false);
         if (VButton.GetButton(ButtonShot, 0)?.image is { } shotImage)
         {
             shotImage.OnPointerDownAsObservable().TakeUntilDisable(this).Subscribe(trigger, static (_, t) => t.PressFully());
