@@ -22,6 +22,12 @@ public sealed class DesktopRangeControls : Behaviour
     /// <summary>How far a trigger is pulled before it counts as pressed.</summary>
     public const float TriggerPressed = 0.5f;
 
+    /// <summary>A frame's turn of the view below which it holds still.</summary>
+    private const float RestTurnDegrees = 0.002f;
+
+    /// <summary>How long the view holds still before it counts as at rest.</summary>
+    private const float RestSeconds = 0.3f;
+
     /// <summary>How long after entering a range the view looks for a target to face.</summary>
     private const float FaceTargetSeconds = 1.5f;
 
@@ -42,6 +48,8 @@ public sealed class DesktopRangeControls : Behaviour
     [NonSerialized] private bool aimHeld;
     [NonSerialized] private bool lookMoved;
     [NonSerialized] private float faceTimer;
+    [NonSerialized] private float quietSeconds = -1f;
+    [NonSerialized] private Quaternion lastRotation;
 
     private static GameSettings Settings => GameSettings.Current;
 
@@ -115,12 +123,38 @@ public sealed class DesktopRangeControls : Behaviour
 
         if (degrees == Vector2.Zero)
         {
+            TellRest();
             return;
         }
 
         lookMoved = true;
+        quietSeconds = 0f;
         look.Turn(new Vector2(degrees.X / Extreme(look.eulerAnglesHorizMax.Y, look.eulerAnglesHorizMin.Y), degrees.Y / Extreme(look.eulerAnglesVertMin.X, look.eulerAnglesVertMax.X)));
     }
+
+    // Once the pointer has been still for a moment after moving the view, the development log says where it rests.
+    private void TellRest()
+    {
+        if (quietSeconds < 0f)
+        {
+            return;
+        }
+
+        // The view eases towards its look target frame by frame: it rests once it no longer turns.
+        var rotation = look!.transform.localRotation;
+        var step = Quaternion.Conjugate(lastRotation) * rotation;
+        var turning = 2f * MathF.Asin(MathF.Min(1f, new Vector3(step.X, step.Y, step.Z).Length())) * 180f / MathF.PI > RestTurnDegrees;
+        lastRotation = rotation;
+        quietSeconds = turning ? 0f : quietSeconds + Time.unscaledDeltaTime;
+        if (quietSeconds >= RestSeconds)
+        {
+            quietSeconds = -1f;
+            var euler = look.transform.localEulerAngles;
+            Debug.Log(FormattableString.Invariant($"look rests at yaw {Signed(euler.Y):0.0}, pitch {Signed(euler.X):0.0}"));
+        }
+    }
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     // The view faces the target nearest the middle of the line once one stands, unless the player looked first.
     private void FaceTargetOnEntry()
@@ -274,11 +308,15 @@ public sealed class DesktopRangeControls : Behaviour
         }
     }
 
+    // A range without the button (the range showcase) simply has none to hide.
     private void AddButton(string name)
     {
-        if (VButton.GetButton(name, 0) is { } button)
+        foreach (var button in FindObjectsOfType<VButton>(includeInactive: true))
         {
-            hidden.Add(button.gameObject);
+            if (button.nameObject == name)
+            {
+                hidden.Add(button.gameObject);
+            }
         }
     }
 

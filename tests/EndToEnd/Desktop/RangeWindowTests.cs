@@ -27,7 +27,7 @@ public class RangeWindowTests
         var executable = DesktopExecutable.RequireWithTools("xvfb-run");
         using var run = new TempFolder("firingline-range-window-");
         var shot = run["range.png"];
-        var flags = new[] { "--range", range.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "200", "--screenshot", shot, "--data", run["data"] };
+        var flags = new[] { "--range", range.ToString(System.Globalization.CultureInfo.InvariantCulture), "--controls", "touch", "--frames", "200", "--screenshot", shot, "--data", run["data"] };
         var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable, flags), run.Path, Limit);
         output.WriteLine(result.output);
         Assert.False(result.timedOut, "the range did not end in time");

@@ -186,9 +186,10 @@ public class WeaponSceneWindowTests
         }
     }
 
-    // Starts the game, waits for its window and the menu, replays the walk, then ends the game.
+    // Starts the game under the Touch scheme the walk was rehearsed in, waits for its window and the
+    // menu, replays the walk, then ends the game.
     private static string DriveScript(string executable, string data, string replay, string flags = "") => $"""
-        dotnet "{executable}" --data "{data}" --dev-log --{AimOnMark.SettingName} {flags} &
+        dotnet "{executable}" --data "{data}" --dev-log --{AimOnMark.SettingName} --controls touch {flags} &
         pid=$!
         wid=""
         for i in $(seq 1 300); do
