@@ -53,6 +53,8 @@ internal static class MenuScene
         screens[2].gameObject.SetActive(false);
         ScreenPlaces.AddIfAsked(root, (RectTransform)play.transform, (RectTransform)row.leftBtn!.transform, (RectTransform)row.rightBtn!.transform, (RectTransform)row.scrollRect!.transform);
 
+        QuitDialog.Build();
+
         // Last, so the menu finds its hidden button and its animators when it wakes.
         root.SetActive(true);
     }

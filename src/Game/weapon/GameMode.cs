@@ -138,6 +138,9 @@ public sealed partial class GameMode : Behaviour
 
     public void ChangeMode(bool isEdit) => modes.ChangeMode(isEdit);
 
+    /// <summary>Back from a range to the weapon view, as the range's "Weapon view" button does.</summary>
+    public void LeaveRange() => modes.LeaveRange();
+
     public void ShopOverlay(bool flag) => panels.ShopOverlay(flag);
 
     public void ShowWeaponPad() => stage.ShowWeaponPad();

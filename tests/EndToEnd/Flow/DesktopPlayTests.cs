@@ -237,4 +237,64 @@ public sealed class DesktopPlayTests : IDisposable
         run.Host.RunSeconds(3f);
         Assert.Equal(rounds, mode.ammo.Value);
     }
+
+    [Fact]
+    public void Desktop_Escape_steps_back_from_the_topmost_panel_to_the_weapon_view_the_menu_and_a_quit_question()
+    {
+        using var run = Run(data, ControlScheme.Desktop);
+        var player = new PlayerHands(run);
+        var (mode, _) = EnterRange(run, player);
+
+        void Escape()
+        {
+            run.Host.PressKey(KeyCode.Escape);
+            run.Host.RunSeconds(0.6f);
+        }
+
+        // Panels first, the topmost one each time: the quest panel, then the target settings.
+        player.Tap("target_setting");
+        run.Host.RunSeconds(0.5f);
+        run.Host.PressKey(KeyCode.Tab);
+        Assert.True(QuestView.Instance!.IsPanelOpen);
+        Escape();
+        Assert.False(QuestView.Instance!.IsPanelOpen);
+        Assert.True(VUIAnimator.IsOpen("target_setting"));
+        Escape();
+        Assert.False(VUIAnimator.IsOpen("target_setting"));
+        Assert.False(mode.isEditMode.Value);
+
+        // The range goes back to the weapon view, the weapon view to the menu.
+        Escape();
+        Assert.True(mode.isEditMode.Value);
+        Assert.Equal(SceneIndex.Shop, run.ActiveScene);
+        run.Host.PressKey(KeyCode.Escape);
+        Assert.True(run.RunUntilScene(SceneIndex.Menu, 120));
+        run.Host.RunSeconds(1f);
+
+        // The menu asks first; Escape again answers No; Yes quits.
+        Escape();
+        Assert.True(QuitQuestion.IsShowingThisFrame);
+        Assert.False(run.Host.Context.HasQuit);
+        Escape();
+        Assert.False(QuitQuestion.IsShowingThisFrame);
+        Assert.False(run.Host.Context.HasQuit);
+        Escape();
+        var yes = EngineObject.FindObjectsOfType<Button>().Single(b => b.name == "Yes" && b.transform.IsChildOf(EngineObject.FindObjectOfType<QuitQuestion>()!.transform));
+        run.Tap(yes);
+        run.Host.Step();
+        Assert.True(run.Host.Context.HasQuit);
+    }
+
+    [Fact]
+    public void Touch_Escape_on_a_range_goes_to_the_menu_and_on_the_menu_quits_at_once()
+    {
+        using var run = Run(data, ControlScheme.Touch);
+        EnterRange(run, new PlayerHands(run));
+        run.Host.PressKey(KeyCode.Escape);
+        Assert.True(run.RunUntilScene(SceneIndex.Menu, 120));
+        run.Host.RunSeconds(1f);
+        run.Host.PressKey(KeyCode.Escape);
+        run.Host.Step();
+        Assert.True(run.Host.Context.HasQuit);
+    }
 }
