@@ -32,6 +32,7 @@ internal static class ConsentScene
         scenes.AddComponent<UniqueDontDestroySceneObject>();
 
         AdsObjects.BuildPopup();
+        SettingsPanel.Build();
         AdsObjects.BuildBridge();
         ErrorPanel.Build();
 

@@ -70,6 +70,8 @@ internal static class MenuScene
         // It grows in its own place: from below it would cross the offer and the switches.
         UiMotion.SettleIn(play.image!, "start", Vector2.Zero, 0.8f, 0.5f);
 
+        SettingsPanel.OpenButton(screen, Ui.TopLeft, new Vector2(130, -54), new Vector2(220, 66), 26);
+
         var reward = Setting.Instance?.db?.coinForAds ?? 0;
         var offer = Buttons.Make("ads_game", screen, Ui.Centre, new Vector2(0, -90), new Vector2(620, 70), Caption.Key("watch_ad_coins", reward), Palette.PanelLight, 22);
         Buttons.Steady(offer);

@@ -84,7 +84,9 @@ public sealed class ActionMap
 
         var list = bindings[action];
         list.RemoveAll(b => IsPad(b) == IsPad(binding));
-        list.Add(binding);
+
+        // Keys and mouse buttons are listed before the gamepad's.
+        list.Insert(IsPad(binding) ? list.Count : 0, binding);
         Store();
         return null;
     }

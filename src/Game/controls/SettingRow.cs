@@ -9,10 +9,13 @@ namespace FiringLine.Gameplay;
 /// </summary>
 public sealed record SettingRow(string Key, SettingKind Kind, string Default, float Min = 0f, float Max = 0f, float Step = 0f, params string[] Choices)
 {
+    /// <summary>How a number is shown ({0} the number; a share from 0 to 1 is shown as a percentage).</summary>
+    public string NumberFormat { get; init; } = "{0}";
+
     public static SettingRow Toggle(string key, bool value) => new(key, SettingKind.Toggle, value ? "true" : "false");
 
-    public static SettingRow Number(string key, float value, float min, float max, float step) =>
-        new(key, SettingKind.Number, Format(value), min, max, step);
+    public static SettingRow Number(string key, float value, float min, float max, float step, string shown = "{0}") =>
+        new(key, SettingKind.Number, Format(value), min, max, step) { NumberFormat = shown };
 
     public static SettingRow Choice(string key, string value, params string[] choices) => new(key, SettingKind.Choice, value, Choices: choices);
 

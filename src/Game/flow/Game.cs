@@ -50,7 +50,7 @@ public sealed class Game : Behaviour
 
     protected override void Update()
     {
-        if (BackKey.WentDown && !VAdsPopup.IsShowingThisFrame && !QuitQuestion.IsShowingThisFrame)
+        if (BackKey.WentDown && !VAdsPopup.IsShowingThisFrame && !QuitQuestion.IsShowingThisFrame && !SettingsScreen.IsShowingThisFrame)
         {
             OnBackKey();
         }

@@ -73,7 +73,7 @@ internal sealed class BackKeyWatch
     {
         if (BackKey.WentDown)
         {
-            pressSeen = !VAdsPopup.IsShowingThisFrame && !QuitQuestion.IsShowingThisFrame;
+            pressSeen = !VAdsPopup.IsShowingThisFrame && !QuitQuestion.IsShowingThisFrame && !SettingsScreen.IsShowingThisFrame;
         }
 
         if (BackKey.WentUp && pressSeen)
