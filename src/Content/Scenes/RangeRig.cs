@@ -78,6 +78,7 @@ internal static class RangeRig
             controls.look = look;
             controls.touchOnly = new[] { stick.transform.parent!.gameObject };
             controls.panelNames = new[] { WeaponSceneNames.PanelWeapons, RangeControls.PanelName };
+            controls.crosshairs = RangeSprites.Crosshairs();
         });
         look.gameObject.AddComponent<ModeObjects>(modes =>
         {

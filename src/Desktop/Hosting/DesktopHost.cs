@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibInput? input;
     private IInputSink? sink;
     private ScreenshotKey? screenshotKey;
+    private DisplaySettings? display;
     private bool windowOpen;
     private string? captureNext;
     private bool warmUpStarted;
@@ -145,6 +146,7 @@ public sealed class DesktopHost : IDisposable
         context.Input.Scheme = ControlScheme.Desktop;
         screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory());
         startup.Start(context);
+        display = new DisplaySettings(window, FiringLine.Gameplay.GameSettings.Current, Uncapped);
         return 0;
     }
 
@@ -231,8 +233,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The application quits: the game hears of it, then the sound, the window and the engine close.</summary>
     public void Close()
     {
+        display?.Dispose();
+        display = null;
         if (Context is { } context)
         {
+            FiringLine.Gameplay.GameSettings.Current.Flush();
             context.Quit();
             AudioSystem.For(context).Device = null;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
+using R3;
 
 namespace FiringLine.Gameplay;
 
@@ -41,6 +42,9 @@ public sealed class DesktopRangeControls : Behaviour
     /// <summary>The panels (by animator name) that take the pointer while open.</summary>
     public string[] panelNames = Array.Empty<string>();
 
+    /// <summary>The crosshair pictures in the order of the crosshair setting's choices.</summary>
+    public Texture2D[] crosshairs = Array.Empty<Texture2D>();
+
     [NonSerialized] private readonly StickResponse stick = new();
     [NonSerialized] private readonly List<GameObject> hidden = new();
     [NonSerialized] private ControlScheme? shownFor;
@@ -50,6 +54,7 @@ public sealed class DesktopRangeControls : Behaviour
     [NonSerialized] private float faceTimer;
     [NonSerialized] private float quietSeconds = -1f;
     [NonSerialized] private Quaternion lastRotation;
+    [NonSerialized] private RangeLookSettings? looks;
 
     private static GameSettings Settings => GameSettings.Current;
 
@@ -57,6 +62,8 @@ public sealed class DesktopRangeControls : Behaviour
 
     protected override void OnEnable()
     {
+        (looks ??= new RangeLookSettings(this)).Apply();
+        GameSettings.Current.Changed.TakeUntilDisable(this).Subscribe(this, static (_, self) => self.looks!.Apply());
         firing = false;
         aimHeld = false;
         lookMoved = false;

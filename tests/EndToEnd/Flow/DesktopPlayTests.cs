@@ -297,4 +297,21 @@ public sealed class DesktopPlayTests : IDisposable
         run.Host.Step();
         Assert.True(run.Host.Context.HasQuit);
     }
+
+    [Theory]
+    [InlineData(ControlScheme.Desktop, 45f, 0.35f)]
+    [InlineData(ControlScheme.Touch, 35f, 1f)]
+    public void The_range_field_of_view_and_reduced_sway_apply_under_desktop_only_and_the_crosshair_under_both(ControlScheme scheme, float fov, float sway)
+    {
+        File.WriteAllText(Path.Combine(data, GameSettings.FileName), "{\"range_fov\": 45, \"reduced_sway\": true, \"crosshair\": \"circle\", \"crosshair_color\": \"green\"}");
+        using var run = Run(data, scheme);
+        var (mode, _) = EnterRange(run, new PlayerHands(run));
+        var pad = mode.touchPadWeapon!;
+        Assert.Equal(fov, pad.camWeapon!.fieldOfView, 0.01f);
+        Assert.Equal(fov * 25f / 35f, pad.fieldOfViewAim, 0.01f);
+        Assert.Equal(0.006f * sway, pad.shakeAimV2.X, 0.0001f);
+        var dot = pad.rayCasterTrans!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal("aim-circle", dot.texture!.name);
+        Assert.True(dot.color.g > 0.9f && dot.color.r < 0.5f);
+    }
 }
