@@ -35,6 +35,7 @@ internal static class ConsentScene
         SettingsPanel.Build();
         AdsObjects.BuildBridge();
         ErrorPanel.Build();
+        FaultToast.Build();
 
         PolicyPopup.Build();
     }
