@@ -25,7 +25,7 @@ public class CommandLineTests
         var c = CommandLine.Parse(new[]
         {
             "--window", "1600x900", "--fullscreen", "--lang", "RU", "--data", "some/dir",
-            "--frames", "120", "--screenshot", "shots/last.png", "--demo",
+            "--frames", "120", "--screenshot", "shots/last.png", "--demo", "--status-file", "run/status.txt",
         });
         Assert.Equal((1600, 900), (c.WindowWidth, c.WindowHeight));
         Assert.True(c.Fullscreen);
@@ -33,6 +33,7 @@ public class CommandLineTests
         Assert.Equal("some/dir", c.DataFolder);
         Assert.Equal(120, c.Frames);
         Assert.Equal(Path.GetFullPath("shots/last.png"), c.ScreenshotPath);
+        Assert.Equal(Path.GetFullPath("run/status.txt"), c.StatusFilePath);
         Assert.True(c.Demo);
         Assert.Empty(c.Settings);
         Assert.Empty(c.Problems);
@@ -93,6 +94,7 @@ public class CommandLineTests
     [InlineData("--lang")]
     [InlineData("--data")]
     [InlineData("--screenshot")]
+    [InlineData("--status-file")]
     public void A_flag_missing_its_value_is_reported_and_does_not_swallow_the_next_flag(string flag)
     {
         var c = CommandLine.Parse(new[] { flag, "--demo" });

@@ -35,6 +35,9 @@ public sealed class CommandLine
     /// <summary>Where to save the last frame as PNG (a full path), or null.</summary>
     public string? ScreenshotPath { get; private set; }
 
+    /// <summary>Where the host writes a line for each change a test driver waits for (see <see cref="StatusFile"/>), or null.</summary>
+    public string? StatusFilePath { get; private set; }
+
     public bool Demo { get; private set; }
 
     /// <summary>The weapon viewer's slot (--showcase SLOT), or null for the game.</summary>
@@ -64,7 +67,7 @@ public sealed class CommandLine
         "FiringLine [--window WxH] [--fullscreen] [--lang EN|RU|CN] [--data DIR] [--frames N]\n" +
         "           [--screenshot PATH] [--demo [--play-sound NAME]] [--range N] [--aim-on-mark]\n" +
         "           [--showcase SLOT [--parts LIST] [--camo N] [--view NAME] [--act shot|reload]]\n" +
-        "           [--key value ...]\n" +
+        "           [--status-file PATH] [--key value ...]\n" +
         "  --window WxH       window size in pixels (default 1280x720; a portrait size is turned to landscape)\n" +
         "  --fullscreen       start full screen (Alt+Enter or F11 toggles)\n" +
         "  --lang EN|RU|CN    the system language (default: from the environment's locale)\n" +
@@ -79,6 +82,7 @@ public sealed class CommandLine
         "  --camo N           with --showcase: camouflage 0-6\n" +
         "  --view NAME        with --showcase: quarter, left, right, front, rear, top, hands or handsside\n" +
         "  --act shot|reload  with --showcase: fire or reload once the picture has settled (frame 20)\n" +
+        "  --status-file PATH for test drivers: a line for each scene shown, press, key, settle and screenshot\n" +
         "  --help             these lines\n" +
         "  --key value        any other setting is passed on to the game: --dev-log, --no-ads, --ads-fail [N],\n" +
         "                     --no-store, --store-platform MI|VIVO|OPPO, --ad-seconds N, --policy-url URL,\n" +
@@ -148,16 +152,10 @@ public sealed class CommandLine
                     result.ReadFrames(TakeValue());
                     break;
                 case "screenshot":
-                    var shot = TakeValue();
-                    if (string.IsNullOrWhiteSpace(shot))
-                    {
-                        result.problems.Add("--screenshot needs a file path.");
-                    }
-                    else
-                    {
-                        result.ScreenshotPath = Path.GetFullPath(shot);
-                    }
-
+                    result.ScreenshotPath = result.ReadPath("--screenshot", TakeValue()) ?? result.ScreenshotPath;
+                    break;
+                case "status-file":
+                    result.StatusFilePath = result.ReadPath("--status-file", TakeValue()) ?? result.StatusFilePath;
                     break;
                 case "demo":
                     result.Demo = true;
@@ -239,6 +237,17 @@ public sealed class CommandLine
         }
 
         problems.Add($"--window \"{value}\" is not a size like 1280x720 (160x90 at least); the window stays {WindowWidth}x{WindowHeight}.");
+    }
+
+    private string? ReadPath(string flag, string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            problems.Add($"{flag} needs a file path.");
+            return null;
+        }
+
+        return Path.GetFullPath(value);
     }
 
     private void ReadLanguage(string? value)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using FiringLine.Engine;
 using Raylib_cs;
 
@@ -25,6 +26,8 @@ public sealed class DesktopHost : IDisposable
     private IInputSink? sink;
     private ScreenshotKey? screenshotKey;
     private DisplaySettings? display;
+    private StatusFile? status;
+    private volatile bool closeAsked;
     private bool windowOpen;
     private string? captureNext;
     private bool warmUpStarted;
@@ -62,6 +65,9 @@ public sealed class DesktopHost : IDisposable
             return opened;
         }
 
+        // A terminate or interrupt signal closes the game as closing its window does: the game quits, the preferences are written.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToClose);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToClose);
         var code = RunFrames(commandLine.Frames);
         Close();
         return code;
@@ -144,7 +150,12 @@ public sealed class DesktopHost : IDisposable
 
         // The desktop's own controls unless the game's settings or --controls say otherwise.
         context.Input.Scheme = ControlScheme.Desktop;
-        screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory());
+        if (commandLine.StatusFilePath is { } statusPath)
+        {
+            status = StatusFile.Open(statusPath, context, () => ui is { Fonts.Pending: > 0 });
+        }
+
+        screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory(), saved => status?.Write("screenshot " + saved));
         startup.Start(context);
         display = new DisplaySettings(window, FiringLine.Gameplay.GameSettings.Current, Uncapped);
         return 0;
@@ -175,7 +186,7 @@ public sealed class DesktopHost : IDisposable
         var end = limit is { } n ? Frames + n : int.MaxValue;
         while (Frames < end)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || closeAsked)
             {
                 break;
             }
@@ -200,7 +211,7 @@ public sealed class DesktopHost : IDisposable
             Timings.EndInterface();
             Frames++;
             screenshotKey!.BeforeFrameEnds();
-            if (Frames == end && commandLine.ScreenshotPath is { } path && !ScreenshotWriter.Save(path))
+            if (Frames == end && commandLine.ScreenshotPath is { } path && !SaveScreenshot(path))
             {
                 code = 4;
             }
@@ -208,16 +219,38 @@ public sealed class DesktopHost : IDisposable
             if (captureNext is { } capture)
             {
                 captureNext = null;
-                ScreenshotWriter.Save(capture);
+                SaveScreenshot(capture);
             }
 
             Raylib.EndDrawing();
+            if (Frames == 1)
+            {
+                status?.Write($"window {Raylib.GetScreenWidth()} {Raylib.GetScreenHeight()}");
+            }
+
             screenshotKey.AfterFrameEnded();
             Timings.EndPresent();
             StartWarmUp();
         }
 
         return code;
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        var saved = ScreenshotWriter.Save(path);
+        if (saved)
+        {
+            status?.Write("screenshot " + path);
+        }
+
+        return saved;
+    }
+
+    private void AskToClose(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        closeAsked = true;
     }
 
     // Once the first frame (the loading view) is on the screen, the rest of the game compiles behind it.
@@ -240,7 +273,11 @@ public sealed class DesktopHost : IDisposable
             FiringLine.Gameplay.GameSettings.Current.Flush();
             context.Quit();
             AudioSystem.For(context).Device = null;
+            status?.Write("quit");
         }
+
+        status?.Dispose();
+        status = null;
 
         audio?.Dispose();
         audio = null;

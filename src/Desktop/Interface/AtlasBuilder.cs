@@ -17,6 +17,7 @@ public sealed unsafe class AtlasBuilder : IDisposable
     private readonly BlockingCollection<AtlasJob> jobs = new();
     private readonly ConcurrentQueue<AtlasResult> done = new();
     private readonly Thread worker;
+    private int waiting;
 
     public AtlasBuilder()
     {
@@ -24,13 +25,26 @@ public sealed unsafe class AtlasBuilder : IDisposable
         worker.Start();
     }
 
-    /// <summary>Atlases asked for and not yet taken.</summary>
-    public int Waiting => jobs.Count + done.Count;
+    /// <summary>Atlases asked for and not yet taken (the one being rasterised among them).</summary>
+    public int Waiting => Volatile.Read(ref waiting);
 
-    public void Request(AtlasJob job) => jobs.Add(job);
+    public void Request(AtlasJob job)
+    {
+        Interlocked.Increment(ref waiting);
+        jobs.Add(job);
+    }
 
     /// <summary>A finished atlas, ready for <see cref="Upload"/> on the render thread.</summary>
-    public bool TryTake(out AtlasResult result) => done.TryDequeue(out result);
+    public bool TryTake(out AtlasResult result)
+    {
+        if (!done.TryDequeue(out result))
+        {
+            return false;
+        }
+
+        Interlocked.Decrement(ref waiting);
+        return true;
+    }
 
     /// <summary>Builds an atlas on the calling thread (for a glyph needed in this very frame).</summary>
     public AtlasResult BuildNow(AtlasJob job) => Build(job);

@@ -12,10 +12,16 @@ namespace FiringLine.Desktop;
 public sealed class ScreenshotKey
 {
     private readonly string folder;
+    private readonly Action<string>? saved;
     private int raylibCount;
     private bool ownPending;
 
-    public ScreenshotKey(string folder) => this.folder = folder;
+    /// <param name="saved">Told the path of each picture saved.</param>
+    public ScreenshotKey(string folder, Action<string>? saved = null)
+    {
+        this.folder = folder;
+        this.saved = saved;
+    }
 
     /// <summary>While the frame is still open: the host's own capture, when one is due.</summary>
     public void BeforeFrameEnds()
@@ -23,7 +29,11 @@ public sealed class ScreenshotKey
         if (ownPending)
         {
             ownPending = false;
-            ScreenshotWriter.Save(ScreenshotWriter.NameInFolder(folder));
+            var path = ScreenshotWriter.NameInFolder(folder);
+            if (ScreenshotWriter.Save(path))
+            {
+                saved?.Invoke(path);
+            }
         }
     }
 
@@ -56,6 +66,7 @@ public sealed class ScreenshotKey
         {
             File.Move(written, target, overwrite: true);
             Debug.Log($"Screenshot saved: {target}");
+            saved?.Invoke(target);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

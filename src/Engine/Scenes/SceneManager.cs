@@ -25,6 +25,9 @@ public static class SceneManager
 
     public static int sceneCount => Registry.Loaded.Count;
 
+    /// <summary>True while a scene load or unload asked for is not yet done.</summary>
+    public static bool isLoading => Registry.Busy;
+
     public static Scene GetSceneAt(int index) => Registry.Loaded[index];
 
     public static Scene? GetActiveScene() => Registry.Active;

@@ -20,6 +20,9 @@ internal sealed class SceneRegistry
 
     public Scene? Active => active;
 
+    /// <summary>Scene loads or unloads asked for and not yet done.</summary>
+    public bool Busy => pending.Count > 0;
+
     /// <summary>The scene new objects join: the one being built, else the active one (made on demand).</summary>
     public Scene CreationScene => building ?? active ?? CreateUntitled();
 

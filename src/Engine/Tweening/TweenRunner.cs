@@ -30,16 +30,10 @@ public sealed class TweenRunner : IFrameSystem
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
     /// <summary>Tweens alive and driven by this runner (sequences count once; their contents not at all).</summary>
-    public int ActiveCount
-    {
-        get
-        {
-            var n = 0;
-            Count(running, ref n);
-            Count(incoming, ref n);
-            return n;
-        }
-    }
+    public int ActiveCount => Count(running, static _ => true) + Count(incoming, static _ => true);
+
+    /// <summary>Tweens playing now that will end by themselves (paused, completed and endless ones are left out).</summary>
+    public int EndingCount => Count(running, Ending) + Count(incoming, Ending);
 
     /// <summary>The runner of an engine, made and put into its frame on first use.</summary>
     public static TweenRunner Of(EngineContext context) => slot.For(context);
@@ -150,15 +144,20 @@ public sealed class TweenRunner : IFrameSystem
 
     private static bool Live(Tween t) => !t.Killed && t.Parent is null && !t.OwnerGone;
 
-    private static void Count(List<Tween> list, ref int n)
+    private static bool Ending(Tween t) => t.IsPlaying() && t.Loops >= 0;
+
+    private static int Count(List<Tween> list, Func<Tween, bool> also)
     {
+        var n = 0;
         foreach (var t in list)
         {
-            if (Live(t))
+            if (Live(t) && also(t))
             {
                 n++;
             }
         }
+
+        return n;
     }
 
     private static int KillIn(List<Tween> list, object? key, bool complete)

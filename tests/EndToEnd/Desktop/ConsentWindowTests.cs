@@ -8,7 +8,6 @@ namespace FiringLine.EndToEnd.Desktop;
 /// shows the built-in policy with its agreement line in the chosen language. The screenshots are kept in
 /// desktop-smoke/consent-EN.png, -RU and -CN beside the test assembly.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class ConsentWindowTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
@@ -25,17 +24,16 @@ public class ConsentWindowTests
     [InlineData("CN", "我同意隐私政策", 0.2)]
     public void A_fresh_start_shows_the_popup_with_the_built_in_policy(string language, string agreement, double inkPerCharacter)
     {
-        var executable = DesktopExecutable.RequireWithTools("xvfb-run");
+        var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program);
         using var run = new TempFolder("firingline-consent-window-");
         var shot = run["consent.png"];
         var closed = $"http://127.0.0.1:{GameRun.ClosedPort()}/privacy.html";
         var flags = new[] { "--frames", "120", "--screenshot", shot, "--data", run["data"], "--lang", language, "--policy-url", closed, "--dev-log" };
 
-        var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable, flags), run.Path, Limit);
-        output.WriteLine(result.output);
-
-        Assert.False(result.timedOut, "the game did not end within a minute");
-        Assert.Equal(0, result.exitCode);
+        using var game = WindowedGame.Start(executable, run.Path, flags);
+        var exitCode = game.WaitForExit(Limit, "the game");
+        output.WriteLine(game.Output);
+        Assert.Equal(0, exitCode);
         Assert.True(File.Exists(shot), "no screenshot was written");
         File.Copy(shot, Path.Combine(Keep, $"consent-{language}.png"), overwrite: true);
         var log = File.ReadAllText(Path.Combine(run["data"], "log.txt"));

@@ -8,7 +8,6 @@ namespace FiringLine.EndToEnd.Desktop;
 /// console what is wrong and where, runs the game with its preferences in memory, and leaves the
 /// player's file as it was.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class DataFolderWindowTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
@@ -22,7 +21,7 @@ public class DataFolderWindowTests
     [InlineData("prefs.json is a folder", "exists but cannot be read")]
     public void The_game_starts_says_what_is_wrong_and_leaves_the_file_alone(string problem, string said)
     {
-        var executable = DesktopExecutable.RequireWithTools("xvfb-run");
+        var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program);
         using var run = new TempFolder("firingline-datafolder-");
         var data = run["data"];
         string kept;
@@ -39,15 +38,16 @@ public class DataFolderWindowTests
             File.WriteAllText(Path.Combine(kept, "inside.txt"), "the player's own file");
         }
 
-        var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable, ["--frames", "90", "--data", data]), run.Path, Limit);
-        output.WriteLine(result.output);
+        using var game = WindowedGame.Start(executable, run.Path, ["--frames", "90", "--data", data]);
+        var exitCode = game.WaitForExit(Limit, "the game");
+        var printed = game.Output;
+        output.WriteLine(printed);
 
-        Assert.False(result.timedOut, "the game did not end in time");
-        Assert.Equal(0, result.exitCode);
-        Assert.Contains(said, result.output);
-        Assert.Contains(kept, result.output);
-        Assert.Contains("preferences in memory", result.output);
-        Assert.DoesNotContain("Unhandled exception", result.output);
+        Assert.Equal(0, exitCode);
+        Assert.Contains(said, printed);
+        Assert.Contains(kept, printed);
+        Assert.Contains("preferences in memory", printed);
+        Assert.DoesNotContain("Unhandled exception", printed);
         Assert.Equal("the player's own file", File.ReadAllText(problem == "the data folder is a file" ? data : Path.Combine(kept, "inside.txt")));
     }
 }

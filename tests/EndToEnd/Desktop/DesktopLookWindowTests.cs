@@ -11,8 +11,6 @@ namespace FiringLine.EndToEnd.Desktop;
 [Collection(WindowCollection.Name)]
 public class DesktopLookWindowTests
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
-
     private readonly ITestOutputHelper output;
 
     public DesktopLookWindowTests(ITestOutputHelper output) => this.output = output;
@@ -22,27 +20,40 @@ public class DesktopLookWindowTests
     [SkippableFact]
     public void Relative_motion_turns_the_range_view_and_it_stays_turned_5_s_later()
     {
-        var executable = DesktopExecutable.RequireWithTools("xvfb-run", "xdotool");
+        var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program, "xdotool");
         using var folder = new TempFolder("firingline-look-window-");
         var data = folder["data"];
-        File.WriteAllText(folder["drive.sh"], DriveScript(executable, data));
-        var result = ExternalTools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", folder["drive.sh"] }, folder.Path, Limit);
-        output.WriteLine(result.output);
-        Assert.False(result.timedOut, "the run did not end in time");
-
-        var log = DemoLog.Read(data).Text;
-        Assert.Contains("look rests at yaw", log);
-        var shots = Directory.GetFiles(data, "screenshot-*.png").Order(StringComparer.Ordinal).ToArray();
-        Assert.Equal(3, shots.Length);
-        var names = new[] { "before", "after", "later" };
-        for (var i = 0; i < 3; i++)
+        var log = Path.Combine(data, "log.txt");
+        using var game = WindowedGame.Start(executable, folder.Path, ["--range", "0", "--controls", "desktop", "--data", data, "--dev-log"]);
+        try
         {
-            File.Copy(shots[i], Path.Combine(Keep, $"look-{names[i]}.png"), overwrite: true);
-        }
+            game.WaitForText(log, "showcase: ", "the opening shots");
+            var before = game.Screenshot("before the move");
+            game.MoveBy(240, 0, "the move");
+            game.WaitForText(log, "look rests at yaw", "the view at rest after the move");
+            var after = game.Screenshot("right after the move");
 
-        var (before, after, later) = (PngImage.Load(shots[0]), PngImage.Load(shots[1]), PngImage.Load(shots[2]));
-        Assert.True(ChangedShare(before, after) > 0.2, $"the move changed only {ChangedShare(before, after):P1} of the picture");
-        Assert.True(ChangedShare(after, later) < 0.02, $"5 s later {ChangedShare(after, later):P1} of the picture changed");
+            // The one timed wait: the view must hold still this long.
+            Thread.Sleep(TimeSpan.FromSeconds(5));
+            var later = game.Screenshot("5 s after the move");
+            Assert.Equal(0, game.Quit());
+
+            var names = new[] { "before", "after", "later" };
+            var shots = new[] { before, after, later };
+            for (var i = 0; i < 3; i++)
+            {
+                File.Copy(shots[i], Path.Combine(Keep, $"look-{names[i]}.png"), overwrite: true);
+            }
+
+            var (a, b, c) = (PngImage.Load(before), PngImage.Load(after), PngImage.Load(later));
+            Assert.True(ChangedShare(a, b) > 0.2, $"the move changed only {ChangedShare(a, b):P1} of the picture");
+            Assert.True(ChangedShare(b, c) < 0.02, $"5 s later {ChangedShare(b, c):P1} of the picture changed");
+        }
+        finally
+        {
+            output.WriteLine(game.Status.Describe());
+            output.WriteLine(game.Output);
+        }
     }
 
     // The share of pixels whose colour differs clearly between two pictures of one size.
@@ -67,25 +78,4 @@ public class DesktopLookWindowTests
 
         return changed / (double)count;
     }
-
-    // Waits for state throughout (the window, the log's lines, each saved picture); the one timed
-    // wait is the five seconds the view must hold still for.
-    private static string DriveScript(string executable, string data) => $$"""
-        dotnet "{{executable}}" --range 0 --controls desktop --data "{{data}}" --dev-log &
-        pid=$!
-        until_found() { for i in $(seq 1 600); do eval "$1" && return 0; sleep 0.05; done; echo "gave up: $1"; return 1; }
-        shots() { ls "{{data}}"/screenshot-*.png 2>/dev/null | wc -l; }
-        picture() { n=$(shots); xdotool keydown F12 sleep 0.05 keyup F12; until_found "[ \$(shots) -gt $n ]"; }
-        until_found "xdotool search --onlyvisible --name '^FiringLine$' >/dev/null 2>&1"
-        until_found "grep -q 'showcase:' '{{data}}/log.txt' 2>/dev/null"
-        picture
-        xdotool mousemove_relative -- 240 0
-        until_found "grep -q 'look rests at' '{{data}}/log.txt'"
-        picture
-        sleep 5
-        picture
-        kill $pid
-        wait $pid
-        echo "exit $?"
-        """;
 }

@@ -8,44 +8,42 @@ namespace FiringLine.EndToEnd.Desktop;
 /// <summary>
 /// The menu's weapon choice in windows of 4:3, 16:10, 16:9 and 21:9 (and the 900x700 one where the
 /// arrows once ran off): a click on Play (found through the places the game logs with log-places)
-/// slides the weapon row in, and both arrows must be inside the window and drawn there, the right one
+/// slides the weapon row in, and once it has come to rest both arrows must be inside the window and drawn there, the right one
 /// bright and the left one faint at the row's start. The screenshots are kept in
-/// desktop-smoke/menu-WxH-LANG.png beside the test assembly.
+/// desktop-smoke/menu-WxH-LANG.png beside the test assembly. The English windows and the translated
+/// ones are classes of their own, so they run side by side.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public class MenuWindowTests
+public abstract class MenuWindowTests
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
     private static readonly Regex PlaceLine = new(@"place (\w+) (-?\d+) (-?\d+) (\d+) (\d+)", RegexOptions.Compiled);
 
     private readonly ITestOutputHelper output;
 
-    public MenuWindowTests(ITestOutputHelper output) => this.output = output;
+    private MenuWindowTests(ITestOutputHelper output) => this.output = output;
 
     private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
 
-    [SkippableTheory]
-    [InlineData(960, 720, "EN")]
-    [InlineData(1152, 720, "EN")]
-    [InlineData(1280, 720, "EN")]
-    [InlineData(1680, 720, "EN")]
-    [InlineData(900, 700, "RU")]
-    [InlineData(1280, 720, "CN")]
-    public void The_weapon_rows_arrows_are_inside_the_window(int width, int height, string language)
+    private void CheckTheArrows(int width, int height, string language)
     {
-        var executable = DesktopExecutable.RequireWithTools("xvfb-run", "xdotool");
+        var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program, "xdotool");
         using var run = new TempFolder("firingline-menu-window-");
         var data = Directory.CreateDirectory(run["data"]).FullName;
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"PrivacyPolicyAccepted\": {\"int\": 1}}");
-        var shot = run["menu.png"];
-        File.WriteAllText(run["drive.sh"], DriveScript(executable, width, height, language, shot, data));
+        var size = $"{width}x{height}";
+        using var game = WindowedGame.Start(executable, run.Path, ["--window", size, "--lang", language, "--data", data, "--dev-log", "--log-places"], (1920, 1080));
 
-        var result = ExternalTools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1920x1080x24", "sh", run["drive.sh"] }, run.Path, Limit);
-        output.WriteLine(result.output);
-        Assert.False(result.timedOut, "the game did not end in time");
-        Assert.Contains("exit 0", result.output);
-        Assert.True(File.Exists(shot), "no screenshot was written");
-        File.Copy(shot, Path.Combine(Keep, $"menu-{width}x{height}-{language}.png"), overwrite: true);
+        // Play, where the game has placed it once the menu has come to rest.
+        game.WaitForRest("scene menu", "the menu");
+        var play = LastPlace(File.ReadAllText(Path.Combine(data, "log.txt")), "play", height);
+        var pressed = game.Tap(play.x + play.width / 2, play.y + play.height / 2, "the click on Play");
+        game.Status.WaitFor("settled", "the weapon row sliding in", game.Status.Count);
+        var shot = game.Screenshot("the weapon row");
+        var exitCode = game.Quit();
+        output.WriteLine(game.Status.Describe());
+        output.WriteLine(game.Output);
+        Assert.Equal(0, exitCode);
+        Assert.Equal("play", pressed);
+        File.Copy(shot, Path.Combine(Keep, $"menu-{size}-{language}.png"), overwrite: true);
 
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
         var image = PngImage.Load(shot);
@@ -70,6 +68,24 @@ public class MenuWindowTests
         Assert.True(ImageStats.Ink(image, left, 40) > arrowArea / 10, "the left arrow is not drawn at all");
     }
 
+    public sealed class InEnglish(ITestOutputHelper output) : MenuWindowTests(output)
+    {
+        [SkippableTheory]
+        [InlineData(960, 720)]
+        [InlineData(1152, 720)]
+        [InlineData(1280, 720)]
+        [InlineData(1680, 720)]
+        public void The_weapon_rows_arrows_are_inside_the_window(int width, int height) => CheckTheArrows(width, height, "EN");
+    }
+
+    public sealed class Translated(ITestOutputHelper output) : MenuWindowTests(output)
+    {
+        [SkippableTheory]
+        [InlineData(900, 700, "RU")]
+        [InlineData(1280, 720, "CN")]
+        public void The_weapon_rows_arrows_are_inside_the_window(int width, int height, string language) => CheckTheArrows(width, height, language);
+    }
+
     /// <summary>The last place the game logged for an element, as a rectangle of the screenshot (origin top left).</summary>
     private static (int x, int y, int width, int height) LastPlace(string log, string name, int imageHeight)
     {
@@ -78,33 +94,4 @@ public class MenuWindowTests
         int N(int g) => int.Parse(match.Groups[g].Value, CultureInfo.InvariantCulture);
         return (N(2), imageHeight - N(3) - N(5), N(4), N(5));
     }
-
-    // Starts the game in a window of the size, waits until Play has come to rest, clicks its middle and
-    // lets the run end; the last frame is the screenshot. The button is held for a few frames: a press and
-    // release between two polls would not be seen at all.
-    private static string DriveScript(string executable, int width, int height, string language, string shot, string data) => $"""
-        dotnet "{executable}" --window {width}x{height} --lang {language} --frames 480 --screenshot "{shot}" --data "{data}" --dev-log --log-places &
-        pid=$!
-        wid=""
-        for i in $(seq 1 200); do
-          wid=$(xdotool search --onlyvisible --name '^FiringLine$' 2>/dev/null | head -n 1)
-          [ -n "$wid" ] && break
-          sleep 0.1
-        done
-        echo "window $wid"
-        place=""
-        for i in $(seq 1 300); do
-          place=$(grep -o 'place play [0-9]* [0-9]* [0-9]* [0-9]*' "{data}/log.txt" 2>/dev/null | tail -n 1)
-          [ -n "$place" ] && break
-          sleep 0.1
-        done
-        set -- $place
-        x=$(( $3 + $5 / 2 ))
-        y=$(( {height} - $4 - $6 / 2 ))
-        echo "click $x $y"
-        sleep 0.3
-        xdotool mousemove --window "$wid" $x $y mousedown 1 sleep 0.15 mouseup 1
-        wait $pid
-        echo "exit $?"
-        """;
 }

@@ -7,11 +7,8 @@ namespace FiringLine.EndToEnd.Desktop;
 /// Each range in the window (--range N): it draws a lit place, its opening shots leave holes, and
 /// the screenshot is kept in desktop-smoke/range-N.png beside the test assembly.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class RangeWindowTests
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
-
     private readonly ITestOutputHelper output;
 
     public RangeWindowTests(ITestOutputHelper output) => this.output = output;
@@ -24,14 +21,17 @@ public class RangeWindowTests
     [InlineData(2)]
     public void A_range_draws_its_place_and_the_holes_of_its_opening_shots(int range)
     {
-        var executable = DesktopExecutable.RequireWithTools("xvfb-run");
+        var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program, "xdotool");
         using var run = new TempFolder("firingline-range-window-");
-        var shot = run["range.png"];
-        var flags = new[] { "--range", range.ToString(System.Globalization.CultureInfo.InvariantCulture), "--controls", "touch", "--frames", "200", "--screenshot", shot, "--data", run["data"] };
-        var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable, flags), run.Path, Limit);
-        output.WriteLine(result.output);
-        Assert.False(result.timedOut, "the range did not end in time");
-        Assert.Equal(0, result.exitCode);
+        using var game = WindowedGame.Start(executable, run.Path, ["--range", range.ToString(System.Globalization.CultureInfo.InvariantCulture), "--controls", "touch", "--data", run["data"]]);
+
+        // The range logs its holes once the opening shots are in; the picture is taken then.
+        game.WaitForText(Path.Combine(run["data"], "log.txt"), "showcase: ", "the opening shots");
+        var shot = game.Screenshot("the range with its holes");
+        var exitCode = game.Quit();
+        output.WriteLine(game.Status.Describe());
+        output.WriteLine(game.Output);
+        Assert.Equal(0, exitCode);
         File.Copy(shot, Path.Combine(Keep, $"range-{range}.png"), overwrite: true);
 
         var image = PngImage.Load(shot);

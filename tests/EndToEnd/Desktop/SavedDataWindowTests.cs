@@ -27,7 +27,7 @@ public partial class SavedDataWindowTests
         using var folder = new TempFolder("firingline-kill-");
         var data = folder["data"];
         File.WriteAllText(folder["kill.sh"], $"""
-            dotnet "{executable}" --range 0 --{AimOnMark.SettingName} --dev-log --data "{data}" &
+            dotnet "{executable}" --range 0 --controls touch --{AimOnMark.SettingName} --dev-log --data "{data}" &
             pid=$!
             for i in $(seq 1 900); do
               grep -q "showcase: " "{data}/log.txt" 2>/dev/null && break
@@ -72,13 +72,13 @@ public partial class SavedDataWindowTests
             var before = File.ReadAllBytes(prefs);
             Fill(Path.Combine(data, "fill"));
 
-            var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable, ["--frames", "240", "--data", data]), folder.Path, Limit);
-            output.WriteLine(result.output);
+            using var game = WindowedGame.Start(executable, folder.Path, ["--frames", "240", "--data", data]);
+            var exitCode = game.WaitForExit(Limit, "the game");
+            output.WriteLine(game.Output);
 
-            Assert.False(result.timedOut, "the game did not end in time");
-            Assert.Equal(0, result.exitCode);
-            Assert.Contains("The preferences could not be written (No space left on device", result.output);
-            Assert.DoesNotContain("Unhandled exception", result.output);
+            Assert.Equal(0, exitCode);
+            Assert.Contains("The preferences could not be written (No space left on device", game.Output);
+            Assert.DoesNotContain("Unhandled exception", game.Output);
             Assert.Equal(before, File.ReadAllBytes(prefs));
             Assert.Equal(["fill", "log.txt", "prefs.json"], Directory.GetFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         }

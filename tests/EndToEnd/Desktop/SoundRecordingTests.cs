@@ -9,7 +9,6 @@ namespace FiringLine.EndToEnd.Desktop;
 /// What the game plays reaches the sound device: ALSA's default device is pointed, for the game's
 /// process only, at a file (paced to real time by pv, written by sox), and the recording is measured.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class SoundRecordingTests
 {
     private const string Clip = "wp_01_shot";
@@ -31,7 +30,7 @@ public class SoundRecordingTests
     [SkippableFact]
     public void A_played_clip_is_heard_for_about_its_length()
     {
-        var missing = ExternalTools.Missing("xvfb-run", "sox", "pv");
+        var missing = ExternalTools.Missing(VirtualScreen.Program, "sox", "pv");
         Skip.If(missing.Length > 0, $"the sound test needs {string.Join(" and ", missing)} (scripts/setup-test-tools.sh installs them)");
         Skip.If(!File.Exists("/usr/share/alsa/alsa.conf"), "the sound test needs ALSA's configuration (libasound2)");
         var executable = DesktopExecutable.Find();
@@ -41,12 +40,11 @@ public class SoundRecordingTests
         File.WriteAllText(run["record.asoundrc"], RecordingDevice + "\n");
         var recording = run["rec.wav"];
         var environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = run["record.asoundrc"], ["REC_WAV"] = recording };
-        var result = ExternalTools.Run("xvfb-run",
-            DesktopExecutable.OnVirtualScreen(executable!, new[] { "--demo", "--play-sound", Clip, "--frames", "120", "--data", run["data"] }),
-            run.Path, TimeSpan.FromSeconds(60), environment);
-        output.WriteLine(result.output);
-        Assert.False(result.timedOut, "the demo did not end within a minute");
-        Assert.Equal(0, result.exitCode);
+        using var game = WindowedGame.Start(executable!, run.Path, ["--demo", "--play-sound", Clip, "--frames", "120", "--data", run["data"]],
+            environment: environment);
+        var exitCode = game.WaitForExit(TimeSpan.FromSeconds(60), "the demo");
+        output.WriteLine(game.Output);
+        Assert.Equal(0, exitCode);
 
         var log = DemoLog.Read(run["data"]).Text;
         Assert.DoesNotContain("no audio device", log);

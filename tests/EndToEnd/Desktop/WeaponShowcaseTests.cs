@@ -8,7 +8,6 @@ namespace FiringLine.EndToEnd.Desktop;
 /// The weapon viewer on a virtual screen: every weapon renders, lit, as a picture of its own. The
 /// screenshots stay in desktop-smoke/ beside the test assembly (weapon-N.png).
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class WeaponShowcaseTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
@@ -22,27 +21,45 @@ public class WeaponShowcaseTests
     [SkippableFact]
     public void Every_weapon_renders_a_full_lit_picture_that_differs_from_every_other()
     {
-        var executable = DesktopExecutable.RequireWithTools("xvfb-run");
+        var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program);
 
         using var run = new TempFolder("firingline-weapons-");
         var pictures = new List<PngImage>();
-        foreach (var facts in WeaponRoster.All)
+
+        // The viewers run side by side, each on its own screen and with its own folder.
+        var games = new List<(WeaponFacts facts, string shot, WindowedGame game)>();
+        try
         {
-            var shot = run[$"weapon-{facts.Slot}.png"];
-            var result = ExternalTools.Run("xvfb-run",
-                DesktopExecutable.OnVirtualScreen(executable, new[] { "--showcase", facts.Slot.ToString(System.Globalization.CultureInfo.InvariantCulture), "--view", "left", "--frames", "20", "--screenshot", shot, "--data", run["data"] }),
-                run.Path, Limit);
-            output.WriteLine(result.output);
-            Assert.False(result.timedOut, $"the viewer of slot {facts.Slot} did not end within a minute");
-            Assert.Equal(0, result.exitCode);
-            File.Copy(shot, Path.Combine(Keep, $"weapon-{facts.Slot}.png"), overwrite: true);
-            var image = PngImage.Load(shot);
-            Assert.Equal((1280, 720), (image.Width, image.Height));
-            var colours = ImageStats.DistinctColours(image);
-            output.WriteLine($"slot {facts.Slot}: {colours} colours, {GunPixels(image)} gun pixels");
-            Assert.True(colours > 300, $"the picture of slot {facts.Slot} is nearly blank ({colours} colours)");
-            Assert.True(GunPixels(image) > 40000, $"slot {facts.Slot} covers only {GunPixels(image)} pixels");
-            pictures.Add(image);
+            foreach (var facts in WeaponRoster.All)
+            {
+                var slot = facts.Slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                var folder = Directory.CreateDirectory(run["slot-" + slot]).FullName;
+                var shot = Path.Combine(folder, "weapon.png");
+                games.Add((facts, shot, WindowedGame.Start(executable, folder,
+                    ["--showcase", slot, "--view", "left", "--frames", "20", "--screenshot", shot, "--data", Path.Combine(folder, "data")])));
+            }
+
+            foreach (var (facts, shot, game) in games)
+            {
+                var exitCode = game.WaitForExit(Limit, $"the viewer of slot {facts.Slot}");
+                output.WriteLine(game.Output);
+                Assert.Equal(0, exitCode);
+                File.Copy(shot, Path.Combine(Keep, $"weapon-{facts.Slot}.png"), overwrite: true);
+                var image = PngImage.Load(shot);
+                Assert.Equal((1280, 720), (image.Width, image.Height));
+                var colours = ImageStats.DistinctColours(image);
+                output.WriteLine($"slot {facts.Slot}: {colours} colours, {GunPixels(image)} gun pixels");
+                Assert.True(colours > 300, $"the picture of slot {facts.Slot} is nearly blank ({colours} colours)");
+                Assert.True(GunPixels(image) > 40000, $"slot {facts.Slot} covers only {GunPixels(image)} pixels");
+                pictures.Add(image);
+            }
+        }
+        finally
+        {
+            foreach (var (_, _, game) in games)
+            {
+                game.Dispose();
+            }
         }
 
         for (var a = 0; a < pictures.Count; a++)

@@ -10,7 +10,6 @@ namespace FiringLine.EndToEnd.Desktop;
 /// from the real fonts, a click reaches its button, F12 and --screenshot save pictures. The
 /// screenshots of the last run are kept in desktop-smoke/ beside the test assembly.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public class WindowSmokeTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
@@ -24,15 +23,13 @@ public class WindowSmokeTests
     [SkippableFact]
     public void The_demo_draws_a_lit_scene_and_its_texts_in_the_real_fonts()
     {
-        var executable = Prerequisites("xvfb-run");
+        var executable = Prerequisites(VirtualScreen.Program);
         using var run = new TempFolder("firingline-smoke-");
         var shot = run["last.png"];
-        var result = ExternalTools.Run("xvfb-run",
-            DesktopExecutable.OnVirtualScreen(executable, new[] { "--demo", "--frames", "120", "--screenshot", shot, "--data", run["data"] }),
-            run.Path, Limit);
-        output.WriteLine(result.output);
-        Assert.False(result.timedOut, "the demo did not end within a minute");
-        Assert.Equal(0, result.exitCode);
+        using var game = WindowedGame.Start(executable, run.Path, ["--demo", "--frames", "120", "--screenshot", shot, "--data", run["data"]]);
+        var exitCode = game.WaitForExit(Limit, "the demo");
+        output.WriteLine(game.Output);
+        Assert.Equal(0, exitCode);
         Assert.True(File.Exists(shot), "no screenshot was written");
         File.Copy(shot, Path.Combine(Keep, "demo.png"), overwrite: true);
 
@@ -74,27 +71,37 @@ public class WindowSmokeTests
     [SkippableFact]
     public void A_click_presses_the_demo_button_a_drag_scrolls_its_row_and_f12_saves_into_the_data_folder()
     {
-        var executable = Prerequisites("xvfb-run", "xdotool");
+        var executable = Prerequisites(VirtualScreen.Program, "xdotool");
         using var run = new TempFolder("firingline-click-");
-        var after = run["after.png"];
         var data = run["data"];
-        File.WriteAllText(run["drive.sh"], DriveScript(executable, after, data));
-        var result = ExternalTools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", run["drive.sh"] }, run.Path, Limit);
-        output.WriteLine(result.output);
-        Assert.False(result.timedOut, "the demo did not end within a minute");
-        Assert.Contains("exit 0", result.output);
+        using var game = WindowedGame.Start(executable, run.Path, ["--demo", "--data", data]);
+        game.Status.WaitFor("settled", "the demo");
+        var before = game.Screenshot("the picture before the click");
 
         var log = DemoLog.Read(data);
-        Assert.Contains("button pressed", log.Text);
+        var place = log.PlaceInImage("button", 720);
+        var pressed = game.Tap(place.x + place.width / 2, place.y + place.height / 2, "the click on the button");
+        output.WriteLine("pressed: " + pressed);
+        Assert.NotEqual("nothing", pressed);
+        game.Status.WaitFor("settled", "the click on the button", game.Status.Count);
 
-        var before = Assert.Single(Directory.GetFiles(data, "screenshot-*.png"));
+        // The row is dragged to the left from four fifths of its width.
+        var row = log.PlaceInImage("row", 720);
+        var from = row.x + row.width * 8 / 10;
+        var y = row.y + row.height / 2;
+        game.Drag((from, y), (from - 240, y), "the drag of the row");
+        var after = game.Screenshot("the picture after the drag");
+        Assert.Equal(0, game.Quit());
+        output.WriteLine(game.Status.Describe());
+
+        Assert.Contains("button pressed", DemoLog.Read(data).Text);
+        Assert.Equal(new[] { before, after }.Order(), Directory.GetFiles(data, "screenshot-*.png").Order());
         Assert.Empty(Directory.GetFiles(run.Path, "screenshot*.png"));
         File.Copy(before, Path.Combine(Keep, "before-click.png"), overwrite: true);
         File.Copy(after, Path.Combine(Keep, "after-click.png"), overwrite: true);
 
         var beforeImage = PngImage.Load(before);
         var afterImage = PngImage.Load(after);
-        var place = log.PlaceInImage("button", 720);
         var inside = (place.x + 12, place.y + 8, 24, place.height - 16);
         var was = ImageStats.Mean(beforeImage, inside);
         var now = ImageStats.Mean(afterImage, inside);
@@ -102,49 +109,12 @@ public class WindowSmokeTests
         Assert.True(now.g > now.b + 40, $"the button did not turn green after the click: {now}");
 
         // The row's first tile is red until the drag moves the row on.
-        var row = log.PlaceInImage("row", 720);
         var firstTile = (row.x + 20, row.y + 30, 40, 28);
         var tileWas = ImageStats.Mean(beforeImage, firstTile);
         var tileNow = ImageStats.Mean(afterImage, firstTile);
         Assert.True(tileWas.r > tileWas.g + 60, $"the row's first tile was not red before the drag: {tileWas}");
         Assert.False(tileNow.r > tileNow.g + 60 && tileNow.r > tileNow.b + 60, $"the row did not move under the drag: {tileNow}");
     }
-
-    // Waits for the window, saves an F12 screenshot, clicks the button's middle, drags the row to the left, lets the run end. Keys and
-    // buttons are held for a few frames: a press and release between two polls would not be seen at all.
-    private static string DriveScript(string executable, string after, string data) => $"""
-        dotnet "{executable}" --demo --frames 420 --screenshot "{after}" --data "{data}" &
-        pid=$!
-        wid=""
-        for i in $(seq 1 200); do
-          wid=$(xdotool search --onlyvisible --name '^FiringLine$' 2>/dev/null | head -n 1)
-          [ -n "$wid" ] && break
-          sleep 0.1
-        done
-        echo "window $wid"
-        sleep 1.5
-        xdotool keydown F12 sleep 0.15 keyup F12
-        sleep 0.5
-        place=$(grep -o 'demo: place button [0-9]* [0-9]* [0-9]* [0-9]*' "{data}/log.txt" | head -n 1)
-        set -- $place
-        x=$(( $4 + $6 / 2 ))
-        y=$(( 720 - $5 - $7 / 2 ))
-        echo "click $x $y"
-        xdotool mousemove --window "$wid" $x $y mousedown 1 sleep 0.15 mouseup 1
-        sleep 0.3
-        place=$(grep -o 'demo: place row [0-9]* [0-9]* [0-9]* [0-9]*' "{data}/log.txt" | head -n 1)
-        set -- $place
-        y=$(( 720 - $5 - $7 / 2 ))
-        from=$(( $4 + $6 * 8 / 10 ))
-        echo "drag from $from $y"
-        xdotool mousemove --window "$wid" $from $y mousedown 1 sleep 0.15
-        for step in 1 2 3 4 5 6 7 8; do
-          xdotool mousemove --window "$wid" $(( from - step * 30 )) $y sleep 0.04
-        done
-        xdotool mouseup 1
-        wait $pid
-        echo "exit $?"
-        """;
 
     private static string Prerequisites(params string[] tools) => DesktopExecutable.RequireWithTools(tools);
 

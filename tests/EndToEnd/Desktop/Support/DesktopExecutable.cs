@@ -41,12 +41,4 @@ public static class DesktopExecutable
         Skip.If(executable is null, $"{FileName} is not built");
         return executable!;
     }
-
-    /// <summary>xvfb-run's arguments to run the executable on a fresh 1280×720 virtual screen.</summary>
-    public static List<string> OnVirtualScreen(string executable, IEnumerable<string> flags)
-    {
-        var args = new List<string> { "-a", "-s", "-screen 0 1280x720x24", "dotnet", executable };
-        args.AddRange(flags);
-        return args;
-    }
 }

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using FiringLine.Engine;
 using FiringLine.Gameplay;
 
@@ -8,9 +6,12 @@ namespace FiringLine.EndToEnd.Desktop.Support;
 
 /// <summary>
 /// A player's walk through the real game, tried first in the headless host (same layout, same
-/// 1280×720 screen) and then replayed in the window with xdotool: every tap lands where the
-/// rehearsal found its control, every key is held as long, and the pictures are taken with F12 at
-/// the marked steps. The rehearsal fails on a step whose control cannot be tapped, so a replay never
+/// 1280×720 screen) and then replayed in the window: every tap lands where the rehearsal found its
+/// control and must press the same object there, every key is held as long, and the pictures are
+/// taken with F12 at the marked steps. The rehearsal notes the status lines each step made (the
+/// scenes it showed); the replay waits for the same lines and then for the game to come to rest
+/// before its next step, so it goes as fast as the window can and fails naming the step that went
+/// another way. The rehearsal fails on a step whose control cannot be tapped, so a replay never
 /// clicks into nothing.
 /// </summary>
 internal sealed class Rehearsal
@@ -44,7 +45,7 @@ internal sealed class Rehearsal
     /// <summary>Holds a key for a few frames, then waits.</summary>
     public Rehearsal Key(KeyCode key, string xdotoolName, float wait = 0.4f) => Add(new Step(StepKind.Key, xdotoolName, wait) { KeyCode = key });
 
-    /// <summary>Waits; the window gets the same time and a margin.</summary>
+    /// <summary>Waits in the rehearsal; the replay has waited for the game to come to rest after every step anyway.</summary>
     public Rehearsal Wait(float seconds) => Add(new Step(StepKind.Wait, "", seconds));
 
     /// <summary>Takes a picture of the screen as it is, named for the file it is kept as.</summary>
@@ -56,10 +57,13 @@ internal sealed class Rehearsal
     /// <summary>Runs the steps in the headless game, recording where each tap lands; <paramref name="check"/> runs at every picture and note.</summary>
     public void Rehearse(GameRun run, Action<string> check)
     {
+        var lines = new List<string>();
+        StatusReport.Attach(run.Host.Context, line => lines.Add(line[(line.IndexOf(' ') + 1)..]));
         Assert.True(run.RunUntilScene(Content.SceneIndex.Menu));
         run.Host.RunSeconds(0.5f);
         foreach (var step in steps)
         {
+            var from = lines.Count;
             switch (step.Kind)
             {
                 case StepKind.Tap:
@@ -79,40 +83,60 @@ internal sealed class Rehearsal
             }
 
             run.Host.RunSeconds(step.Wait);
+            var made = lines.Skip(from).ToList();
+            if (step.Kind is StepKind.Tap or StepKind.Key && made.LastOrDefault() != "settled")
+            {
+                // The replay goes on once the game has come to rest after what the step made.
+                throw new Xunit.Sdk.XunitException($"rehearsal: {step.Name} had not come to rest {step.Wait} s after it ({string.Join(", ", made)}); give it a longer wait");
+            }
+
+            step.Lines = made.Where(l => l != "settled").ToList();
         }
     }
 
-    /// <summary>The shell lines that replay the rehearsed steps in the window "$wid" (margin seconds added to every wait).</summary>
-    public string Replay(float margin)
+    /// <summary>Replays the rehearsed steps in the window, from the menu at rest; the pictures saved, in the order of <see cref="Pictures"/>.</summary>
+    public List<string> Replay(WindowedGame game)
     {
-        var script = new StringBuilder();
-        foreach (var step in steps)
+        game.WaitForRest("scene menu", "the menu");
+        var pictures = new List<string>();
+        for (var i = 0; i < steps.Count; i++)
         {
+            var step = steps[i];
+            var name = $"step {i + 1} ({step.Kind} {step.Name})";
+            var from = game.Status.Count;
             switch (step.Kind)
             {
                 case StepKind.Tap:
                     var (x, y) = step.At ?? throw new InvalidOperationException("rehearse before replaying");
-                    script.AppendLine(Invariant($"echo 'tap {step.Name} at {x} {y}'"));
-                    script.AppendLine(Invariant($"xdotool mousemove --window \"$wid\" {x} {y} mousedown 1 sleep 0.12 mouseup 1"));
+                    var pressed = game.Tap(x, y, name);
+                    var rehearsed = step.Lines?.FirstOrDefault(l => l.StartsWith("press ", StringComparison.Ordinal));
+                    Assert.True(rehearsed == "press " + pressed, $"{name}: the tap at {x} {y} pressed {pressed}; in the rehearsal it was {rehearsed}");
                     break;
                 case StepKind.Key:
-                    script.AppendLine(Invariant($"xdotool keydown {step.Name} sleep {KeyHold:0.00} keyup {step.Name}"));
+                    game.Key(step.Name, step.KeyCode.ToString(), name, TimeSpan.FromSeconds(KeyHold));
                     break;
                 case StepKind.Picture:
-                    script.AppendLine(Invariant($"echo 'picture {step.Name}'"));
-                    script.AppendLine("xdotool keydown F12 sleep 0.15 keyup F12");
-                    break;
-                case StepKind.Note:
+                    pictures.Add(game.Screenshot(name));
+                    continue;
+                default:
                     continue;
             }
 
-            script.AppendLine(Invariant($"sleep {step.Wait + margin:0.00}"));
+            // What the step made in the rehearsal (lines of one frame come in any order), then rest.
+            var seen = new HashSet<int>();
+            var last = from;
+            foreach (var line in step.Lines ?? new List<string>())
+            {
+                var found = game.Status.WaitFor(t => t == line, line, name, from, unless: seen);
+                seen.Add(found.Index);
+                last = Math.Max(last, found.Index + 1);
+            }
+
+            game.Status.WaitFor("settled", name, last);
         }
 
-        return script.ToString();
+        return pictures;
     }
-
-    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private static Vector2? Shown(Transform? element)
     {
@@ -148,5 +172,8 @@ internal sealed class Rehearsal
         public KeyCode KeyCode { get; init; }
 
         public (int x, int y)? At { get; set; }
+
+        /// <summary>The status lines the step made in the rehearsal, without the settles.</summary>
+        public List<string>? Lines { get; set; }
     }
 }
