@@ -33,6 +33,7 @@ internal static class ConsentScene
 
         AdsObjects.BuildPopup();
         SettingsPanel.Build();
+        FocusFrame.Build();
         AdsObjects.BuildBridge();
         ErrorPanel.Build();
         FaultToast.Build();

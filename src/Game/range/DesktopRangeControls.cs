@@ -72,6 +72,7 @@ public sealed class DesktopRangeControls : Behaviour
 
     protected override void OnDisable()
     {
+        FocusNavigator.TabTaken = false;
         Input.pointerCaptured = false;
         StopFiring();
     }
@@ -81,12 +82,14 @@ public sealed class DesktopRangeControls : Behaviour
         ShowTouchControls();
         if (!IsDesktop || !gameMode.Alive() || gameMode.isEditMode.Value)
         {
+            FocusNavigator.TabTaken = false;
             Input.pointerCaptured = false;
             StopFiring();
             return;
         }
 
         // The quest action opens the quest panel and closes it again.
+        FocusNavigator.TabTaken = true;
         if (Settings.Bindings.WentDown(DesktopAction.Quests) && !VAdsPopup.IsShowingThisFrame)
         {
             QuestView.Instance?.OpenClose();

@@ -61,7 +61,8 @@ public sealed class DesktopWeaponViewControls : Behaviour
 
     private void Trigger()
     {
-        var held = KeyOrPadHeld() || Input.gamepad.GetAxis(GamepadAxis.RightTrigger) >= DesktopRangeControls.TriggerPressed;
+        // With the focus frame shown, Space presses the control in focus instead.
+        var held = (!FocusNavigator.Engaged && KeyOrPadHeld()) || Input.gamepad.GetAxis(GamepadAxis.RightTrigger) >= DesktopRangeControls.TriggerPressed;
         if (held && !pulling)
         {
             pulling = true;

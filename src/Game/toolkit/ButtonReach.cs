@@ -22,10 +22,29 @@ public static class ButtonReach
             return false;
         }
 
+        return LandsOn(rect);
+    }
+
+    /// <summary>Whether a click at the rectangle's middle lands on it (or on something inside it).</summary>
+    public static bool LandsOn(RectTransform rect)
+    {
         var s = scratch.Value;
-        s.Press.position = Middle(rect);
-        EventSystem.current.RaycastAll(s.Press.position, s.Hits);
+        EventSystem.current.RaycastAll(Middle(rect), s.Hits);
         return s.Hits.Count > 0 && s.Hits[0].gameObject is { } top && top.transform.IsChildOf(rect);
+    }
+
+    /// <summary>Presses, releases and clicks an object at its middle, as the mouse would.</summary>
+    public static void ClickObject(GameObject target)
+    {
+        var press = scratch.Value.Press;
+        if (target.transform is RectTransform rect)
+        {
+            press.position = Middle(rect);
+        }
+
+        ExecuteEvents.Execute(target, press, ExecuteEvents.pointerDownHandler);
+        ExecuteEvents.Execute(target, press, ExecuteEvents.pointerUpHandler);
+        ExecuteEvents.Execute(target, press, ExecuteEvents.pointerClickHandler);
     }
 
     /// <summary>The first button of that name that a click could reach now, or null.</summary>
@@ -50,10 +69,7 @@ public static class ButtonReach
             return false;
         }
 
-        var press = scratch.Value.Press;
-        ExecuteEvents.Execute(button.gameObject, press, ExecuteEvents.pointerDownHandler);
-        ExecuteEvents.Execute(button.gameObject, press, ExecuteEvents.pointerUpHandler);
-        ExecuteEvents.Execute(button.gameObject, press, ExecuteEvents.pointerClickHandler);
+        ClickObject(button.gameObject);
         return true;
     }
 
