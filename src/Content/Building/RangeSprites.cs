@@ -18,6 +18,22 @@ internal static class RangeSprites
         Round("aim-circle", 48, r => r is > 0.62f and < 0.8f ? Color.white : r is > 0.52f and < 0.9f ? new Color(0.1f, 0.1f, 0.1f, 0.85f) : Color.clear),
     };
 
+    /// <summary>The hit marker: four short diagonal strokes round an empty middle.</summary>
+    public static Texture2D HitMarker()
+    {
+        const int size = 48;
+        var texture = TextureFactory.FromPixels("hit-marker", size, size, (x, y) =>
+        {
+            var dx = (x + 0.5f) / (size * 0.5f) - 1f;
+            var dy = (y + 0.5f) / (size * 0.5f) - 1f;
+            var along = MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
+            var off = MathF.Abs(MathF.Abs(dx) - MathF.Abs(dy));
+            return along is > 0.35f and < 0.9f && off < 0.12f ? Color.white : Color.clear;
+        });
+        texture.wrapMode = TextureWrapMode.Clamp;
+        return texture;
+    }
+
     private static Texture2D Cross()
     {
         const int size = 48;

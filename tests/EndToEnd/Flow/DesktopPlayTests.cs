@@ -314,4 +314,69 @@ public sealed class DesktopPlayTests : IDisposable
         Assert.Equal("aim-circle", dot.texture!.name);
         Assert.True(dot.color.g > 0.9f && dot.color.r < 0.5f);
     }
+
+    [Fact]
+    public void A_shot_kicks_the_view_and_the_weapon_which_settle_within_0_3_s_and_the_ray_never_sees_the_kick()
+    {
+        using var run = Run(data, ControlScheme.Desktop, (AimOnMark.SettingName, ""));
+        var (mode, _) = EnterRange(run, new PlayerHands(run));
+        run.Host.RunSeconds(0.5f);
+        var pad = mode.touchPadWeapon!;
+        var camera = pad.camWeapon!.transform;
+        var kick = EngineObject.FindObjectOfType<ShotKick>()!;
+        var rest = camera.localRotation;
+        var coins = Setting.Instance!.COIN.Value;
+
+        run.Host.MouseButtonDown(0);
+        run.Host.Step();
+        run.Host.MouseButtonUp(0);
+        run.Host.Step();
+        Assert.True(kick.Pitch > 1f, $"the view tipped {kick.Pitch:0.00}°");
+        Assert.NotEqual(rest, camera.localRotation);
+
+        // What a ray would be cast with: the kick comes off first, leaving the pose of before the shot.
+        ShotKick.Settle();
+        Assert.True(Quaternion.Dot(rest, camera.localRotation) > 0.999999f, "the kick stayed on the camera");
+        run.Host.RunSeconds(0.3f);
+        Assert.True(kick.Pitch < 0.1f, $"{kick.Pitch:0.000}° left after 0.3 s");
+
+        // The hit paid: a marker at the crosshair and a "+N" by the coin counter.
+        var paid = Setting.Instance.COIN.Value - coins;
+        Assert.True(paid > 0, "the shot on the bullseye paid nothing");
+        var feedback = EngineObject.FindObjectOfType<HitFeedback>()!;
+        Assert.Contains(feedback.rewards, r => r.text == "+" + paid);
+    }
+
+    [Fact]
+    public void The_hit_marker_and_the_reward_show_right_after_a_paying_hit_and_go_again()
+    {
+        using var run = Run(data, ControlScheme.Desktop, (AimOnMark.SettingName, ""));
+        EnterRange(run, new PlayerHands(run));
+        run.Host.RunSeconds(0.5f);
+        var feedback = EngineObject.FindObjectOfType<HitFeedback>()!;
+        run.Host.MouseButtonDown(0);
+        run.Host.Step();
+        Assert.True(feedback.marker!.gameObject.activeSelf);
+        Assert.Contains(feedback.rewards, r => r.gameObject.activeSelf);
+        run.Host.MouseButtonUp(0);
+        run.Host.RunSeconds(HitFeedback.RiseSeconds + 0.1f);
+        Assert.False(feedback.marker.gameObject.activeSelf);
+        Assert.DoesNotContain(feedback.rewards, r => r.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Desktop_a_trigger_pulled_on_an_empty_magazine_clicks_audibly()
+    {
+        using var run = Run(data, ControlScheme.Desktop);
+        var (mode, _) = EnterRange(run, new PlayerHands(run));
+        mode.CurrentWeaponAmmo = 0;
+        run.Host.MouseButtonDown(0);
+        run.Host.Step();
+        run.Host.MouseButtonUp(0);
+        run.Host.Step();
+        var click = Assert.Single(VSound.clips, c => c.clipName == WeaponSounds.EmptyClick);
+        Assert.True(click.source!.isPlaying);
+        Assert.True(click.source.volume > 0.5f && !click.source.mute, $"volume {click.source.volume}");
+        Assert.Equal(0, mode.ammo.Value);
+    }
 }
