@@ -77,9 +77,10 @@ public sealed class DesktopWeaponViewControls : Behaviour
     // The mouse's own buttons orbit here: only the action's keys and gamepad buttons pull the trigger.
     private static bool KeyOrPadHeld()
     {
-        foreach (var binding in GameSettings.Current.Bindings.Of(DesktopAction.Fire))
+        var bindings = GameSettings.Current.Bindings.Of(DesktopAction.Fire);
+        for (var i = 0; i < bindings.Count; i++)
         {
-            if (binding.Device != BindingDevice.Mouse && binding.Held)
+            if (bindings[i].Device != BindingDevice.Mouse && bindings[i].Held)
             {
                 return true;
             }

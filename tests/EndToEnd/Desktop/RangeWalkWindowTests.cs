@@ -38,9 +38,10 @@ public abstract class RangeWalkWindowTests
         }
 
         walk.Tap("range", range, wait: 3f).QuestButton().Note("shots-" + range);
+        // Each paying hit shows its "+N" for most of a second: a burst comes to rest after it.
         for (var burst = 0; burst < 3; burst++)
         {
-            walk.Key(KeyCode.Space, "space");
+            walk.Key(KeyCode.Space, "space", wait: 1.3f);
         }
 
         walk.Wait(0.5f).Picture("range-" + range).Tap("mode_edit", wait: 1.5f);
