@@ -178,6 +178,21 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    // F12 is Raylib's own capture; any other binding of the screenshot action asks for the host's.
+    private static bool ScreenshotBindingPressed()
+    {
+        var bindings = FiringLine.Gameplay.GameSettings.Current.Bindings.Of(FiringLine.Gameplay.DesktopAction.Screenshot);
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            if (bindings[i] != FiringLine.Gameplay.InputBinding.Key(KeyCode.F12) && bindings[i].WentDown)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Runs frames until the window closes, the game quits, or <paramref name="limit"/> frames ran; 0 or an exit code.</summary>
     public int RunFrames(int? limit)
     {
@@ -201,6 +216,10 @@ public sealed class DesktopHost : IDisposable
             }
 
             input.CapturePointer(context.Input.PointerCaptureWanted && Raylib.IsWindowFocused());
+            if (context.Input.Scheme == ControlScheme.Desktop && ScreenshotBindingPressed())
+            {
+                screenshotKey!.Request();
+            }
 
             Timings.EndUpdate();
             Raylib.BeginDrawing();
