@@ -74,7 +74,14 @@ internal static class WeaponControls
         // On a faint backing: the hint lies over the showroom, whatever is behind it.
         var hint = Ui.Panel("Hint", group, Ui.Bottom, new Vector2(0, 122), new Vector2(720, 36), Solids.Hex("#14171c8c"));
         hint.raycastTarget = false;
-        Ui.Label("Text", hint.transform, Caption.Key("hint_orbit"), 16, Palette.TextDim);
+        var hintText = Ui.Label("Text", hint.transform, Caption.Key("hint_orbit"), 16, Palette.TextDim);
+        hint.gameObject.AddComponent<DeviceHint>(h =>
+        {
+            h.text = hintText.GetComponent<DLocalizeMe>();
+            h.touchCode = "hint_orbit";
+            h.mouseCode = "hint_orbit_mouse";
+            h.padCode = "hint_orbit_pad";
+        });
 
         Toggle("laser_edit", group, Ui.BottomRight, new Vector2(-96, 118), Caption.Key("laser"));
         Toggle("light_edit", group, Ui.BottomRight, new Vector2(-96, 50), Caption.Key("flashlight"));

@@ -14,6 +14,9 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
+    /// <summary>Whether any key (or mouse button, as its key) is held.</summary>
+    public static bool anyKey => State.HeldKeys.Count > 0;
+
     public static Vector3 mousePosition => new(State.MousePosition, 0f);
 
     public static Vector2 mouseScrollDelta => State.ScrollDelta;

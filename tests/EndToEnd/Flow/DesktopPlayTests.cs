@@ -379,4 +379,25 @@ public sealed class DesktopPlayTests : IDisposable
         Assert.True(click.source.volume > 0.5f && !click.source.mute, $"volume {click.source.volume}");
         Assert.Equal(0, mode.ammo.Value);
     }
+
+    [Theory]
+    [InlineData(ControlScheme.Touch, false, "click it or press Space to fire")]
+    [InlineData(ControlScheme.Desktop, false, "wheel to zoom, Space to fire")]
+    [InlineData(ControlScheme.Desktop, true, "right trigger fires")]
+    public void The_weapon_views_hint_speaks_of_the_controls_in_use(ControlScheme scheme, bool gamepadUsed, string ending)
+    {
+        using var run = Run(data, scheme);
+        new PlayerHands(run).EnterWeaponScene(0);
+        if (gamepadUsed)
+        {
+            run.Host.ConnectGamepad();
+            run.Host.GamepadButtonDown(GamepadButton.Y);
+            run.Host.Step();
+            run.Host.GamepadButtonUp(GamepadButton.Y);
+        }
+
+        run.Host.RunSeconds(0.2f);
+        var hint = EngineObject.FindObjectOfType<DeviceHint>()!.text!.GetComponent<Text>()!;
+        Assert.EndsWith(ending, hint.text, StringComparison.Ordinal);
+    }
 }
