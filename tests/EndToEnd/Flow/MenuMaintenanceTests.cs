@@ -45,7 +45,7 @@ public sealed class MenuMaintenanceTests : IDisposable
     }
 
     [Fact]
-    public void The_start_screen_shows_the_version_clear_of_both_corners()
+    public void The_start_screen_shows_the_version_and_the_settings_button_clear_of_both_corners_and_of_each_other()
     {
         using var run = new GameRun(data, SystemLanguage.English, (MenuScene.MaintenanceSetting, ""));
         Assert.True(run.RunUntilScene(SceneIndex.Menu));
@@ -55,7 +55,10 @@ public sealed class MenuMaintenanceTests : IDisposable
         Assert.Equal("v" + Application.version, label.text);
         Assert.Matches(@"^\d+\.\d+\.\d+$", Application.version);
         var corners = new[] { "cheatBtn", "clearPrefs" }.Select(name => WorldRect((RectTransform)GameObject.Find(name)!.transform));
+        var settings = WorldRect((RectTransform)GameObject.Find("SettingsButton")!.transform);
         Assert.All(corners, corner => Assert.False(corner.Overlaps(WorldRect(label.rectTransform)), "the version lies on a maintenance corner"));
+        Assert.All(corners, corner => Assert.False(corner.Overlaps(settings), "the settings button lies on a maintenance corner"));
+        Assert.False(settings.Overlaps(WorldRect(label.rectTransform)), "the version lies on the settings button");
         var screen = ScreenRect(run);
         Assert.True(WorldRect(label.rectTransform).xMin >= 0 && WorldRect(label.rectTransform).yMax <= screen.height);
     }
