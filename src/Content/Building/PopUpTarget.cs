@@ -16,6 +16,7 @@ internal static class PopUpTarget
 {
     public const float FaceRadius = 6f;
     public const float BoardCentre = 14f;
+    public const float BoardSize = 14f;
     private const float RingStep = FaceRadius / 4f;
 
     private static readonly Color[] RingColours =
@@ -31,9 +32,15 @@ internal static class PopUpTarget
         var t = frame.transform;
 
         RangeKit.Block("Post", new Vector3(1.2f, BoardCentre, 0.8f), paints.Wood, new Vector3(0f, BoardCentre * 0.5f, 0.6f), t, ImpactSoundBody.BodyType.Wood);
-        RangeKit.Block("Board", new Vector3(14f, 14f, 0.6f), paints.Wood, new Vector3(0f, BoardCentre, 0f), t, ImpactSoundBody.BodyType.Wood);
+        RangeKit.Block("Board", new Vector3(BoardSize, BoardSize, 0.6f), paints.Wood, new Vector3(0f, BoardCentre, 0f), t, ImpactSoundBody.BodyType.Wood);
         RangeKit.Block("Hinge", new Vector3(3f, 0.8f, 1.6f), paints.Steel, new Vector3(0f, 0.4f, 0.6f), t, ImpactSoundBody.BodyType.Metal);
         var face = Solids.Solid("Face", MeshBuilder.Disc(FaceRadius, 0f, 64), paints.Face, new Vector3(0f, BoardCentre, -0.31f), t);
+        frame.AddComponent<TargetFace>(f =>
+        {
+            f.index = index;
+            f.centre = face.transform;
+            f.halfSize = BoardSize / 2f;
+        });
         face.GetComponent<MeshRenderer>()!.sharedMaterial = paints.Face;
         for (var ring = 7; ring <= 10; ring++)
         {

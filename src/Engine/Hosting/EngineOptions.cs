@@ -24,4 +24,7 @@ public sealed class EngineOptions
     public float PreferencesFlushSeconds { get; set; } = 1f;
 
     public Dictionary<string, string> Settings { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The calendar the game reads dates from (<see cref="DateClock"/>); null is the system's.</summary>
+    public TimeProvider? Calendar { get; set; }
 }

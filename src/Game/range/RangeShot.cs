@@ -39,19 +39,27 @@ internal sealed class RangeShot
             if (hit.collider!.CompareTag(TouchPadWeapon.TARGET_TAG))
             {
                 SpawnDecal(hit, templates.Length > 0 ? templates[0] : null, 1f);
-                ShotCost(hit);
+                var coins = ShotCost(hit, out var ring);
+
+                // Before the cans hear of it: a can that breaks now renames its pieces.
+                pad.shotRecorder?.RecordTargetHit(hit, ring, coins);
                 CansManager.Instance?.CheckHit(hit);
             }
             else
             {
                 var d2 = Vector3.DistanceSquared(origin, hit.point);
                 SpawnDecal(hit, templates.Length > 1 ? templates[1] : null, Mathf.Lerp(0.1f, 2f, d2 / 150f));
+                pad.shotRecorder?.RecordOtherHit(hit);
             }
 
             if (hit.collider.Alive())
             {
                 hit.collider.GetComponent<ImpactSoundBody>()?.PlayImpactSound();
             }
+        }
+        else
+        {
+            pad.shotRecorder?.RecordMiss();
         }
 
         Recoil();
@@ -70,20 +78,25 @@ internal sealed class RangeShot
         t.Rotate(new Vector3(0f, 0f, RandomSource.Range(-180f, 180f)));
     }
 
-    /// <summary>Pays for a hit on a ring named "7" to "10" from the static or the moving price table.</summary>
-    public void ShotCost(RaycastHit hit)
+    /// <summary>
+    /// Pays for a hit on a ring named "7" to "10" from the static or the moving price table: the coins
+    /// paid, with the ring hit in <paramref name="ring"/> (0 for anything that is no ring).
+    /// </summary>
+    public int ShotCost(RaycastHit hit, out int ring)
     {
+        ring = 0;
         var ringName = hit.collider.Alive() ? hit.collider.gameObject.name : null;
         if (!int.TryParse(ringName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 7 || n > 10)
         {
-            return;
+            return 0;
         }
 
+        ring = n;
         var store = Setting.Instance;
         var gameMode = pad.gameMode;
         if (store is null || !gameMode.Alive())
         {
-            return;
+            return 0;
         }
 
         var table = pad.isMoveTarget ? gameMode.bulletCost2List : gameMode.bulletCostList;
@@ -91,20 +104,23 @@ internal sealed class RangeShot
         if (choose < 0 || choose >= table.Count || table[choose] is not { } row)
         {
             Debug.LogError($"No ring prices for weapon {choose}; the hit pays nothing.");
-            return;
+            return 0;
         }
 
-        store.COIN.Value += n switch
+        var coins = n switch
         {
             10 => row.m10,
             9 => row.m9,
             8 => row.m8,
             _ => row.m7,
         };
+        store.COIN.Value += coins;
         if (n == 10)
         {
             QuestManager.Instance?.RegisterProgress(QuestType.Bullseye, 0, 1);
         }
+
+        return coins;
     }
 
     private Vector3 Direction(Vector3 origin)
