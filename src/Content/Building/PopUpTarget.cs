@@ -78,7 +78,13 @@ internal static class PopUpTarget
 
     // The collider of ring n: the hull of two rims of 24 points (no caps: they add points, not
     // shape), close enough to a circle and cheap for the ray cast every frame.
-    private static Mesh RingDisc(int ring) => MeshBuilder.Cylinder((11 - ring) * RingStep, 0.03f, 24, MeshAxis.Z, caps: false);
+    private static Mesh RingDisc(int ring) => MeshBuilder.Cylinder(RingRadius(ring), 0.03f, 24, MeshAxis.Z, caps: false);
+
+    /// <summary>The outer radius of ring 7 to 10, in scene units.</summary>
+    public static float RingRadius(int ring) => (11 - ring) * RingStep;
+
+    /// <summary>The printed colours of rings 7 to 10, in that order.</summary>
+    public static Color[] PrintedRings() => (Color[])RingColours.Clone();
 
     /// <summary>The printed face: four scoring rings, light outside, a dark 9 and a red 10.</summary>
     public static Material FacePaint() => Solids.Paint(Color.white, 0.1f, texture: TextureFactory.TargetFace(256, 4, RingColours, RingColours[0], Solids.Hex("#3a3d42")));

@@ -204,6 +204,12 @@ public sealed class DesktopHost : IDisposable
                 ScreenshotWriter.Save(capture);
             }
 
+            // Pictures the game asked for, of this frame as drawn.
+            while (ScreenCapture.TryTake(context, out var request))
+            {
+                request.Done(ScreenshotWriter.Save(request.Path, request.Area) ? request.Path : null);
+            }
+
             Raylib.EndDrawing();
             screenshotKey.AfterFrameEnded();
             Timings.EndPresent();

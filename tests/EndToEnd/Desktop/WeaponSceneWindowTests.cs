@@ -39,7 +39,7 @@ public class WeaponSceneWindowTests
             walk.Rehearse(run, check.At);
         }
 
-        File.WriteAllText(folder["drive.sh"], DriveScript(executable, data, walk.Replay(margin: 0.8f)));
+        File.WriteAllText(folder["drive.sh"], walk.DriveScript(executable, data));
         var result = ExternalTools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", folder["drive.sh"] }, folder.Path, Limit);
         output.WriteLine(result.output);
         Assert.False(result.timedOut, "the walk did not end in time");
@@ -88,7 +88,7 @@ public class WeaponSceneWindowTests
         Assert.Contains(shown, t => t.Any(c => c is >= 'А' and <= 'я'));
         output.WriteLine(string.Join(" | ", shown));
 
-        File.WriteAllText(folder["drive.sh"], DriveScript(executable, data, walk.Replay(margin: 0.8f), "--lang RU"));
+        File.WriteAllText(folder["drive.sh"], walk.DriveScript(executable, data, "--lang RU"));
         var result = ExternalTools.Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "sh", folder["drive.sh"] }, folder.Path, Limit);
         output.WriteLine(result.output);
         Assert.False(result.timedOut, "the walk did not end in time");
@@ -185,22 +185,4 @@ public class WeaponSceneWindowTests
             Assert.True(mode.touchPadWeapon!.Decals.AliveCount >= 3, $"{point}: {mode.touchPadWeapon.Decals.AliveCount} holes");
         }
     }
-
-    // Starts the game, waits for its window and the menu, replays the walk, then ends the game.
-    private static string DriveScript(string executable, string data, string replay, string flags = "") => $"""
-        dotnet "{executable}" --data "{data}" --dev-log --{AimOnMark.SettingName} {flags} &
-        pid=$!
-        wid=""
-        for i in $(seq 1 300); do
-          wid=$(xdotool search --onlyvisible --name '^FiringLine$' 2>/dev/null | head -n 1)
-          [ -n "$wid" ] && break
-          sleep 0.1
-        done
-        echo "window $wid"
-        sleep 6
-        {replay}
-        kill $pid
-        wait $pid
-        echo "exit $?"
-        """;
 }

@@ -27,6 +27,10 @@ public sealed class MenuMaintenanceTests : IDisposable
         Assert.Equal(maintenance, GameObject.Find("clearPrefs") is not null);
         var locked = Enumerable.Range(0, WeaponRow.Slots).Count(slot => Setting.Instance!.GetSaveLockValue("choose" + slot));
         Assert.True(locked > 0);
+        var shot = new ShotString();
+        shot.Reset(0, 0, 0f);
+        shot.Add(ReviewShot.Miss(1f));
+        ShotHistory.Current.Add(shot);
 
         // The corners as the maintenance layout has them: 100 units square, the bottom one above the banner's strip.
         var screen = ScreenRect(run);
@@ -34,6 +38,8 @@ public sealed class MenuMaintenanceTests : IDisposable
         Assert.True(PlayerPrefs.HasKey(PolicyManager.PREFS_KEY));
         run.Host.Click(new Vector2(screen.width - 50 * unit, (StorePlaceholder.BannerHeight + 50) * unit));
         Assert.Equal(!maintenance, PlayerPrefs.HasKey(PolicyManager.PREFS_KEY));
+        Assert.Equal(maintenance ? 0 : 1, ShotHistory.Current.All().Count());
+        Assert.Equal(maintenance ? 0 : 1, System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, ShotHistory.FILE_NAME)))!["strings"]!.AsObject().Count);
 
         var corner = new Vector2(50 * unit, screen.height - 50 * unit);
         run.Host.PointerDown(0, corner);

@@ -58,6 +58,43 @@ public sealed class ShotReviewVisitTests : IDisposable
         var recorder = EngineObject.FindObjectOfType<ShotRecorder>()!;
         var s = Assert.Single(recorder.Visit);
         AssertHandWorked(ShotCalculator.Compute(s), mode.bulletCostList[Slot]);
+
+        // The notice offers the results; the panel shows the string's figures and its hit map.
+        var panel = EngineObject.FindObjectOfType<ShotReviewPanel>()!;
+        Assert.True(panel.notice!.activeInHierarchy);
+        Assert.Contains("4/5", panel.noticeText!.text);
+        player.Tap(ShotReviewPanel.NOTICE_BUTTON);
+        run.Host.Step();
+        Assert.True(panel.IsOpen);
+        Assert.False(panel.notice.activeSelf);
+        var shown = panel.rowLabels.Zip(panel.rowValues).ToDictionary(p => p.First.text, p => p.Second.text);
+        Assert.Equal("5 / 4  (80%)", shown["Shots / hits"]);
+        Assert.Equal("10×1  9×1  8×1  7×1  other 0  miss 1", shown["Rings"]);
+        Assert.Equal("34  ·  8.50", shown["Total and mean ring"]);
+        Assert.StartsWith("70.0\u00a0cm  ·  218.", shown["Group size"]);
+        Assert.Matches("^7\\.[45]\u00a0cm left  ·  10\\.0\u00a0cm low$", shown["Centre of the group"]);
+        Assert.Equal("none yet: 5 hits on one target", shown["Best string of this weapon"]);
+        Assert.Equal("Target 2", panel.faceName!.text);
+        Assert.Equal(4, panel.hitMap!.HoleCount);
+        Assert.Equal(new[] { "1", "2", "3", "4" }, panel.holeNumbers.Where(n => n.gameObject.activeSelf).Select(n => n.text));
+
+        // The history page: one string on the chart; the export writes the table (the pictures wait for a host that draws).
+        player.Tap(ShotReviewPanel.TAB_BUTTON, 1);
+        run.Host.Step();
+        Assert.True(panel.ShowsHistory);
+        Assert.Equal(1, panel.chart!.Count);
+        Assert.Equal("1 strings kept", panel.kept!.text);
+        player.Tap(ShotReviewPanel.EXPORT_BUTTON);
+        run.Host.Step();
+        var csv = File.ReadAllLines(Path.Combine(data, ShotReviewPanel.CSV_NAME));
+        Assert.Equal(ReviewCsv.HEADER, csv[0]);
+        Assert.StartsWith($"{s.date},{Slot},0,5,4,0.8,1,1,1,1,0,1,34,8.5,", csv[1]);
+        Assert.Contains(data, panel.status!.text);
+        // From the history page only the panel is pictured (the hit map is on the other page).
+        Assert.Equal(1, ScreenCapture.Waiting(run.Host.Context));
+        player.Tap(ShotReviewPanel.CLOSE_BUTTON);
+        run.Host.Step();
+        Assert.False(panel.IsOpen);
         Assert.DoesNotContain(run.Host.LogSink.Entries, e => e.Type is LogType.Error or LogType.Exception);
         run.Dispose();
 

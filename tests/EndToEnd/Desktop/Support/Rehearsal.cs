@@ -112,6 +112,27 @@ internal sealed class Rehearsal
         return script.ToString();
     }
 
+    /// <summary>
+    /// The shell script that starts the game with <paramref name="flags"/> (the development log and the
+    /// "aim-on-mark" setting always), waits for its window and the menu, replays the walk, then ends the game.
+    /// </summary>
+    public string DriveScript(string executable, string data, string flags = "", float margin = 0.8f) => $"""
+        dotnet "{executable}" --data "{data}" --dev-log --{Content.AimOnMark.SettingName} {flags} &
+        pid=$!
+        wid=""
+        for i in $(seq 1 300); do
+          wid=$(xdotool search --onlyvisible --name '^FiringLine$' 2>/dev/null | head -n 1)
+          [ -n "$wid" ] && break
+          sleep 0.1
+        done
+        echo "window $wid"
+        sleep 6
+        {Replay(margin)}
+        kill $pid
+        wait $pid
+        echo "exit $?"
+        """;
+
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private static Vector2? Shown(Transform? element)
