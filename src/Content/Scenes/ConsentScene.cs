@@ -34,6 +34,7 @@ internal static class ConsentScene
         AdsObjects.BuildPopup();
         AdsObjects.BuildBridge();
         ErrorPanel.Build();
+        FaultToast.Build();
 
         PolicyPopup.Build();
     }

@@ -40,6 +40,7 @@ internal static class RangeShowcase
             setting.ab = ConfigAssets.Accounts();
         });
         ConsentScene.AddQuests();
+        FaultToast.Build();
 
         var camera = new GameObject("WeaponCamera").AddComponent<Camera>();
         camera.tag = "MainCamera";

@@ -43,6 +43,14 @@ public sealed class ScreenshotKey
             return;
         }
 
+        // On a full disk Raylib stops halfway and says so only in its own log: a picture cut short is no screenshot.
+        if (!PngFile.IsWhole(written))
+        {
+            PngFile.RemoveQuietly(written);
+            Debug.LogError($"The screenshot {written} could not be written whole; it was removed.");
+            return;
+        }
+
         var target = ScreenshotWriter.NameInFolder(folder);
         try
         {

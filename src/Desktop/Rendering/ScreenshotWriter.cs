@@ -34,6 +34,9 @@ public static class ScreenshotWriter
             return false;
         }
 
+        // Written beside it under a name of its own, then renamed: a disk that fills up halfway leaves
+        // neither a broken picture nor the part of one (Raylib picks the format by the ending).
+        var partial = Path.ChangeExtension(full, ".partial.png");
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         if (area is { } a)
@@ -41,7 +44,7 @@ public static class ScreenshotWriter
             Crop(ref image, a);
         }
 
-        var saved = Raylib.ExportImage(image, full);
+        var saved = Raylib.ExportImage(image, partial) && PngFile.IsWhole(partial) && Replace(partial, full);
         Raylib.UnloadImage(image);
         if (saved)
         {
@@ -49,10 +52,25 @@ public static class ScreenshotWriter
         }
         else
         {
+            PngFile.RemoveQuietly(partial);
             Debug.LogError($"The screenshot could not be written to {full}.");
         }
 
         return saved;
+    }
+
+    private static bool Replace(string partial, string full)
+    {
+        try
+        {
+            File.Move(partial, full, overwrite: true);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The screenshot {partial} could not be renamed to {full}: {ex.Message}");
+            return false;
+        }
     }
 
     // The frame read back is in render pixels with the origin at the top left. Raylib's crop wants

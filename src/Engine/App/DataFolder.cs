@@ -48,7 +48,7 @@ public static class DataFolder
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Write(LogType.Error, $"The data folder {folder} cannot be used ({ex.Message}); the game runs with its preferences in memory and writes no log file.");
+            log.Faults.Report(DataFaultKind.CannotSave, $"The data folder {folder} cannot be used ({ex.Message}); the game runs with its preferences in memory and writes no log file.");
             return null;
         }
     }

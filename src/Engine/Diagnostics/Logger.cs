@@ -5,11 +5,16 @@ public sealed class Logger
 {
     private readonly List<ILogSink> sinks = new();
 
-    /// <summary>When false every line is dropped (the game switches the log off at run time).</summary>
+    public Logger() => Faults = new DataFaultLog(this);
+
+    /// <summary>When false every line is dropped (the game switches the log off at run time), except those of <see cref="WriteAlways"/>.</summary>
     public bool logEnabled { get; set; } = true;
 
     /// <summary>Exceptions reported so far, counted even while the log is off (the soak tool reads it).</summary>
     public int exceptionCount { get; private set; }
+
+    /// <summary>Faults of the player's own data: always written, and each kind told to the player once.</summary>
+    public DataFaultLog Faults { get; }
 
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
@@ -22,12 +27,17 @@ public sealed class Logger
             exceptionCount++;
         }
 
-        if (!logEnabled)
+        if (logEnabled)
         {
-            return;
+            Deliver(new LogEntry(type, message, stackTrace));
         }
+    }
 
-        var entry = new LogEntry(type, message, stackTrace);
+    /// <summary>Writes a line whatever <see cref="logEnabled"/> says: what the player must be able to read later (a save that fails).</summary>
+    public void WriteAlways(LogType type, string message) => Deliver(new LogEntry(type, message, null));
+
+    private void Deliver(in LogEntry entry)
+    {
         foreach (var sink in sinks)
         {
             try

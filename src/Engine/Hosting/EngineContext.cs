@@ -35,6 +35,9 @@ namespace FiringLine.Engine;
 /// </summary>
 public sealed class EngineContext : IDisposable
 {
+    /// <summary>The log file in the data folder.</summary>
+    public const string LogFileName = "log.txt";
+
     [ThreadStatic] private static EngineContext? current;
 
     private readonly Dictionary<FramePhase, List<IFrameSystem>> systems = new();
@@ -77,15 +80,17 @@ public sealed class EngineContext : IDisposable
         App.DataPath = DataFolder.Prepare(options.DataFolder, Log);
         if (App.DataPath is { } dataPath)
         {
-            FileLog = new FileLogSink(Path.Combine(dataPath, "log.txt"));
+            FileLog = new FileLogSink(Path.Combine(dataPath, LogFileName));
             Log.AddSink(FileLog);
         }
 
         ownsPrefs = options.Preferences is null;
+        var disk = options.Disk ?? new PreferenceFiles();
         Prefs = options.Preferences ?? (App.DataPath is null
             ? new MemoryPreferenceStore()
-            : new FilePreferenceStore(Path.Combine(App.DataPath, FilePreferenceStore.FileName), Log));
-        preferenceSaver = new PreferenceSaver(Prefs, Log, options.PreferencesFlushSeconds);
+            : new FilePreferenceStore(Path.Combine(App.DataPath, FilePreferenceStore.FileName), Log, disk));
+        preferenceSaver = new PreferenceSaver(new SavedPreferences(Prefs), Log.Faults, options.PreferencesFlushSeconds, "The preferences");
+        DataFiles = new DataFileSet(App.DataPath, Log, disk, options.PreferencesFlushSeconds, () => Clock.UnscaledTime);
         Random = NewGenerator(options.RandomSeed);
         Build = options.Build ?? new BuildSettings();
         Resources = new ResourceStore(options.ResourcesRoot);
@@ -110,6 +115,9 @@ public sealed class EngineContext : IDisposable
     internal Clock Clock { get; }
     public Logger Log { get; }
     internal FileLogSink? FileLog { get; }
+
+    /// <summary>The game's own data files opened so far (<see cref="JsonDataFile.Open"/>).</summary>
+    internal DataFileSet DataFiles { get; }
     public ApplicationState App { get; }
     public IPreferenceStore Prefs { get; }
     public System.Random Random { get; private set; }
@@ -231,6 +239,7 @@ public sealed class EngineContext : IDisposable
         }
 
         FlushPreferencesIfDue();
+        DataFiles.Update();
         RunSystems(FramePhase.BeforeRender);
     }
 
@@ -250,7 +259,7 @@ public sealed class EngineContext : IDisposable
         SavePreferences();
     }
 
-    /// <summary>Quits now: OnApplicationQuit for every behaviour, then the preferences are written.</summary>
+    /// <summary>Quits now: OnApplicationQuit for every behaviour, then the preferences and the data files are written.</summary>
     public void Quit()
     {
         RequireEntered();
@@ -272,8 +281,10 @@ public sealed class EngineContext : IDisposable
             }
         }
 
-        // Quitting waits for the last write of the preferences.
-        preferenceSaver.SaveAndWait(Clock.UnscaledTime);
+        // Quitting waits for the last write of the preferences and of the data files.
+        preferenceSaver.SaveNow(Clock.UnscaledTime);
+        DataFiles.FlushAll();
+        preferenceSaver.Wait(Clock.UnscaledTime);
     }
 
     private void RequireEntered()
@@ -346,6 +357,7 @@ public sealed class EngineContext : IDisposable
             store.Dispose();
         }
 
+        DataFiles.Dispose();
         FileLog?.Dispose();
         if (current == this)
         {

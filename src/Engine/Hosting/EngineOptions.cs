@@ -23,6 +23,9 @@ public sealed class EngineOptions
     /// <summary>Seconds of real time between two background flushes of changed preferences.</summary>
     public float PreferencesFlushSeconds { get; set; } = 1f;
 
+    /// <summary>The file operations of the preferences and the data files; a test's failing ones, or the real ones when null.</summary>
+    internal PreferenceFiles? Disk { get; set; }
+
     public Dictionary<string, string> Settings { get; } = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The calendar the game reads dates from (<see cref="DateClock"/>); null is the system's.</summary>

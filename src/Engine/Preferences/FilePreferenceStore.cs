@@ -1,12 +1,11 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text.Json;
 
 namespace FiringLine.Engine;
 
 /// <summary>
 /// The preference store in a JSON file (<see cref="PreferenceJson"/>). Saving copies the values and
-/// leaves the disk to a background writer (<see cref="PreferenceWriter"/>), which replaces the file
+/// leaves the disk to a background writer (<see cref="BackgroundWriter{TBuffer}"/>), which replaces the file
 /// atomically, so a crash at any instant leaves the old file or the new one.
 /// A file that cannot be read is set aside under a time-stamped name, logged, and the store starts
 /// without it; a file with a key named twice is set aside too, and the store keeps the first value of
@@ -19,7 +18,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     private readonly PreferenceFiles files;
     private readonly Logger? log;
-    private readonly PreferenceWriter writer;
+    private readonly BackgroundWriter<PreferenceSnapshot> writer;
     private ArrayBufferWriter<byte>? json;
     private Utf8JsonWriter? jsonWriter;
 
@@ -35,7 +34,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         Path = path;
         this.log = log;
         this.files = files;
-        writer = new PreferenceWriter(WriteFile, "Preference writer");
+        writer = new BackgroundWriter<PreferenceSnapshot>(WriteFile, "Preference writer");
         Load();
     }
 
@@ -52,7 +51,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     {
         if (!InMemoryOnly)
         {
-            writer.Submit(this);
+            writer.Submit(this, static (store, snapshot) => store.CopyTo(snapshot));
         }
 
         base.Save();
@@ -130,7 +129,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
         ReplaceAll(content.Values);
         foreach (var key in content.NonFiniteKeys)
         {
-            Report(LogType.Warning, $"The preference \"{key}\" in {Path} is a number too large for a float; it reads as unset.");
+            Log.Write(LogType.Warning, $"The preference \"{key}\" in {Path} is a number too large for a float; it reads as unset.");
         }
 
         if (content.DuplicateKeys.Count > 0)
@@ -141,20 +140,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
 
     private void SetAside(string reason, string startsWith)
     {
-#pragma warning disable RS0030 // the aside file is named after the calendar time, so the player can tell copies apart
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
-        var aside = $"{Path}.unreadable-{stamp}";
-        for (var n = 1; System.IO.Path.Exists(aside); n++)
-        {
-            aside = $"{Path}.unreadable-{stamp}-{n}";
-        }
-
         try
         {
-            files.Move(Path, aside);
+            var aside = files.SetAside(Path);
             SetAsidePath = aside;
-            Report(LogType.Error, $"The preferences file {Path} cannot be read ({reason}); it was kept as {aside} and the game starts with {startsWith}.");
+            Report(DataFaultKind.SetAside, $"The preferences file {Path} cannot be read ({reason}); it was kept as {aside} and the game starts with {startsWith}.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -165,22 +155,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IDisposable
     private void KeepInMemory(string message)
     {
         InMemoryOnly = true;
-        Report(LogType.Error, message);
+        Report(DataFaultKind.CannotRead, message);
     }
 
-    private void Report(LogType type, string message)
-    {
-        if (log is not null)
-        {
-            log.Write(type, message);
-        }
-        else if (type == LogType.Error)
-        {
-            Debug.LogError(message);
-        }
-        else
-        {
-            Debug.LogWarning(message);
-        }
-    }
+    private Logger Log => log ?? EngineContext.Require().Log;
+
+    private void Report(DataFaultKind kind, string message) => Log.Faults.Report(kind, message);
 }

@@ -1,11 +1,12 @@
 namespace FiringLine.Engine;
 
 /// <summary>
-/// When the engine writes its preferences: changed values at most once per interval, at once when
-/// asked (pause, <see cref="PlayerPrefs.Save"/>), and on quit waiting for the write to end. While
-/// writes fail it tries less often (the interval, then twice as long each time, up to a minute) and
-/// logs each distinct failure once, and once more when writing works again. Runs on the main thread
-/// on the engine's unscaled clock; the disk itself is the store's background writer's.
+/// When the engine writes one piece of saved data (the preferences, a data file): changed data at
+/// most once per interval, at once when asked (pause, <see cref="PlayerPrefs.Save"/>), and on quit
+/// waiting for the write to end. While writes fail it tries less often (the interval, then twice as
+/// long each time, up to a minute) and reports each distinct failure once as a fault of the player's
+/// data, and once more when writing works again. Runs on the main thread on the engine's unscaled
+/// clock; the disk itself is the data's background writer's.
 /// </summary>
 internal sealed class PreferenceSaver
 {
@@ -14,26 +15,32 @@ internal sealed class PreferenceSaver
     /// <summary>How long quitting waits for the last write.</summary>
     public static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(10);
 
-    private readonly IPreferenceStore store;
-    private readonly Logger log;
+    private readonly ISavedData data;
+    private readonly DataFaultLog faults;
+    private readonly string subject;
     private readonly double interval;
     private double nextSave;
     private int failures;
-    private string? lastLogged;
+    private string? lastReported;
 
-    public PreferenceSaver(IPreferenceStore store, Logger log, float intervalSeconds)
+    /// <param name="data">What is saved.</param>
+    /// <param name="faults">Where failures are reported.</param>
+    /// <param name="intervalSeconds">The shortest time between two writes.</param>
+    /// <param name="subject">What the data is called in the log, starting a sentence ("The preferences").</param>
+    public PreferenceSaver(ISavedData data, DataFaultLog faults, float intervalSeconds, string subject)
     {
-        this.store = store;
-        this.log = log;
+        this.data = data;
+        this.faults = faults;
+        this.subject = subject;
         interval = intervalSeconds;
         nextSave = interval;
     }
 
-    /// <summary>Once a frame: takes in the writes that ended, and starts one when values changed and one is due.</summary>
+    /// <summary>Once a frame: takes in the writes that ended, and starts one when the data changed and one is due.</summary>
     public void Update(double now)
     {
         TakeResults(now);
-        if (store.IsDirty && now >= nextSave)
+        if (data.IsDirty && now >= nextSave)
         {
             Start(now);
         }
@@ -50,9 +57,15 @@ internal sealed class PreferenceSaver
     public void SaveAndWait(double now)
     {
         SaveNow(now);
-        if (!store.WaitForWrites(QuitWait))
+        Wait(now);
+    }
+
+    /// <summary>Waits for the writes started so far to end, and takes in how they ended.</summary>
+    public void Wait(double now)
+    {
+        if (!data.WaitForWrites(QuitWait))
         {
-            log.Write(LogType.Error, $"The preferences were still being written after {QuitWait.TotalSeconds:0} s; the last changes may be lost.");
+            faults.Report(DataFaultKind.CannotSave, $"{subject} were still being written after {QuitWait.TotalSeconds:0} s; the last changes may be lost.");
         }
 
         TakeResults(now);
@@ -63,45 +76,46 @@ internal sealed class PreferenceSaver
         nextSave = now + interval;
         try
         {
-            store.Save();
+            data.Save();
         }
         catch (Exception ex)
         {
-            Failed(ex.Message, now);
+            Failed(new PreferenceWriteResult(ex.Message, DiskFaults.IsDiskFull(ex)), now);
         }
     }
 
     private void TakeResults(double now)
     {
-        if (!store.TryTakeWriteResult(out var result))
+        if (!data.TryTakeWriteResult(out var result))
         {
             return;
         }
 
         if (result.Failed)
         {
-            Failed(result.Error!, now);
+            Failed(result, now);
             return;
         }
 
         if (failures > 0)
         {
-            log.Write(LogType.Log, "The preferences are written again.");
+            faults.SavingWorks($"{subject} are written again.");
         }
 
         failures = 0;
-        lastLogged = null;
+        lastReported = null;
     }
 
-    private void Failed(string reason, double now)
+    private void Failed(PreferenceWriteResult result, double now)
     {
         failures++;
         var wait = Math.Min(MaxBackoffSeconds, Math.Max(1, interval) * Math.Pow(2, failures - 1));
         nextSave = now + wait;
-        if (reason != lastLogged)
+        if (result.Error != lastReported)
         {
-            lastLogged = reason;
-            log.Write(LogType.Error, $"The preferences could not be written ({reason}); they stay in memory and are tried again in {wait:0} s, less often while writing fails.");
+            lastReported = result.Error;
+            var kind = result.DiskFull ? DataFaultKind.DiskFull : DataFaultKind.CannotSave;
+            faults.Report(kind, $"{subject} could not be written ({result.Error}); they stay in memory and are tried again in {wait:0} s, less often while writing fails.");
         }
     }
 }

@@ -35,7 +35,8 @@ internal static class PreferenceSetAside
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Debug.LogError($"The unreadable value of \"{key}\" could not be written to {folder}: {ex.Message}");
+                DataFaults.Report(DiskFaults.IsDiskFull(ex) ? DataFaultKind.DiskFull : DataFaultKind.CannotSave,
+                    $"The unreadable value of \"{key}\" could not be written to {folder} ({ex.Message}); it is kept in the preferences instead.");
             }
         }
 
@@ -54,9 +55,19 @@ internal static class PreferenceSetAside
             path = Path.Combine(folder, $"{name}-{n}{ending}");
         }
 
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(Encoding.UTF8.GetBytes(text));
-        stream.Flush(flushToDisk: true);
-        return path;
+        try
+        {
+            // Unbuffered: a failed write leaves nothing that closing the file would try to write again.
+            using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+            stream.Write(Encoding.UTF8.GetBytes(text));
+            stream.Flush(flushToDisk: true);
+            return path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A copy cut short is no copy: the value stays in the store, and no part of it is left beside it.
+            PreferenceFiles.RemoveQuietly(path);
+            throw;
+        }
     }
 }

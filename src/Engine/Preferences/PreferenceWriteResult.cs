@@ -1,7 +1,10 @@
 namespace FiringLine.Engine;
 
-/// <summary>How a write of the preferences to lasting storage ended: <see cref="Error"/> says why it failed, or is null.</summary>
-public readonly record struct PreferenceWriteResult(string? Error)
+/// <summary>
+/// How a write to lasting storage ended: <see cref="Error"/> says why it failed, or is null;
+/// <see cref="DiskFull"/> is true when it failed for want of space on the disk.
+/// </summary>
+public readonly record struct PreferenceWriteResult(string? Error, bool DiskFull = false)
 {
     public static PreferenceWriteResult Written => default;
 

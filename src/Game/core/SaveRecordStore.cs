@@ -44,7 +44,7 @@ internal sealed class SaveRecordStore
         // An unreadable record is never thrown away: it is kept beside the preferences and the game
         // starts a new one.
         var aside = PlayerPrefs.SetAside(Setting.PREFS_KEY, ".b64");
-        Debug.LogError($"The saved progress cannot be read ({error}); it was kept as {aside} and a new record is started.");
+        DataFaults.Report(DataFaultKind.SetAside, $"The saved progress cannot be read ({error}); it was kept as {aside} and a new record is started.");
         return null;
     }
 

@@ -7,13 +7,18 @@ namespace FiringLine.Gameplay;
 /// <summary>
 /// The single holder of the player's progress: the save record, the coin balance and the item locks.
 /// It initialises on the first request for <see cref="Instance"/>, survives every scene change, and
-/// writes the record back to the preference store after lock changes, on demand, on pause and on quit.
+/// writes the record back to the preference store after lock changes, on demand, on pause and on quit,
+/// and a second after the coin balance changed where nothing else saved it in between, so coins
+/// earned on a long range visit survive a crash.
 /// </summary>
 public sealed class Setting : Behaviour
 {
     public const string PREFS_KEY = "data";
     public const int CURRENT_VERSION = 2;
     public const int WEAPON_SLOTS = 8;
+
+    /// <summary>Seconds of real time from the first unsaved change of the coin balance to the save that writes it.</summary>
+    public const float COIN_SAVE_DELAY = 1f;
 
     private static readonly EngineLocal<Setting?> instanceSlot = new();
 
@@ -28,6 +33,9 @@ public sealed class Setting : Behaviour
     public GameBase? gb;
     [NonSerialized] public DataSave ds = new();
     [NonSerialized] public ReactiveProperty<int> COIN = new(0);
+
+    // The one pending save of a changed balance; null while the balance is saved.
+    private IDisposable? coinSave;
 
     public static Setting? Instance
     {
@@ -59,6 +67,8 @@ public sealed class Setting : Behaviour
 
     protected override void OnApplicationQuit() => SaveProgress();
 
+    protected override void OnDestroy() => CancelCoinSave();
+
     private void Initialise()
     {
         ds = new SaveRecordStore(this).Load();
@@ -72,9 +82,31 @@ public sealed class Setting : Behaviour
                 QuestManager.Instance?.RegisterProgress(QuestType.Money, 0, gain);
             }
         }).AddTo(this);
+        COIN.Skip(1).Subscribe(_ => SaveCoinsSoon()).AddTo(this);
     }
 
-    public void SaveProgress() => StashSerializer.Save(PREFS_KEY, ds);
+    /// <summary>Writes <see cref="ds"/> to the preference store; a pending save of the coins is then done.</summary>
+    public void SaveProgress()
+    {
+        CancelCoinSave();
+        StashSerializer.Save(PREFS_KEY, ds);
+    }
+
+    // Real time, so a paused game still saves; later changes before it fires share it.
+    private void SaveCoinsSoon()
+    {
+        coinSave ??= EngineObservable.Timer(COIN_SAVE_DELAY, unscaled: true).Subscribe(this, static (_, store) =>
+        {
+            store.SaveProgress();
+            PlayerPrefs.Save();
+        });
+    }
+
+    private void CancelCoinSave()
+    {
+        coinSave?.Dispose();
+        coinSave = null;
+    }
 
     public bool GetSaveLockValue(string nameObjId)
     {

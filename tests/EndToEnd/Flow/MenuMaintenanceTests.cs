@@ -39,7 +39,10 @@ public sealed class MenuMaintenanceTests : IDisposable
         run.Host.Click(new Vector2(screen.width - 50 * unit, (StorePlaceholder.BannerHeight + 50) * unit));
         Assert.Equal(!maintenance, PlayerPrefs.HasKey(PolicyManager.PREFS_KEY));
         Assert.Equal(maintenance ? 0 : 1, ShotHistory.Current.All().Count());
-        Assert.Equal(maintenance ? 0 : 1, System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, ShotHistory.FILE_NAME)))!["strings"]!.AsObject().Count);
+
+        // The file follows (written in the background; the flush waits for it).
+        JsonDataFile.Open(ShotHistory.FILE_NAME).Flush();
+        Assert.Equal(maintenance ? 0 : 1, StoredStrings());
 
         var corner = new Vector2(50 * unit, screen.height - 50 * unit);
         run.Host.PointerDown(0, corner);
@@ -47,5 +50,18 @@ public sealed class MenuMaintenanceTests : IDisposable
         run.Host.PointerUp(0, corner);
         var stillLocked = Enumerable.Range(0, WeaponRow.Slots).Count(slot => Setting.Instance!.GetSaveLockValue("choose" + slot));
         Assert.Equal(maintenance ? 0 : locked, stillLocked);
+    }
+
+    // The strings stats.json holds now, or -1 while it is not there whole.
+    private int StoredStrings()
+    {
+        try
+        {
+            return System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, ShotHistory.FILE_NAME)))?["strings"]?.AsObject().Count ?? -1;
+        }
+        catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException)
+        {
+            return -1;
+        }
     }
 }

@@ -9,6 +9,9 @@ internal sealed class FaultyFiles : PreferenceFiles
     private readonly List<string> written = new();
     private int writes;
 
+    /// <summary>When set, only the file of this name fails, is slowed and is counted; the others are the real ones.</summary>
+    public string? Only { get; set; }
+
     public Exception? ReadFault { get; set; }
 
     public Exception? MoveFault { get; set; }
@@ -39,11 +42,11 @@ internal sealed class FaultyFiles : PreferenceFiles
         }
     }
 
-    public override byte[]? ReadIfPresent(string path) => ReadFault is { } fault ? throw fault : base.ReadIfPresent(path);
+    public override byte[]? ReadIfPresent(string path) => ReadFault is { } fault && Concerns(path) ? throw fault : base.ReadIfPresent(path);
 
     public override void Move(string from, string to)
     {
-        if (MoveFault is { } fault)
+        if (MoveFault is { } fault && Concerns(from))
         {
             throw fault;
         }
@@ -53,6 +56,12 @@ internal sealed class FaultyFiles : PreferenceFiles
 
     public override void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
     {
+        if (!Concerns(path))
+        {
+            base.WriteAtomically(path, bytes);
+            return;
+        }
+
         Interlocked.Increment(ref writes);
         WriteStarted.Set();
         WriteGate?.Wait();
@@ -71,7 +80,13 @@ internal sealed class FaultyFiles : PreferenceFiles
 
     protected override void Replace(string temporary, string path)
     {
-        BeforeReplace?.Invoke();
+        if (Concerns(path))
+        {
+            BeforeReplace?.Invoke();
+        }
+
         base.Replace(temporary, path);
     }
+
+    private bool Concerns(string path) => Only is null || Path.GetFileName(path) == Only;
 }

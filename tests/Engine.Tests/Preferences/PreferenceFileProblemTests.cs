@@ -158,6 +158,8 @@ public sealed class PreferenceFileProblemTests : IDisposable
         var error = Assert.Single(host.LogSink.Entries, e => e.Type == LogType.Error);
         Assert.Contains($"The data folder {dataFolder} cannot be used", error.Message);
         Assert.Contains("preferences in memory", error.Message);
+        Assert.True(DataFaults.TryTakeUntold(out var told));
+        Assert.Equal(DataFaultKind.CannotSave, told);
         Assert.Equal("the player's own file", File.ReadAllText(file));
         Assert.Single(Directory.GetFileSystemEntries(folder));
     }

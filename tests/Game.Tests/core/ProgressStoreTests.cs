@@ -272,4 +272,89 @@ public class ProgressStoreTests
         host.Quit();
         Assert.Equal(600, StashSerializer.Load("data")!.coin);
     }
+
+    // Coins earned on a range reach the disk without a pause or a quit: ten changes in nine tenths
+    // of a second share one save a second after the first, written while the game is paused too.
+    [Fact]
+    public void A_changed_balance_is_saved_once_a_second_after_its_first_change_and_reaches_the_disk()
+    {
+        var folder = Directory.CreateTempSubdirectory("store-").FullName;
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions { DataFolder = folder });
+            GameFixture.AddStore();
+            var store = Setting.Instance!;
+            host.RunSeconds(2f);
+            Time.timeScale = 0f;
+
+            var saves = WatchSaves(host, 150, frame =>
+            {
+                if (frame < 60 && frame % 6 == 0)
+                {
+                    store.COIN.Value += 5;
+                }
+            });
+
+            var (at, coin) = Assert.Single(saves);
+            Assert.InRange(at, Setting.COIN_SAVE_DELAY, Setting.COIN_SAVE_DELAY + 1.5 * host.FixedDelta);
+            Assert.Equal(50, coin);
+            Assert.True(host.Context.Prefs.WaitForWrites(TimeSpan.FromSeconds(10)));
+            using var onDisk = new FilePreferenceStore(Path.Combine(folder, FilePreferenceStore.FileName), new Logger());
+            Assert.Equal(50, StashSerializer.bf.Decode(onDisk.GetString("data", "")).coin);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    // A save by another path takes the coins along; the pending one is then not made, and the next change starts a new one.
+    [Fact]
+    public void A_save_before_the_second_is_up_takes_the_pending_coin_save_along()
+    {
+        using var host = new HeadlessHost();
+        GameFixture.AddStore();
+        var store = Setting.Instance!;
+
+        var saves = WatchSaves(host, 240, frame =>
+        {
+            switch (frame)
+            {
+                case 0:
+                    store.COIN.Value = 10;
+                    break;
+                case 30:
+                    store.OnLockAllItem();
+                    break;
+                case 120:
+                    store.COIN.Value = 20;
+                    break;
+            }
+        });
+
+        Assert.Equal(new[] { 10, 20 }, saves.Select(s => s.coin));
+        Assert.InRange(saves[0].at, 0.5, 0.5 + 1.5 * host.FixedDelta);
+        Assert.InRange(saves[1].at, 2 + Setting.COIN_SAVE_DELAY, 2 + Setting.COIN_SAVE_DELAY + 1.5 * host.FixedDelta);
+    }
+
+    /// <summary>Runs frames, <paramref name="act"/> before each; returns when (seconds from the start) the stored record changed, and its coins.</summary>
+    private static List<(double at, int coin)> WatchSaves(HeadlessHost host, int frames, Action<int> act)
+    {
+        var saves = new List<(double at, int coin)>();
+        var start = Time.unscaledTime;
+        var stored = PlayerPrefs.GetString("data");
+        for (var frame = 0; frame < frames; frame++)
+        {
+            act(frame);
+            host.Step();
+            var now = PlayerPrefs.GetString("data");
+            if (now != stored)
+            {
+                stored = now;
+                saves.Add((Time.unscaledTime - start, StashSerializer.bf.Decode(now).coin));
+            }
+        }
+
+        return saves;
+    }
 }

@@ -1,48 +1,64 @@
 using System.Diagnostics;
 
-// The engine's one writer thread: the disk work of saving is the only thing here that runs off the main thread.
+// The engine's writer threads, one per file: the disk work of saving is the only thing here that runs off the main thread.
 #pragma warning disable RS0030
 
 namespace FiringLine.Engine;
 
 /// <summary>
-/// The one background thread that puts the preferences on disk, so the main thread never waits for
-/// the disk. The main thread hands over a copy of the values (<see cref="Submit"/>: a few kilobytes
+/// The background thread that puts one file on disk, so the main thread never waits for the disk.
+/// The main thread hands over a copy of what is to be written (<see cref="Submit"/>: a few kilobytes
 /// copied, no disk); the thread writes the newest copy it has been given, and a copy handed over while
-/// an older one still waits replaces it. Two snapshot buffers take turns (one the thread may be
-/// writing, the other waiting or free), so a save allocates nothing on the main thread.
+/// an older one still waits replaces it. Two buffers take turns (one the thread may be writing, the
+/// other waiting or free), so a save allocates nothing on the main thread once both have grown.
 /// Every failure of a write is caught on the thread and reported as a result; none reaches the caller.
 /// </summary>
-internal sealed class PreferenceWriter : IDisposable
+/// <typeparam name="TBuffer">What one copy is held in (the preferences' snapshot, a file's bytes).</typeparam>
+internal sealed class BackgroundWriter<TBuffer> : IDisposable
+    where TBuffer : class, new()
 {
     private readonly object gate = new();
-    private readonly Action<PreferenceSnapshot> write;
+    private readonly Action<TBuffer> write;
     private readonly string threadName;
-    private PreferenceSnapshot? free = new();
-    private PreferenceSnapshot? secondFree = new();
-    private PreferenceSnapshot? waiting;
+    private TBuffer? free = new();
+    private TBuffer? secondFree = new();
+    private TBuffer? waiting;
     private bool writing;
     private bool stopping;
     private bool hasResult;
     private PreferenceWriteResult result;
     private Thread? thread;
 
-    /// <param name="write">Writes one snapshot on the writer thread; throws when the write fails.</param>
+    /// <param name="write">Writes one copy on the writer thread; throws when the write fails.</param>
     /// <param name="threadName">The thread's name, for a debugger.</param>
-    public PreferenceWriter(Action<PreferenceSnapshot> write, string threadName)
+    public BackgroundWriter(Action<TBuffer> write, string threadName)
     {
         this.write = write;
         this.threadName = threadName;
     }
 
-    /// <summary>Copies the store's values for the thread to write; a copy that still waits is replaced.</summary>
-    public void Submit(MemoryPreferenceStore source)
+    /// <summary>Has <paramref name="copy"/> fill a buffer from <paramref name="source"/> for the thread to write; a copy that still waits is replaced.</summary>
+    public void Submit<TSource>(TSource source, Action<TSource, TBuffer> copy)
     {
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(stopping, this);
             var target = waiting ?? TakeFree();
-            source.CopyTo(target);
+            try
+            {
+                copy(source, target);
+            }
+            catch
+            {
+                // A copy that could not be made is not written; its buffer stays in the turn.
+                if (waiting is null)
+                {
+                    GiveBack(target);
+                }
+
+                throw;
+            }
+
             waiting = target;
             thread ??= Start();
             Monitor.PulseAll(gate);
@@ -94,25 +110,25 @@ internal sealed class PreferenceWriter : IDisposable
         running?.Join(TimeSpan.FromSeconds(10));
     }
 
-    // The free buffers are taken in turn, so both have grown to the store's size after two saves.
-    private PreferenceSnapshot TakeFree()
+    // The free buffers are taken in turn, so both have grown to the copy's size after two saves.
+    private TBuffer TakeFree()
     {
         // With two buffers one is always free here: the other is being written, or free too.
-        var taken = free ?? throw new InvalidOperationException("no snapshot buffer is free");
+        var taken = free ?? throw new InvalidOperationException("no buffer is free");
         free = secondFree;
         secondFree = null;
         return taken;
     }
 
-    private void GiveBack(PreferenceSnapshot snapshot)
+    private void GiveBack(TBuffer buffer)
     {
         if (free is null)
         {
-            free = snapshot;
+            free = buffer;
         }
         else
         {
-            secondFree = snapshot;
+            secondFree = buffer;
         }
     }
 
@@ -127,7 +143,7 @@ internal sealed class PreferenceWriter : IDisposable
     {
         while (true)
         {
-            PreferenceSnapshot next;
+            TBuffer next;
             lock (gate)
             {
                 while (waiting is null && !stopping)
@@ -157,16 +173,16 @@ internal sealed class PreferenceWriter : IDisposable
         }
     }
 
-    private PreferenceWriteResult WriteOne(PreferenceSnapshot snapshot)
+    private PreferenceWriteResult WriteOne(TBuffer buffer)
     {
         try
         {
-            write(snapshot);
+            write(buffer);
             return PreferenceWriteResult.Written;
         }
         catch (Exception ex)
         {
-            return new PreferenceWriteResult(ex.Message);
+            return new PreferenceWriteResult(ex.Message, DiskFaults.IsDiskFull(ex));
         }
     }
 }

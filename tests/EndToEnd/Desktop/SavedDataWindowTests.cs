@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using FiringLine.Content;
+using FiringLine.EndToEnd.Desktop.Support;
+using FiringLine.Engine;
+using FiringLine.Gameplay;
+using Xunit.Abstractions;
+
+namespace FiringLine.EndToEnd.Desktop;
+
+/// <summary>The player's saved data in the window executable when the process is killed, and when the disk is full.</summary>
+[Collection(WindowCollection.Name)]
+public partial class SavedDataWindowTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    private readonly ITestOutputHelper output;
+
+    public SavedDataWindowTests(ITestOutputHelper output) => this.output = output;
+
+    // The range showcase pays for its opening shots and then logs the balance; two seconds later the
+    // process is killed outright, with no pause, no quit and no save of its own.
+    [SkippableFact]
+    public void Coins_of_a_range_shot_are_on_disk_when_the_game_is_killed_two_seconds_later()
+    {
+        var executable = DesktopExecutable.RequireWithTools("xvfb-run");
+        using var folder = new TempFolder("firingline-kill-");
+        var data = folder["data"];
+        File.WriteAllText(folder["kill.sh"], $"""
+            dotnet "{executable}" --range 0 --{AimOnMark.SettingName} --dev-log --data "{data}" &
+            pid=$!
+            for i in $(seq 1 900); do
+              grep -q "showcase: " "{data}/log.txt" 2>/dev/null && break
+              sleep 0.1
+            done
+            sleep 2
+            kill -9 $pid
+            wait $pid
+            echo "exit $?"
+            """);
+
+        var result = ExternalTools.Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "sh", folder["kill.sh"]], folder.Path, Limit);
+        output.WriteLine(result.output);
+
+        Assert.False(result.timedOut, "the run did not end in time");
+        Assert.Contains("exit 137", result.output);
+        var shown = ShowcaseCoins().Match(DemoLog.Read(data).Text);
+        Assert.True(shown.Success, "the showcase never logged its shots");
+        var coins = int.Parse(shown.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(coins > 0, "the opening shots paid nothing");
+        Assert.Equal(coins, StoredCoins(data));
+    }
+
+    // As the player would meet it: the data folder on a small disk that is full. The game saves its
+    // new record a second in, which fails; it tells the player, and quits as usual at the end. A saved
+    // record it cannot read is to be copied aside, which the full disk refuses too.
+    [SkippableTheory]
+    [InlineData("""{"PrivacyPolicyAccepted": {"int": 1}, "coinsOfAnotherRun": {"int": 1234}}""")]
+    [InlineData("""{"PrivacyPolicyAccepted": {"int": 1}, "data": {"string": "not a saved record, and long enough to need room on the disk"}}""")]
+    public void On_a_full_disk_the_game_runs_and_quits_cleanly_leaving_the_file_as_it_was_and_no_temporary_file(string stored)
+    {
+        var executable = DesktopExecutable.RequireWithTools("xvfb-run", "mount", "umount");
+        Skip.IfNot(Environment.UserName == "root", "mounting a small disk needs root");
+        using var folder = new TempFolder("firingline-fulldisk-");
+        var data = Directory.CreateDirectory(folder["data"]).FullName;
+        var mount = ExternalTools.Run("mount", ["-t", "tmpfs", "-o", "size=2m", "tmpfs", data], folder.Path, Limit);
+        Skip.If(mount.exitCode != 0, $"no tmpfs could be mounted: {mount.output}");
+        try
+        {
+            var prefs = Path.Combine(data, FilePreferenceStore.FileName);
+            File.WriteAllText(prefs, stored);
+            var before = File.ReadAllBytes(prefs);
+            Fill(Path.Combine(data, "fill"));
+
+            var result = ExternalTools.Run("xvfb-run", DesktopExecutable.OnVirtualScreen(executable, ["--frames", "240", "--data", data]), folder.Path, Limit);
+            output.WriteLine(result.output);
+
+            Assert.False(result.timedOut, "the game did not end in time");
+            Assert.Equal(0, result.exitCode);
+            Assert.Contains("The preferences could not be written (No space left on device", result.output);
+            Assert.DoesNotContain("Unhandled exception", result.output);
+            Assert.Equal(before, File.ReadAllBytes(prefs));
+            Assert.Equal(["fill", "log.txt", "prefs.json"], Directory.GetFiles(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            ExternalTools.Run("umount", [data], folder.Path, Limit);
+        }
+    }
+
+    // Writes until the disk refuses.
+    private static void Fill(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        var block = new byte[64 * 1024];
+        try
+        {
+            while (true)
+            {
+                stream.Write(block);
+            }
+        }
+        catch (IOException)
+        {
+        }
+
+        // The last blocks may have been cut short: fill the last bytes one at a time.
+        var one = new byte[1];
+        try
+        {
+            while (true)
+            {
+                stream.Write(one);
+            }
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static int StoredCoins(string data)
+    {
+        using var prefs = new FilePreferenceStore(Path.Combine(data, FilePreferenceStore.FileName), new Logger());
+        return new Gameplay.SaveFormat.SaveRecordCodec().Decode(prefs.GetString(Setting.PREFS_KEY, "")).coin;
+    }
+
+    [GeneratedRegex(@"showcase: \d+ holes, coins (\d+)")]
+    private static partial Regex ShowcaseCoins();
+}
