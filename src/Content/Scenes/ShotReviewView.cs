@@ -165,7 +165,7 @@ internal sealed class ShotReviewView
             bestValues[i] = Label(page, "BestValue" + i, left + 135, 188 + i * 66, 270, 26, 18, Palette.Text, TextAnchor.MiddleLeft);
         }
 
-        var kept = Label(page, "Kept", left + 135, ChartTop + ChartHeight + 6, 270, 24, 16, Palette.TextDim, TextAnchor.MiddleLeft);
+        var kept = Label(page, "Kept", left + 135, 428, 270, 24, 16, Palette.TextDim, TextAnchor.MiddleLeft);
         wiring.Add(r =>
         {
             r.chart = chart;

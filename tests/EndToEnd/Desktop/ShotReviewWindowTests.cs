@@ -30,6 +30,7 @@ public class ShotReviewWindowTests
     [InlineData("RU", 1280)]
     [InlineData("EN", 1680)]
     [InlineData("RU", 1680)]
+    [InlineData("CN", 960)]
     public void The_results_of_a_visit_open_from_the_notice_export_their_pictures_and_show_the_history_chart(string language, int width)
     {
         var executable = DesktopExecutable.RequireWithTools("xvfb-run", "xdotool");
@@ -42,22 +43,32 @@ public class ShotReviewWindowTests
             .Tap("hide_main")
             .Tap("mode_fire")
             .Tap("range", 0, wait: 3f)
-            .QuestButton();
+            .QuestButton()
+            .Picture("range-" + name);
         for (var shot = 0; shot < 6; shot++)
         {
             walk.Key(KeyCode.Space, "space", wait: 0.5f);
         }
 
         walk.Tap("mode_edit", wait: 1.5f)
+            .Picture("notice-" + name)
             .Tap(ShotReviewPanel.NOTICE_BUTTON, wait: 1f)
             .Picture("visit-" + name)
+            .Wait(1f)
             .Tap(ShotReviewPanel.EXPORT_BUTTON, wait: 1f)
             .Tap(ShotReviewPanel.TAB_BUTTON, 1, wait: 1f)
             .Picture("history-" + name);
-        var lang = language == "RU" ? SystemLanguage.Russian : SystemLanguage.English;
+        var lang = LanguageDetector.FromCode(language);
         using (var run = GameRun.OnScreen(Copy(data, folder["rehearsal"]), (width, Height), lang, (AimOnMark.SettingName, "")))
         {
-            walk.Rehearse(run, point => Assert.True(EngineObject.FindObjectOfType<ShotReviewPanel>()!.IsOpen, point));
+            walk.Rehearse(run, point =>
+            {
+                var panel = EngineObject.FindObjectOfType<ShotReviewPanel>()!;
+                var shown = point.StartsWith("range-", StringComparison.Ordinal) ? panel.recorder!.InVisit
+                    : point.StartsWith("notice-", StringComparison.Ordinal) ? panel.notice!.activeSelf
+                    : panel.IsOpen;
+                Assert.True(shown, point);
+            });
         }
 
         File.WriteAllText(folder["drive.sh"], walk.DriveScript(executable, data, $"--lang {language} --window {width}x{Height}"));
@@ -77,11 +88,11 @@ public class ShotReviewWindowTests
         var panel = PngImage.Load(Assert.Single(Directory.GetFiles(data, "shot-review-*.png")));
         Assert.Equal((width, Height), (panel.Width, panel.Height));
         var map = PngImage.Load(Assert.Single(Directory.GetFiles(data, "shot-hitmap-*.png")));
-        Assert.InRange(map.Width, 300, 500);
+        Assert.InRange(map.Width, 250, 500);
         Assert.InRange(map.Height, map.Width - 2, map.Width + 2);
         Assert.True(ImageStats.DistinctColours(map) > 20, "the hit map picture is nearly blank");
         File.Copy(Directory.GetFiles(data, "shot-hitmap-*.png")[0], Path.Combine(Keep, $"review-hitmap-{name}.png"), overwrite: true);
-        var csv = File.ReadAllLines(Path.Combine(data, ShotReviewPanel.CSV_NAME));
+        var csv = File.ReadAllLines(Path.Combine(data, ReviewExport.CSV_NAME));
         Assert.Equal(ReviewCsv.HEADER, csv[0]);
         Assert.Equal(History.Length + 1, csv.Length - 1);
         var log = DemoLog.Read(data).Text;

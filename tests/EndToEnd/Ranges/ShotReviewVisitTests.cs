@@ -86,7 +86,7 @@ public sealed class ShotReviewVisitTests : IDisposable
         Assert.Equal("1 strings kept", panel.kept!.text);
         player.Tap(ShotReviewPanel.EXPORT_BUTTON);
         run.Host.Step();
-        var csv = File.ReadAllLines(Path.Combine(data, ShotReviewPanel.CSV_NAME));
+        var csv = File.ReadAllLines(Path.Combine(data, ReviewExport.CSV_NAME));
         Assert.Equal(ReviewCsv.HEADER, csv[0]);
         Assert.StartsWith($"{s.date},{Slot},0,5,4,0.8,1,1,1,1,0,1,34,8.5,", csv[1]);
         Assert.Contains(data, panel.status!.text);

@@ -21,7 +21,6 @@ public sealed class ShotReviewPanel : Behaviour
     public const string TAB_BUTTON = "review_tab";
     public const string EXPORT_BUTTON = "review_export";
     public const string NOTICE_BUTTON = "review_notice";
-    public const string CSV_NAME = "shot-history.csv";
 
     public ShotRecorder? recorder;
     public GameMode? gameMode;
@@ -57,8 +56,7 @@ public sealed class ShotReviewPanel : Behaviour
     [NonSerialized] private float noticeLeft;
     [NonSerialized] private Action? backBefore;
     [NonSerialized] private Action? close;
-    [NonSerialized] private readonly List<string> exported = new();
-    [NonSerialized] private string exportFolder = "";
+    [NonSerialized] private ReviewExport? export;
 
     public bool IsOpen => panel.Alive() && panel.activeSelf;
 
@@ -116,7 +114,7 @@ public sealed class ShotReviewPanel : Behaviour
             }
         }
 
-        exported.Clear();
+        Export.Forget();
         Refresh();
     }
 
@@ -135,36 +133,7 @@ public sealed class ShotReviewPanel : Behaviour
         backBefore = null;
     }
 
-    /// <summary>Writes the history as CSV and asks the host for pictures of the panel and of the hit map, all into the data folder.</summary>
-    public void Export()
-    {
-        exported.Clear();
-        var stamp = DateClock.utcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        if (DataFolderFile.WriteText(CSV_NAME, ReviewCsv.Write(ShotHistory.Current.All())) is { } csv)
-        {
-            Exported(csv);
-        }
-
-        ScreenCapture.Capture($"shot-review-{stamp}.png", null, Exported);
-        if (!history && hitMap.Alive())
-        {
-            ScreenCapture.Capture($"shot-hitmap-{stamp}.png", ScreenRect(hitMap.rectTransform), Exported);
-        }
-
-        ShowStatus();
-    }
-
-    private void Exported(string? path)
-    {
-        if (path is null)
-        {
-            return;
-        }
-
-        exportFolder = Path.GetDirectoryName(path) ?? "";
-        exported.Add(Path.GetFileName(path));
-        ShowStatus();
-    }
+    private ReviewExport Export => export ??= new ReviewExport(ShowStatus);
 
     private void OnButton(VButton b)
     {
@@ -191,7 +160,8 @@ public sealed class ShotReviewPanel : Behaviour
                 Refresh();
                 break;
             case EXPORT_BUTTON:
-                Export();
+                Export.Start(ShotHistory.Current.All(), !history && hitMap.Alive() ? hitMap.rectTransform : null);
+                ShowStatus();
                 break;
         }
     }
@@ -370,9 +340,10 @@ public sealed class ShotReviewPanel : Behaviour
         }
 
         var t = Words();
-        status.text = exported.Count == 0
+        var written = Export.Written;
+        status.text = written.Count == 0
             ? t.Format("review_export_hint", DataFolderFile.PathOf("") ?? "")
-            : t.Format("review_saved", exportFolder) + "\n" + string.Join(", ", exported);
+            : t.Format("review_saved", Export.Folder) + "\n" + string.Join(", ", written);
     }
 
     private void ShowNotice()
@@ -398,13 +369,6 @@ public sealed class ShotReviewPanel : Behaviour
         {
             notice.SetActive(false);
         }
-    }
-
-    private static Rect ScreenRect(RectTransform rect)
-    {
-        var corners = new Vector3[4];
-        rect.GetWorldCorners(corners);
-        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 
     private static void Set(Text? label, string text)
