@@ -33,7 +33,8 @@ internal sealed class RangeShot
         }
 
         var origin = camWeapon.transform.position;
-        if (Physics.Raycast(origin, Direction(origin), out var hit))
+        var direction = Direction(origin);
+        if (Physics.Raycast(origin, direction, out var hit))
         {
             var templates = pad.decalShotTemplateM;
             if (hit.collider!.CompareTag(TouchPadWeapon.TARGET_TAG))
@@ -42,14 +43,14 @@ internal sealed class RangeShot
                 var coins = ShotCost(hit, out var ring);
 
                 // Before the cans hear of it: a can that breaks now renames its pieces.
-                pad.shotRecorder?.RecordTargetHit(hit, ring, coins);
+                pad.shotRecorder?.RecordTargetHit(hit, direction, ring, coins);
                 CansManager.Instance?.CheckHit(hit);
             }
             else
             {
                 var d2 = Vector3.DistanceSquared(origin, hit.point);
                 SpawnDecal(hit, templates.Length > 1 ? templates[1] : null, Mathf.Lerp(0.1f, 2f, d2 / 150f));
-                pad.shotRecorder?.RecordOtherHit(hit);
+                pad.shotRecorder?.RecordOtherHit(hit, direction);
             }
 
             if (hit.collider.Alive())

@@ -16,10 +16,22 @@ public sealed class TargetFace : Behaviour
     /// <summary>Half the board's width and height, in scene units.</summary>
     public float halfSize;
 
-    /// <summary>Where <paramref name="point"/> lies in the face's plane, in scene units from the bullseye.</summary>
-    public Vector2 PlaneOffset(Vector3 point)
+    /// <summary>
+    /// Where a shot that met the target at <paramref name="point"/>, travelling along
+    /// <paramref name="along"/>, crosses the face's plane, in scene units from the bullseye. The ring
+    /// colliders stand a little in front of the printed face, so the point is carried on along the
+    /// shot's line to the face (straight across for a shot along the plane).
+    /// </summary>
+    public Vector2 PlaneOffset(Vector3 point, Vector3 along)
     {
         var c = centre.Alive() ? centre : transform;
+        var normal = c.forward;
+        var across = Vector3.Dot(along, normal);
+        if (MathF.Abs(across) > 1e-6f)
+        {
+            point += along * (Vector3.Dot(c.position - point, normal) / across);
+        }
+
         var d = point - c.position;
         return new Vector2(Vector3.Dot(d, c.right), Vector3.Dot(d, c.up));
     }

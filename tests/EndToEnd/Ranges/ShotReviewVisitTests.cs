@@ -72,7 +72,7 @@ public sealed class ShotReviewVisitTests : IDisposable
         Assert.Equal("10×1  9×1  8×1  7×1  other 0  miss 1", shown["Rings"]);
         Assert.Equal("34  ·  8.50", shown["Total and mean ring"]);
         Assert.StartsWith("70.0\u00a0cm  ·  218.", shown["Group size"]);
-        Assert.Matches("^7\\.[45]\u00a0cm left  ·  10\\.0\u00a0cm low$", shown["Centre of the group"]);
+        Assert.Equal("7.5\u00a0cm left  ·  10.0\u00a0cm low", shown["Centre of the group"]);
         Assert.Equal("none yet: 5 hits on one target", shown["Best string of this weapon"]);
         Assert.Equal("Target 2", panel.faceName!.text);
         Assert.Equal(4, panel.hitMap!.HoleCount);
@@ -118,12 +118,12 @@ public sealed class ShotReviewVisitTests : IDisposable
         Assert.Equal(prices.m10 + prices.m9 + prices.m8 + prices.m7, f.coins);
         var g = Assert.Single(f.faces);
         Assert.Equal(Face, g.face);
-        Assert.Equal(70f, g.extremeSpreadCm, 0.5f);
-        Assert.Equal(-7.5f, g.centreXCm, 0.5f);
-        Assert.Equal(-10f, g.centreYCm, 0.5f);
-        Assert.Equal(29.1f, g.meanRadiusCm, 0.5f);
+        Assert.Equal(70f, g.extremeSpreadCm, 0.05f);
+        Assert.Equal(-7.5f, g.centreXCm, 0.05f);
+        Assert.Equal(-10f, g.centreYCm, 0.05f);
+        Assert.Equal(29.09f, g.meanRadiusCm, 0.05f);
         Assert.True(g.hasAngles);
-        Assert.Equal(218.5f, g.extremeSpreadMoa, 1.5f);
+        Assert.Equal(218.47f, g.extremeSpreadMoa, 0.2f);
         Assert.True(f.splits.Length == 4 && f.splits.All(t => t > 0.5f), string.Join(", ", f.splits));
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using FiringLine.Engine;
 using R3;
 
@@ -90,12 +91,12 @@ public sealed class ShotRecorder : Behaviour
 
     public void RecordMiss() => Record(ReviewShot.Miss(Time.time));
 
-    /// <summary>A hit on something that is no target: on a target's board it is another hit on that face, else a miss.</summary>
-    public void RecordOtherHit(RaycastHit hit)
+    /// <summary>A hit on something that is no target, by a shot along <paramref name="along"/>: on a target's board it is another hit on that face, else a miss.</summary>
+    public void RecordOtherHit(RaycastHit hit, Vector3 along)
     {
         if (Face(hit) is { } face)
         {
-            var offset = face.PlaneOffset(hit.point);
+            var offset = face.PlaneOffset(hit.point, along);
             if (face.OnBoard(offset))
             {
                 Record(ReviewShot.OnTarget(Time.time, ReviewShot.OTHER_HIT, 0, face.index, offset.X * centimetresPerUnit, offset.Y * centimetresPerUnit));
@@ -106,8 +107,8 @@ public sealed class ShotRecorder : Behaviour
         RecordMiss();
     }
 
-    /// <summary>A hit on a collider tagged as a target: a ring of a face, a can, or a piece of one (another hit).</summary>
-    public void RecordTargetHit(RaycastHit hit, int ring, int coins)
+    /// <summary>A hit on a collider tagged as a target by a shot along <paramref name="along"/>: a ring of a face, a can, or a piece of one (another hit).</summary>
+    public void RecordTargetHit(RaycastHit hit, Vector3 along, int ring, int coins)
     {
         var time = Time.time;
         if (hit.collider.Alive() && hit.collider.GetComponentInParent<CanTarget>() is not null)
@@ -118,7 +119,7 @@ public sealed class ShotRecorder : Behaviour
 
         if (Face(hit) is { } face)
         {
-            var offset = face.PlaneOffset(hit.point) * centimetresPerUnit;
+            var offset = face.PlaneOffset(hit.point, along) * centimetresPerUnit;
             Record(ReviewShot.OnTarget(time, ring, coins, face.index, offset.X, offset.Y));
             return;
         }
