@@ -95,6 +95,20 @@ public sealed class ShotReviewVisitTests : IDisposable
         player.Tap(ShotReviewPanel.CLOSE_BUTTON);
         run.Host.Step();
         Assert.False(panel.IsOpen);
+
+        // The weapon view's own button opens it again, and the back key closes it without leaving the scene.
+        player.Tap("hide_main");
+        run.Host.RunSeconds(0.6f);
+        player.Tap(ShotReviewPanel.OPEN_BUTTON);
+        run.Host.Step();
+        Assert.True(panel.IsOpen);
+        Assert.Equal("5 / 4  (80%)", panel.rowValues[0].text);
+        run.Host.PressKey(KeyCode.Escape);
+        run.Host.RunSeconds(3f);
+        Assert.False(panel.IsOpen);
+        Assert.Equal(SceneIndex.Shop, run.ActiveScene);
+        Assert.True(mode.Alive());
+        Assert.True(mode.isEditMode.Value);
         Assert.DoesNotContain(run.Host.LogSink.Entries, e => e.Type is LogType.Error or LogType.Exception);
         run.Dispose();
 
