@@ -7,7 +7,8 @@ using Xunit.Abstractions;
 namespace FiringLine.EndToEnd.Desktop;
 
 /// <summary>
-/// The shot review in the window: a player with a history of strings shoots on the standard range,
+/// The shot review in the window: a player with a history of strings, who finds the results button in
+/// the weapon view and on the range's top bar, shoots on the standard range,
 /// goes back to the weapon view, opens the results from the notice, exports them (the host writes the
 /// pictures of the panel and of the hit map into the data folder) and looks at the history chart.
 /// The pictures are kept in desktop-smoke/ beside the test assembly (named review-*.png).
@@ -41,6 +42,7 @@ public class ShotReviewWindowTests
             .Tap("play", wait: 1f)
             .Tap("choose", Slot, wait: 3f)
             .Tap("hide_main")
+            .Picture("view-" + name)
             .Tap("mode_fire")
             .Tap("range", 0, wait: 3f)
             .QuestButton()
@@ -64,7 +66,8 @@ public class ShotReviewWindowTests
             walk.Rehearse(run, point =>
             {
                 var panel = EngineObject.FindObjectOfType<ShotReviewPanel>()!;
-                var shown = point.StartsWith("range-", StringComparison.Ordinal) ? panel.recorder!.InVisit
+                var shown = point.StartsWith("view-", StringComparison.Ordinal) ? new PlayerHands(run).CanTap(ShotReviewPanel.OPEN_BUTTON)
+                    : point.StartsWith("range-", StringComparison.Ordinal) ? panel.recorder!.InVisit && new PlayerHands(run).CanTap(ShotReviewPanel.OPEN_BUTTON)
                     : point.StartsWith("notice-", StringComparison.Ordinal) ? panel.notice!.activeSelf
                     : panel.IsOpen;
                 Assert.True(shown, point);
