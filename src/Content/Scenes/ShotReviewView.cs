@@ -162,7 +162,7 @@ internal sealed class ShotReviewView
         for (var i = 0; i < bestLabels.Length; i++)
         {
             bestLabels[i] = Label(page, "BestLabel" + i, left + 135, 162 + i * 66, 270, 24, 16, Palette.TextDim, TextAnchor.MiddleLeft);
-            bestValues[i] = Label(page, "BestValue" + i, left + 135, 188 + i * 66, 270, 26, 18, Palette.Text, TextAnchor.MiddleLeft);
+            bestValues[i] = Label(page, "BestValue" + i, left + 135, 188 + i * 66, 270, 26, 16, Palette.Text, TextAnchor.MiddleLeft);
         }
 
         var kept = Label(page, "Kept", left + 135, 428, 270, 24, 16, Palette.TextDim, TextAnchor.MiddleLeft);
