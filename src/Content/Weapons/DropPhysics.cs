@@ -32,11 +32,13 @@ public sealed class DropPhysics : Behaviour
 
     [NonSerialized] private bool loose;
     [NonSerialized] private Rigidbody? body;
+    [NonSerialized] private bool flying;
     [NonSerialized] private float thickness;
 
     protected override void OnEnable()
     {
         loose = false;
+        flying = false;
         SetColliders(false);
         Settle();
     }
@@ -44,13 +46,23 @@ public sealed class DropPhysics : Behaviour
     protected override void Update()
     {
         Settle();
-        if (body is not null)
+
+        // Looking along the path finds the floor or the bench at the fastest a piece flies, but it
+        // costs a search through the world every step, and it swallows a slow bounce: only a piece
+        // moving several times its own thickness per step looks ahead, and only until it first
+        // lands (touches something while slower than that). Its later bounces are plain steps.
+        if (!flying)
         {
-            // Looking along the path finds the floor at any speed, but it also swallows a slow
-            // bounce: only a piece moving several times its own thickness per step needs it.
-            var fast = body.velocity.Length() * Time.deltaTime > 3f * thickness;
-            body.collisionDetectionMode = fast ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete;
+            return;
         }
+
+        var fast = body!.velocity.Length() * Time.deltaTime > 3f * thickness;
+        if (!fast && body.IsTouching())
+        {
+            flying = false;
+        }
+
+        body.collisionDetectionMode = fast ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete;
     }
 
     private void Settle()
@@ -81,6 +93,7 @@ public sealed class DropPhysics : Behaviour
         }
 
         SetColliders(true);
+        flying = true;
         thickness = float.MaxValue;
         foreach (var collider in GetComponentsInChildren<Collider>())
         {

@@ -17,7 +17,7 @@ public abstract class Collider : Behaviour
     // Kept by the physics world: the body this collider's shape sits on and how it sits there.
     [NonSerialized] internal Rigidbody? owner;
     [NonSerialized] internal JitterBody? staticBody;
-    [NonSerialized] internal RigidBodyShape? shape;
+    [NonSerialized] internal ColliderShape? shape;
     [NonSerialized] internal Matrix4x4 relativeMatrix;
     [NonSerialized] internal bool geometryDirty = true;
     [NonSerialized] internal bool registered;

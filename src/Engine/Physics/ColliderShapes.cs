@@ -17,7 +17,7 @@ internal static class ColliderShapes
     public const float ShapeTolerance = 1e-4f;
 
     /// <summary>The collider's shape placed at <paramref name="relative"/> on its body, less the body's centre of mass <paramref name="shift"/>; null when nothing is left to collide with.</summary>
-    public static RigidBodyShape? MakeShape(Collider c, Matrix4x4 relative, Vector3 shift)
+    public static ColliderShape? MakeShape(Collider c, Matrix4x4 relative, Vector3 shift)
     {
         if (MathF.Abs(relative.GetDeterminant()) < 1e-12f)
         {
@@ -31,7 +31,7 @@ internal static class ColliderShapes
         // measures instead of six support-point searches each step, and cheaper support points.
         if (SplitTurn(relative, out var scale, out var turn) && c.CreateScaledShape(scale) is { } scaled)
         {
-            return new TransformedShape(scaled, translation, JitterConvert.LinearToJitter(turn));
+            return new ColliderShape(c, scaled, translation, JitterConvert.LinearToJitter(turn));
         }
 
         var baseShape = c.CreateBaseShape();
@@ -40,7 +40,7 @@ internal static class ColliderShapes
             return null;
         }
 
-        return new TransformedShape(baseShape, translation, JitterConvert.LinearToJitter(relative));
+        return new ColliderShape(c, baseShape, translation, JitterConvert.LinearToJitter(relative));
     }
 
     /// <summary>The scale along each axis when it is the same on all three within a thousandth, else null.</summary>

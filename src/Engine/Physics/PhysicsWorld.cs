@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -27,9 +28,15 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     private readonly List<MeshCollider> meshColliders = new();
     private readonly List<PhysicsLink> movedLinks = new();
     private readonly List<Rigidbody> movedBodies = new();
+    private readonly List<Rigidbody> pushedBodies = new();
     private readonly RaycastQuery query;
     private readonly ShapeSync shapes;
     private readonly PairTable pairTable;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> mayTouch;
+
+    // Per layer, the layers whose colliders it passes through (bit n: layer n).
+    private readonly uint[] ignoredLayers = new uint[32];
+    private bool anyLayerIgnored;
     private float accumulator;
 
     // The body whose pose the step is writing back: its own moves need no sync.
@@ -38,8 +45,10 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     public PhysicsWorld(EngineContext context)
     {
         this.context = context;
-        World = new World { BroadPhaseFilter = new PhysicsTriggerFilter(ColliderOf) };
+        World = new World { BroadPhaseFilter = new PhysicsTriggerFilter() };
         World.Gravity = new JVector(0f, -9.81f, 0f);
+        mayTouch = MayTouch;
+        World.DynamicTree.Filter = mayTouch;
         query = new RaycastQuery(this);
         shapes = new ShapeSync(World, new QuietMoves(bodies));
         pairTable = new PairTable(World);
@@ -78,7 +87,60 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>Links waiting for the next sync (what moved since the last one).</summary>
     internal int PendingCount => movedLinks.Count + movedBodies.Count;
 
-    internal Collider? ColliderOf(RigidBodyShape shape) => shapes.ColliderOf(shape);
+    internal Collider? ColliderOf(RigidBodyShape shape) => ShapeSync.ColliderOf(shape);
+
+    /// <summary>Makes colliders on objects of the two layers pass through each other, or meet again.</summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
+    {
+        if (GetIgnoreLayerCollision(layer1, layer2) == ignore)
+        {
+            return;
+        }
+
+        var a = layer1 & 31;
+        var b = layer2 & 31;
+        if (ignore)
+        {
+            ignoredLayers[a] |= 1u << b;
+            ignoredLayers[b] |= 1u << a;
+        }
+        else
+        {
+            ignoredLayers[a] &= ~(1u << b);
+            ignoredLayers[b] &= ~(1u << a);
+        }
+
+        anyLayerIgnored = Array.Exists(ignoredLayers, static bits => bits != 0);
+
+        // Setting the broad phase's filter again rebuilds its pairs under the new rule.
+        World.DynamicTree.Filter = mayTouch;
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) => (ignoredLayers[layer1 & 31] & (1u << (layer2 & 31))) != 0;
+
+    /// <summary>
+    /// Whether the broad phase keeps a pair of shapes at all: never two shapes of one body, nor two
+    /// colliders whose layers pass through each other. A pair left out costs nothing in any step,
+    /// continuous detection included. The layers are read as the pair is found, so a collider moved
+    /// to another layer while it touches something keeps that pair until they part.
+    /// </summary>
+    private bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        {
+            return true;
+        }
+
+        if (a.RigidBody == b.RigidBody)
+        {
+            return false;
+        }
+
+        return !anyLayerIgnored
+            || ShapeSync.ColliderOf(a) is not { } ca
+            || ShapeSync.ColliderOf(b) is not { } cb
+            || (ignoredLayers[ca.gameObject.layer & 31] & (1u << (cb.gameObject.layer & 31))) == 0;
+    }
 
     public void RunPhase(FramePhase phase)
     {
@@ -112,21 +174,50 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        for (var i = 0; i < bodies.Count; i++)
+        // Only awake bodies move, so only they take the frame's drag and write their poses back; a
+        // body pushed this frame is woken by the push, but the library wakes it in the step.
+        foreach (var body in World.RigidBodies.Active)
         {
-            BodyMotion.ApplyPending(bodies[i], dt);
+            if (body.Tag is Rigidbody rb)
+            {
+                BodyMotion.ApplyPending(rb, dt);
+            }
         }
 
+        for (var i = 0; i < pushedBodies.Count; i++)
+        {
+            var rb = pushedBodies[i];
+            rb.pushQueued = false;
+            if (rb.body is { IsActive: false })
+            {
+                BodyMotion.ApplyPending(rb, dt);
+            }
+        }
+
+        pushedBodies.Clear();
         World.Step(dt, multiThread: false);
         SolvedStepCount++;
         pairTable.Trim();
-        for (var i = 0; i < bodies.Count; i++)
+        foreach (var body in World.RigidBodies.Active)
         {
-            writingBack = bodies[i];
-            BodyMotion.WriteBack(writingBack);
+            if (body.Tag is Rigidbody rb)
+            {
+                writingBack = rb;
+                BodyMotion.WriteBack(rb);
+            }
         }
 
         writingBack = null;
+    }
+
+    /// <summary>A force or torque waits for the next step on <paramref name="rb"/>, which may still be asleep.</summary>
+    internal void Pushed(Rigidbody rb)
+    {
+        if (!rb.pushQueued)
+        {
+            rb.pushQueued = true;
+            pushedBodies.Add(rb);
+        }
     }
 
     /// <summary>Frees the simulation's memory when the engine ends.</summary>
@@ -210,6 +301,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         rb.link = link;
         link.Body = rb;
         Enqueue(rb);
+        Pushed(rb); // pushes made before it joined
 
         // The colliders on and below it may be its shapes now.
         OwnersChangedBelow(rb.transform);

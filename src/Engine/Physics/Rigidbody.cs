@@ -28,6 +28,7 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal bool shapesDirty = true;
     [NonSerialized] internal PhysicsLink? link;
     [NonSerialized] internal bool syncQueued;
+    [NonSerialized] internal bool pushQueued;
     [NonSerialized] internal int bodyIndex = -1;
     [NonSerialized] internal Vector3 centerOfMassLocal;
     [NonSerialized] internal Vector3 syncedPosition;
@@ -195,7 +196,20 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping() => body is not null && !body.IsActive;
 
+    /// <summary>True while one of the body's colliders touches another collider (as the last physics step left them).</summary>
+    public bool IsTouching() => body is not null && body.Contacts.Count > 0;
+
     public void WakeUp() => body?.SetActivationState(true);
+
+    // A push on a body that is not in the world yet waits in the pending fields until it joins.
+    private void Pushed()
+    {
+        if (body is not null)
+        {
+            body.SetActivationState(true);
+            PhysicsWorld.Current.Pushed(this);
+        }
+    }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -208,11 +222,11 @@ public sealed class Rigidbody : Behaviour
         {
             case ForceMode.Force:
                 pendingForce += force;
-                WakeUp();
+                Pushed();
                 break;
             case ForceMode.Acceleration:
                 pendingAcceleration += force;
-                WakeUp();
+                Pushed();
                 break;
             case ForceMode.Impulse:
                 velocity += force / m_mass;
@@ -239,11 +253,11 @@ public sealed class Rigidbody : Behaviour
         {
             case ForceMode.Force:
                 pendingTorque += torque;
-                WakeUp();
+                Pushed();
                 break;
             case ForceMode.Acceleration:
                 pendingTorque += BodyMotion.InertiaTimes(this, torque);
-                WakeUp();
+                Pushed();
                 break;
             case ForceMode.Impulse:
                 angularVelocity += BodyMotion.InverseInertiaTimes(this, torque);

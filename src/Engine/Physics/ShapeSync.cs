@@ -15,7 +15,6 @@ internal sealed class ShapeSync
 {
     private readonly World world;
     private readonly QuietMoves quietMoves;
-    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
 
     public ShapeSync(World world, QuietMoves quietMoves)
     {
@@ -23,7 +22,7 @@ internal sealed class ShapeSync
         this.quietMoves = quietMoves;
     }
 
-    public Collider? ColliderOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape);
+    public static Collider? ColliderOf(RigidBodyShape shape) => (shape as ColliderShape)?.Collider;
 
     /// <summary>A new sync begins (what the quiet moves gather, they gather once per sync).</summary>
     public void BeginSync() => quietMoves.SyncNumber++;
@@ -32,7 +31,7 @@ internal sealed class ShapeSync
     {
         if (c.shape is { } shape)
         {
-            shapeOwners.Remove(shape);
+            shape.Collider = null;
             if (shape.RigidBody is { } body && c.owner?.body == body)
             {
                 body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
@@ -82,7 +81,6 @@ internal sealed class ShapeSync
 
         c.staticBody = CreateStatic(c, shape, position, rotation);
         c.shape = shape;
-        shapeOwners[shape] = c;
     }
 
     public void SyncBody(Rigidbody rb)
@@ -164,8 +162,7 @@ internal sealed class ShapeSync
 
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.shape = shape;
-            shapeOwners[shape] = c;
-        }
+            }
 
         BodyMotion.ApplyMass(rb);
         ColliderShapes.ApplySurface(body, ColliderShapes.SurfaceOf(rb));
