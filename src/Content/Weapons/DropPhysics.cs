@@ -34,6 +34,8 @@ public sealed class DropPhysics : Behaviour
     [NonSerialized] private Rigidbody? body;
     [NonSerialized] private bool flying;
     [NonSerialized] private float thickness;
+    [NonSerialized] private PhysicMaterial? surface;
+    [NonSerialized] private Collider[]? colliders;
 
     protected override void OnEnable()
     {
@@ -86,8 +88,11 @@ public sealed class DropPhysics : Behaviour
             Fit(box);
         }
 
-        var surface = new PhysicMaterial("loose piece") { bounciness = bounciness, dynamicFriction = friction };
-        foreach (var collider in GetComponentsInChildren<Collider>(includeInactive: true))
+        // One surface for the piece's whole life: a pooled piece set loose again is as a new one was.
+        surface ??= new PhysicMaterial("loose piece");
+        surface.bounciness = bounciness;
+        surface.dynamicFriction = friction;
+        foreach (var collider in Colliders())
         {
             collider.sharedMaterial = surface;
         }
@@ -95,8 +100,13 @@ public sealed class DropPhysics : Behaviour
         SetColliders(true);
         flying = true;
         thickness = float.MaxValue;
-        foreach (var collider in GetComponentsInChildren<Collider>())
+        foreach (var collider in Colliders())
         {
+            if (!collider.isActiveAndEnabled)
+            {
+                continue;
+            }
+
             var extent = collider.bounds.size;
             thickness = MathF.Min(thickness, MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)));
         }
@@ -109,11 +119,14 @@ public sealed class DropPhysics : Behaviour
 
     private void SetColliders(bool on)
     {
-        foreach (var collider in GetComponentsInChildren<Collider>(includeInactive: true))
+        foreach (var collider in Colliders())
         {
             collider.enabled = on;
         }
     }
+
+    // The piece's colliders, hidden variants included, looked up once.
+    private Collider[] Colliders() => colliders ??= GetComponentsInChildren<Collider>(includeInactive: true);
 
     private void Fit(BoxCollider box)
     {

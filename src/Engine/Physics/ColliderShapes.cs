@@ -122,25 +122,34 @@ internal static class ColliderShapes
         MathF.Abs(a.M31 - b.M31) <= tolerance && MathF.Abs(a.M32 - b.M32) <= tolerance && MathF.Abs(a.M33 - b.M33) <= tolerance &&
         MathF.Abs(a.M41 - b.M41) <= tolerance && MathF.Abs(a.M42 - b.M42) <= tolerance && MathF.Abs(a.M43 - b.M43) <= tolerance;
 
-    /// <summary>The surface of a body: the bounciest and grippiest of its colliders' materials, or none.</summary>
-    public static PhysicMaterial? SurfaceOf(Rigidbody rb)
+    /// <summary>The surface of a body on its bounce and friction: the bounciest and grippiest of its colliders' materials.</summary>
+    public static void ApplySurface(RigidBody body, Rigidbody rb)
     {
-        PhysicMaterial? surface = null;
+        var any = false;
+        var bounce = 0f;
+        var friction = 0f;
         foreach (var c in rb.attached)
         {
-            if (c.sharedMaterial is { } m && (surface is null || m.bounciness > surface.bounciness || m.dynamicFriction > surface.dynamicFriction))
+            if (c.sharedMaterial is { } m)
             {
-                surface = new PhysicMaterial { bounciness = MathF.Max(m.bounciness, surface?.bounciness ?? 0f), dynamicFriction = MathF.Max(m.dynamicFriction, surface?.dynamicFriction ?? 0f) };
+                any = true;
+                bounce = MathF.Max(bounce, m.bounciness);
+                friction = MathF.Max(friction, m.dynamicFriction);
             }
         }
 
-        return surface;
+        Apply(body, any ? bounce : 0f, any ? friction : DefaultFriction);
     }
 
     /// <summary>A material's bounce and friction on a body; none gives the defaults. The solver takes the larger of two touching bodies' values.</summary>
-    public static void ApplySurface(RigidBody body, PhysicMaterial? material)
+    public static void ApplySurface(RigidBody body, PhysicMaterial? material) =>
+        Apply(body, material?.bounciness ?? 0f, material?.dynamicFriction ?? DefaultFriction);
+
+    private const float DefaultFriction = 0.2f;
+
+    private static void Apply(RigidBody body, float bounce, float friction)
     {
-        body.Restitution = material?.bounciness ?? 0f;
-        body.Friction = material?.dynamicFriction ?? 0.2f;
+        body.Restitution = bounce;
+        body.Friction = friction;
     }
 }

@@ -5,6 +5,8 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
 namespace FiringLine.Engine;
 
 /// <summary>
@@ -20,6 +22,13 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
 {
     public const float StepSeconds = 1f / 60f;
 
+    /// <summary>
+    /// Searches per step for what fast bodies run into: the first finds each one's first hit, the
+    /// second what the answer to it runs into. Each further one would put every fast body back into
+    /// the broad phase and search again, which is most of what a shower of fast pieces costs.
+    /// </summary>
+    public const int ContinuousPasses = 2;
+
     /// <summary>Steps beyond this many in one frame are dropped rather than run late.</summary>
     public const int MaxStepsPerFrame = 20;
 
@@ -28,7 +37,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     private readonly List<MeshCollider> meshColliders = new();
     private readonly List<PhysicsLink> movedLinks = new();
     private readonly List<Rigidbody> movedBodies = new();
-    private readonly List<Rigidbody> pushedBodies = new();
+    private readonly List<Rigidbody> wokenBodies = new();
     private readonly RaycastQuery query;
     private readonly ShapeSync shapes;
     private readonly PairTable pairTable;
@@ -49,6 +58,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         World.Gravity = new JVector(0f, -9.81f, 0f);
         mayTouch = MayTouch;
         World.DynamicTree.Filter = mayTouch;
+        World.CcdIterations = ContinuousPasses;
         query = new RaycastQuery(this);
         shapes = new ShapeSync(World, new QuietMoves(bodies));
         pairTable = new PairTable(World);
@@ -174,33 +184,35 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        // Only awake bodies move, so only they take the frame's drag and write their poses back; a
-        // body pushed this frame is woken by the push, but the library wakes it in the step.
+        // Only awake bodies move, so only they take the frame's pushes and drag and write their poses
+        // back. A body woken since the last step (pushed, given a velocity, joined) is awake for
+        // this one, though the library moves it to its awake bodies only inside the step.
         foreach (var body in World.RigidBodies.Active)
         {
-            if (body.Tag is Rigidbody rb)
+            if (body.Tag is Rigidbody rb && rb.body == body)
             {
                 BodyMotion.ApplyPending(rb, dt);
             }
         }
 
-        for (var i = 0; i < pushedBodies.Count; i++)
+        for (var i = 0; i < wokenBodies.Count; i++)
         {
-            var rb = pushedBodies[i];
-            rb.pushQueued = false;
+            var rb = wokenBodies[i];
             if (rb.body is { IsActive: false })
             {
                 BodyMotion.ApplyPending(rb, dt);
             }
+
+            rb.wakeQueued = false;
         }
 
-        pushedBodies.Clear();
+        wokenBodies.Clear();
         World.Step(dt, multiThread: false);
         SolvedStepCount++;
         pairTable.Trim();
         foreach (var body in World.RigidBodies.Active)
         {
-            if (body.Tag is Rigidbody rb)
+            if (body.Tag is Rigidbody rb && rb.body == body)
             {
                 writingBack = rb;
                 BodyMotion.WriteBack(rb);
@@ -210,13 +222,13 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         writingBack = null;
     }
 
-    /// <summary>A force or torque waits for the next step on <paramref name="rb"/>, which may still be asleep.</summary>
-    internal void Pushed(Rigidbody rb)
+    /// <summary><paramref name="rb"/> was woken (or pushed) and is awake from now on, though the library wakes it in the next step.</summary>
+    internal void Woken(Rigidbody rb)
     {
-        if (!rb.pushQueued)
+        if (!rb.wakeQueued)
         {
-            rb.pushQueued = true;
-            pushedBodies.Add(rb);
+            rb.wakeQueued = true;
+            wokenBodies.Add(rb);
         }
     }
 
@@ -264,14 +276,24 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         collider.registered = false;
         if (collider.link is { } link)
         {
+            // The link stays on the transform until the collider is destroyed, for when it is switched on again.
             link.Colliders.Remove(collider);
-            link.ReleaseIfEmpty(collider.transform);
             collider.link = null;
         }
 
         if (collider is MeshCollider mesh)
         {
             meshColliders.Remove(mesh);
+        }
+    }
+
+    /// <summary>A collider is destroyed: what it kept for being switched on again goes.</summary>
+    public void Release(Collider collider)
+    {
+        collider.spareShape = null;
+        if (collider.transform.listener is PhysicsLink link)
+        {
+            link.ReleaseIfEmpty(collider.transform);
         }
     }
 
@@ -282,7 +304,9 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        var body = World.CreateRigidBody();
+        // A body switched on again takes the simulation body it parked (see Unregister).
+        var body = rb.parkedBody ?? World.CreateRigidBody();
+        rb.parkedBody = null;
         body.Tag = rb;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = rb.useGravity;
@@ -301,7 +325,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         rb.link = link;
         link.Body = rb;
         Enqueue(rb);
-        Pushed(rb); // pushes made before it joined
+        Woken(rb); // awake from the start, with the pushes made before it joined
 
         // The colliders on and below it may be its shapes now.
         OwnersChangedBelow(rb.transform);
@@ -333,15 +357,47 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         }
 
         rb.attached.Clear();
-        World.Remove(body);
+        Park(body);
+        rb.parkedBody = body;
         rb.body = null;
         RemoveBody(rb);
         if (rb.link is { } link)
         {
             link.Body = null;
-            link.ReleaseIfEmpty(rb.transform);
             rb.link = null;
         }
+    }
+
+    /// <summary>A rigid body is destroyed: the simulation body it parked leaves the world.</summary>
+    public void Release(Rigidbody rb)
+    {
+        if (rb.parkedBody is { } parked)
+        {
+            rb.parkedBody = null;
+            if (!World.IsDisposed)
+            {
+                World.Remove(parked);
+            }
+        }
+
+        if (rb.transform.listener is PhysicsLink link)
+        {
+            link.ReleaseIfEmpty(rb.transform);
+        }
+    }
+
+    /// <summary>
+    /// A switched-off body's simulation body stays in the world, for when it is switched on again
+    /// (a pooled object reused makes no new one): without shapes it touches nothing, and standing
+    /// still without gravity it falls asleep and costs no step. Register sets all it holds afresh.
+    /// </summary>
+    private static void Park(JitterBody body)
+    {
+        ref var data = ref body.Data;
+        data.Velocity = JVector.Zero;
+        data.AngularVelocity = JVector.Zero;
+        body.AffectedByGravity = false;
+        body.EnableCcd = false;
     }
 
     private void RemoveBody(Rigidbody rb)

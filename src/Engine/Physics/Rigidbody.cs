@@ -28,7 +28,8 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal bool shapesDirty = true;
     [NonSerialized] internal PhysicsLink? link;
     [NonSerialized] internal bool syncQueued;
-    [NonSerialized] internal bool pushQueued;
+    [NonSerialized] internal bool wakeQueued;
+    [NonSerialized] internal JitterBody? parkedBody;
     [NonSerialized] internal int bodyIndex = -1;
     [NonSerialized] internal Vector3 centerOfMassLocal;
     [NonSerialized] internal Vector3 syncedPosition;
@@ -167,7 +168,7 @@ public sealed class Rigidbody : Behaviour
             if (body is not null && !m_isKinematic)
             {
                 body.Velocity = JitterConvert.ToJitter(value);
-                body.SetActivationState(true);
+                WakeUp();
             }
         }
     }
@@ -182,7 +183,7 @@ public sealed class Rigidbody : Behaviour
             if (body is not null && !m_isKinematic)
             {
                 body.AngularVelocity = JitterConvert.ToJitter(value);
-                body.SetActivationState(true);
+                WakeUp();
             }
         }
     }
@@ -194,20 +195,18 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The world centre of mass: the middle of the attached colliders, or the object's origin.</summary>
     public Vector3 worldCenterOfMass => transform.position + Vector3.Transform(centerOfMassLocal, transform.rotation);
 
-    public bool IsSleeping() => body is not null && !body.IsActive;
+    public bool IsSleeping() => body is not null && !body.IsActive && !wakeQueued;
 
     /// <summary>True while one of the body's colliders touches another collider (as the last physics step left them).</summary>
     public bool IsTouching() => body is not null && body.Contacts.Count > 0;
 
-    public void WakeUp() => body?.SetActivationState(true);
-
-    // A push on a body that is not in the world yet waits in the pending fields until it joins.
-    private void Pushed()
+    public void WakeUp()
     {
+        // A body not in the world yet wakes as it joins (pushes wait in the pending fields till then).
         if (body is not null)
         {
             body.SetActivationState(true);
-            PhysicsWorld.Current.Pushed(this);
+            PhysicsWorld.Current.Woken(this);
         }
     }
 
@@ -222,11 +221,11 @@ public sealed class Rigidbody : Behaviour
         {
             case ForceMode.Force:
                 pendingForce += force;
-                Pushed();
+                WakeUp();
                 break;
             case ForceMode.Acceleration:
                 pendingAcceleration += force;
-                Pushed();
+                WakeUp();
                 break;
             case ForceMode.Impulse:
                 velocity += force / m_mass;
@@ -253,11 +252,11 @@ public sealed class Rigidbody : Behaviour
         {
             case ForceMode.Force:
                 pendingTorque += torque;
-                Pushed();
+                WakeUp();
                 break;
             case ForceMode.Acceleration:
                 pendingTorque += BodyMotion.InertiaTimes(this, torque);
-                Pushed();
+                WakeUp();
                 break;
             case ForceMode.Impulse:
                 angularVelocity += BodyMotion.InverseInertiaTimes(this, torque);
@@ -306,6 +305,8 @@ public sealed class Rigidbody : Behaviour
     protected override void OnEnable() => PhysicsWorld.Of(EngineContext.Require()).Register(this);
 
     protected override void OnDisable() => PhysicsWorld.Find()?.Unregister(this);
+
+    protected override void OnDestroy() => PhysicsWorld.Find()?.Release(this);
 
     internal const float DefaultSleepThreshold = 0.316f;
 

@@ -38,7 +38,27 @@ internal sealed class ShapeSync
             }
 
             c.shape = null;
+            c.spareShape = shape;
         }
+    }
+
+    /// <summary>
+    /// The collider's shape at <paramref name="relative"/> on its body less <paramref name="shift"/>:
+    /// the one it had last when that was built from the same geometry at the same place (a collider
+    /// switched off and on again, a pooled object reused), else a new one.
+    /// </summary>
+    private static ColliderShape? ShapeFor(Collider c, Matrix4x4 relative, Vector3 shift)
+    {
+        if (c.spareShape is { RigidBody: null } spare && spare.Matches(c, relative, shift))
+        {
+            c.spareShape = null;
+            spare.Collider = c;
+            return spare;
+        }
+
+        var shape = ColliderShapes.MakeShape(c, relative, shift);
+        shape?.Remember(c, relative, shift);
+        return shape;
     }
 
     public void SyncStatic(Collider c)
@@ -73,7 +93,7 @@ internal sealed class ShapeSync
 
         c.geometryDirty = false;
         c.relativeMatrix = relative;
-        var shape = ColliderShapes.MakeShape(c, relative, Vector3.Zero);
+        var shape = ShapeFor(c, relative, Vector3.Zero);
         if (shape is null)
         {
             return;
@@ -154,7 +174,7 @@ internal sealed class ShapeSync
         foreach (var c in rb.attached)
         {
             c.geometryDirty = false;
-            var shape = ColliderShapes.MakeShape(c, c.relativeMatrix, rb.centerOfMassLocal);
+            var shape = ShapeFor(c, c.relativeMatrix, rb.centerOfMassLocal);
             if (shape is null)
             {
                 continue;
@@ -165,7 +185,7 @@ internal sealed class ShapeSync
             }
 
         BodyMotion.ApplyMass(rb);
-        ColliderShapes.ApplySurface(body, ColliderShapes.SurfaceOf(rb));
+        ColliderShapes.ApplySurface(body, rb);
     }
 
     // Static from the start; with nothing to settle, its island may sleep after the one step that

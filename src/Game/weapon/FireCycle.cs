@@ -14,6 +14,7 @@ internal sealed class FireCycle
     private const float ShellLifetime = 5f;
 
     private readonly GameMode owner;
+    private readonly ShellPool shells = new();
 
     public FireCycle(GameMode owner) => this.owner = owner;
 
@@ -125,7 +126,7 @@ internal sealed class FireCycle
             return;
         }
 
-        var shell = VLab.spawnObj(template, weapon.shellPath);
+        var shell = shells.Take(template, weapon.shellPath);
         shell.transform.SetParent(null, true);
         var pistol = weapon.typeWeapon == Weapon.TypeWeapon.pistol;
         VLab.findChildObj(shell.transform, pistol ? WeaponSceneNames.ShellHandgun : WeaponSceneNames.ShellRifle)?.SetActive(true);
@@ -136,8 +137,12 @@ internal sealed class FireCycle
             body.angularVelocity = new Vector3(R(-10f, 10f), R(-10f, 10f), R(-10f, 10f));
         }
 
-        EngineObject.Destroy(shell, ShellLifetime);
+        // Where a copy would be destroyed, the case goes back to the pool for a later shot.
+        shells.Release(shell, ShellLifetime);
     }
+
+    /// <summary>Takes back the cases whose lifetime is over (each frame).</summary>
+    public void TakeBackShells() => shells.TakeBackDue();
 
     /// <summary>Up and to the right (slot 3 ejects to the left), a little back.</summary>
     internal static Vector3 ShellVelocity(bool pistol, int slot)

@@ -182,6 +182,8 @@ public sealed partial class GameMode : Behaviour
     // A coin text built in the same frame as the balance shows it from the first frame on.
     protected override void Start() => CoinOffer.AnnounceBalance();
 
+    protected override void Update() => fire.TakeBackShells();
+
     protected override void OnDisable()
     {
         disAnimator.Clear();
