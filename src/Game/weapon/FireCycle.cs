@@ -15,6 +15,8 @@ internal sealed class FireCycle
 
     private readonly GameMode owner;
     private readonly ShellPool shells = new();
+    private int shotsAwaitingCue;
+    private bool watchingCues;
 
     public FireCycle(GameMode owner) => this.owner = owner;
 
@@ -95,12 +97,11 @@ internal sealed class FireCycle
         weapon.animator?.SetTrigger(WeaponSceneNames.TriggerShot);
         HandsManager.Instance?.SetTrigger(WeaponSceneNames.TriggerShot);
 
-        // Each shot waits for its own shell cue, so shots faster than their cues still get a shell each.
-        VAnimatorEvent.eventAnima
-            .Where(static e => e == WeaponSceneNames.EventShell)
-            .Take(1)
-            .TakeUntilDisable(owner)
-            .Subscribe(this, static (_, self) => self.SpawnShell());
+        // Each shot waits for its own shell cue, so shots faster than their cues still get a shell
+        // each: the next cue ejects one for every shot still waiting. One watch of the cues serves
+        // every shot while the controller is enabled, so a shot subscribes (and allocates) nothing.
+        shotsAwaitingCue++;
+        WatchShellCues();
 
         // An automatic weapon's hammer would first start to fall, but this rise replaces that tween
         // before it has moved (both run from where the hammer is), so only the rise is started.
@@ -113,6 +114,37 @@ internal sealed class FireCycle
         else
         {
             owner.CurrentWeaponAmmo -= 1;
+        }
+    }
+
+    /// <summary>The controller was disabled: the shots waiting for their cue wait no more.</summary>
+    public void Disabled()
+    {
+        shotsAwaitingCue = 0;
+        watchingCues = false;
+    }
+
+    private void WatchShellCues()
+    {
+        if (watchingCues)
+        {
+            return;
+        }
+
+        watchingCues = true;
+        VAnimatorEvent.eventAnima
+            .Where(static e => e == WeaponSceneNames.EventShell)
+            .TakeUntilDisable(owner)
+            .Subscribe(this, static (_, self) => self.ShellCue());
+    }
+
+    private void ShellCue()
+    {
+        var waiting = shotsAwaitingCue;
+        shotsAwaitingCue = 0;
+        for (var i = 0; i < waiting; i++)
+        {
+            SpawnShell();
         }
     }
 

@@ -186,6 +186,7 @@ public sealed partial class GameMode : Behaviour
 
     protected override void OnDisable()
     {
+        fire.Disabled();
         disAnimator.Clear();
         if (Setting.Instance is { } store)
         {
