@@ -146,6 +146,26 @@ public class FireCycleTests
     }
 
     [Fact]
+    public void Shots_faster_than_their_cues_each_get_a_shell_from_the_next_cue_and_a_disabled_controller_forgets_them()
+    {
+        using var scene = new WeaponSceneFixture(choose: 2);
+        scene.GoToRange();
+        var cues = new GameObject("cues").AddComponent<VAnimatorEvent>();
+        scene.Mode.Shot();
+        scene.Mode.Shot();
+        cues.SendEvent(EventShell);
+        Assert.Equal(2, Shells().Count);
+        cues.SendEvent(EventShell);
+        Assert.Equal(2, Shells().Count); // a cue with no shot waiting ejects nothing
+
+        scene.Mode.Shot();
+        scene.Mode.enabled = false;
+        scene.Mode.enabled = true;
+        cues.SendEvent(EventShell);
+        Assert.Equal(2, Shells().Count);
+    }
+
+    [Fact]
     public void A_case_taken_back_and_ejected_again_starts_and_flies_as_a_new_copy_does()
     {
         var fresh = Ejection(reused: false);
