@@ -14,7 +14,7 @@ internal sealed class FireCycle
     private const float ShellLifetime = 5f;
 
     private readonly GameMode owner;
-    private readonly ShellPool shells = new();
+    private readonly CopyPool shells = new();
     private int shotsAwaitingCue;
     private bool watchingCues;
 
@@ -158,7 +158,7 @@ internal sealed class FireCycle
             return;
         }
 
-        var shell = shells.Take(template, weapon.shellPath);
+        var shell = shells.TakeIdle(template, weapon.shellPath) ?? VLab.spawnObj(template, weapon.shellPath);
         shell.transform.SetParent(null, true);
         var pistol = weapon.typeWeapon == Weapon.TypeWeapon.pistol;
         VLab.findChildObj(shell.transform, pistol ? WeaponSceneNames.ShellHandgun : WeaponSceneNames.ShellRifle)?.SetActive(true);

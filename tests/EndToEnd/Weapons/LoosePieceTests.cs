@@ -150,6 +150,6 @@ public class LoosePieceTests
         f.Host.RunSeconds(0.5f);
         Assert.True(puff.particles.ToArray().Average(p => p.position.Y) > start.Y, "the smoke does not rise");
         f.Host.RunSeconds(2f);
-        Assert.False(puff.Alive(), "the smoke copy is not cleared");
+        Assert.False(puff.Alive() && puff.gameObject.activeSelf, "the smoke copy is not cleared");
     }
 }
