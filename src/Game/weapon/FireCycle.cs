@@ -15,10 +15,15 @@ internal sealed class FireCycle
 
     private readonly GameMode owner;
     private readonly CopyPool shells = new();
+    private readonly AutomaticFire burst;
     private int shotsAwaitingCue;
     private bool watchingCues;
 
-    public FireCycle(GameMode owner) => this.owner = owner;
+    public FireCycle(GameMode owner)
+    {
+        this.owner = owner;
+        burst = new AutomaticFire(owner, Shot);
+    }
 
     private float HammerTime => owner.timeBitHammer;
 
@@ -50,18 +55,9 @@ internal sealed class FireCycle
 
         owner.disShot.Clear();
         var rounds = owner.isEditMode.Value ? owner.ammoFake.Value : owner.ammo.Value;
-        var ticks = EngineObservable.Interval(weapon.timeShot).Prepend(Unit.Default);
-        if (delay > 0f)
-        {
-            ticks = ticks.Delay(TimeSpan.FromSeconds(delay), EngineTimeProvider.Scaled);
-        }
 
         // One tick more than the rounds left: a burst that empties the magazine ends with a click.
-        ticks.TakeWhile(_ => owner.triggerPush.Value >= 1f)
-            .Take(Math.Max(0, rounds) + 1)
-            .TakeUntilDisable(owner)
-            .Subscribe(this, static (_, self) => self.Shot())
-            .AddTo(owner.disShot);
+        burst.Start(weapon.timeShot, delay, Math.Max(0, rounds) + 1);
     }
 
     public void Shot()
@@ -122,6 +118,7 @@ internal sealed class FireCycle
     {
         shotsAwaitingCue = 0;
         watchingCues = false;
+        burst.Disabled();
     }
 
     private void WatchShellCues()
