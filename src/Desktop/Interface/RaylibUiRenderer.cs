@@ -146,14 +146,13 @@ public sealed class RaylibUiRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether the item is drawn, and with the scissor on or off: a clipped item that lies wholly
-    /// inside its clip needs none, and one wholly outside it is not drawn. Every change of the
-    /// scissor draws the batch so far, so a list in a scroll view whose items each sit in the view
-    /// costs no draw per item, only those cut by its edge do.
+    /// Whether the item is drawn, and with which scissor: a clipped item that lies wholly inside its
+    /// clip needs none, one wholly outside it is not drawn, and an item that needs none keeps the
+    /// scissor in force when it lies wholly inside that too. Every change of the scissor draws the
+    /// batch so far, so a list in a scroll view costs a draw only where an item is cut by its edge.
     /// </summary>
     private bool Place(in UIDrawItem item, Rect bounds)
     {
-        var scissor = false;
         if (item.clipped)
         {
             var c = item.clipRect;
@@ -162,12 +161,23 @@ public sealed class RaylibUiRenderer : IDisposable
                 return false;
             }
 
-            scissor = bounds.xMin < c.xMin || bounds.xMax > c.xMax || bounds.yMin < c.yMin || bounds.yMax > c.yMax;
+            if (!Inside(bounds, c))
+            {
+                SetClip(true, c);
+                return true;
+            }
         }
 
-        SetClip(scissor, item.clipRect);
+        if (clipOn && !Inside(bounds, clip))
+        {
+            SetClip(false, default);
+        }
+
         return true;
     }
+
+    private static bool Inside(Rect bounds, Rect clipRect) =>
+        bounds.xMin >= clipRect.xMin && bounds.xMax <= clipRect.xMax && bounds.yMin >= clipRect.yMin && bounds.yMax <= clipRect.yMax;
 
     /// <summary>The box on the screen that holds every vertex of the populated mesh.</summary>
     private Rect MeshBounds(in UIDrawItem item)
