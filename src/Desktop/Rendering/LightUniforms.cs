@@ -11,7 +11,7 @@ namespace FiringLine.Desktop;
 /// </summary>
 public sealed class LightUniforms
 {
-    /// <summary>The soft edge of a spot: full light inside this share of the cone's half angle.</summary>
+    /// <summary>The soft edge of a spot that names no inner angle: full light inside this share of the cone's half angle.</summary>
     public const float SpotInnerShare = 0.75f;
 
     /// <summary>Reach added to a light's range before a box counts as out of it, for rounding in the shader.</summary>
@@ -80,7 +80,8 @@ public sealed class LightUniforms
             {
                 var half = light.spotAngle * 0.5f * Mathf.Deg2Rad;
                 LocalSpot[LocalCount] = new Vector4(AxisConversion.ToRaylib(t.forward), MathF.Cos(half));
-                LocalSpotInner[LocalCount] = MathF.Cos(half * SpotInnerShare);
+                var inner = light.innerSpotAngle > 0f ? MathF.Min(light.innerSpotAngle, light.spotAngle) * 0.5f * Mathf.Deg2Rad : half * SpotInnerShare;
+                LocalSpotInner[LocalCount] = MathF.Cos(MathF.Min(inner, half * 0.98f));
             }
             else
             {

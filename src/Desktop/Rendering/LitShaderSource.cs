@@ -144,6 +144,12 @@ public static class LitShaderSource
                 color = mix(fogColorMode.rgb, color, keep);
             }
 
+            // Highlights roll off instead of clipping: below the knee nothing changes, above it a
+            // lit surface approaches white without reaching it, so a target under two lamps keeps its rings.
+            const float knee = 0.72;
+            vec3 over = max(color - knee, 0.0);
+            color = min(color, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+
             finalColor = vec4(color, opaque == 1 ? 1.0 : albedo.a);
         }
         """;
