@@ -13,6 +13,7 @@ internal sealed class RangeShowcaseDriver : Behaviour
 {
     public int locationIndex;
     public int openingShots = 9;
+    public bool aimAfterShots;
     [NonSerialized] public RangeRigParts? rig;
     [NonSerialized] public GameMode? gameMode;
 
@@ -54,5 +55,9 @@ internal sealed class RangeShowcaseDriver : Behaviour
         }
 
         Debug.Log($"showcase: {rig.Pad.Decals.AliveCount} holes, coins {Setting.Instance?.COIN.Value}");
+        if (aimAfterShots)
+        {
+            rig.Pad.isAim.Value = true;
+        }
     }
 }

@@ -14,6 +14,12 @@ internal static class RangeShowcase
 {
     public const string SettingName = "range";
 
+    /// <summary>The weapon slot to hold there (the configured first weapon otherwise).</summary>
+    public const string WeaponSettingName = "range-weapon";
+
+    /// <summary>Aim down the sights once the opening shots are in.</summary>
+    public const string AimSettingName = "range-aim";
+
     public static bool TryStart()
     {
         if (Application.GetSetting(SettingName) is not { } text)
@@ -53,6 +59,18 @@ internal static class RangeShowcase
         var weaponRoot = new GameObject("WeaponRoot").transform;
         gameMode.mainWeaponTrans = weaponRoot;
         var slot = Setting.Instance?.gb?.choose ?? 0;
+        if (Application.GetSetting(WeaponSettingName) is { } wanted)
+        {
+            if (int.TryParse(wanted, out var asked) && asked >= 0 && asked < WeaponRoster.Count)
+            {
+                slot = asked;
+            }
+            else
+            {
+                Debug.LogError($"--{WeaponSettingName} takes a weapon slot from 0 to {WeaponRoster.Count - 1}, not \"{wanted}\"; slot {slot} is held.");
+            }
+        }
+
         var weapon = WeaponModels.Build(slot, weaponRoot);
         RangeRig.PlaceForRanges(weapon);
         weaponRoot.position = weapon.fireModeCamPositon;
@@ -71,6 +89,7 @@ internal static class RangeShowcase
             driver.locationIndex = SceneIndex.Locations[id];
             driver.rig = rig;
             driver.gameMode = gameMode;
+            driver.aimAfterShots = Application.GetSetting(AimSettingName) is not null;
         });
         SceneManager.LoadScene(SceneIndex.Locations[id], LoadSceneMode.Additive);
     }

@@ -62,7 +62,8 @@ public sealed class CommandLine
 
     public const string Usage =
         "FiringLine [--window WxH] [--fullscreen] [--lang EN|RU|CN] [--data DIR] [--frames N]\n" +
-        "           [--screenshot PATH] [--demo [--play-sound NAME]] [--range N] [--aim-on-mark]\n" +
+        "           [--screenshot PATH] [--demo [--play-sound NAME]] [--range N [--range-weapon SLOT] [--range-aim]]\n" +
+        "           [--aim-on-mark]\n" +
         "           [--showcase SLOT [--parts LIST] [--camo N] [--view NAME] [--act shot|reload]]\n" +
         "           [--key value ...]\n" +
         "  --window WxH       window size in pixels (default 1280x720; a portrait size is turned to landscape)\n" +
@@ -73,6 +74,8 @@ public sealed class CommandLine
         "  --screenshot PATH  save the last frame as PNG (F12 saves one into the data folder)\n" +
         "  --demo             start the renderer's demo scene (--play-sound NAME plays sound/NAME once)\n" +
         "  --range N          open range N alone (0 standard, 1 lit, 2 cans) with the range rig\n" +
+        "  --range-weapon SLOT with --range: hold weapon slot 0-7\n" +
+        "  --range-aim        with --range: aim down the sights once the opening shots are in\n" +
         "  --aim-on-mark      on the ranges the aim's centre stays on a target's bullseye (or a can)\n" +
         "  --showcase SLOT    show weapon slot 0-7 alone in a studio (drag turns, wheel zooms, Space fires, R reloads)\n" +
         "  --parts LIST       with --showcase: fitted parts, e.g. silencer0,laser2,scope1,magazine,grip0\n" +
