@@ -6,7 +6,7 @@ namespace FiringLine.Content;
 /// <summary>
 /// A way to look at one range without going through the menu: the setting "range" (the desktop's
 /// <c>--range N</c>, N the location id 0 to 2) starts the game on that location with the range rig,
-/// a weapon and the fire mode on, fires a few shots at a target so holes show, and then lets the
+/// a weapon held in the hands and the fire mode on, fires a few shots at a target so holes show, and then lets the
 /// mouse and keys play it (drag to look, Space fires). The weapon scene's controller is only a
 /// holder of the fields the rig reads here: it never runs.
 /// </summary>
@@ -74,6 +74,12 @@ internal static class RangeShowcase
         var weapon = WeaponModels.Build(slot, weaponRoot);
         RangeRig.PlaceForRanges(weapon);
         weaponRoot.position = weapon.fireModeCamPositon;
+
+        // Held as on the ranges: the weapon in its free pose on the root, the hands round its grip.
+        var free = weapon.independentTransformRef!;
+        weapon.transform.localPosition = free.localPosition;
+        weapon.transform.localRotation = free.localRotation;
+        HandsModel.Hold(HandsModel.Build(weaponRoot), weapon, slot);
         gameMode.currentWeapon = weapon;
         gameMode.isEditMode.Value = false;
         gameMode.ammo.Value = weapon.ammo;

@@ -27,6 +27,9 @@ internal static class SightLine
         return nearest;
     }
 
+    /// <summary>How far past a triangle's edges a ray still counts as meeting it, in barycentric units: a ray through a shared vertex or edge (the centre of a disc) meets one of its triangles.</summary>
+    private const float EdgeTolerance = 1e-4f;
+
     // Möller–Trumbore, without culling.
     private static float? Triangle(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c)
     {
@@ -42,14 +45,14 @@ internal static class SightLine
         var inv = 1f / det;
         var s = origin - a;
         var u = Vector3.Dot(s, p) * inv;
-        if (u < 0f || u > 1f)
+        if (u < -EdgeTolerance || u > 1f + EdgeTolerance)
         {
             return null;
         }
 
         var q = Vector3.Cross(s, e1);
         var w = Vector3.Dot(direction, q) * inv;
-        if (w < 0f || u + w > 1f)
+        if (w < -EdgeTolerance || u + w > 1f + EdgeTolerance)
         {
             return null;
         }
