@@ -61,10 +61,12 @@ internal static class WeaponScene
         RangeRig.Build(gameMode, stage.View, padCamera, (RectTransform)controls.Fire.transform);
 
         root.AddComponent<KeyButtons>(keys => keys.bindings = DesktopKeys());
+        var stand = DisplayStandModel.Build(stage.Pivot.parent!, ShopScene.Floor);
+        stand.gameMode = gameMode;
         root.AddComponent<ModeObjects>(lights =>
         {
             lights.gameMode = gameMode;
-            lights.editModeObjects = new[] { stage.Lights };
+            lights.editModeObjects = new[] { stage.Lights, stand.gameObject };
         });
         root.AddComponent<ShowroomActivator>();
 

@@ -171,7 +171,7 @@ public sealed class AimSightLineTests : IDisposable
                 continue;
             }
 
-            if (SightLine.Hit(mesh, piece.transform.localToWorldMatrix, eye, direction, best) is { } distance)
+            if (MeshRay.Hit(mesh, piece.transform.localToWorldMatrix, eye, direction, best) is { } distance)
             {
                 best = distance;
                 nearest = $"{piece.gameObject.name} at {distance:0.00}";

@@ -1,10 +1,9 @@
 using System.Numerics;
-using FiringLine.Engine;
 
-namespace FiringLine.EndToEnd;
+namespace FiringLine.Engine;
 
-/// <summary>Where a ray first meets a mesh's triangles, both faces counted.</summary>
-internal static class SightLine
+/// <summary>Where a ray first meets a mesh's triangles, both faces counted (for placing things on a surface and for tests; not a physics query).</summary>
+public static class MeshRay
 {
     /// <summary>The distance along <paramref name="direction"/> (unit) from <paramref name="origin"/> to the nearest triangle closer than <paramref name="within"/>, or null.</summary>
     public static float? Hit(Mesh mesh, Matrix4x4 localToWorld, Vector3 origin, Vector3 direction, float within)
