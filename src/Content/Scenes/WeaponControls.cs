@@ -41,7 +41,7 @@ internal static class WeaponControls
         var bar = Ui.Fill("TopBar", canvas);
         Buttons.Toolkit<VButton>("back_gamemode", bar, Ui.TopLeft, new Vector2(92, -TopRow), new Vector2(156, RowHeight), Caption.Key("back"), Palette.PanelLight, 24);
 
-        var coins = Ui.Panel("Coins", bar, Ui.TopRight, new Vector2(-122, -TopRow), new Vector2(214, RowHeight), Palette.Panel);
+        var coins = Ui.Panel("Coins", bar, Ui.TopRight, new Vector2(-122, -TopRow), new Vector2(214, RowHeight), Palette.PanelOpaque);
         coins.raycastTarget = false;
         Ui.Image(Ui.At("Coin", coins.transform, new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(32, 32)), Palette.Coin, UiSprites.Disc(), raycast: false);
         var amount = Ui.Label("Amount", coins.transform, Ui.Centre, new Vector2(18, 0), new Vector2(150, RowHeight - 4), "0", 28, Palette.Coin, TextAnchor.MiddleRight, FontStyle.Bold);
