@@ -51,6 +51,9 @@ public sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    /// <summary>How much the renderer draws (--quality low|high).</summary>
+    public RenderQuality Quality { get; private set; } = RenderQualityNames.Default;
+
     /// <summary>Flags the host does not know, for the game (key without the dashes).</summary>
     public IReadOnlyDictionary<string, string> Settings => settings;
 
@@ -63,6 +66,7 @@ public sealed class CommandLine
     public const string Usage =
         "FiringLine [--window WxH] [--fullscreen] [--lang EN|RU|CN] [--data DIR] [--frames N]\n" +
         "           [--screenshot PATH] [--demo [--play-sound NAME]] [--range N [--range-weapon SLOT] [--range-aim]]\n" +
+        "           [--quality low|high]\n" +
         "           [--aim-on-mark]\n" +
         "           [--showcase SLOT [--parts LIST] [--camo N] [--view NAME] [--act shot|reload]]\n" +
         "           [--key value ...]\n" +
@@ -82,6 +86,7 @@ public sealed class CommandLine
         "  --camo N           with --showcase: camouflage 0-6\n" +
         "  --view NAME        with --showcase: quarter, left, right, front, rear, top, hands or handsside\n" +
         "  --act shot|reload  with --showcase: fire or reload once the picture has settled (frame 20)\n" +
+        "  --quality low|high how much the renderer draws: high (default) adds shadows and bloom\n" +
         "  --help             these lines\n" +
         "  --key value        any other setting is passed on to the game: --dev-log, --no-ads, --ads-fail [N],\n" +
         "                     --no-store, --store-platform MI|VIVO|OPPO, --ad-seconds N, --policy-url URL,\n" +
@@ -183,6 +188,18 @@ public sealed class CommandLine
                     else
                     {
                         result.problems.Add($"--view \"{view}\" is not quarter, left, right, front, rear or top; the view stays {result.ShowcaseView}.");
+                    }
+
+                    break;
+                case RenderQualityNames.Key:
+                    var quality = TakeValue();
+                    if (RenderQualityNames.Parse(quality) is { } q)
+                    {
+                        result.Quality = q;
+                    }
+                    else
+                    {
+                        result.problems.Add($"--quality \"{quality}\" is not low or high; the quality stays {RenderQualityNames.Name(result.Quality)}.");
                     }
 
                     break;

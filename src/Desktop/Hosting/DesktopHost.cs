@@ -132,7 +132,7 @@ public sealed class DesktopHost : IDisposable
         audio = RaylibAudioDevice.Open();
         AudioSystem.For(context).Device = audio;
         batch = new RotatingBatch();
-        renderer = new RaylibRenderer3D();
+        renderer = new RaylibRenderer3D { Quality = commandLine.Quality };
         RenderRegistry.Of(context).rendersTextures = true;
 
         // Texts measure with the real fonts from the start, so layout and drawing agree.

@@ -28,8 +28,10 @@ public sealed class RaylibRenderer3D : IDisposable
     private readonly EngineMaterial fallback = new("Default");
     private TransparentItem[] transparent = new TransparentItem[256];
     private int transparentCount;
+    private ShadowPass? shadows;
     private bool batchOpen;
     private bool toldAboutShader;
+    private bool toldAboutShadows;
 
     public RaylibRenderer3D()
     {
@@ -42,6 +44,9 @@ public sealed class RaylibRenderer3D : IDisposable
     }
 
     public TextureCache Textures => textures;
+
+    /// <summary>How much is drawn: high adds the shadow maps. The host sets it (from --quality or the settings) at any time.</summary>
+    public RenderQuality Quality { get; set; } = RenderQualityNames.Default;
 
     /// <summary>Meshes drawn in the last frame (for the bench and the log).</summary>
     public int MeshDraws { get; private set; }
@@ -120,7 +125,33 @@ public sealed class RaylibRenderer3D : IDisposable
             return;
         }
 
+        PrepareShadows(camera, registry);
         Draw(camera, registry, x, y, w, h);
+        shader.SetShadows(null);
+    }
+
+    // In high quality the screen's cameras draw the lights' views first (pictures in textures go without).
+    private void PrepareShadows(Engine.Camera camera, RenderRegistry registry)
+    {
+        if (Quality != RenderQuality.High || !shader.IsValid)
+        {
+            return;
+        }
+
+        shadows ??= new ShadowPass();
+        if (!shadows.IsValid)
+        {
+            if (!toldAboutShadows)
+            {
+                toldAboutShadows = true;
+                Debug.LogWarning("The graphics driver gave no depth frame buffer: the scene is drawn without shadows.");
+            }
+
+            return;
+        }
+
+        shadows.Render(camera, registry, meshes, fallback);
+        shader.SetShadows(shadows);
     }
 
     private void Draw(Engine.Camera camera, RenderRegistry registry, int x, int y, int w, int h)
@@ -350,6 +381,7 @@ public sealed class RaylibRenderer3D : IDisposable
         textures.Dispose();
         targets.Dispose();
         shader.Dispose();
+        shadows?.Dispose();
         Raylib.UnloadTexture(softDot);
     }
 }

@@ -72,6 +72,7 @@ internal static class LaserParts
         // brighter on a target than the hall's own lamps, so it adds light without burning it white.
         var spot = Solids.Lamp("Spot", LightType.Spot, new Color(1f, 0.96f, 0.88f), 1.8f, 14f * scale, new Vector3(0f, 0f, 0.002f), light.transform, spotAngle: 36f);
         spot.innerSpotAngle = 9f;
+        spot.shadows = LightShadows.Soft;
         spot.transform.localRotation = Quaternion.Identity;
         light.SetActive(false);
         module.SetActive(false);
