@@ -3,7 +3,7 @@ using FiringLine.Engine;
 
 namespace FiringLine.Content;
 
-/// <summary>The weapon view's stand: a steel column with a round plate, and two posts with rubber pads; <see cref="DisplayStand"/> fits it to the weapon.</summary>
+/// <summary>The weapon view's stand: a steel column with a bar along the weapon, and two posts with rubber pads; <see cref="DisplayStand"/> fits it to the weapon.</summary>
 internal static class DisplayStandModel
 {
     private const float PlateThickness = 0.5f;
@@ -17,8 +17,8 @@ internal static class DisplayStandModel
         var rubber = ShowroomPaints.Rubber();
         var column = Solids.Solid("Column", MeshBuilder.Cylinder(0.8f, 1f, 28), steel, Vector3.Zero, root.transform).transform;
         var plate = Group("Plate", root.transform);
-        Solids.Solid("PlateDisc", MeshBuilder.Cylinder(3.4f, PlateThickness, 40), steel, new Vector3(0f, -PlateThickness * 0.5f, 0f), plate);
-        Solids.Solid("PlateFoot", MeshBuilder.Cylinder(1.4f, 0.8f, 28), steel, new Vector3(0f, -PlateThickness - 0.4f, 0f), plate);
+        // A bar of unit length along the weapon, which the stand stretches to carry both posts.
+        Solids.Box("PlateBar", new Vector3(2.4f, PlateThickness, 1f), steel, new Vector3(0f, -PlateThickness * 0.5f, 0f), plate);
         return root.AddComponent<DisplayStand>(stand =>
         {
             stand.floor = floor;

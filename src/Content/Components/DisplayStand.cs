@@ -5,8 +5,8 @@ using FiringLine.Gameplay;
 namespace FiringLine.Content;
 
 /// <summary>
-/// The weapon view's stand: a column from the showroom's floor to a plate just under the weapon's
-/// lowest point, and two padded rests rising from the plate to the weapon's underside at its rear
+/// The weapon view's stand: a column from the showroom's floor to a bar just under the weapon's
+/// lowest point, and two padded rests rising from the bar to the weapon's underside at its rear
 /// and at its fore-end, where a real display stand would take its weight. It fits itself whenever
 /// the weapon on show, what is shown of it (a part fitted) or its place changes.
 /// </summary>
@@ -18,6 +18,9 @@ internal sealed class DisplayStand : Behaviour
 
     /// <summary>The gap between the weapon's lowest point and the plate.</summary>
     public const float PlateGap = 0.8f;
+
+    /// <summary>How much longer the bar is than the span between the posts.</summary>
+    private const float BarOverhang = 1.6f;
 
     public GameMode? gameMode;
     public float floor;
@@ -108,10 +111,12 @@ internal sealed class DisplayStand : Behaviour
         var centreX = box.center.X;
         rearContact = Underside(box, RearStation);
         frontContact = Underside(box, FrontStation);
-        Place(column, new Vector3(centreX, (floor + plateTop) * 0.5f, box.center.Z), (plateTop - floor) * 0.5f);
+        var middle = (rearContact.Z + frontContact.Z) * 0.5f;
+        Place(column, new Vector3(centreX, (floor + plateTop) * 0.5f, middle), (plateTop - floor) * 0.5f);
         if (plate is not null)
         {
-            plate.position = new Vector3(centreX, plateTop, box.center.Z);
+            plate.position = new Vector3(centreX, plateTop, middle);
+            plate.localScale = new Vector3(1f, 1f, MathF.Abs(frontContact.Z - rearContact.Z) + BarOverhang);
         }
 
         Rest(rearRest, rearPad, rearContact, plateTop);
