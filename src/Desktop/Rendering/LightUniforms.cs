@@ -51,8 +51,7 @@ public sealed class LightUniforms
                 continue;
             }
 
-            var c = light.color * light.intensity;
-            var color = new Vector3(c.r, c.g, c.b);
+            var color = LinearColor.From(light.color, light.intensity);
             var t = light.transform;
             if (light.type == LightType.Directional)
             {

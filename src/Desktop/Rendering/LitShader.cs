@@ -137,8 +137,7 @@ public sealed unsafe class LitShader : IDisposable
     public void SetCamera(Vector3 eyeInRaylibWorld, LightUniforms lights, RenderSettingsState settings)
     {
         Set(viewPos, eyeInRaylibWorld);
-        var a = settings.ambientLight * settings.ambientIntensity;
-        Set(ambient, new Vector3(a.r, a.g, a.b));
+        Set(ambient, LinearColor.From(settings.ambientLight, settings.ambientIntensity));
         SetInt(dirCount, lights.DirectionalCount);
         SetInt(localCount, lights.LocalCount);
         localsInShader = lights.AllLocal;
@@ -159,8 +158,8 @@ public sealed unsafe class LitShader : IDisposable
             FogMode.Exponential => 2f,
             _ => 3f,
         } : 0f;
-        var fog = settings.fogColor;
-        Set(fogColorMode, new Vector4(fog.r, fog.g, fog.b, mode));
+        var fog = LinearColor.From(settings.fogColor);
+        Set(fogColorMode, new Vector4(fog, mode));
         Set(fogParams, new Vector3(settings.fogDensity, settings.fogStartDistance, settings.fogEndDistance));
     }
 
@@ -202,8 +201,7 @@ public sealed unsafe class LitShader : IDisposable
     {
         var c = m.color * tint;
         Set(baseColor, new Vector4(c.r, c.g, c.b, c.a));
-        var e = m.emissionColor;
-        Set(emission, new Vector3(e.r, e.g, e.b));
+        Set(emission, LinearColor.From(m.emissionColor));
         SetInt(unlit, m.unlit ? 1 : 0);
         SetInt(opaque, m.renderMode is BlendMode.Opaque or BlendMode.Cutout ? 1 : 0);
         SetInt(twoSided, m.doubleSided ? 1 : 0);

@@ -3,8 +3,8 @@ namespace FiringLine.Desktop;
 /// <summary>
 /// The surface shader: per-pixel light from the ambient colour, directional lights and point or spot
 /// lights with a range and a soft spot edge, a main texture with tiling, vertex colours, emission,
-/// alpha cut-out, an unlit switch, and fog. Positions and normals are in the renderer's (mirrored)
-/// world, where the lights are put too.
+/// alpha cut-out, an unlit switch, fog and shadow maps, lit in linear space and tone mapped back to
+/// sRGB. Positions and normals are in the renderer's (mirrored) world, where the lights are put too.
 /// </summary>
 public static class LitShaderSource
 {
@@ -111,6 +111,8 @@ public static class LitShaderSource
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor * baseColor;
             if (albedo.a < alphaCutoff) discard;
 
+            // Colours are given as they look (sRGB); light adds up in linear space.
+            albedo.rgb = pow(albedo.rgb, vec3(2.2));
             vec3 color = albedo.rgb;
             if (unlit == 0)
             {
@@ -191,11 +193,12 @@ public static class LitShaderSource
                 color = mix(fogColorMode.rgb, color, keep);
             }
 
-            // Highlights roll off instead of clipping: below the knee nothing changes, above it a
-            // lit surface approaches white without reaching it, so a target under two lamps keeps its rings.
-            const float knee = 0.72;
+            // Tone mapping: below the knee nothing changes, above it the light rolls off towards
+            // white without reaching it, so a target under two lamps keeps its rings; then sRGB again.
+            const float knee = 0.55;
             vec3 over = max(color - knee, 0.0);
             color = min(color, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+            color = pow(color, vec3(1.0 / 2.2));
 
             finalColor = vec4(color, opaque == 1 ? 1.0 : albedo.a);
         }
