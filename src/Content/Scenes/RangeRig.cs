@@ -65,6 +65,7 @@ internal static class RangeRig
         centre.localPosition = new Vector3(0f, 0f, AimDistance);
         var aimPoint = Dot("AimPoint", centre, RangeSprites.AimDot(), 0.09f, Solids.Hex("#ffffffe6"));
         var laser = Dot("LaserDot", aimPoint.transform, RangeSprites.LaserDot(), 0.06f, Solids.Hex("#ff2a1f"));
+        laser.sharedMaterial = new Material("laser_dot") { renderMode = BlendMode.Additive, unlit = true };
         laser.gameObject.SetActive(false);
 
         var held = HeldLights(look.transform);

@@ -27,6 +27,8 @@ public sealed class RaylibRenderer3D : IDisposable
     private readonly RlTexture softDot;
     private readonly EngineMaterial fallback = new("Default");
     private TransparentItem[] transparent = new TransparentItem[256];
+    private GlowItem[] glows = new GlowItem[64];
+    private int glowCount;
     private int transparentCount;
     private ShadowPass? shadows;
     private bool batchOpen;
@@ -179,6 +181,7 @@ public sealed class RaylibRenderer3D : IDisposable
         shader.SetCamera(eye, lights, registry.Settings);
 
         transparentCount = 0;
+        glowCount = 0;
         DrawOpaque(camera, registry, t.position);
         CollectFlat(camera, registry, t.position);
         DrawTransparent(registry);
@@ -227,7 +230,22 @@ public sealed class RaylibRenderer3D : IDisposable
             }
 
             DrawMesh(r, mesh, material);
+            if (Quality == RenderQuality.High && Bloom.Glows(material) is { } glow && r.bounds is var box && box.extents.Length() <= Bloom.LargestGlowingMesh)
+            {
+                AddGlow(box.center, Bloom.MeshRadius(box.extents.Length()), glow, r.sortingOrder, eye);
+            }
         }
+    }
+
+    private void AddGlow(Vector3 at, float radius, EngineColor colour, int sortingOrder, Vector3 eye)
+    {
+        if (glowCount == glows.Length)
+        {
+            Array.Resize(ref glows, glows.Length * 2);
+        }
+
+        glows[glowCount] = new GlowItem { Position = at, Radius = radius, Colour = colour };
+        Add(TransparentKind.Glow, glowCount++, sortingOrder, at, eye);
     }
 
     private void CollectFlat(Engine.Camera camera, RenderRegistry registry, Vector3 eye)
@@ -239,6 +257,11 @@ public sealed class RaylibRenderer3D : IDisposable
             if (Visible(camera, s.gameObject))
             {
                 Add(TransparentKind.Sprite, i, s.sortingOrder, s.transform.position, eye);
+                if (Quality == RenderQuality.High && s.sharedMaterial is { renderMode: BlendMode.Additive } additive)
+                {
+                    var scale = s.transform.lossyScale;
+                    AddGlow(s.transform.position, Bloom.SpriteRadius(MathF.Max(s.size.X * scale.X, s.size.Y * scale.Y)), Bloom.Of(s.color * additive.color), s.sortingOrder, eye);
+                }
             }
         }
 
@@ -295,6 +318,11 @@ public sealed class RaylibRenderer3D : IDisposable
                     BeginBatch(p.material?.renderMode);
                     var texture = p.material?.mainTexture is { } main ? textures.Get(main) : softDot;
                     immediate.Particles(p, texture, p.material?.color ?? EngineColor.white);
+                    break;
+                case TransparentKind.Glow:
+                    var g = glows[item.Index];
+                    BeginBatch(BlendMode.Additive);
+                    immediate.Glow(g.Position, g.Radius, softDot, g.Colour);
                     break;
                 case TransparentKind.Line:
                     var l = registry.LineRenderers[item.Index];
