@@ -72,7 +72,7 @@ internal static class RangeRig
         var pad = Surface(fireControls, gameMode, weaponCamera, dragCamera, aimPoint.transform, laser.transform);
         gameMode.touchPadWeapon = pad;
         var stick = RangeControls.Stick(fireControls);
-        RangeControls.TargetSettings(fireControls);
+        RangeControls.TargetSettings(fireControls, pad);
         look.gameObject.AddComponent<ModeObjects>(modes =>
         {
             modes.gameMode = gameMode;
