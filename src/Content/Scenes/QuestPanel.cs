@@ -35,7 +35,7 @@ internal static class QuestPanel
         // Hung from its top-left corner, it shrinks there when the screen is too low for it.
         panel.pivot = new Vector2(0f, 1f);
         panel.anchoredPosition = new Vector2(138, -108);
-        panel.gameObject.AddComponent<FitAboveControls>(fit => fit.bottomReserve = ControlsReserve);
+        panel.gameObject.AddComponent<ScaleToFit>(fit => fit.bottomReserve = ControlsReserve);
         Ui.Image(panel, Palette.Backdrop, UiSprites.Rounded(), sliced: true);
         Localised(Ui.Label("Title", panel, Ui.Top, new Vector2(0, -Padding - TitleHeight / 2 + 4), new Vector2(Width - 40, TitleHeight), "", 30, Palette.Accent, style: FontStyle.Bold), "quests_title");
 
