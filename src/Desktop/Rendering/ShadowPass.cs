@@ -86,7 +86,8 @@ public sealed unsafe class ShadowPass : IDisposable
             var view = AxisConversion.ViewMatrix(from, rotation);
             var projection = AxisConversion.Orthographic(reach, 1f, 0.5f, reach * 6f);
             SunTexelWorld = 2f * reach / Sun.Size;
-            Draw(Sun, view, projection, camera, registry, meshes, fallback);
+            // Whatever lies in the box round the focus, with room for tall things casting into it.
+            Draw(Sun, view, projection, camera, registry, meshes, fallback, focus, reach * 1.8f);
         }
 
         if (SpotLight is { } spot)
@@ -94,7 +95,7 @@ public sealed unsafe class ShadowPass : IDisposable
             var t = spot.transform;
             var view = AxisConversion.ViewMatrix(t.position, t.rotation);
             var projection = AxisConversion.Perspective(MathF.Min(spot.spotAngle + 4f, 170f), 1f, MathF.Max(0.2f, spot.range * 0.005f), spot.range);
-            Draw(Spot, view, projection, camera, registry, meshes, fallback);
+            Draw(Spot, view, projection, camera, registry, meshes, fallback, t.position, spot.range);
         }
     }
 
@@ -120,7 +121,8 @@ public sealed unsafe class ShadowPass : IDisposable
         }
     }
 
-    private void Draw(ShadowMap map, Matrix4x4 view, Matrix4x4 projection, Engine.Camera camera, RenderRegistry registry, MeshCache meshes, EngineMaterial fallback)
+    // Only meshes whose box comes within reach of the light's centre of interest are drawn.
+    private void Draw(ShadowMap map, Matrix4x4 view, Matrix4x4 projection, Engine.Camera camera, RenderRegistry registry, MeshCache meshes, EngineMaterial fallback, Vector3 around, float reach)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(map.Framebuffer);
@@ -145,12 +147,18 @@ public sealed unsafe class ShadowPass : IDisposable
             }
 
             var material = r.sharedMaterial ?? fallback;
-            if (material.unlit || material.renderMode is BlendMode.Transparent or BlendMode.Additive || meshes.Get(mesh, out _) is not { } gpu)
+            if (material.unlit || material.renderMode is BlendMode.Transparent or BlendMode.Additive || meshes.Get(mesh, out var box) is not { } gpu)
             {
                 continue;
             }
 
-            var model = AxisConversion.ToRaylibLayout(AxisConversion.ModelMatrix(r.transform.localToWorldMatrix));
+            var world = r.transform.localToWorldMatrix;
+            if (Vector3.DistanceSquared(around, box.Transformed(world).ClosestPoint(around)) > reach * reach)
+            {
+                continue;
+            }
+
+            var model = AxisConversion.ToRaylibLayout(AxisConversion.ModelMatrix(world));
             Raylib.DrawMesh(gpu, depthMaterial, model);
         }
 
