@@ -21,16 +21,17 @@ public static class HostAgainstBareLoop
         var frames = args.Count > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 1000;
         var window = args.SkipWhile(a => a != "--window").Skip(1).FirstOrDefault();
         var shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
+        var quality = Program.QualityFrom(args);
         if (window is not null)
         {
-            return Run(frames, window, shots);
+            return Run(frames, window, shots, quality);
         }
 
         // One window size per process: each gets a fresh window and driver.
         var code = 0;
         foreach (var size in new[] { "1280x720", "320x180" })
         {
-            var child = new List<string> { typeof(Program).Assembly.Location, "ratio", frames.ToString(CultureInfo.InvariantCulture), "--window", size };
+            var child = new List<string> { typeof(Program).Assembly.Location, "ratio", frames.ToString(CultureInfo.InvariantCulture), "--window", size, "--quality", quality };
             if (shots is not null)
             {
                 child.AddRange(new[] { "--shots", shots });
@@ -44,10 +45,10 @@ public static class HostAgainstBareLoop
         return code;
     }
 
-    private static int Run(int frames, string window, string? shots)
+    private static int Run(int frames, string window, string? shots, string quality)
     {
         var data = Directory.CreateTempSubdirectory("firingline-bench-").FullName;
-        var flags = new List<string> { "--demo", "--data", data, "--window", window };
+        var flags = new List<string> { "--demo", "--data", data, "--window", window, "--quality", quality };
         if (shots is not null)
         {
             // Pictures only: the host saves its last warm-up frame, the bare loop one frame of its own.

@@ -27,17 +27,21 @@ public static class Program
         {
             "script" => ScriptedRun.Run(rest),
             "ratio" => HostAgainstBareLoop.Run(rest),
-            "weapon" => WeaponSceneAgainstBareLoop.Run(FramesFrom(rest)),
+            "weapon" => WeaponSceneAgainstBareLoop.Run(FramesFrom(rest), QualityFrom(rest)),
             _ => Usage(),
         };
     }
+
+    /// <summary>The host's quality (--quality low|high), high when not given.</summary>
+    internal static string QualityFrom(IReadOnlyList<string> rest) =>
+        rest.SkipWhile(a => a != "--quality").Skip(1).FirstOrDefault() ?? "high";
 
     private static int FramesFrom(IReadOnlyList<string> rest) =>
         rest.Count > 0 && int.TryParse(rest[0], out var n) && n > 0 ? n : 1000;
 
     private static int Usage()
     {
-        Console.Error.WriteLine("DesktopBench ratio [frames] [--window WxH] | script [host flags] | weapon [frames]");
+        Console.Error.WriteLine("DesktopBench ratio [frames] [--window WxH] [--quality low|high] | script [host flags] | weapon [frames] [--quality low|high]");
         return 64;
     }
 }

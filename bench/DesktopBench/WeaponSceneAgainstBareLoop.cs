@@ -17,11 +17,11 @@ public static class WeaponSceneAgainstBareLoop
     private const int Rounds = 5;
     private const int WarmUp = 120;
 
-    public static int Run(int frames)
+    public static int Run(int frames, string quality)
     {
         var data = Directory.CreateTempSubdirectory("firingline-bench-").FullName;
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"" + PolicyManager.PREFS_KEY + "\": {\"int\": 1}}");
-        var host = new DesktopHost(CommandLine.Parse(new[] { "--data", data }), new ContentGameStartup()) { Uncapped = true };
+        var host = new DesktopHost(CommandLine.Parse(new[] { "--data", data, "--quality", quality }), new ContentGameStartup()) { Uncapped = true };
         var opened = host.Open();
         if (opened != 0)
         {

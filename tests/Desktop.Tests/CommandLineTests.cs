@@ -48,6 +48,20 @@ public class CommandLineTests
     public void Languages_are_read_from_their_codes(string code, SystemLanguage expected) =>
         Assert.Equal(expected, CommandLine.Parse(new[] { "--lang", code }).Language);
 
+    [Theory]
+    [InlineData(null, RenderQuality.High, false)]
+    [InlineData("low", RenderQuality.Low, false)]
+    [InlineData("HIGH", RenderQuality.High, false)]
+    [InlineData("ultra", RenderQuality.High, true)]
+    public void The_quality_is_high_unless_low_is_asked_for_and_a_word_it_does_not_know_is_reported(string? value, RenderQuality expected, bool reported)
+    {
+        var c = CommandLine.Parse(value is null ? Array.Empty<string>() : new[] { "--quality", value });
+        Assert.Equal(expected, c.Quality);
+        Assert.Equal(value is not null && !reported, c.QualityGiven);
+        Assert.Equal(reported, c.Problems.Any(p => p.Contains("--quality", StringComparison.Ordinal)));
+        Assert.DoesNotContain(RenderQualityNames.Key, c.Settings.Keys);
+    }
+
     [Fact]
     public void Unknown_flags_are_settings_for_the_game()
     {

@@ -98,6 +98,16 @@ internal static class ShopCards
             button.soundNames = new List<string> { "" };
             PriceTags.Attach(button, card, 22f, 124f, 17);
         });
+        if (group != GameMode.GroupPart.none)
+        {
+            var caption = Ui.Label("Ownership", card, Ui.Bottom, new Vector2(0, 22f), new Vector2(ItemSize.X - 12f, 30f), Caption.Key(OwnershipMark.OwnedKey), 14, Palette.Good, style: FontStyle.Bold);
+            card.gameObject.AddComponent<OwnershipMark>(mark =>
+            {
+                mark.item = item;
+                mark.label = caption;
+            });
+        }
+
         return item;
     }
 }

@@ -65,8 +65,15 @@ internal static class Ui
         label.alignment = alignment;
         label.fontStyle = style;
         label.raycastTarget = false;
+        // A longer word in another language shrinks the label a little rather than breaking in two.
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = Math.Max(MinFontSize, (int)(fontSize * MinShrink));
         return label;
     }
+
+    /// <summary>How far a label may shrink to fit its text whole, as a share of its size, and never below the smallest legible size.</summary>
+    public const float MinShrink = 0.6f;
+    public const int MinFontSize = 10;
 
     /// <summary>
     /// Puts a caption on a label: a fixed text as it is; a key through the localised-text component,

@@ -34,6 +34,13 @@ internal sealed class AimOnMark : Behaviour
 
         shake ??= pad.shakeAimV2;
         pad.shakeAimV2 = shake.Value * Steadiness;
+        if (pad.isAim.Value)
+        {
+            // Down the sights the aim is the player's own: the sights rest where the look points.
+            centre.localPosition = new Vector3(0f, 0f, RangeRig.AimDistance);
+            return;
+        }
+
         var eye = pad.camWeapon.Alive() ? pad.camWeapon.transform.position : centre.position;
         centre.position = eye + Vector3.Normalize(mark - eye) * RangeRig.AimDistance;
         if (pad.gameMode is { } mode && !mode.isTrigger.Value)

@@ -13,6 +13,7 @@ internal sealed class RangeShowcaseDriver : Behaviour
 {
     public int locationIndex;
     public int openingShots = 9;
+    public bool aimAfterShots;
     [NonSerialized] public RangeRigParts? rig;
     [NonSerialized] public GameMode? gameMode;
 
@@ -54,5 +55,11 @@ internal sealed class RangeShowcaseDriver : Behaviour
         }
 
         Debug.Log($"showcase: {rig.Pad.Decals.AliveCount} holes, coins {Setting.Instance?.COIN.Value}");
+        if (aimAfterShots)
+        {
+            // Down the sights from the look's own centre, where a player's aim rests.
+            rig.AimCentre.localPosition = new Vector3(0f, 0f, RangeRig.AimDistance);
+            rig.Pad.isAim.Value = true;
+        }
     }
 }

@@ -54,7 +54,7 @@ internal static class CansRange
             a.fogStart = 150f;
             a.fogEnd = 700f;
         });
-        Solids.Lamp("Sun", LightType.Directional, Solids.Hex("#ffd9a8"), 1.2f, 0f, new Vector3(0f, 200f, 0f), t, new Vector3(28f, -35f, 0f));
+        Solids.Lamp("Sun", LightType.Directional, Solids.Hex("#ffd9a8"), 1.2f, 0f, new Vector3(0f, 200f, 0f), t, new Vector3(28f, -35f, 0f)).shadows = LightShadows.Soft;
         LocationScene.AddActivator(root);
     }
 

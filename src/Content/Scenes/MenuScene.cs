@@ -158,7 +158,7 @@ internal static class MenuScene
 
     private static void CoinBadge(Transform screen)
     {
-        var bar = Ui.Panel("Coins", screen, Ui.TopRight, new Vector2(-130, -54), new Vector2(220, 66), Palette.Panel);
+        var bar = Ui.Panel("Coins", screen, Ui.TopRight, new Vector2(-130, -54), new Vector2(220, 66), Palette.PanelOpaque);
         bar.raycastTarget = false;
         Ui.Image(Ui.At("Coin", bar.transform, new Vector2(0f, 0.5f), new Vector2(38, 0), new Vector2(40, 40)), Palette.Coin, UiSprites.Disc(), raycast: false);
         var amount = Ui.Label("Amount", bar.transform, Ui.Centre, new Vector2(22, 0), new Vector2(150, 60), "0", 34, Palette.Coin, TextAnchor.MiddleRight, FontStyle.Bold);

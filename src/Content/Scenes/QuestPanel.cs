@@ -19,6 +19,9 @@ internal static class QuestPanel
     private const float TitleHeight = 56f;
     private const int Padding = 14;
 
+    /// <summary>The strip along the bottom the panel leaves free: the ammunition counter and reload (46 up, 60 high) and a gap.</summary>
+    public const float ControlsReserve = 96f;
+
     public static QuestView Build(Transform canvas)
     {
         var rows = QuestManager.Instance?.maxQuests ?? ConfigAssets.Quests().maxQuests;
@@ -29,6 +32,10 @@ internal static class QuestPanel
         var button = Button(root, off);
         var height = TitleHeight + rows * RowHeight + Math.Max(rows - 1, 0) * RowSpacing + 2 * Padding;
         var panel = UIRects.Create("QuestPanel", root, Ui.TopLeft, Ui.TopLeft, new Vector2(138 + Width / 2, -108 - height / 2), new Vector2(Width, height));
+        // Hung from its top-left corner, it shrinks there when the screen is too low for it.
+        panel.pivot = new Vector2(0f, 1f);
+        panel.anchoredPosition = new Vector2(138, -108);
+        panel.gameObject.AddComponent<ScaleToFit>(fit => fit.bottomReserve = ControlsReserve);
         Ui.Image(panel, Palette.Backdrop, UiSprites.Rounded(), sliced: true);
         Localised(Ui.Label("Title", panel, Ui.Top, new Vector2(0, -Padding - TitleHeight / 2 + 4), new Vector2(Width - 40, TitleHeight), "", 30, Palette.Accent, style: FontStyle.Bold), "quests_title");
 

@@ -34,7 +34,7 @@ internal static class RangeControls
     /// The "target_setting" button at the right edge and the panel it opens, with one "target_mode"
     /// button per mode (ids 0 to 2) and a "back_target_setting" close button.
     /// </summary>
-    public static void TargetSettings(RectTransform parent)
+    public static void TargetSettings(RectTransform parent, TouchPadWeapon pad)
     {
         var open = Buttons.Toolkit<VButton>("target_setting", parent, Ui.TopRight, new Vector2(-120, -170), new Vector2(200, 64), "", Palette.PanelLight, 24);
         Localised(open.transform, "target_settings");
@@ -43,11 +43,20 @@ internal static class RangeControls
         var title = Ui.Label("Title", panel.transform, Ui.Top, new Vector2(0, -46), new Vector2(520, 50), "", 32, Palette.Text, style: FontStyle.Bold);
         title.gameObject.AddComponent<DLocalizeMe>(l => l.code = "target_settings");
         var keys = new[] { "target_standing", "target_moving", "target_random" };
+        var modes = new VButton[keys.Length];
         for (var id = 0; id < keys.Length; id++)
         {
-            var mode = Buttons.Toolkit<VButton>("target_mode", panel.transform, Ui.Centre, new Vector2(-190 + id * 190, -20), new Vector2(170, 90), "", Palette.Accent, 26, id);
-            Localised(mode.transform, keys[id]);
+            // State 0 a plain choice, state 1 the mode in force.
+            modes[id] = Buttons.Toolkit<VButton>("target_mode", panel.transform, Ui.Centre, new Vector2(-190 + id * 190, -20), new Vector2(170, 90), "", Color.white, 26, id, setup: button =>
+                button.sprites = new List<Sprite> { UiSprites.RoundedIn(Palette.PanelLight), UiSprites.RoundedIn(Palette.Accent) });
+            Localised(modes[id].transform, keys[id]);
         }
+
+        panel.gameObject.AddComponent<ActiveModeMarker>(marker =>
+        {
+            marker.pad = pad;
+            marker.buttons = modes;
+        });
 
         var close = Buttons.Toolkit<VButton>("back_target_setting", panel.transform, Ui.TopRight, new Vector2(-36, -36), new Vector2(52, 52), "×", Palette.PanelLight, 30);
         close.name = "back_target_setting";

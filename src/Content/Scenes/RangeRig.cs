@@ -65,12 +65,14 @@ internal static class RangeRig
         centre.localPosition = new Vector3(0f, 0f, AimDistance);
         var aimPoint = Dot("AimPoint", centre, RangeSprites.AimDot(), 0.09f, Solids.Hex("#ffffffe6"));
         var laser = Dot("LaserDot", aimPoint.transform, RangeSprites.LaserDot(), 0.06f, Solids.Hex("#ff2a1f"));
+        laser.sharedMaterial = new Material("laser_dot") { renderMode = BlendMode.Additive, unlit = true };
         laser.gameObject.SetActive(false);
 
+        var held = HeldLights(look.transform);
         var pad = Surface(fireControls, gameMode, weaponCamera, dragCamera, aimPoint.transform, laser.transform);
         gameMode.touchPadWeapon = pad;
         var stick = RangeControls.Stick(fireControls);
-        RangeControls.TargetSettings(fireControls);
+        RangeControls.TargetSettings(fireControls, pad);
         var desktop = look.gameObject.AddComponent<DesktopRangeControls>(controls =>
         {
             controls.gameMode = gameMode;
@@ -85,7 +87,7 @@ internal static class RangeRig
         look.gameObject.AddComponent<ModeObjects>(modes =>
         {
             modes.gameMode = gameMode;
-            modes.fireModeObjects = new[] { centre.gameObject };
+            modes.fireModeObjects = new[] { centre.gameObject, held };
             modes.fireModeBehaviours = new Behaviour[] { look, desktop, kick };
         });
         if (AimOnMark.Wanted)
@@ -149,6 +151,27 @@ internal static class RangeRig
             f.rewards = labels;
         });
     }
+
+
+    /// <summary>How far the held weapon's own lights reach: the weapon and the hands, and the booth's bench under them.</summary>
+    public const float HeldLightRange = 16f;
+
+    /// <summary>
+    /// The held weapon's own light, riding with the look: a key from above the right shoulder and a
+    /// dim cool fill from low left, so the gun and the hands read on every location, the dark hall
+    /// too (the location's ambient adds to them). They are short, so the range itself keeps its own light.
+    /// </summary>
+    private static GameObject HeldLights(Transform look)
+    {
+        var lights = new GameObject("HeldWeaponLights");
+        lights.transform.SetParent(look, false);
+        HeldLight("Key", lights.transform, new Vector3(4.5f, 3.5f, 10.5f), Solids.Hex("#fff1e0"), 2.4f);
+        HeldLight("Fill", lights.transform, new Vector3(-3.5f, -2.5f, 12f), Solids.Hex("#aebfe6"), 0.8f);
+        return lights;
+    }
+
+    private static void HeldLight(string name, Transform parent, Vector3 offset, Color colour, float intensity) =>
+        Solids.Lamp(name, LightType.Point, colour, intensity, HeldLightRange, offset, parent);
 
     private static SpriteRenderer Dot(string name, Transform parent, Texture2D texture, float size, Color color)
     {

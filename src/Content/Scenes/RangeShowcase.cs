@@ -6,13 +6,20 @@ namespace FiringLine.Content;
 /// <summary>
 /// A way to look at one range without going through the menu: the setting "range" (the desktop's
 /// <c>--range N</c>, N the location id 0 to 2) starts the game on that location with the range rig,
-/// a weapon and the fire mode on, fires a few shots at a target so holes show, and then lets the
-/// mouse and keys play it (drag to look, Space fires, the right mouse button or the aim button aims). The weapon scene's controller is only a
+/// a weapon held in the hands and the fire mode on, fires a few shots at a target so holes show, and then lets the
+/// mouse and keys play it (under Desktop the mouse looks and the left button fires; under Touch a drag looks and
+/// Space fires; the right mouse button or the aim button aims). The weapon scene's controller is only a
 /// holder of the fields the rig reads here: it never runs.
 /// </summary>
 internal static class RangeShowcase
 {
     public const string SettingName = "range";
+
+    /// <summary>The weapon slot to hold there (the configured first weapon otherwise).</summary>
+    public const string WeaponSettingName = "range-weapon";
+
+    /// <summary>Aim down the sights once the opening shots are in.</summary>
+    public const string AimSettingName = "range-aim";
 
     public static bool TryStart()
     {
@@ -54,9 +61,27 @@ internal static class RangeShowcase
         var weaponRoot = new GameObject("WeaponRoot").transform;
         gameMode.mainWeaponTrans = weaponRoot;
         var slot = Setting.Instance?.gb?.choose ?? 0;
+        if (Application.GetSetting(WeaponSettingName) is { } wanted)
+        {
+            if (int.TryParse(wanted, out var asked) && asked >= 0 && asked < WeaponRoster.Count)
+            {
+                slot = asked;
+            }
+            else
+            {
+                Debug.LogError($"--{WeaponSettingName} takes a weapon slot from 0 to {WeaponRoster.Count - 1}, not \"{wanted}\"; slot {slot} is held.");
+            }
+        }
+
         var weapon = WeaponModels.Build(slot, weaponRoot);
         RangeRig.PlaceForRanges(weapon);
         weaponRoot.position = weapon.fireModeCamPositon;
+
+        // Held as on the ranges: the weapon in its free pose on the root, the hands round its grip.
+        var free = weapon.independentTransformRef!;
+        weapon.transform.localPosition = free.localPosition;
+        weapon.transform.localRotation = free.localRotation;
+        HandsModel.Hold(HandsModel.Build(weaponRoot), weapon, slot);
         gameMode.currentWeapon = weapon;
         gameMode.isEditMode.Value = false;
         gameMode.ammo.Value = weapon.ammo;
@@ -76,6 +101,7 @@ internal static class RangeShowcase
             driver.locationIndex = SceneIndex.Locations[id];
             driver.rig = rig;
             driver.gameMode = gameMode;
+            driver.aimAfterShots = Application.GetSetting(AimSettingName) is not null;
         });
         SceneManager.LoadScene(SceneIndex.Locations[id], LoadSceneMode.Additive);
     }

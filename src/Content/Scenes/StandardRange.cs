@@ -39,7 +39,7 @@ internal static class StandardRange
             a.fogStart = 200f;
             a.fogEnd = 900f;
         });
-        Solids.Lamp("Sun", LightType.Directional, Solids.Hex("#fff1d6"), 1.15f, 0f, new Vector3(0f, 200f, 0f), t, new Vector3(48f, 25f, 0f));
+        Solids.Lamp("Sun", LightType.Directional, Solids.Hex("#fff1d6"), 1.15f, 0f, new Vector3(0f, 200f, 0f), t, new Vector3(48f, 25f, 0f)).shadows = LightShadows.Soft;
         LocationScene.AddActivator(root);
     }
 

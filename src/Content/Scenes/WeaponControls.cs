@@ -44,7 +44,7 @@ internal static class WeaponControls
         var bar = Ui.Fill("TopBar", canvas);
         Buttons.Toolkit<VButton>("back_gamemode", bar, Ui.TopLeft, new Vector2(92, -TopRow), new Vector2(156, RowHeight), Caption.Key("back"), Palette.PanelLight, 24);
 
-        var coins = Ui.Panel("Coins", bar, Ui.TopRight, CoinsPlace, new Vector2(214, RowHeight), Palette.Panel);
+        var coins = Ui.Panel("Coins", bar, Ui.TopRight, CoinsPlace, new Vector2(214, RowHeight), Palette.PanelOpaque);
         coins.raycastTarget = false;
         Ui.Image(Ui.At("Coin", coins.transform, new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(32, 32)), Palette.Coin, UiSprites.Disc(), raycast: false);
         var amount = Ui.Label("Amount", coins.transform, Ui.Centre, new Vector2(18, 0), new Vector2(150, RowHeight - 4), "0", 28, Palette.Coin, TextAnchor.MiddleRight, FontStyle.Bold);
@@ -104,7 +104,8 @@ internal static class WeaponControls
         Round("shot", group, new Vector2(-126, 132), 176f, Caption.Key("shot"), Fire, 30);
         AimButton(group);
         Magazine(group, "ammo_fire", Ui.BottomLeft, new Vector2(352, 46));
-        Buttons.Toolkit<VButton>("reload_fire", group, Ui.BottomLeft, new Vector2(530, 46), new Vector2(170, 60), Caption.Key("reload"), Palette.PanelLight, 20);
+        var reload = Buttons.Toolkit<VButton>("reload_fire", group, Ui.BottomLeft, new Vector2(530, 46), new Vector2(170, 60), Caption.Key("reload"), Palette.PanelLight, 20);
+        ReloadPrice(reload.transform);
         Toggle("laser_fire", group, Ui.BottomLeft, new Vector2(112, 338), Caption.Key("laser"));
         Toggle("light_fire", group, Ui.BottomLeft, new Vector2(112, 280), Caption.Key("flashlight"));
     }
@@ -134,6 +135,21 @@ internal static class WeaponControls
             value.isOtherType = true;
         });
     }
+
+    /// <summary>A range's reload is paid: its price, with a coin, at the button's right end, the caption beside it.</summary>
+    private static void ReloadPrice(Transform button)
+    {
+        if (button.Find("Label") is RectTransform caption)
+        {
+            caption.offsetMax = new Vector2(-PriceWidth, caption.offsetMax.Y);
+        }
+
+        Ui.Image(Ui.At("Coin", button, new Vector2(1f, 0.5f), new Vector2(-PriceWidth + 8f, 0f), new Vector2(18, 18)), Palette.Coin, UiSprites.Disc(), raycast: false);
+        var price = Ui.Label("Price", button, new Vector2(1f, 0.5f), new Vector2(-PriceWidth * 0.5f + 9f, 0f), new Vector2(PriceWidth - 22f, 40), "", 18, Palette.Coin, style: FontStyle.Bold);
+        button.gameObject.AddComponent<ReloadPriceTag>(tag => tag.label = price);
+    }
+
+    private const float PriceWidth = 62f;
 
     /// <summary>A switch button: state 0 dark, state 1 lit; the weapon scene controller sets the state.</summary>
     private static void Toggle(string nameObject, Transform group, Vector2 anchor, Vector2 position, Caption label) =>

@@ -67,10 +67,12 @@ internal static class WeaponScene
             view.pad = pad;
             view.gameMode = gameMode;
         });
+        var stand = DisplayStandModel.Build(stage.Pivot.parent!, ShopScene.Floor);
+        stand.gameMode = gameMode;
         root.AddComponent<ModeObjects>(lights =>
         {
             lights.gameMode = gameMode;
-            lights.editModeObjects = new[] { stage.Lights };
+            lights.editModeObjects = new[] { stage.Lights, stand.gameObject };
         });
         root.AddComponent<ShowroomActivator>();
 

@@ -68,16 +68,18 @@ internal static class WeaponStage
     {
         var lights = new GameObject("WeaponLights");
         lights.transform.SetParent(stage, false);
-        Aimed("Key", lights.transform, new Vector3(13f, 15f, 12f), LightType.Spot, Solids.Hex("#fff1dc"), 1.8f, 48f, 40f);
+        // The key casts the weapon's shadow onto its stand and the hands.
+        Aimed("Key", lights.transform, new Vector3(13f, 15f, 12f), LightType.Spot, Solids.Hex("#fff1dc"), 1.8f, 48f, 40f).shadows = LightShadows.Soft;
         Aimed("Fill", lights.transform, new Vector3(12f, 3f, -15f), LightType.Point, Solids.Hex("#b9cbff"), 0.55f, 40f, 0f);
         Aimed("Rim", lights.transform, new Vector3(-16f, 11f, -6f), LightType.Spot, Solids.Hex("#ffffff"), 1.6f, 44f, 36f);
         return lights;
     }
 
-    private static void Aimed(string name, Transform parent, Vector3 offset, LightType type, Color colour, float intensity, float range, float angle)
+    private static Light Aimed(string name, Transform parent, Vector3 offset, LightType type, Color colour, float intensity, float range, float angle)
     {
         var light = Solids.Lamp(name, type, colour, intensity, range, EditPosition + offset, parent, spotAngle: angle);
         light.transform.rotation = Rotation.LookRotation(-offset);
+        return light;
     }
 
     private static Transform Point(string name, Transform parent, Vector3 position)

@@ -58,6 +58,12 @@ public sealed class CommandLine
     /// <summary>--version: print the game's version and quit.</summary>
     public bool Version { get; private set; }
 
+    /// <summary>How much the renderer draws (--quality low|high).</summary>
+    public RenderQuality Quality { get; private set; } = RenderQualityNames.Default;
+
+    /// <summary>True when --quality chose the quality for this run, over the player's setting.</summary>
+    public bool QualityGiven { get; private set; }
+
     /// <summary>Flags the host does not know, for the game (key without the dashes).</summary>
     public IReadOnlyDictionary<string, string> Settings => settings;
 
@@ -69,7 +75,9 @@ public sealed class CommandLine
 
     public const string Usage =
         "FiringLine [--window WxH] [--fullscreen] [--lang EN|RU|CN] [--data DIR] [--frames N]\n" +
-        "           [--screenshot PATH] [--demo [--play-sound NAME]] [--range N] [--aim-on-mark]\n" +
+        "           [--screenshot PATH] [--demo [--play-sound NAME]] [--range N [--range-weapon SLOT] [--range-aim]]\n" +
+        "           [--quality low|high]\n" +
+        "           [--aim-on-mark]\n" +
         "           [--showcase SLOT [--parts LIST] [--camo N] [--view NAME] [--act shot|reload]]\n" +
         "           [--status-file PATH] [--help] [--version] [--key value ...]\n" +
         "  --window WxH       window size in pixels (default 1280x720; a portrait size is turned to landscape)\n" +
@@ -80,6 +88,8 @@ public sealed class CommandLine
         "  --screenshot PATH  save the last frame as PNG (F12 saves one into the data folder)\n" +
         "  --demo             start the renderer's demo scene (--play-sound NAME plays sound/NAME once)\n" +
         "  --range N          open range N alone (0 standard, 1 lit, 2 cans) with the range rig\n" +
+        "  --range-weapon SLOT with --range: hold weapon slot 0-7\n" +
+        "  --range-aim        with --range: aim down the sights once the opening shots are in\n" +
         "  --aim-on-mark      on the ranges the aim's centre stays on a target's bullseye (or a can)\n" +
         "  --showcase SLOT    show weapon slot 0-7 alone in a studio (drag turns, wheel zooms, Space fires, R reloads)\n" +
         "  --parts LIST       with --showcase: fitted parts, e.g. silencer0,laser2,scope1,magazine,grip0\n" +
@@ -87,6 +97,7 @@ public sealed class CommandLine
         "  --view NAME        with --showcase: quarter, left, right, front, rear, top, hands or handsside\n" +
         "  --act shot|reload  with --showcase: fire or reload once the picture has settled (frame 20)\n" +
         "  --status-file PATH for test drivers: a line for each scene shown, press, key, settle and screenshot\n" +
+        "  --quality low|high how much the renderer draws: high (default) adds shadows and bloom\n" +
         "  --help             these lines\n" +
         "  --version          the game's version\n" +
         "  --key value        any other setting is passed on to the game: --dev-log, --no-ads, --ads-fail [N],\n" +
@@ -183,6 +194,19 @@ public sealed class CommandLine
                     else
                     {
                         result.problems.Add($"--view \"{view}\" is not quarter, left, right, front, rear or top; the view stays {result.ShowcaseView}.");
+                    }
+
+                    break;
+                case RenderQualityNames.Key:
+                    var quality = TakeValue();
+                    if (RenderQualityNames.Parse(quality) is { } q)
+                    {
+                        result.Quality = q;
+                        result.QualityGiven = true;
+                    }
+                    else
+                    {
+                        result.problems.Add($"--quality \"{quality}\" is not low or high; the quality stays {RenderQualityNames.Name(result.Quality)}.");
                     }
 
                     break;

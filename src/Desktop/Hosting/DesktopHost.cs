@@ -140,7 +140,7 @@ public sealed class DesktopHost : IDisposable
         audio = RaylibAudioDevice.Open();
         AudioSystem.For(context).Device = audio;
         batch = new RotatingBatch();
-        renderer = new RaylibRenderer3D();
+        renderer = new RaylibRenderer3D { Quality = commandLine.Quality };
         RenderRegistry.Of(context).rendersTextures = true;
 
         // Texts measure with the real fonts from the start, so layout and drawing agree.
@@ -158,7 +158,7 @@ public sealed class DesktopHost : IDisposable
 
         screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory(), saved => status?.Write("screenshot " + saved));
         startup.Start(context);
-        display = new DisplaySettings(window, FiringLine.Gameplay.GameSettings.Current, Uncapped);
+        display = new DisplaySettings(window, renderer, commandLine.QualityGiven, FiringLine.Gameplay.GameSettings.Current, Uncapped);
         return 0;
     }
 

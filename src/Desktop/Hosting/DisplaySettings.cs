@@ -7,16 +7,20 @@ namespace FiringLine.Desktop;
 /// <summary>
 /// The player's display settings on the window: full screen (borderless, as F11 gives it), vertical
 /// sync and a cap on the frame rate (the lower of the cap and the game's own rate). Put in force at
-/// the start and whenever one changes; the picture quality is read by the renderer's host flag.
+/// the start and whenever one changes; so is the picture quality, unless --quality chose it for the run.
 /// </summary>
 public sealed class DisplaySettings : IDisposable
 {
     private readonly WindowController window;
+    private readonly RaylibRenderer3D renderer;
+    private readonly bool qualityFixed;
     private readonly IDisposable subscription;
 
-    public DisplaySettings(WindowController window, GameSettings settings, bool uncapped)
+    public DisplaySettings(WindowController window, RaylibRenderer3D renderer, bool qualityFixed, GameSettings settings, bool uncapped)
     {
         this.window = window;
+        this.renderer = renderer;
+        this.qualityFixed = qualityFixed;
         Uncapped = uncapped;
         ApplyAll(settings, starting: true);
         subscription = settings.Changed.Subscribe(settings, (_, s) => ApplyAll(s, starting: false));
@@ -24,14 +28,16 @@ public sealed class DisplaySettings : IDisposable
 
     private bool Uncapped { get; }
 
-    /// <summary>The picture quality the player chose ("low" or "high").</summary>
-    public static string Quality => GameSettings.Current.Get(SettingRows.Quality);
-
     public void Dispose() => subscription.Dispose();
 
     // At the start a window that --fullscreen made full stays so; later the window follows the setting.
     private void ApplyAll(GameSettings settings, bool starting)
     {
+        if (!qualityFixed && RenderQualityNames.Parse(settings.Get(SettingRows.Quality)) is { } quality)
+        {
+            renderer.Quality = quality;
+        }
+
         var full = settings.Toggle(SettingRows.Fullscreen);
         if (full != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && (full || !starting))
         {

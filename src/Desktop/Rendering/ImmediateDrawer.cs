@@ -108,6 +108,29 @@ public sealed class ImmediateDrawer
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>A soft disc facing the camera round a bright thing (its bloom), drawn a little in front of it so the thing itself does not hide it.</summary>
+    public void Glow(Vector3 engineWorld, float radius, RlTexture texture, EngineColor colour)
+    {
+        var centre = AxisConversion.ToRaylib(engineWorld);
+        var toEye = eye - centre;
+        var distance = toEye.Length();
+        if (distance > 1e-4f)
+        {
+            centre += toEye / distance * MathF.Min(radius * 0.6f, distance * 0.5f);
+        }
+
+        var r = right * radius;
+        var u = up * radius;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Corner(centre - r - u, 0f, 0f, colour);
+        Corner(centre + r - u, 1f, 0f, colour);
+        Corner(centre + r + u, 1f, 1f, colour);
+        Corner(centre - r + u, 0f, 1f, colour);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     public void Line(LineRenderer line, RlTexture texture, EngineColor tint)
     {
         var source = line.points;

@@ -11,7 +11,7 @@ namespace FiringLine.Desktop;
 /// </summary>
 public sealed class LightUniforms
 {
-    /// <summary>The soft edge of a spot: full light inside this share of the cone's half angle.</summary>
+    /// <summary>The soft edge of a spot that names no inner angle: full light inside this share of the cone's half angle.</summary>
     public const float SpotInnerShare = 0.75f;
 
     /// <summary>Reach added to a light's range before a box counts as out of it, for rounding in the shader.</summary>
@@ -51,8 +51,7 @@ public sealed class LightUniforms
                 continue;
             }
 
-            var c = light.color * light.intensity;
-            var color = new Vector3(c.r, c.g, c.b);
+            var color = LinearColor.From(light.color, light.intensity);
             var t = light.transform;
             if (light.type == LightType.Directional)
             {
@@ -80,7 +79,8 @@ public sealed class LightUniforms
             {
                 var half = light.spotAngle * 0.5f * Mathf.Deg2Rad;
                 LocalSpot[LocalCount] = new Vector4(AxisConversion.ToRaylib(t.forward), MathF.Cos(half));
-                LocalSpotInner[LocalCount] = MathF.Cos(half * SpotInnerShare);
+                var inner = light.innerSpotAngle > 0f ? MathF.Min(light.innerSpotAngle, light.spotAngle) * 0.5f * Mathf.Deg2Rad : half * SpotInnerShare;
+                LocalSpotInner[LocalCount] = MathF.Cos(MathF.Min(inner, half * 0.98f));
             }
             else
             {

@@ -34,6 +34,15 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int localSpotInner;
     private readonly int fogColorMode;
     private readonly int fogParams;
+    private readonly int sunShadowOn;
+    private readonly int sunVP;
+    private readonly int sunShadowDir;
+    private readonly int sunTexel;
+    private readonly int sunOffset;
+    private readonly int spotShadowOn;
+    private readonly int spotVP;
+    private readonly int spotShadowPos;
+    private readonly int spotTexel;
 
     private readonly Vector4[] pickedPositionRange = new Vector4[LitShaderSource.MaxLocalLights];
     private readonly Vector3[] pickedColor = new Vector3[LitShaderSource.MaxLocalLights];
@@ -69,6 +78,19 @@ public sealed unsafe class LitShader : IDisposable
         localSpotInner = Location("localSpotInner");
         fogColorMode = Location("fogColorMode");
         fogParams = Location("fogParams");
+        sunShadowOn = Location("sunShadowOn");
+        sunVP = Location("sunVP");
+        sunShadowDir = Location("sunShadowDir");
+        sunTexel = Location("sunTexel");
+        sunOffset = Location("sunOffset");
+        spotShadowOn = Location("spotShadowOn");
+        spotVP = Location("spotVP");
+        spotShadowPos = Location("spotShadowPos");
+        spotTexel = Location("spotTexel");
+
+        // The shadow maps ride in two material slots the surface shader has no other use for.
+        Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Location("sunShadow");
+        Shader.Locs[(int)ShaderLocationIndex.MapHeight] = Location("spotShadow");
 
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
@@ -87,11 +109,35 @@ public sealed unsafe class LitShader : IDisposable
         return material;
     }
 
+    /// <summary>The shadow maps drawn for this camera, or none (<paramref name="pass"/> null, or nothing cast).</summary>
+    public void SetShadows(ShadowPass? pass)
+    {
+        var sun = pass is { Sun.InUse: true, SunLight: { } s } ? s : null;
+        var spot = pass is { Spot.InUse: true, SpotLight: { } p } ? p : null;
+        SetInt(sunShadowOn, sun is null ? 0 : 1);
+        SetInt(spotShadowOn, spot is null ? 0 : 1);
+        material.Maps[(int)MaterialMapIndex.Brdf].Texture = sun is null ? default : pass!.Sun.Texture;
+        material.Maps[(int)MaterialMapIndex.Height].Texture = spot is null ? default : pass!.Spot.Texture;
+        if (sun is not null)
+        {
+            Raylib.SetShaderValueMatrix(Shader, sunVP, AxisConversion.ToRaylibLayout(pass!.Sun.ViewProjection));
+            Set(sunShadowDir, AxisConversion.ToRaylib(-sun.transform.forward));
+            SetFloat(sunTexel, 1f / pass.Sun.Size);
+            SetFloat(sunOffset, pass.SunTexelWorld * 1.5f);
+        }
+
+        if (spot is not null)
+        {
+            Raylib.SetShaderValueMatrix(Shader, spotVP, AxisConversion.ToRaylibLayout(pass!.Spot.ViewProjection));
+            Set(spotShadowPos, AxisConversion.ToRaylib(spot.transform.position));
+            SetFloat(spotTexel, 1f / pass.Spot.Size);
+        }
+    }
+
     public void SetCamera(Vector3 eyeInRaylibWorld, LightUniforms lights, RenderSettingsState settings)
     {
         Set(viewPos, eyeInRaylibWorld);
-        var a = settings.ambientLight * settings.ambientIntensity;
-        Set(ambient, new Vector3(a.r, a.g, a.b));
+        Set(ambient, LinearColor.From(settings.ambientLight, settings.ambientIntensity));
         SetInt(dirCount, lights.DirectionalCount);
         SetInt(localCount, lights.LocalCount);
         localsInShader = lights.AllLocal;
@@ -112,8 +158,8 @@ public sealed unsafe class LitShader : IDisposable
             FogMode.Exponential => 2f,
             _ => 3f,
         } : 0f;
-        var fog = settings.fogColor;
-        Set(fogColorMode, new Vector4(fog.r, fog.g, fog.b, mode));
+        var fog = LinearColor.From(settings.fogColor);
+        Set(fogColorMode, new Vector4(fog, mode));
         Set(fogParams, new Vector3(settings.fogDensity, settings.fogStartDistance, settings.fogEndDistance));
     }
 
@@ -155,8 +201,7 @@ public sealed unsafe class LitShader : IDisposable
     {
         var c = m.color * tint;
         Set(baseColor, new Vector4(c.r, c.g, c.b, c.a));
-        var e = m.emissionColor;
-        Set(emission, new Vector3(e.r, e.g, e.b));
+        Set(emission, LinearColor.From(m.emissionColor));
         SetInt(unlit, m.unlit ? 1 : 0);
         SetInt(opaque, m.renderMode is BlendMode.Opaque or BlendMode.Cutout ? 1 : 0);
         SetInt(twoSided, m.doubleSided ? 1 : 0);
@@ -210,6 +255,8 @@ public sealed unsafe class LitShader : IDisposable
     {
         // The material's map texture is one of ours (or the default); it must not be freed with the material.
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault() };
+        material.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
+        material.Maps[(int)MaterialMapIndex.Height].Texture = default;
         Raylib.UnloadMaterial(material);
     }
 }

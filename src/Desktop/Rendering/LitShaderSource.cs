@@ -3,8 +3,8 @@ namespace FiringLine.Desktop;
 /// <summary>
 /// The surface shader: per-pixel light from the ambient colour, directional lights and point or spot
 /// lights with a range and a soft spot edge, a main texture with tiling, vertex colours, emission,
-/// alpha cut-out, an unlit switch, and fog. Positions and normals are in the renderer's (mirrored)
-/// world, where the lights are put too.
+/// alpha cut-out, an unlit switch, fog and shadow maps, lit in linear space and tone mapped back to
+/// sRGB. Positions and normals are in the renderer's (mirrored) world, where the lights are put too.
 /// </summary>
 public static class LitShaderSource
 {
@@ -71,13 +71,48 @@ public static class LitShaderSource
         uniform vec4 fogColorMode;
         uniform vec3 fogParams;
 
+        // Shadows: the sun's map (an orthographic box) and one spot light's (its cone), each with
+        // its light's clip matrix; the lights are told apart from the others by direction and place.
+        uniform int sunShadowOn;
+        uniform sampler2D sunShadow;
+        uniform mat4 sunVP;
+        uniform vec3 sunShadowDir;
+        uniform float sunTexel;
+        uniform float sunOffset;
+        uniform int spotShadowOn;
+        uniform sampler2D spotShadow;
+        uniform mat4 spotVP;
+        uniform vec3 spotShadowPos;
+        uniform float spotTexel;
+
         out vec4 finalColor;
+
+        // The share of light that reaches p (0 in shadow, 1 lit): 3x3 samples of the map (PCF).
+        float LitShare(sampler2D map, mat4 vp, vec3 p, float texel, float bias)
+        {
+            vec4 clip = vp * vec4(p, 1.0);
+            vec3 q = clip.xyz / clip.w * 0.5 + 0.5;
+            if (q.x <= 0.0 || q.x >= 1.0 || q.y <= 0.0 || q.y >= 1.0 || q.z >= 1.0) return 1.0;
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    float nearest = texture(map, q.xy + vec2(x, y) * texel).r;
+                    lit += q.z - bias > nearest ? 0.0 : 1.0;
+                }
+            }
+
+            return lit / 9.0;
+        }
 
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor * baseColor;
             if (albedo.a < alphaCutoff) discard;
 
+            // Colours are given as they look (sRGB); light adds up in linear space.
+            albedo.rgb = pow(albedo.rgb, vec3(2.2));
             vec3 color = albedo.rgb;
             if (unlit == 0)
             {
@@ -97,8 +132,16 @@ public static class LitShaderSource
                 {
                     vec3 l = dirToLight[i];
                     float ndl = max(dot(n, l), 0.0);
-                    diffuse += dirColor[i] * ndl;
-                    if (ndl > 0.0) specular += dirColor[i] * pow(max(dot(n, normalize(l + v)), 0.0), shininess);
+                    float share = 1.0;
+                    if (sunShadowOn == 1 && ndl > 0.0 && dot(l, sunShadowDir) > 0.9999)
+                    {
+                        // Offset along the normal by about a texel, more where the light grazes: no acne, no gap.
+                        vec3 lifted = fragPosition + n * sunOffset * (1.0 + 2.0 * (1.0 - ndl));
+                        share = LitShare(sunShadow, sunVP, lifted, sunTexel, 0.0008);
+                    }
+
+                    diffuse += dirColor[i] * ndl * share;
+                    if (ndl > 0.0) specular += dirColor[i] * share * pow(max(dot(n, normalize(l + v)), 0.0), shininess);
                 }
 
                 for (int i = 0; i < localCount; i++)
@@ -115,6 +158,12 @@ public static class LitShaderSource
                     }
 
                     float ndl = max(dot(n, l), 0.0);
+                    if (spotShadowOn == 1 && ndl > 0.0 && attenuation > 0.0 && distance(localPosRange[i].xyz, spotShadowPos) < 0.001)
+                    {
+                        vec3 lifted = fragPosition + n * d * spotTexel * 2.5 * (1.0 + 2.0 * (1.0 - ndl));
+                        attenuation *= LitShare(spotShadow, spotVP, lifted, spotTexel, 0.0004);
+                    }
+
                     vec3 light = localColor[i] * attenuation;
                     diffuse += light * ndl;
                     if (ndl > 0.0) specular += light * pow(max(dot(n, normalize(l + v)), 0.0), shininess);
@@ -143,6 +192,13 @@ public static class LitShaderSource
                 else keep = exp(-(fogParams.x * distance) * (fogParams.x * distance));
                 color = mix(fogColorMode.rgb, color, keep);
             }
+
+            // Tone mapping: below the knee nothing changes, above it the light rolls off towards
+            // white without reaching it, so a target under two lamps keeps its rings; then sRGB again.
+            const float knee = 0.55;
+            vec3 over = max(color - knee, 0.0);
+            color = min(color, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+            color = pow(color, vec3(1.0 / 2.2));
 
             finalColor = vec4(color, opaque == 1 ? 1.0 : albedo.a);
         }

@@ -27,9 +27,13 @@ public sealed class RaylibRenderer3D : IDisposable
     private readonly RlTexture softDot;
     private readonly EngineMaterial fallback = new("Default");
     private TransparentItem[] transparent = new TransparentItem[256];
+    private GlowItem[] glows = new GlowItem[64];
+    private int glowCount;
     private int transparentCount;
+    private ShadowPass? shadows;
     private bool batchOpen;
     private bool toldAboutShader;
+    private bool toldAboutShadows;
 
     public RaylibRenderer3D()
     {
@@ -42,6 +46,9 @@ public sealed class RaylibRenderer3D : IDisposable
     }
 
     public TextureCache Textures => textures;
+
+    /// <summary>How much is drawn: high adds the shadow maps. The host sets it (from --quality or the settings) at any time.</summary>
+    public RenderQuality Quality { get; set; } = RenderQualityNames.Default;
 
     /// <summary>Meshes drawn in the last frame (for the bench and the log).</summary>
     public int MeshDraws { get; private set; }
@@ -120,7 +127,33 @@ public sealed class RaylibRenderer3D : IDisposable
             return;
         }
 
+        PrepareShadows(camera, registry);
         Draw(camera, registry, x, y, w, h);
+        shader.SetShadows(null);
+    }
+
+    // In high quality the screen's cameras draw the lights' views first (pictures in textures go without).
+    private void PrepareShadows(Engine.Camera camera, RenderRegistry registry)
+    {
+        if (Quality != RenderQuality.High || !shader.IsValid)
+        {
+            return;
+        }
+
+        shadows ??= new ShadowPass();
+        if (!shadows.IsValid)
+        {
+            if (!toldAboutShadows)
+            {
+                toldAboutShadows = true;
+                Debug.LogWarning("The graphics driver gave no depth frame buffer: the scene is drawn without shadows.");
+            }
+
+            return;
+        }
+
+        shadows.Render(camera, registry, meshes, fallback);
+        shader.SetShadows(shadows);
     }
 
     private void Draw(Engine.Camera camera, RenderRegistry registry, int x, int y, int w, int h)
@@ -148,6 +181,7 @@ public sealed class RaylibRenderer3D : IDisposable
         shader.SetCamera(eye, lights, registry.Settings);
 
         transparentCount = 0;
+        glowCount = 0;
         DrawOpaque(camera, registry, t.position);
         CollectFlat(camera, registry, t.position);
         DrawTransparent(registry);
@@ -196,7 +230,22 @@ public sealed class RaylibRenderer3D : IDisposable
             }
 
             DrawMesh(r, mesh, material);
+            if (Quality == RenderQuality.High && Bloom.Glows(material) is { } glow && r.bounds is var box && box.extents.Length() <= Bloom.LargestGlowingMesh)
+            {
+                AddGlow(box.center, Bloom.MeshRadius(box.extents.Length()), glow, r.sortingOrder, eye);
+            }
         }
+    }
+
+    private void AddGlow(Vector3 at, float radius, EngineColor colour, int sortingOrder, Vector3 eye)
+    {
+        if (glowCount == glows.Length)
+        {
+            Array.Resize(ref glows, glows.Length * 2);
+        }
+
+        glows[glowCount] = new GlowItem { Position = at, Radius = radius, Colour = colour };
+        Add(TransparentKind.Glow, glowCount++, sortingOrder, at, eye);
     }
 
     private void CollectFlat(Engine.Camera camera, RenderRegistry registry, Vector3 eye)
@@ -208,6 +257,11 @@ public sealed class RaylibRenderer3D : IDisposable
             if (Visible(camera, s.gameObject))
             {
                 Add(TransparentKind.Sprite, i, s.sortingOrder, s.transform.position, eye);
+                if (Quality == RenderQuality.High && s.sharedMaterial is { renderMode: BlendMode.Additive } additive)
+                {
+                    var scale = s.transform.lossyScale;
+                    AddGlow(s.transform.position, Bloom.SpriteRadius(MathF.Max(s.size.X * scale.X, s.size.Y * scale.Y)), Bloom.Of(s.color * additive.color), s.sortingOrder, eye);
+                }
             }
         }
 
@@ -264,6 +318,11 @@ public sealed class RaylibRenderer3D : IDisposable
                     BeginBatch(p.material?.renderMode);
                     var texture = p.material?.mainTexture is { } main ? textures.Get(main) : softDot;
                     immediate.Particles(p, texture, p.material?.color ?? EngineColor.white);
+                    break;
+                case TransparentKind.Glow:
+                    var g = glows[item.Index];
+                    BeginBatch(BlendMode.Additive);
+                    immediate.Glow(g.Position, g.Radius, softDot, g.Colour);
                     break;
                 case TransparentKind.Line:
                     var l = registry.LineRenderers[item.Index];
@@ -350,6 +409,7 @@ public sealed class RaylibRenderer3D : IDisposable
         textures.Dispose();
         targets.Dispose();
         shader.Dispose();
+        shadows?.Dispose();
         Raylib.UnloadTexture(softDot);
     }
 }

@@ -6,4 +6,5 @@ public enum TransparentKind : byte
     Sprite,
     Particles,
     Line,
+    Glow,
 }

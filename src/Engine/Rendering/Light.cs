@@ -12,6 +12,7 @@ public sealed class Light : Behaviour
     [SerializeField] private float m_intensity = 1f;
     [SerializeField] private float m_range = 10f;
     [SerializeField] private float m_spotAngle = 30f;
+    [SerializeField] private float m_innerSpotAngle;
     [SerializeField] private LightShadows m_shadows;
 
     public LightType type
@@ -42,6 +43,16 @@ public sealed class Light : Behaviour
     {
         get => m_spotAngle;
         set => m_spotAngle = Mathf.Clamp(value, 1f, 179f);
+    }
+
+    /// <summary>
+    /// The full angle, in degrees, inside which a spot light is at full strength; from there it fades
+    /// to nothing at <see cref="spotAngle"/>. 0 leaves the choice to the renderer (a narrow soft edge).
+    /// </summary>
+    public float innerSpotAngle
+    {
+        get => m_innerSpotAngle;
+        set => m_innerSpotAngle = Mathf.Clamp(value, 0f, 179f);
     }
 
     public LightShadows shadows

@@ -282,7 +282,14 @@ public sealed class TouchPadWeapon : Behaviour
 
         if (isAim.Value)
         {
-            weapon.localRotation = Quaternion.Identity;
+            if (m_isShopOffset)
+            {
+                weapon.localRotation = Quaternion.Identity;
+            }
+            else
+            {
+                Pose.Follow();
+            }
         }
         else if (hasHit)
         {

@@ -115,6 +115,9 @@ public sealed partial class GameMode : Behaviour
 
     public void RequestReload() => reload.Request();
 
+    /// <summary>What a reload on a range costs now, or null when the weapon has no price row.</summary>
+    public int? ReloadPrice => reload.Price;
+
     // Parts and camouflage.
     public bool IsEquipPart(GroupPart groupPart, int id) => parts.IsEquipPart(groupPart, id);
 

@@ -128,15 +128,24 @@ internal sealed class ReloadCycle
 
     private int ReloadCost()
     {
-        var slot = owner.Slot;
-        var rows = owner.isMagazine.Value ? owner.bulletCost2List : owner.bulletCostList;
-        if ((uint)slot < (uint)rows.Count && rows[slot] is { } row)
+        if (Price is { } price)
         {
-            return row.reload;
+            return price;
         }
 
-        Debug.LogError("No reload price for weapon slot " + slot.ToString(CultureInfo.InvariantCulture) + "; the reload is free");
+        Debug.LogError("No reload price for weapon slot " + owner.Slot.ToString(CultureInfo.InvariantCulture) + "; the reload is free");
         return 0;
+    }
+
+    /// <summary>What a reload on a range costs the current weapon now (its row for the magazine fitted), or null without a price row.</summary>
+    public int? Price
+    {
+        get
+        {
+            var slot = owner.Slot;
+            var rows = owner.isMagazine.Value ? owner.bulletCost2List : owner.bulletCostList;
+            return (uint)slot < (uint)rows.Count && rows[slot] is { } row ? row.reload : null;
+        }
     }
 
     private void On(string cue, Action action) =>

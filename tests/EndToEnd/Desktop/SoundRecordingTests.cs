@@ -89,22 +89,24 @@ public class SoundRecordingTests
         // The recording is paced by a pipe; on a machine loaded by the other windowed tests the device
         // can fall behind and smear a moment of it, so a recording that fails is made once more (the
         // first one's figures stay in the output). A hit that is never heard fails both.
-        var failure = RecordVisit(run, executable!, data, walk, "rec.wav");
+        var failure = RecordVisit(run, run.Path, executable!, data, walk, "rec.wav");
         if (failure is not null)
         {
             output.WriteLine("first recording: " + failure + "; recording again");
-            failure = RecordVisit(run, executable!, WeaponSceneWalk.Prepare(run["data-again"]), walk, "rec-again.wav");
+            var again = Directory.CreateDirectory(run["again"]).FullName;
+            failure = RecordVisit(run, again, executable!, WeaponSceneWalk.Prepare(run["data-again"]), walk, "rec-again.wav");
         }
 
         Assert.True(failure is null, failure);
     }
 
     /// <summary>Plays and records the visit; null when each of the four hits stands out after its shot, else what did not.</summary>
-    private string? RecordVisit(TempFolder run, string executable, string data, Rehearsal walk, string name)
+    private string? RecordVisit(TempFolder run, string folder, string executable, string data, Rehearsal walk, string name)
     {
         var recording = run[name];
         var environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = run["record.asoundrc"], ["REC_WAV"] = recording };
-        using (var game = WindowedGame.Start(executable, run.Path, ["--data", data, "--controls", "touch", "--" + AimOnMark.SettingName], environment: environment))
+        // Each recording has a folder of its own for the game's status file.
+        using (var game = WindowedGame.Start(executable, folder, ["--data", data, "--controls", "touch", "--" + AimOnMark.SettingName], environment: environment))
         {
             walk.Replay(game);
 

@@ -86,7 +86,8 @@ internal sealed class PlayerHands
         return new Gameplay.SaveFormat.SaveRecordCodec().Decode(text);
     }
 
-    private static Vector2 Centre(Component element)
+    /// <summary>The middle of an interface element on the screen.</summary>
+    public static Vector2 Centre(Component element)
     {
         var corners = new Vector3[4];
         ((RectTransform)element.transform).GetWorldCorners(corners);

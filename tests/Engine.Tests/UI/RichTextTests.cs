@@ -109,6 +109,29 @@ public class RichTextTests
     }
 
     [Theory]
+    // text, box, smallest size allowed → size laid out at, words broken, overflowed (10 px a character at size 20)
+    [InlineData("Неподвижные", 80f, 30f, 10, 14, 0, false)]
+    [InlineData("Движущиеся мишени", 100f, 30f, 10, 12, 0, false)]
+    [InlineData("Движущиеся мишени", 200f, 30f, 10, 20, 0, false)]
+    [InlineData("Неподвижные", 80f, 30f, 16, 16, 1, true)]
+    public void A_label_that_shrinks_to_fit_takes_the_largest_size_at_which_no_word_breaks_and_every_line_fits(string source, float width, float height, int smallest, int fitted, int broken, bool overflowed)
+    {
+        using var host = new HeadlessHost();
+        var text = NewText(source, width, height);
+        Assert.True(text.layout.wordsBroken > 0 || text.layout.overflowed || fitted == 20, "the case needs shrinking");
+
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = smallest;
+        var layout = text.layout;
+
+        Assert.Equal(fitted, text.fittedFontSize);
+        Assert.Equal(broken, layout.wordsBroken);
+        Assert.Equal(overflowed, layout.overflowed);
+        // What the label asks of a layout is still its text at its own size.
+        Assert.Equal(source.Length * 10f, text.preferredWidth, 3);
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, VerticalWrapMode.Truncate, 50f, 2, 50f)]
     [InlineData(TextAnchor.LowerLeft, VerticalWrapMode.Truncate, 50f, 2, 48f)]
     [InlineData(TextAnchor.MiddleLeft, VerticalWrapMode.Overflow, 50f, 3, 61f)]

@@ -101,8 +101,36 @@ public class AimingTests
         range.Pad.isAim.Value = true;
         host.RunSeconds(1f);
 
-        RangeFixture.AssertNear(z + range.Weapon.offsetAim[scope].Z, range.GameMode.mainWeaponTrans!.position.Z);
+        // Within a hair: the settled weapon follows the aim point, which the last glide moved a little.
+        RangeFixture.AssertNear(z + range.Weapon.offsetAim[scope].Z, range.GameMode.mainWeaponTrans!.position.Z, 0.005f);
         RangeFixture.AssertNear(0.1f * (scope + 1), range.Camera.transform.position.Y);
+    }
+
+    [Fact]
+    public void Down_the_sights_the_weapon_turns_about_the_eye_onto_the_aim_point_wherever_it_drifts()
+    {
+        using var host = new HeadlessHost(GameFixture.Options());
+        var range = new RangeFixture(host, setup: RangeFixture.Still);
+        range.GameMode.numEquipScope.Value = 1;
+        host.Step();
+        range.Pad.isAim.Value = true;
+        host.RunSeconds(1f);
+        var weapon = range.GameMode.mainWeaponTrans!;
+        var eye = range.Camera.transform;
+        var eyeInWeapon = weapon.InverseTransformPoint(eye.position);
+        var lineInWeapon = weapon.InverseTransformDirection(Vector3.Normalize(range.AimPoint.position - eye.position));
+
+        foreach (var drift in new[] { new Vector3(0.3f, -0.2f, 0f), new Vector3(-0.5f, 0.4f, 0f), Vector3.Zero })
+        {
+            range.AimPoint.localPosition = drift;
+            host.Step();
+
+            // The eye and its line through the aim point stand where they stood in the weapon's frame: the sights stay on it.
+            RangeFixture.AssertNear(eyeInWeapon, weapon.InverseTransformPoint(eye.position));
+            RangeFixture.AssertNear(lineInWeapon, weapon.InverseTransformDirection(Vector3.Normalize(range.AimPoint.position - eye.position)));
+        }
+
+        RangeFixture.AssertNear(0f, Quaternion.Dot(Quaternion.Identity, weapon.localRotation) - 1f, 1e-5f);
     }
 
     [Fact]

@@ -49,8 +49,8 @@ internal sealed class AssaultRifle : GunRecipe
             Block(new Vector3(0.024f, 0.03f, 0.026f), new Vector3(0f, 0.018f, 0.545f), 0.004f),
             Block(new Vector3(0.004f, 0.05f, 0.016f), new Vector3(-0.009f, 0.058f, 0.545f), 0.002f),
             Block(new Vector3(0.004f, 0.05f, 0.016f), new Vector3(0.009f, 0.058f, 0.545f), 0.002f),
-            Rod(0.0017f, 0.541f, 0.549f, 0.074f),
-            Block(new Vector3(0.003f, 0.034f, 0.003f), new Vector3(0f, 0.064f, 0.545f), 0.0008f),
+            Rod(0.0017f, 0.541f, 0.549f, 0.0698f),
+            Block(new Vector3(0.003f, 0.034f, 0.003f), new Vector3(0f, 0.0555f, 0.545f), 0.0008f),
         });
         b.Piece("UpperGuard", b.Body, polymer, () => new[]
         {

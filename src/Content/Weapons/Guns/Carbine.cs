@@ -99,18 +99,20 @@ internal sealed class Carbine : GunRecipe
         var rear = b.Piece("RearSight", b.Body, alloy with { TakesCamo = false }, () => new[]
         {
             Block(new Vector3(0.022f, 0.006f, 0.03f), new Vector3(0f, 0.066f, -0.045f), 0.0015f),
-            Block(new Vector3(0.02f, 0.016f, 0.005f), new Vector3(0f, 0.077f, -0.045f), 0.0015f),
+            Block(new Vector3(0.006f, 0.016f, 0.005f), new Vector3(-0.007f, 0.077f, -0.045f), 0.0015f),
+            Block(new Vector3(0.006f, 0.016f, 0.005f), new Vector3(0.007f, 0.077f, -0.045f), 0.0015f),
             new MeshPart(ProfileBuilder.Tube(0.004f, 0.0015f, 0.006f, 16), new Vector3(0f, 0.084f, -0.045f)),
         });
         var front = b.Piece("FrontSight", b.Body, alloy with { TakesCamo = false }, () => new[]
         {
             Block(new Vector3(0.022f, 0.006f, 0.026f), new Vector3(0f, 0.066f, 0.385f), 0.0015f),
-            Block(new Vector3(0.016f, 0.022f, 0.005f), new Vector3(0f, 0.078f, 0.385f), 0.002f),
-            Block(new Vector3(0.003f, 0.012f, 0.003f), new Vector3(0f, 0.084f, 0.385f), 0.0008f),
+            Block(new Vector3(0.003f, 0.022f, 0.005f), new Vector3(-0.0065f, 0.078f, 0.385f), 0.001f),
+            Block(new Vector3(0.003f, 0.022f, 0.005f), new Vector3(0.0065f, 0.078f, 0.385f), 0.001f),
+            Block(new Vector3(0.003f, 0.012f, 0.003f), new Vector3(0f, 0.0755f, 0.385f), 0.0008f),
         });
         m.IronSights.Add(rear);
         m.IronSights.Add(front);
-        m.SightHeight = 0.086f;
+        m.SightHeight = 0.084f;
 
         m.TopMount = b.Group("TopMount", b.Body, new Vector3(0f, 0.063f, 0.06f));
         m.UnderMount = b.Group("UnderMount", b.Body, new Vector3(0f, BoreY - 0.03f, 0.3f));

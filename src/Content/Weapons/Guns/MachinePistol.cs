@@ -31,14 +31,15 @@ internal sealed class MachinePistol : GunRecipe
 
         var front = b.Piece("FrontSight", b.Body, steel with { TakesCamo = false }, () => new[]
         {
-            Block(new Vector3(0.003f, 0.014f, 0.004f), new Vector3(0f, 0.057f, 0.15f), 0.0008f),
+            Block(new Vector3(0.003f, 0.011f, 0.004f), new Vector3(0f, 0.0555f, 0.15f), 0.0008f),
             Block(new Vector3(0.004f, 0.016f, 0.01f), new Vector3(-0.009f, 0.056f, 0.15f), 0.0015f),
             Block(new Vector3(0.004f, 0.016f, 0.01f), new Vector3(0.009f, 0.056f, 0.15f), 0.0015f),
         });
         var rear = b.Piece("RearSight", b.Body, steel with { TakesCamo = false }, () => new[]
         {
             Block(new Vector3(0.02f, 0.004f, 0.014f), new Vector3(0f, 0.052f, -0.036f), 0.0012f),
-            Block(new Vector3(0.016f, 0.012f, 0.003f), new Vector3(0f, 0.059f, -0.038f), 0.001f),
+            Block(new Vector3(0.005f, 0.012f, 0.003f), new Vector3(-0.0055f, 0.059f, -0.038f), 0.001f),
+            Block(new Vector3(0.005f, 0.012f, 0.003f), new Vector3(0.0055f, 0.059f, -0.038f), 0.001f),
             new MeshPart(ProfileBuilder.Tube(0.0035f, 0.0014f, 0.004f, 14), new Vector3(0f, 0.064f, -0.038f)),
         });
         m.IronSights.Add(front);

@@ -51,11 +51,11 @@ internal sealed class MarksmanRifle : GunRecipe
             Block(new Vector3(0.026f, 0.036f, 0.03f), new Vector3(0f, 0.03f, 0.73f), 0.004f),
             Block(new Vector3(0.004f, 0.03f, 0.014f), new Vector3(-0.009f, 0.058f, 0.73f), 0.0015f),
             Block(new Vector3(0.004f, 0.03f, 0.014f), new Vector3(0.009f, 0.058f, 0.73f), 0.0015f),
-            Block(new Vector3(0.003f, 0.022f, 0.004f), new Vector3(0f, 0.058f, 0.73f), 0.0008f),
+            Block(new Vector3(0.003f, 0.022f, 0.004f), new Vector3(0f, 0.052f, 0.73f), 0.0008f),
         });
         var rear = LongGunParts.RearAperture(b, b.Body, -0.012f, 0.046f, 0.016f);
         m.IronSights.Add(rear);
-        m.SightHeight = 0.068f;
+        m.SightHeight = 0.064f;
 
         var bolt = b.Group("Bolt", b.Body, Vector3.Zero);
         b.Piece("BoltFace", bolt, GunMaterials.BrightSteel, () => new[] { Block(new Vector3(0.004f, 0.018f, 0.06f), new Vector3(0.0162f, 0.026f, 0.12f), 0.001f) });

@@ -85,7 +85,9 @@ internal static class PistolParts
         m.BoreRadius = s.BoreRadius;
         m.ShellPort = b.Group("ShellPort", slide, new Vector3(side * (half + 0.002f), s.BoreY + 0.004f, (portRear + portFront) * 0.5f), ejectLeft ? new Vector3(0f, 180f, 0f) : null);
         m.TopMount = b.Group("TopMount", slide, new Vector3(0f, s.SlideTop, rear + 0.045f));
-        m.SightHeight = s.SlideTop + 0.0055f;
+        // The eye's line runs through the rear notch a little over the front sight's top, so the mark
+        // a shot goes to rests just above the front sight, never behind it.
+        m.SightHeight = s.SlideTop + 0.008f;
         return slide;
     }
 

@@ -82,12 +82,12 @@ internal sealed class Smg : GunRecipe
         m.ChargerTravel = 0.062f;
         m.ShellPort = b.Group("ShellPort", b.Body, new Vector3(0.024f, 0.038f, 0.062f));
 
-        var front = LongGunParts.FrontPost(b, b.Body, 0.296f, 0.058f, 0.016f);
+        var front = LongGunParts.FrontPost(b, b.Body, 0.296f, 0.058f, 0.013f);
         b.Piece("Hood", front.transform, steel with { TakesCamo = false }, () => new[] { new MeshPart(ProfileBuilder.Tube(0.013f, 0.011f, 0.012f, 28), new Vector3(0f, 0.074f, 0.296f)) });
         var rear = b.Piece("RearSight", b.Body, steel with { TakesCamo = false }, () => new[]
         {
             Block(new Vector3(0.024f, 0.008f, 0.02f), new Vector3(0f, 0.062f, -0.055f), 0.002f),
-            new MeshPart(ProfileBuilder.Tube(0.012f, 0f, 0.022f, 24, MeshAxis.X), new Vector3(0f, 0.074f, -0.057f)),
+            new MeshPart(ProfileBuilder.Tube(0.011f, 0f, 0.022f, 24, MeshAxis.X), new Vector3(0f, 0.064f, -0.057f)),
             new MeshPart(ProfileBuilder.Tube(0.004f, 0.0016f, 0.004f, 16), new Vector3(0f, 0.079f, -0.064f)),
         });
         m.IronSights.Add(front);

@@ -68,7 +68,11 @@ internal static class LaserParts
 
         var light = b.Group("Beam_Light", module.transform, new Vector3(0f, lensY, l * 0.5f + 0.003f)).gameObject;
         b.Piece("Glow", light.transform, GunMaterials.LightLens, () => new[] { Rod(lensR * 0.96f, 0f, 0.0006f, 0f) });
-        var spot = Solids.Lamp("Spot", LightType.Spot, new Color(1f, 0.97f, 0.9f), 3.2f, 14f * scale, new Vector3(0f, 0f, 0.002f), light.transform, spotAngle: 34f);
+        // A soft beam: full strength only in a small hot spot, fading over most of the cone, and no
+        // brighter on a target than the hall's own lamps, so it adds light without burning it white.
+        var spot = Solids.Lamp("Spot", LightType.Spot, new Color(1f, 0.96f, 0.88f), 1.8f, 14f * scale, new Vector3(0f, 0f, 0.002f), light.transform, spotAngle: 36f);
+        spot.innerSpotAngle = 9f;
+        spot.shadows = LightShadows.Soft;
         spot.transform.localRotation = Quaternion.Identity;
         light.SetActive(false);
         module.SetActive(false);

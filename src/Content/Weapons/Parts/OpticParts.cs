@@ -15,6 +15,12 @@ internal static class OpticParts
 
     private static GunFinish Body => GunMaterials.Alloy with { TakesCamo = false };
 
+    /// <summary>The names of what an optic marks the aim with (its dot, its crosshair): they lie on the line of sight by design.</summary>
+    public static readonly string[] AimMarks = { DotName, ReticleName };
+
+    private const string DotName = "Dot";
+    private const string ReticleName = "Reticle";
+
     private static readonly EngineLocal<Texture2D?> reticle = new();
 
     /// <summary>The small open red dot of a pistol slide: base, hood, tinted glass and the dot.</summary>
@@ -32,7 +38,7 @@ internal static class OpticParts
             Block(new Vector3(0.024f, 0.003f, 0.006f), new Vector3(0f, 0.025f, 0.012f), 0.0012f),
         });
         b.Piece("Glass", optic.transform, Glass, () => new[] { Block(new Vector3(0.019f, 0.016f, 0.0012f), new Vector3(0f, 0.0165f, 0.012f), 0.0005f) });
-        b.Piece("Dot", optic.transform, GunMaterials.LaserRed, () => new[] { Dot(0.0007f, new Vector3(0f, 0.017f, 0.0108f)) });
+        b.Piece(DotName, optic.transform, GunMaterials.LaserRed, () => new[] { Dot(0.0007f, new Vector3(0f, 0.017f, 0.0108f)) });
         optic.SetActive(false);
         return (optic, 0.017f);
     }
@@ -63,7 +69,7 @@ internal static class OpticParts
             Rod(r * 0.84f, 0.031f, 0.033f, axis),
             Rod(r * 0.82f, -0.033f, -0.031f, axis),
         });
-        b.Piece("Dot", optic.transform, GunMaterials.LaserRed, () => new[] { Dot(0.0009f, new Vector3(0f, axis, -0.0338f)) });
+        b.Piece(DotName, optic.transform, GunMaterials.LaserRed, () => new[] { Dot(0.0009f, new Vector3(0f, axis, -0.0338f)) });
         optic.SetActive(false);
         return (optic, axis);
     }
@@ -108,7 +114,7 @@ internal static class OpticParts
         PaintDarkGlass(texture.texture);
         var eyepiece = Solids.Solid("Eyepiece", MeshBuilder.Disc(0.0158f, 0f, 36), new Material("scope_view") { mainTexture = texture.texture, unlit = true }, new Vector3(0f, axis, rear + 0.002f), optic.transform);
         eyepiece.layer = mount.gameObject.layer;
-        var crosshair = Solids.Solid("Reticle", MeshBuilder.Disc(0.0158f, 0f, 36), new Material("reticle") { mainTexture = Reticle, renderMode = BlendMode.Cutout, unlit = true, color = Color.black }, new Vector3(0f, axis, rear + 0.0012f), optic.transform);
+        var crosshair = Solids.Solid(ReticleName, MeshBuilder.Disc(0.0158f, 0f, 36), new Material("reticle") { mainTexture = Reticle, renderMode = BlendMode.Cutout, unlit = true, color = Color.black }, new Vector3(0f, axis, rear + 0.0012f), optic.transform);
         crosshair.layer = mount.gameObject.layer;
 
         var lens = new GameObject("ScopeCamera");

@@ -19,6 +19,8 @@ public class Text : Graphic, ILayoutElement
     [SerializeField] private TextAnchor m_alignment = TextAnchor.UpperLeft;
     [SerializeField] private HorizontalWrapMode m_horizontalOverflow = HorizontalWrapMode.Wrap;
     [SerializeField] private VerticalWrapMode m_verticalOverflow = VerticalWrapMode.Truncate;
+    [SerializeField] private bool m_resizeTextForBestFit;
+    [SerializeField] private int m_resizeTextMinSize = 10;
 
     [NonSerialized] private readonly TextLayout m_layout = new();
     [NonSerialized] private readonly List<StyledChar> chars = new();
@@ -93,6 +95,26 @@ public class Text : Graphic, ILayoutElement
         set => Change(ref m_verticalOverflow, value, false);
     }
 
+    /// <summary>
+    /// Shrink to fit: the text is laid out at the largest size from <see cref="fontSize"/> down to
+    /// <see cref="resizeTextMinSize"/> at which no word has to break and every line fits the
+    /// rectangle (at the smallest size when none does).
+    /// </summary>
+    public bool resizeTextForBestFit
+    {
+        get => m_resizeTextForBestFit;
+        set => Change(ref m_resizeTextForBestFit, value, true);
+    }
+
+    public int resizeTextMinSize
+    {
+        get => m_resizeTextMinSize;
+        set => Change(ref m_resizeTextMinSize, Math.Max(1, value), true);
+    }
+
+    /// <summary>The size the text is laid out at: <see cref="fontSize"/>, or smaller when it shrank to fit.</summary>
+    public int fittedFontSize { get; private set; }
+
     /// <summary>The text laid out in the current rectangle; rebuilt when the text, its settings or the rectangle's size changed.</summary>
     public TextLayout layout
     {
@@ -104,6 +126,7 @@ public class Text : Graphic, ILayoutElement
             {
                 layoutRect = r;
                 layoutDirty = false;
+                var size = m_resizeTextForBestFit ? FitSize(r) : m_fontSize;
                 var settings = new TextLayoutSettings
                 {
                     rect = r,
@@ -111,7 +134,7 @@ public class Text : Graphic, ILayoutElement
                     horizontalOverflow = m_horizontalOverflow,
                     verticalOverflow = m_verticalOverflow,
                     lineSpacing = m_lineSpacing,
-                    fontSize = m_fontSize,
+                    fontSize = size,
                     metrics = activeFont.metrics,
                 };
                 TextLayoutBuilder.Build(chars, settings, m_layout, ranges, m_text.Length);
@@ -128,7 +151,7 @@ public class Text : Graphic, ILayoutElement
     {
         get
         {
-            EnsureChars();
+            EnsureFullSize();
             return TextLayoutBuilder.Measure(chars, activeFont.metrics, m_fontSize, m_lineSpacing, float.PositiveInfinity, ranges).X;
         }
     }
@@ -142,7 +165,7 @@ public class Text : Graphic, ILayoutElement
     {
         get
         {
-            EnsureChars();
+            EnsureFullSize();
             var wrap = m_horizontalOverflow == HorizontalWrapMode.Wrap ? rectTransform.rect.width : float.PositiveInfinity;
             return TextLayoutBuilder.Measure(chars, activeFont.metrics, m_fontSize, m_lineSpacing, wrap, ranges).Y;
         }
@@ -221,6 +244,43 @@ public class Text : Graphic, ILayoutElement
 
         charsDirty = false;
         layoutDirty = true;
+        fittedFontSize = m_fontSize;
         RichTextParser.Parse(m_text, m_supportRichText, m_fontStyle, color, m_fontSize, chars);
+    }
+
+    // What a layout asks for is the text at its own size, not at the size it last shrank to.
+    private void EnsureFullSize()
+    {
+        EnsureChars();
+        if (fittedFontSize != m_fontSize)
+        {
+            RichTextParser.Parse(m_text, m_supportRichText, m_fontStyle, color, m_fontSize, chars);
+            fittedFontSize = m_fontSize;
+            layoutDirty = true;
+        }
+    }
+
+    // The largest size that fits whole, the characters parsed at it.
+    private int FitSize(Rect r)
+    {
+        var metrics = activeFont.metrics;
+        var wrap = m_horizontalOverflow == HorizontalWrapMode.Wrap;
+        var smallest = Math.Min(m_resizeTextMinSize, m_fontSize);
+        var size = m_fontSize;
+        while (true)
+        {
+            if (size != fittedFontSize)
+            {
+                RichTextParser.Parse(m_text, m_supportRichText, m_fontStyle, color, size, chars);
+                fittedFontSize = size;
+            }
+
+            if (size <= smallest || TextLayoutBuilder.FitsWhole(chars, metrics, size, m_lineSpacing, r, wrap, ranges))
+            {
+                return size;
+            }
+
+            size--;
+        }
     }
 }

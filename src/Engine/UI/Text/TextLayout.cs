@@ -26,6 +26,12 @@ public sealed class TextLayout
     /// <summary>Width of the widest line and height of all lines, as laid out.</summary>
     public Vector2 size { get; internal set; }
 
+    /// <summary>Lines that had to break inside a word, the word being wider than the whole line.</summary>
+    public int wordsBroken { get; internal set; }
+
+    /// <summary>True when lines did not fit the rectangle's height (and were dropped with truncation).</summary>
+    public bool overflowed { get; internal set; }
+
     /// <summary>
     /// The first vertex of the character at <paramref name="sourceIndex"/> of the text, or of the
     /// next visible character after it when it has none (a space, a mark); the vertex count when no
@@ -43,6 +49,8 @@ public sealed class TextLayout
 
     internal void Clear()
     {
+        wordsBroken = 0;
+        overflowed = false;
         glyphs.Clear();
         lines.Clear();
         runs.Clear();

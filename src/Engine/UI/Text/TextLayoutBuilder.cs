@@ -18,16 +18,20 @@ internal static class TextLayoutBuilder
     {
         layout.Clear();
         var wrapWidth = s.horizontalOverflow == HorizontalWrapMode.Wrap ? s.rect.width : float.PositiveInfinity;
-        BreakLines(chars, s.metrics, wrapWidth, ranges);
+        layout.wordsBroken = BreakLines(chars, s.metrics, wrapWidth, ranges);
         var kept = ranges.Count;
         var keptHeight = 0f;
         for (var i = 0; i < ranges.Count; i++)
         {
             var h = LineHeight(chars, ranges[i], s.metrics, s.fontSize, s.lineSpacing, out _);
-            if (s.verticalOverflow == VerticalWrapMode.Truncate && keptHeight + h > s.rect.height + Tolerance)
+            if (keptHeight + h > s.rect.height + Tolerance)
             {
-                kept = i;
-                break;
+                layout.overflowed = true;
+                if (s.verticalOverflow == VerticalWrapMode.Truncate)
+                {
+                    kept = i;
+                    break;
+                }
             }
 
             keptHeight += h;
@@ -94,9 +98,29 @@ internal static class TextLayoutBuilder
         _ => metrics.GetAdvance(c.codepoint, c.size, c.style),
     };
 
-    private static void BreakLines(List<StyledChar> chars, IFontMetrics metrics, float wrapWidth, List<(int start, int end)> ranges)
+    /// <summary>
+    /// True when the characters laid out in <paramref name="rect"/> need no break inside a word and
+    /// their lines fit its height (and, unwrapped, its width).
+    /// </summary>
+    public static bool FitsWhole(List<StyledChar> chars, IFontMetrics metrics, float fontSize, float lineSpacing, Rect rect, bool wrap, List<(int start, int end)> ranges)
+    {
+        var broken = BreakLines(chars, metrics, wrap ? rect.width : float.PositiveInfinity, ranges);
+        var width = 0f;
+        var height = 0f;
+        foreach (var range in ranges)
+        {
+            width = MathF.Max(width, LineWidth(chars, range, metrics));
+            height += LineHeight(chars, range, metrics, fontSize, lineSpacing, out _);
+        }
+
+        return broken == 0 && height <= rect.height + Tolerance && width <= rect.width + Tolerance;
+    }
+
+    // The lines' ranges; returns how many lines had to break inside a word.
+    private static int BreakLines(List<StyledChar> chars, IFontMetrics metrics, float wrapWidth, List<(int start, int end)> ranges)
     {
         ranges.Clear();
+        var broken = 0;
         var lineStart = 0;
         var x = 0f;
         var lastBreak = -1;
@@ -136,6 +160,7 @@ internal static class TextLayoutBuilder
                     ranges.Add((lineStart, i));
                     lineStart = i;
                     x = 0f;
+                    broken++;
                 }
 
                 lastBreak = -1;
@@ -145,6 +170,7 @@ internal static class TextLayoutBuilder
         }
 
         ranges.Add((lineStart, chars.Count));
+        return broken;
     }
 
     private static float LineHeight(List<StyledChar> chars, (int start, int end) range, IFontMetrics metrics, float baseSize, float lineSpacing, out float maxSize)

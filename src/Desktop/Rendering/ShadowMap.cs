@@ -1,0 +1,43 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace FiringLine.Desktop;
+
+/// <summary>One depth-only frame buffer a light's view of the scene is drawn into, and that view's matrix.</summary>
+public sealed class ShadowMap : IDisposable
+{
+    public ShadowMap(int size)
+    {
+        Size = size;
+        Framebuffer = Rlgl.LoadFramebuffer();
+        Depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.EnableFramebuffer(Framebuffer);
+        Rlgl.FramebufferAttach(Framebuffer, Depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        IsValid = Rlgl.FramebufferComplete(Framebuffer);
+        Rlgl.DisableFramebuffer();
+        Texture = new Texture2D { Id = Depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    public int Size { get; }
+
+    public uint Framebuffer { get; }
+
+    public uint Depth { get; }
+
+    /// <summary>The depth texture as a material map takes it.</summary>
+    public Texture2D Texture { get; }
+
+    /// <summary>False when the driver would not make the frame buffer (then nothing casts shadows).</summary>
+    public bool IsValid { get; }
+
+    /// <summary>World (renderer's) to the light's clip space, row-vector; set by the last pass drawn into it.</summary>
+    public Matrix4x4 ViewProjection { get; set; }
+
+    /// <summary>True when the last frame drew into it.</summary>
+    public bool InUse { get; set; }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(Framebuffer);
+    }
+}
