@@ -18,7 +18,13 @@ internal static class Buttons
         colors.pressedColor = new Color(0.75f, 0.75f, 0.75f, 1f);
         colors.disabledColor = new Color(0.5f, 0.5f, 0.5f, 0.6f);
         button.colors = colors;
-        Ui.Label("Label", image.transform, label, fontSize, Palette.Text, style: FontStyle.Bold);
+        Ui.Label(Ui.Fill("Label", image.transform), new LabelOptions
+        {
+            Text = label,
+            FontSize = fontSize,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         return button;
     }
 

@@ -64,7 +64,13 @@ internal static class MenuScene
     private static VButton StartScreen(Transform screen, Game game)
     {
         var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -150), new Vector2(1000, 120)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
-        Ui.Label("Text", title.transform, Caption.Key("game_title"), 88, Palette.Accent, style: FontStyle.Bold);
+        Ui.Label(Ui.Fill("Text", title.transform), new LabelOptions
+        {
+            Text = Caption.Key("game_title"),
+            FontSize = 88,
+            Color = Palette.Accent,
+            Style = FontStyle.Bold,
+        });
         UiMotion.SettleIn(title, "start", new Vector2(0, 24), 0.9f);
 
         var play = Buttons.Toolkit<VButton>("play", screen, Ui.Centre, new Vector2(0, 20), new Vector2(400, 104), Caption.Key("play"), Palette.AccentDark, 46);
@@ -88,7 +94,13 @@ internal static class MenuScene
         }
 
         // The game's version, small, in the top-left corner just beside the hidden maintenance square.
-        Ui.Label("Version", screen, Ui.TopLeft, new Vector2(MaintenanceCorner + 12 + 80, -MaintenanceCorner / 2), new Vector2(160, 32), "v" + Application.version, 18, Palette.TextDim, TextAnchor.MiddleLeft);
+        Ui.Label(Ui.At("Version", screen, Ui.TopLeft, new Vector2(MaintenanceCorner + 12 + 80, -MaintenanceCorner / 2), new Vector2(160, 32)), new LabelOptions
+        {
+            Text = "v" + Application.version,
+            FontSize = 18,
+            Color = Palette.TextDim,
+            Alignment = TextAnchor.MiddleLeft,
+        });
 
         if (Application.GetSetting(MaintenanceSetting) is not null)
         {
@@ -127,7 +139,13 @@ internal static class MenuScene
     {
         Back("back_choose", screen);
         var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -62), new Vector2(700, 80)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
-        Ui.Label("Text", title.transform, Caption.Key("choose_weapon"), 48, Palette.Text, style: FontStyle.Bold);
+        Ui.Label(Ui.Fill("Text", title.transform), new LabelOptions
+        {
+            Text = Caption.Key("choose_weapon"),
+            FontSize = 48,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         UiMotion.SettleIn(title, "choose", new Vector2(0, 20), 0.9f);
 
         // Between the title's band and the banner's strip, a little in from the sides.
@@ -138,11 +156,22 @@ internal static class MenuScene
     private static void PlayScreen(Transform screen)
     {
         Back("back_play", screen);
-        Ui.Label("Title", screen, Ui.Top, new Vector2(0, -62), new Vector2(700, 80), Caption.Key("selected"), 48, Palette.Text, style: FontStyle.Bold);
+        Ui.Label(Ui.At("Title", screen, Ui.Top, new Vector2(0, -62), new Vector2(700, 80)), new LabelOptions
+        {
+            Text = Caption.Key("selected"),
+            FontSize = 48,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         var view = screen.gameObject.AddComponent<ChosenWeaponView>();
         view.picture = Ui.Image(Ui.At("Picture", screen, Ui.Centre, new Vector2(0, 40), new Vector2(640, 280)), Color.white, WeaponPictures.For(0), raycast: false);
         view.picture.preserveAspect = true;
-        view.title = Ui.Label("Name", screen, Ui.Centre, new Vector2(0, -160), new Vector2(700, 70), "", 40, Palette.Accent, style: FontStyle.Bold);
+        view.title = Ui.Label(Ui.At("Name", screen, Ui.Centre, new Vector2(0, -160), new Vector2(700, 70)), new LabelOptions
+        {
+            FontSize = 40,
+            Color = Palette.Accent,
+            Style = FontStyle.Bold,
+        });
     }
 
     private static void Back(string nameObject, Transform screen)
@@ -156,7 +185,14 @@ internal static class MenuScene
         var bar = Ui.Panel("Coins", screen, Ui.TopRight, new Vector2(-130, -54), new Vector2(220, 66), Palette.Panel);
         bar.raycastTarget = false;
         Ui.Image(Ui.At("Coin", bar.transform, new Vector2(0f, 0.5f), new Vector2(38, 0), new Vector2(40, 40)), Palette.Coin, UiSprites.Disc(), raycast: false);
-        var amount = Ui.Label("Amount", bar.transform, Ui.Centre, new Vector2(22, 0), new Vector2(150, 60), "0", 34, Palette.Coin, TextAnchor.MiddleRight, FontStyle.Bold);
+        var amount = Ui.Label(Ui.At("Amount", bar.transform, Ui.Centre, new Vector2(22, 0), new Vector2(150, 60)), new LabelOptions
+        {
+            Text = "0",
+            FontSize = 34,
+            Color = Palette.Coin,
+            Alignment = TextAnchor.MiddleRight,
+            Style = FontStyle.Bold,
+        });
         bar.gameObject.AddComponent<CoinBalance>(balance => balance.label = amount);
     }
 }

@@ -40,7 +40,12 @@ internal static class RangeControls
         Localised(open.transform, "target_settings");
 
         var panel = Ui.Panel("TargetSettings", parent, Ui.Centre, new Vector2(0, 20), new Vector2(620, 300), Palette.Panel);
-        var title = Ui.Label("Title", panel.transform, Ui.Top, new Vector2(0, -46), new Vector2(520, 50), "", 32, Palette.Text, style: FontStyle.Bold);
+        var title = Ui.Label(Ui.At("Title", panel.transform, Ui.Top, new Vector2(0, -46), new Vector2(520, 50)), new LabelOptions
+        {
+            FontSize = 32,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         title.gameObject.AddComponent<DLocalizeMe>(l => l.code = "target_settings");
         var keys = new[] { "target_standing", "target_moving", "target_random" };
         for (var id = 0; id < keys.Length; id++)

@@ -147,7 +147,14 @@ internal static class ShopPanels
     }
 
     private static void Title(Transform panel, string key) =>
-        Ui.Label("Title", panel, Ui.TopLeft, new Vector2(190, -26), new Vector2(340, 40), Caption.Key(key), 26, Palette.Accent, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Ui.Label(Ui.At("Title", panel, Ui.TopLeft, new Vector2(190, -26), new Vector2(340, 40)), new LabelOptions
+        {
+            Text = Caption.Key(key),
+            FontSize = 26,
+            Color = Palette.Accent,
+            Alignment = TextAnchor.MiddleLeft,
+            Style = FontStyle.Bold,
+        });
 
     private static void Close(string nameObject, Transform panel)
     {

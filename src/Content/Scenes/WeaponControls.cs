@@ -44,7 +44,14 @@ internal static class WeaponControls
         var coins = Ui.Panel("Coins", bar, Ui.TopRight, new Vector2(-122, -TopRow), new Vector2(214, RowHeight), Palette.Panel);
         coins.raycastTarget = false;
         Ui.Image(Ui.At("Coin", coins.transform, new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(32, 32)), Palette.Coin, UiSprites.Disc(), raycast: false);
-        var amount = Ui.Label("Amount", coins.transform, Ui.Centre, new Vector2(18, 0), new Vector2(150, RowHeight - 4), "0", 28, Palette.Coin, TextAnchor.MiddleRight, FontStyle.Bold);
+        var amount = Ui.Label(Ui.At("Amount", coins.transform, Ui.Centre, new Vector2(18, 0), new Vector2(150, RowHeight - 4)), new LabelOptions
+        {
+            Text = "0",
+            FontSize = 28,
+            Color = Palette.Coin,
+            Alignment = TextAnchor.MiddleRight,
+            Style = FontStyle.Bold,
+        });
         amount.gameObject.AddComponent<VTextValue>(value =>
         {
             value.nameText = "coin";
@@ -71,7 +78,7 @@ internal static class WeaponControls
         // On a faint backing: the hint lies over the showroom, whatever is behind it.
         var hint = Ui.Panel("Hint", group, Ui.Bottom, new Vector2(0, 122), new Vector2(720, 36), Solids.Hex("#14171c8c"));
         hint.raycastTarget = false;
-        Ui.Label("Text", hint.transform, Caption.Key("hint_orbit"), 16, Palette.TextDim);
+        Ui.Label(Ui.Fill("Text", hint.transform), new LabelOptions { Text = Caption.Key("hint_orbit"), FontSize = 16, Color = Palette.TextDim });
 
         Toggle("laser_edit", group, Ui.BottomRight, new Vector2(-96, 118), Caption.Key("laser"));
         Toggle("light_edit", group, Ui.BottomRight, new Vector2(-96, 50), Caption.Key("flashlight"));
@@ -116,7 +123,12 @@ internal static class WeaponControls
         var panel = Ui.Panel(nameText, group, anchor, position, new Vector2(170, 60), Palette.Panel);
         panel.raycastTarget = false;
         Ui.Image(Ui.At("Cartridge", panel.transform, new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(18, 36)), Palette.Coin, UiSprites.Cartridge(), raycast: false);
-        var count = Ui.Label("Count", panel.transform, Ui.Centre, new Vector2(16, 0), new Vector2(120, 56), "", 28, Palette.Text, style: FontStyle.Bold);
+        var count = Ui.Label(Ui.At("Count", panel.transform, Ui.Centre, new Vector2(16, 0), new Vector2(120, 56)), new LabelOptions
+        {
+            FontSize = 28,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         count.gameObject.AddComponent<VTextValue>(value =>
         {
             value.nameText = nameText;
@@ -152,12 +164,24 @@ internal static class WeaponControls
         button.targetGraphic = image;
         if (icon is null)
         {
-            Ui.Label("Label", image.transform, label, fontSize, Palette.Text, style: FontStyle.Bold);
+            Ui.Label(Ui.Fill("Label", image.transform), new LabelOptions
+            {
+                Text = label,
+                FontSize = fontSize,
+                Color = Palette.Text,
+                Style = FontStyle.Bold,
+            });
             return button;
         }
 
         Ui.Image(Ui.At("Icon", image.transform, Ui.Centre, new Vector2(0, diameter * 0.14f), new Vector2(diameter * 0.42f, diameter * 0.42f)), Palette.Text, icon, raycast: false);
-        Ui.Label("Label", image.transform, Ui.Centre, new Vector2(0, -diameter * 0.24f), new Vector2(diameter, fontSize + 6), label, fontSize, Palette.Text, style: FontStyle.Bold);
+        Ui.Label(Ui.At("Label", image.transform, Ui.Centre, new Vector2(0, -diameter * 0.24f), new Vector2(diameter, fontSize + 6)), new LabelOptions
+        {
+            Text = label,
+            FontSize = fontSize,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         return button;
     }
 

@@ -68,7 +68,17 @@ internal static class LaserParts
 
         var light = b.Group("Beam_Light", module.transform, new Vector3(0f, lensY, l * 0.5f + 0.003f)).gameObject;
         b.Piece("Glow", light.transform, GunMaterials.LightLens, () => new[] { Rod(lensR * 0.96f, 0f, 0.0006f, 0f) });
-        var spot = Solids.Lamp("Spot", LightType.Spot, new Color(1f, 0.97f, 0.9f), 3.2f, 14f * scale, new Vector3(0f, 0f, 0.002f), light.transform, spotAngle: 34f);
+        var spot = Solids.Lamp(new LampOptions
+        {
+            Name = "Spot",
+            Type = LightType.Spot,
+            Color = new Color(1f, 0.97f, 0.9f),
+            Intensity = 3.2f,
+            Range = 14f * scale,
+            Position = new(0f, 0f, 0.002f),
+            Parent = light.transform,
+            SpotAngle = 34f,
+        });
         spot.transform.localRotation = Quaternion.Identity;
         light.SetActive(false);
         module.SetActive(false);
