@@ -42,6 +42,8 @@ public static class GameStartup
             throw new InvalidOperationException("Enter the engine before starting the game in it.");
         }
 
+        // The player's settings, the control scheme among them, before the first scene reads any.
+        GameSettings.Load();
         StoreTexts.Use(static key => DLocalizationManager.Instance.GetLocalText(key));
 
         if (!RangeShowcase.TryStart())

@@ -1,6 +1,8 @@
 using System.Numerics;
 using FiringLine.Engine;
 using Raylib_cs;
+using GamepadAxis = Raylib_cs.GamepadAxis;
+using GamepadButton = Raylib_cs.GamepadButton;
 
 namespace FiringLine.Desktop.Tests;
 
@@ -14,8 +16,18 @@ public class RaylibInputTests
         public List<(int id, Vector2 position)> Touches { get; } = new();
         public HashSet<KeyboardKey> Keys { get; } = new();
         public float ScreenHeight { get; set; } = 720f;
+        public Vector2 MouseDelta { get; set; }
+        public Queue<KeyboardKey> PressedQueue { get; } = new();
+        public bool IsGamepadAvailable { get; set; }
+        public HashSet<GamepadButton> PadButtons { get; } = new();
+        public Dictionary<GamepadAxis, float> PadAxes { get; } = new();
+        public bool? Captured { get; private set; }
 
         public bool IsMouseButtonDown(int button) => Buttons[button];
+        public KeyboardKey NextPressedKey() => PressedQueue.Count > 0 ? PressedQueue.Dequeue() : KeyboardKey.Null;
+        public bool IsGamepadButtonDown(GamepadButton button) => PadButtons.Contains(button);
+        public float GetGamepadAxis(GamepadAxis axis) => PadAxes.TryGetValue(axis, out var v) ? v : 0f;
+        public void CaptureCursor(bool captured) => Captured = captured;
         public int TouchPointCount => Touches.Count;
         public int GetTouchPointId(int index) => Touches[index].id;
         public Vector2 GetTouchPosition(int index) => Touches[index].position;
@@ -33,6 +45,10 @@ public class RaylibInputTests
         public void MouseButton(int button, bool down, Vector2 p) => Events.Add($"button {button} {(down ? "down" : "up")}");
         public void Key(KeyCode key, bool down) => Events.Add($"key {key} {(down ? "down" : "up")}");
         public void Scroll(float amount) => Events.Add($"scroll {amount}");
+        public void PointerMotion(Vector2 d) => Events.Add($"motion {d.X},{d.Y}");
+        public void GamepadConnected(bool connected) => Events.Add($"pad {(connected ? "on" : "off")}");
+        public void GamepadButton(FiringLine.Engine.GamepadButton button, bool down) => Events.Add($"pad {button} {(down ? "down" : "up")}");
+        public void GamepadAxis(FiringLine.Engine.GamepadAxis axis, float value) => Events.Add($"pad {axis} {value}");
 
         public List<string> Take()
         {
@@ -159,5 +175,81 @@ public class RaylibInputTests
         host.Step();
         Assert.True(Input.GetMouseButtonUp(0));
         Assert.Equal(TouchPhase.Ended, Assert.Single(Input.touches).phase);
+    }
+
+    [Fact]
+    public void A_key_pressed_and_released_between_two_polls_still_counts_once_through_the_engine()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Context.InputSink;
+        raw.PressedQueue.Enqueue(KeyboardKey.Space);
+        input.Poll(engine);
+        host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Space));
+        input.Poll(engine);
+        host.Step();
+        Assert.True(Input.GetKeyUp(KeyCode.Space));
+        Assert.False(Input.GetKey(KeyCode.Space));
+        input.Poll(engine);
+        host.Step();
+        Assert.False(Input.GetKeyDown(KeyCode.Space) || Input.GetKeyUp(KeyCode.Space));
+    }
+
+    [Fact]
+    public void A_key_still_held_is_pressed_once_though_the_queue_names_it_too()
+    {
+        raw.PressedQueue.Enqueue(KeyboardKey.R);
+        raw.Keys.Add(KeyboardKey.R);
+        input.Poll(sink);
+        Assert.Equal(new[] { "key R down" }, sink.Take().Where(e => e.StartsWith("key", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_captured_pointer_sends_relative_motion_up_positive_and_buttons_without_a_pointer()
+    {
+        raw.MousePosition = new Vector2(100f, 100f);
+        input.Poll(sink);
+        sink.Take();
+        input.CapturePointer(true);
+        Assert.True(raw.Captured);
+        raw.MousePosition = new Vector2(900f, 900f);
+        raw.MouseDelta = new Vector2(12f, 5f);
+        raw.Buttons[0] = true;
+        raw.Touches.Add((0, new Vector2(900f, 900f)));
+        input.Poll(sink);
+        Assert.Equal(new[] { "motion 12,-5", "button 0 down", "key Mouse0 down" }, sink.Take());
+
+        raw.MouseDelta = Vector2.Zero;
+        raw.Buttons[0] = false;
+        raw.Touches.Clear();
+        input.CapturePointer(false);
+        Assert.False(raw.Captured);
+        raw.MousePosition = new Vector2(640f, 360f);
+        input.Poll(sink);
+        Assert.Equal(new[] { "mouse 640,360", "move 0 640,360", "button 0 up", "key Mouse0 up" }, sink.Take());
+    }
+
+    [Fact]
+    public void A_gamepad_plugged_in_sends_its_buttons_and_axes_and_pulled_out_lets_go()
+    {
+        input.Poll(sink);
+        sink.Take();
+        raw.IsGamepadAvailable = true;
+        raw.PadButtons.Add(GamepadButton.RightFaceDown);
+        raw.PadAxes[GamepadAxis.RightY] = 0.5f;
+        input.Poll(sink);
+        Assert.Equal(new[] { "pad on", "pad A down", "pad RightY -0.5" }, sink.Take());
+
+        // A trigger reading 0 before it was ever touched is at rest, not half pulled.
+        raw.PadAxes[GamepadAxis.RightTrigger] = 0f;
+        input.Poll(sink);
+        Assert.Empty(sink.Take());
+        raw.PadAxes[GamepadAxis.RightTrigger] = 1f;
+        input.Poll(sink);
+        Assert.Equal(new[] { "pad RightTrigger 1" }, sink.Take());
+
+        raw.IsGamepadAvailable = false;
+        input.Poll(sink);
+        Assert.Equal(new[] { "pad off" }, sink.Take());
     }
 }

@@ -70,6 +70,24 @@ public sealed class HeadlessTarget : ISoakTarget, IInputSink
 
     public void Scroll(float amount) => host.Scroll(amount);
 
+    public void PointerMotion(Vector2 delta) => host.MovePointerBy(delta);
+
+    public void GamepadConnected(bool connected) => host.ConnectGamepad(connected);
+
+    public void GamepadButton(GamepadButton button, bool down)
+    {
+        if (down)
+        {
+            host.GamepadButtonDown(button);
+        }
+        else
+        {
+            host.GamepadButtonUp(button);
+        }
+    }
+
+    public void GamepadAxis(GamepadAxis axis, float value) => host.SetGamepadAxis(axis, value);
+
     public void Dispose()
     {
         if (!Context.HasQuit)

@@ -71,6 +71,21 @@ public sealed class RandomPlayer : IRawInput
 
     public bool IsKeyDown(KeyboardKey key) => key != KeyboardKey.Null && key == keyHeld;
 
+    // The hand moves the pointer by positions, holds keys for frames and has no gamepad.
+    public Vector2 MouseDelta => Vector2.Zero;
+
+    public KeyboardKey NextPressedKey() => KeyboardKey.Null;
+
+    public bool IsGamepadAvailable => false;
+
+    public bool IsGamepadButtonDown(GamepadButton button) => false;
+
+    public float GetGamepadAxis(GamepadAxis axis) => 0f;
+
+    public void CaptureCursor(bool captured)
+    {
+    }
+
     /// <summary>Moves the hand on by one frame.</summary>
     public void NextFrame()
     {

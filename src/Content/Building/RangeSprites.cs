@@ -10,6 +10,46 @@ internal static class RangeSprites
     /// <summary>A white dot with a dark rim, readable on sky and on target alike.</summary>
     public static Texture2D AimDot() => Round("aim-dot", 32, r => r < 0.55f ? Color.white : r < 0.8f ? new Color(0.1f, 0.1f, 0.1f, 0.85f) : Color.clear);
 
+    /// <summary>The crosshairs the settings offer, in their order (dot, cross, circle): white with a dark edge, so the colour tints them.</summary>
+    public static Texture2D[] Crosshairs() => new[]
+    {
+        AimDot(),
+        Cross(),
+        Round("aim-circle", 48, r => r is > 0.62f and < 0.8f ? Color.white : r is > 0.52f and < 0.9f ? new Color(0.1f, 0.1f, 0.1f, 0.85f) : Color.clear),
+    };
+
+    /// <summary>The hit marker: four short diagonal strokes round an empty middle.</summary>
+    public static Texture2D HitMarker()
+    {
+        const int size = 48;
+        var texture = TextureFactory.FromPixels("hit-marker", size, size, (x, y) =>
+        {
+            var dx = (x + 0.5f) / (size * 0.5f) - 1f;
+            var dy = (y + 0.5f) / (size * 0.5f) - 1f;
+            var along = MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
+            var off = MathF.Abs(MathF.Abs(dx) - MathF.Abs(dy));
+            return along is > 0.35f and < 0.9f && off < 0.12f ? Color.white : Color.clear;
+        });
+        texture.wrapMode = TextureWrapMode.Clamp;
+        return texture;
+    }
+
+    private static Texture2D Cross()
+    {
+        const int size = 48;
+        var texture = TextureFactory.FromPixels("aim-cross", size, size, (x, y) =>
+        {
+            var dx = MathF.Abs((x + 0.5f) / (size * 0.5f) - 1f);
+            var dy = MathF.Abs((y + 0.5f) / (size * 0.5f) - 1f);
+            bool Arm(float along, float across, float half) => along is > 0.25f and < 0.95f && across < half;
+            return Arm(dx, dy, 0.07f) || Arm(dy, dx, 0.07f) ? Color.white
+                : Arm(dx, dy, 0.16f) || Arm(dy, dx, 0.16f) ? new Color(0.1f, 0.1f, 0.1f, 0.85f)
+                : Color.clear;
+        });
+        texture.wrapMode = TextureWrapMode.Clamp;
+        return texture;
+    }
+
     /// <summary>The laser's spot: a hot core in a soft red glow.</summary>
     public static Texture2D LaserDot() => Round("laser-dot", 32, r => r < 0.3f
         ? new Color(1f, 0.85f, 0.8f, 1f)

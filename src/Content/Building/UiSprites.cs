@@ -21,6 +21,23 @@ internal static class UiSprites
         return Sprite.Create(texture, new System.Numerics.Vector4(radius + 1, radius + 1, radius + 1, radius + 1));
     });
 
+    /// <summary>A rounded outline <paramref name="width"/> pixels wide, hollow inside (the focus frame).</summary>
+    public static Sprite RoundedOutline(int radius = 14, int width = 3) => Get($"outline{radius}-{width}", () =>
+    {
+        var size = radius * 2 + 4;
+        var texture = TextureFactory.FromPixels("rounded-outline", size, size, (x, y) =>
+        {
+            var dx = Math.Max(Math.Max(radius - x, x - (size - 1 - radius)), 0);
+            var dy = Math.Max(Math.Max(radius - y, y - (size - 1 - radius)), 0);
+            var distance = MathF.Sqrt(dx * dx + dy * dy);
+            var inside = Math.Min(Math.Min(x, size - 1 - x), Math.Min(y, size - 1 - y));
+            var outer = Mathf.Clamp01(radius - distance + 0.5f);
+            var edge = dx > 0 && dy > 0 ? Mathf.Clamp01(distance - (radius - width) + 0.5f) : inside < width ? 1f : 0f;
+            return new Color(1f, 1f, 1f, outer * edge);
+        });
+        return Sprite.Create(texture, new System.Numerics.Vector4(radius + 1, radius + 1, radius + 1, radius + 1));
+    });
+
     /// <summary>The rounded rectangle already in a colour, for sprite swaps that keep the image colour white.</summary>
     public static Sprite RoundedIn(Color color, int radius = 14) => Get($"rounded{radius}-{color}", () =>
     {

@@ -9,17 +9,16 @@ namespace FiringLine.Content;
 /// key presses the button (pointer down on its image), releasing it releases the button and, if the
 /// button is still there, clicks it, exactly as a mouse would at the button's middle. A button that
 /// is hidden, switched off or covered by another control cannot be pressed by its key either, so a
-/// key shared by the two modes reaches the control of the mode in force and nothing else.
+/// key shared by the two modes reaches the control of the mode in force and nothing else. These are
+/// the Touch scheme's keys; the Desktop scheme has its own bindings.
 /// </summary>
 internal sealed class KeyButtons : Behaviour
 {
     /// <summary>The pointer id of presses made by keys, apart from the mouse (0) and the touches.</summary>
-    public const int KeyPointerId = -2;
+    public const int KeyPointerId = ButtonReach.KeyPointerId;
 
     public List<KeyBinding> bindings = new();
 
-    [NonSerialized] private readonly List<RaycastResult> hits = new();
-    [NonSerialized] private readonly Vector3[] corners = new Vector3[4];
     [NonSerialized] private readonly PointerEventData press = new(KeyPointerId);
     [NonSerialized] private GameObject?[] pressed = Array.Empty<GameObject?>();
     [NonSerialized] private bool[] padPressed = Array.Empty<bool>();
@@ -32,6 +31,12 @@ internal sealed class KeyButtons : Behaviour
 
     protected override void Update()
     {
+        // The Desktop scheme works its actions itself, through the player's bindings.
+        if (Input.scheme != ControlScheme.Touch)
+        {
+            return;
+        }
+
         for (var i = 0; i < bindings.Count; i++)
         {
             if (bindings[i].WentDown)
@@ -61,6 +66,7 @@ internal sealed class KeyButtons : Behaviour
         var target = FirstReachable(bindings[i].buttons);
         if (target is not null)
         {
+            press.position = ButtonReach.Middle((RectTransform)target.transform);
             ExecuteEvents.Execute(target.gameObject, press, ExecuteEvents.pointerDownHandler);
             pressed[i] = target.gameObject;
             return;
@@ -112,39 +118,5 @@ internal sealed class KeyButtons : Behaviour
         return null;
     }
 
-    /// <summary>Whether a click at the button's middle would land on it now.</summary>
-    private bool Reachable(VButton button)
-    {
-        if (!button.isActiveAndEnabled || button.image is not { raycastTarget: true } || button.transform is not RectTransform rect || !GroupsLetThrough(rect))
-        {
-            return false;
-        }
-
-        rect.GetWorldCorners(corners);
-        press.position = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-        EventSystem.current.RaycastAll(press.position, hits);
-        return hits.Count > 0 && hits[0].gameObject is { } top && top.transform.IsChildOf(rect);
-    }
-
-    /// <summary>False while a canvas group above the button is see-through to the pointer, switched off for use or faded out.</summary>
-    private static bool GroupsLetThrough(Transform t)
-    {
-        for (var node = t; node is not null; node = node.parent)
-        {
-            if (node.GetComponent<CanvasGroup>() is { enabled: true } group)
-            {
-                if (!group.blocksRaycasts || !group.interactable || group.alpha <= 0.01f)
-                {
-                    return false;
-                }
-
-                if (group.ignoreParentGroups)
-                {
-                    break;
-                }
-            }
-        }
-
-        return true;
-    }
+    private static bool Reachable(VButton button) => ButtonReach.Reachable(button);
 }

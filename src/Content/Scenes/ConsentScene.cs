@@ -32,6 +32,8 @@ internal static class ConsentScene
         scenes.AddComponent<UniqueDontDestroySceneObject>();
 
         AdsObjects.BuildPopup();
+        SettingsPanel.Build();
+        FocusFrame.Build();
         AdsObjects.BuildBridge();
         ErrorPanel.Build();
         FaultToast.Build();

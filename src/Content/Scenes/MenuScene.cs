@@ -57,6 +57,8 @@ internal static class MenuScene
         screens[2].gameObject.SetActive(false);
         ScreenPlaces.AddIfAsked(root, (RectTransform)play.transform, (RectTransform)row.leftBtn!.transform, (RectTransform)row.rightBtn!.transform, (RectTransform)row.scrollRect!.transform);
 
+        QuitDialog.Build();
+
         // Last, so the menu finds its hidden button and its animators when it wakes.
         root.SetActive(true);
     }
@@ -77,6 +79,8 @@ internal static class MenuScene
         Buttons.Steady(play.GetComponent<Button>()!);
         // It grows in its own place: from below it would cross the offer and the switches.
         UiMotion.SettleIn(play.image!, "start", Vector2.Zero, 0.8f, 0.5f);
+
+        SettingsPanel.OpenButton(screen, Ui.TopLeft, new Vector2(130, -54), new Vector2(220, 66), 26);
 
         var reward = Setting.Instance?.db?.coinForAds ?? 0;
         var offer = Buttons.Make("ads_game", screen, Ui.Centre, new Vector2(0, -90), new Vector2(620, 70), Caption.Key("watch_ad_coins", reward), Palette.PanelLight, 22);

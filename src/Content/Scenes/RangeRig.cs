@@ -71,11 +71,22 @@ internal static class RangeRig
         gameMode.touchPadWeapon = pad;
         var stick = RangeControls.Stick(fireControls);
         RangeControls.TargetSettings(fireControls);
+        var desktop = look.gameObject.AddComponent<DesktopRangeControls>(controls =>
+        {
+            controls.gameMode = gameMode;
+            controls.pad = pad;
+            controls.look = look;
+            controls.touchOnly = new[] { stick.transform.parent!.gameObject };
+            controls.panelNames = new[] { WeaponSceneNames.PanelWeapons, RangeControls.PanelName };
+            controls.crosshairs = RangeSprites.Crosshairs();
+        });
+        var kick = look.gameObject.AddComponent<ShotKick>(k => k.pad = pad);
+        HitMarks(look, centre, aimPoint.transform, fireControls);
         look.gameObject.AddComponent<ModeObjects>(modes =>
         {
             modes.gameMode = gameMode;
             modes.fireModeObjects = new[] { centre.gameObject };
-            modes.fireModeBehaviours = new Behaviour[] { look };
+            modes.fireModeBehaviours = new Behaviour[] { look, desktop, kick };
         });
         if (AimOnMark.Wanted)
         {
@@ -116,6 +127,32 @@ internal static class RangeRig
             look.sensitivity = LookSpeed / LookTurn;
             look.damping = 0.12f;
             look.resetLookTime = 2.5f;
+        });
+    }
+
+    // The hit marker under the aim's centre, and the "+N" labels below the coin counter.
+    private static void HitMarks(LookScript look, Transform centre, Transform crosshair, RectTransform fireControls)
+    {
+        var marker = Dot("HitMarker", centre, RangeSprites.HitMarker(), 0.32f, Solids.Hex("#fff2d0"));
+        marker.sortingOrder = 51;
+        var labels = new Text[4];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            labels[i] = Ui.Label(Ui.At("Reward" + i, fireControls, Ui.TopRight, WeaponControls.CoinsPlace + new Vector2(18, -70), new Vector2(150, 40)), new LabelOptions
+            {
+                FontSize = 28,
+                Color = Palette.Coin,
+                Alignment = TextAnchor.MiddleRight,
+                Style = FontStyle.Bold,
+            });
+            labels[i].raycastTarget = false;
+        }
+
+        look.gameObject.AddComponent<HitFeedback>(f =>
+        {
+            f.marker = marker;
+            f.crosshair = crosshair;
+            f.rewards = labels;
         });
     }
 

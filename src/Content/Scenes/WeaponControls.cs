@@ -17,6 +17,9 @@ internal static class WeaponControls
     public const float TopBarBottom = TopRow + RowHeight / 2f;
 
     private const float TopRow = 40f;
+
+    /// <summary>Where the coin counter stands, from the top right corner (the "+N" of a paying hit rise below it).</summary>
+    public static readonly Vector2 CoinsPlace = new(-122, -TopRow);
     private const float RowHeight = 52f;
 
     private static readonly Color Fire = Solids.Hex("#c8402f");
@@ -41,7 +44,7 @@ internal static class WeaponControls
         var bar = Ui.Fill("TopBar", canvas);
         Buttons.Toolkit<VButton>("back_gamemode", bar, Ui.TopLeft, new Vector2(92, -TopRow), new Vector2(156, RowHeight), Caption.Key("back"), Palette.PanelLight, 24);
 
-        var coins = Ui.Panel("Coins", bar, Ui.TopRight, new Vector2(-122, -TopRow), new Vector2(214, RowHeight), Palette.Panel);
+        var coins = Ui.Panel("Coins", bar, Ui.TopRight, CoinsPlace, new Vector2(214, RowHeight), Palette.Panel);
         coins.raycastTarget = false;
         Ui.Image(Ui.At("Coin", coins.transform, new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(32, 32)), Palette.Coin, UiSprites.Disc(), raycast: false);
         var amount = Ui.Label(Ui.At("Amount", coins.transform, Ui.Centre, new Vector2(18, 0), new Vector2(150, RowHeight - 4)), new LabelOptions
@@ -78,7 +81,19 @@ internal static class WeaponControls
         // On a faint backing: the hint lies over the showroom, whatever is behind it.
         var hint = Ui.Panel("Hint", group, Ui.Bottom, new Vector2(0, 122), new Vector2(720, 36), Solids.Hex("#14171c8c"));
         hint.raycastTarget = false;
-        Ui.Label(Ui.Fill("Text", hint.transform), new LabelOptions { Text = Caption.Key("hint_orbit"), FontSize = 16, Color = Palette.TextDim });
+        var hintText = Ui.Label(Ui.Fill("Text", hint.transform), new LabelOptions
+        {
+            Text = Caption.Key("hint_orbit"),
+            FontSize = 16,
+            Color = Palette.TextDim,
+        });
+        hint.gameObject.AddComponent<DeviceHint>(h =>
+        {
+            h.text = hintText.GetComponent<DLocalizeMe>();
+            h.touchCode = "hint_orbit";
+            h.mouseCode = "hint_orbit_mouse";
+            h.padCode = "hint_orbit_pad";
+        });
 
         Toggle("laser_edit", group, Ui.BottomRight, new Vector2(-96, 118), Caption.Key("laser"));
         Toggle("light_edit", group, Ui.BottomRight, new Vector2(-96, 50), Caption.Key("flashlight"));
@@ -96,6 +111,7 @@ internal static class WeaponControls
     {
         Buttons.Toolkit<VButton>("mode_edit", group, Ui.TopLeft, new Vector2(270, -TopRow), new Vector2(188, RowHeight), Caption.Key("to_weapon"), Palette.PanelLight, 22);
         Buttons.Toolkit<VButton>("show_main", group, Ui.TopLeft, new Vector2(460, -TopRow), new Vector2(180, RowHeight), Caption.Key("weapons"), Palette.PanelLight, 22);
+        SettingsPanel.OpenButton(group, Ui.TopLeft, new Vector2(650, -TopRow), new Vector2(180, RowHeight), 22);
 
         Round("shot", group, new Vector2(-126, 132), 176f, Caption.Key("shot"), Fire, 30);
         AimButton(group);

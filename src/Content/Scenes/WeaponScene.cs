@@ -61,6 +61,11 @@ internal static class WeaponScene
         RangeRig.Build(gameMode, stage.View, padCamera, (RectTransform)controls.Fire.transform);
 
         root.AddComponent<KeyButtons>(keys => keys.bindings = DesktopKeys());
+        pad.gameObject.AddComponent<DesktopWeaponViewControls>(view =>
+        {
+            view.pad = pad;
+            view.gameMode = gameMode;
+        });
         root.AddComponent<ModeObjects>(lights =>
         {
             lights.gameMode = gameMode;

@@ -29,7 +29,7 @@ internal static class WeaponAssembly
             StateAnimator(hammer, "hammer", new Vector3(model.HammerCocked, 0f, 0f), rest: 1f);
         }
 
-        var flash = WeaponEffects.Flash(model.Muzzle, model.BoreRadius, scale);
+        var flash = WeaponEffects.Flash(model.Muzzle, facts.Type, scale);
         var smoke = WeaponEffects.SmokePreset(model.Muzzle, model.BoreRadius, scale);
 
         var magazine = model.Magazine.gameObject;

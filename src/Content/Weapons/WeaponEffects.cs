@@ -1,5 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
@@ -11,11 +12,23 @@ namespace FiringLine.Content;
 /// </summary>
 internal static class WeaponEffects
 {
-    public static GameObject Flash(Transform muzzle, float bore, float scale)
+    /// <summary>
+    /// How big the flash is as seen, whatever size a weapon is shown at: a pistol's short snap, a
+    /// submachine gun's larger one, a rifle's long flame.
+    /// </summary>
+    public static float FlashReach(Weapon.TypeWeapon type) => type switch
+    {
+        Weapon.TypeWeapon.pistol => 1.5f,
+        Weapon.TypeWeapon.smg => 2.1f,
+        _ => 2.8f,
+    };
+
+    /// <summary>The flash at the muzzle of a weapon of <paramref name="type"/> shown at <paramref name="scale"/>.</summary>
+    public static GameObject Flash(Transform muzzle, Weapon.TypeWeapon type, float scale)
     {
         var flash = new GameObject("MuzzleFlash");
         flash.transform.SetParent(muzzle, false);
-        var size = bore * 14f;
+        var size = FlashReach(type) / scale;
         var additive = new Material("muzzle_flash") { renderMode = BlendMode.Additive, unlit = true, color = new Color(1f, 0.95f, 0.85f) };
 
         var star = new GameObject("Star");
@@ -53,7 +66,7 @@ internal static class WeaponEffects
             Type = LightType.Point,
             Color = new Color(1f, 0.7f, 0.35f),
             Intensity = 2.2f,
-            Range = 0.6f * scale,
+            Range = 12f * FlashReach(type),
             Position = new(0f, 0f, size * 0.5f),
             Parent = flash.transform,
         });

@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibInput? input;
     private IInputSink? sink;
     private ScreenshotKey? screenshotKey;
+    private DisplaySettings? display;
     private StatusFile? status;
     private volatile bool closeAsked;
     private bool windowOpen;
@@ -147,6 +148,9 @@ public sealed class DesktopHost : IDisposable
         ui.InstallDefaultFont();
         input = new RaylibInput(new RaylibRawInput());
         sink = context.InputSink;
+
+        // The desktop's own controls unless the game's settings or --controls say otherwise.
+        context.Input.Scheme = ControlScheme.Desktop;
         if (commandLine.StatusFilePath is { } statusPath)
         {
             status = StatusFile.Open(statusPath, context, () => ui is { Fonts.Pending: > 0 });
@@ -154,6 +158,7 @@ public sealed class DesktopHost : IDisposable
 
         screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory(), saved => status?.Write("screenshot " + saved));
         startup.Start(context);
+        display = new DisplaySettings(window, FiringLine.Gameplay.GameSettings.Current, Uncapped);
         return 0;
     }
 
@@ -172,6 +177,21 @@ public sealed class DesktopHost : IDisposable
         {
             // Said by the engine as it starts, in its own words.
         }
+    }
+
+    // F12 is Raylib's own capture; any other binding of the screenshot action asks for the host's.
+    private static bool ScreenshotBindingPressed()
+    {
+        var bindings = FiringLine.Gameplay.GameSettings.Current.Bindings.Of(FiringLine.Gameplay.DesktopAction.Screenshot);
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            if (bindings[i] != FiringLine.Gameplay.InputBinding.Key(KeyCode.F12) && bindings[i].WentDown)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Runs frames until the window closes, the game quits, or <paramref name="limit"/> frames ran; 0 or an exit code.</summary>
@@ -194,6 +214,12 @@ public sealed class DesktopHost : IDisposable
             if (context.HasQuit)
             {
                 break;
+            }
+
+            input.CapturePointer(context.Input.PointerCaptureWanted && Raylib.IsWindowFocused());
+            if (context.Input.Scheme == ControlScheme.Desktop && ScreenshotBindingPressed())
+            {
+                screenshotKey!.Request();
             }
 
             Timings.EndUpdate();
@@ -260,8 +286,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The application quits: the game hears of it, then the sound, the window and the engine close.</summary>
     public void Close()
     {
+        display?.Dispose();
+        display = null;
         if (Context is { } context)
         {
+            FiringLine.Gameplay.GameSettings.Current.Flush();
             context.Quit();
             AudioSystem.For(context).Device = null;
             status?.Write("quit");

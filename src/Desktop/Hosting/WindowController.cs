@@ -20,7 +20,13 @@ public sealed class WindowController
 
     public bool IsPaused => paused;
 
+    /// <summary>The player's cap on the frame rate; 0 for none.</summary>
+    public int FrameCap { get; set; }
+
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    // The game's rate (0 or less: as fast as it goes) under the player's cap.
+    private int Capped(int rate) => FrameCap <= 0 ? rate : rate <= 0 ? FrameCap : Math.Min(rate, FrameCap);
 
     /// <summary>Once per frame, before input and the engine's step.</summary>
     public void Update(EngineContext context)
@@ -31,7 +37,7 @@ public sealed class WindowController
             ToggleFullscreen();
         }
 
-        var wanted = Uncapped ? 0 : context.App.TargetFrameRate;
+        var wanted = Uncapped ? 0 : Capped(context.App.TargetFrameRate);
         if (wanted != frameRate)
         {
             frameRate = wanted;

@@ -8,6 +8,9 @@ public interface IRawInput
 {
     Vector2 MousePosition { get; }
 
+    /// <summary>How far the mouse moved since the last frame (y down), also while the cursor is captured.</summary>
+    Vector2 MouseDelta { get; }
+
     bool IsMouseButtonDown(int button);
 
     float WheelMove { get; }
@@ -19,6 +22,18 @@ public interface IRawInput
     Vector2 GetTouchPosition(int index);
 
     bool IsKeyDown(KeyboardKey key);
+
+    /// <summary>The next key from the queue of keys pressed since the last frame (held or not by now); Null when it is empty.</summary>
+    KeyboardKey NextPressedKey();
+
+    bool IsGamepadAvailable { get; }
+
+    bool IsGamepadButtonDown(GamepadButton button);
+
+    float GetGamepadAxis(GamepadAxis axis);
+
+    /// <summary>Captures the cursor (hidden, relative motion) or lets it go.</summary>
+    void CaptureCursor(bool captured);
 
     /// <summary>The window's height in the same units as the positions.</summary>
     float ScreenHeight { get; }

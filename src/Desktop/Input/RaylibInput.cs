@@ -8,7 +8,9 @@ namespace FiringLine.Desktop;
 /// what is held now with what was held last frame. The left mouse button is pointer 0 (press, drag,
 /// release) and mouse button 0; the right and middle buttons are buttons 1 and 2; the wheel is the
 /// scroll delta; touch points, where the platform reports them, are pointers 100 + their id. Every
-/// position is turned to the engine's bottom-left origin here.
+/// position is turned to the engine's bottom-left origin here. While the pointer is captured the
+/// mouse sends relative motion and its buttons only, no pointer. A key pressed and released between
+/// two polls still arrives as a press and a release (from the platform's queue of pressed keys).
 /// </summary>
 public sealed class RaylibInput
 {
@@ -17,7 +19,14 @@ public sealed class RaylibInput
 
     private const int MaxTouches = 10;
 
+    private const int MaxQueuedKeys = 16;
+
     private readonly IRawInput raw;
+    private readonly RaylibGamepadInput gamepad;
+    private readonly Raylib_cs.KeyboardKey[] queuedKeys = new Raylib_cs.KeyboardKey[MaxQueuedKeys];
+    private int queuedKeyCount;
+    private bool captured;
+    private bool pointerPressed;
     private readonly bool[] buttonHeld = new bool[3];
     private readonly bool[] keyHeld = new bool[KeyMap.Pairs.Length];
     private readonly int[] touchIds = new int[MaxTouches];
@@ -27,20 +36,48 @@ public sealed class RaylibInput
     private Vector2 lastMouse;
     private bool hasMouse;
 
-    public RaylibInput(IRawInput raw) => this.raw = raw;
+    public RaylibInput(IRawInput raw)
+    {
+        this.raw = raw;
+        gamepad = new RaylibGamepadInput(raw);
+    }
+
+    /// <summary>Captures the pointer or lets it go, as the game wants it (checked after each frame).</summary>
+    public void CapturePointer(bool capture)
+    {
+        if (capture == captured)
+        {
+            return;
+        }
+
+        captured = capture;
+        raw.CaptureCursor(capture);
+
+        // The cursor comes back where the platform puts it: the next poll reports that as a move.
+        hasMouse = false;
+    }
 
     public void Poll(IInputSink sink)
     {
         var height = raw.ScreenHeight;
-        var mouse = ScreenSpace.ToEngine(raw.MousePosition, height);
+        var mouse = captured ? lastMouse : ScreenSpace.ToEngine(raw.MousePosition, height);
         PollMouse(sink, mouse);
         PollKeys(sink);
         PollTouches(sink, height, mouse);
+        gamepad.Poll(sink);
     }
 
     private void PollMouse(IInputSink sink, Vector2 mouse)
     {
-        if (!hasMouse || mouse != lastMouse)
+        if (captured)
+        {
+            var delta = raw.MouseDelta;
+            if (delta != Vector2.Zero)
+            {
+                sink.PointerMotion(new Vector2(delta.X, -delta.Y));
+            }
+        }
+        else if (!hasMouse || mouse != lastMouse)
         {
             sink.MouseMove(mouse);
             sink.PointerMove(0, mouse);
@@ -57,16 +94,16 @@ public sealed class RaylibInput
             }
 
             buttonHeld[button] = down;
-            if (button == 0)
+            // A press made while captured is no pointer, so neither is its release.
+            if (button == 0 && down && !captured)
             {
-                if (down)
-                {
-                    sink.PointerDown(0, mouse);
-                }
-                else
-                {
-                    sink.PointerUp(0, mouse);
-                }
+                sink.PointerDown(0, mouse);
+                pointerPressed = true;
+            }
+            else if (button == 0 && !down && pointerPressed)
+            {
+                sink.PointerUp(0, mouse);
+                pointerPressed = false;
             }
 
             sink.MouseButton(button, down, mouse);
@@ -82,6 +119,7 @@ public sealed class RaylibInput
 
     private void PollKeys(IInputSink sink)
     {
+        DrainPressedKeys();
         var pairs = KeyMap.Pairs;
         for (var i = 0; i < pairs.Length; i++)
         {
@@ -91,7 +129,38 @@ public sealed class RaylibInput
                 keyHeld[i] = down;
                 sink.Key(pairs[i].Engine, down);
             }
+            else if (!down && WasQueued(pairs[i].Raylib))
+            {
+                // Pressed and released between two polls: the engine takes the release a frame later.
+                sink.Key(pairs[i].Engine, true);
+                sink.Key(pairs[i].Engine, false);
+            }
         }
+    }
+
+    private void DrainPressedKeys()
+    {
+        queuedKeyCount = 0;
+        for (var key = raw.NextPressedKey(); key != Raylib_cs.KeyboardKey.Null; key = raw.NextPressedKey())
+        {
+            if (queuedKeyCount < MaxQueuedKeys)
+            {
+                queuedKeys[queuedKeyCount++] = key;
+            }
+        }
+    }
+
+    private bool WasQueued(Raylib_cs.KeyboardKey key)
+    {
+        for (var i = 0; i < queuedKeyCount; i++)
+        {
+            if (queuedKeys[i] == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void PollTouches(IInputSink sink, float height, Vector2 mouse)
@@ -102,8 +171,9 @@ public sealed class RaylibInput
         {
             var position = ScreenSpace.ToEngine(raw.GetTouchPosition(i), height);
 
-            // Desktop platforms report the held left button as a touch at the mouse: that contact is pointer 0 already.
-            if (count == 1 && buttonHeld[0] && Vector2.DistanceSquared(position, mouse) < 1f)
+            // Desktop platforms report the held left button as a touch at the mouse (the hidden one too): that
+            // contact is pointer 0 already, or no pointer at all while captured.
+            if (count == 1 && buttonHeld[0] && (captured || Vector2.DistanceSquared(position, mouse) < 1f))
             {
                 continue;
             }

@@ -8,6 +8,7 @@ namespace FiringLine.Desktop;
 /// "screenshotNNN.png" into the working directory (the host keeps the data folder as its working
 /// directory for this) at the end of the frame; that file is given a name of its own, so sessions
 /// never overwrite each other's. A Raylib without that capture gets the host's own on the next frame.
+/// Other keys or buttons the player bound to the screenshot ask for the host's own capture.
 /// </summary>
 public sealed class ScreenshotKey
 {
@@ -22,6 +23,9 @@ public sealed class ScreenshotKey
         this.folder = folder;
         this.saved = saved;
     }
+
+    /// <summary>Asks for the host's own capture at the end of this frame (a screenshot key other than F12).</summary>
+    public void Request() => ownPending = true;
 
     /// <summary>While the frame is still open: the host's own capture, when one is due.</summary>
     public void BeforeFrameEnds()

@@ -145,6 +145,24 @@ public sealed class HeadlessHost : IDisposable
 
     public void Scroll(float amount) => Sink.Scroll(amount);
 
+    /// <summary>Moves the captured pointer by <paramref name="delta"/> pixels (right and up positive).</summary>
+    public void MovePointerBy(Vector2 delta) => Sink.PointerMotion(delta);
+
+    public void ConnectGamepad(bool connected = true) => Sink.GamepadConnected(connected);
+
+    public void GamepadButtonDown(GamepadButton button) => Sink.GamepadButton(button, true);
+
+    public void GamepadButtonUp(GamepadButton button) => Sink.GamepadButton(button, false);
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => Sink.GamepadAxis(axis, value);
+
+    /// <summary>The control scheme the game's input goes through (the Parts' touch controls unless set).</summary>
+    public ControlScheme Controls
+    {
+        get => Context.Input.Scheme;
+        set => Context.Input.Scheme = value;
+    }
+
     public void Pause(bool paused)
     {
         Context.Enter();

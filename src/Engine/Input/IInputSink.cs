@@ -22,4 +22,14 @@ public interface IInputSink
     void Key(KeyCode key, bool down);
 
     void Scroll(float amount);
+
+    /// <summary>Relative motion of a captured pointer, in pixels (right and up positive).</summary>
+    void PointerMotion(Vector2 delta);
+
+    /// <summary>A gamepad came or went (index 0 is the one the game reads).</summary>
+    void GamepadConnected(bool connected);
+
+    void GamepadButton(GamepadButton button, bool down);
+
+    void GamepadAxis(GamepadAxis axis, float value);
 }

@@ -14,6 +14,9 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
+    /// <summary>Whether any key (or mouse button, as its key) is held.</summary>
+    public static bool anyKey => State.HeldKeys.Count > 0;
+
     public static Vector3 mousePosition => new(State.MousePosition, 0f);
 
     public static Vector2 mouseScrollDelta => State.ScrollDelta;
@@ -27,6 +30,26 @@ public static class Input
     public static float GetAxis(string name) => State.GetAxis(name);
 
     public static float GetAxisRaw(string name) => State.GetAxis(name);
+
+    /// <summary>How input reaches the game in this run (see <see cref="ControlScheme"/>).</summary>
+    public static ControlScheme scheme
+    {
+        get => State.Scheme;
+        set => State.Scheme = value;
+    }
+
+    /// <summary>Asks the host to capture the pointer (hidden, relative motion) or to let it go.</summary>
+    public static bool pointerCaptured
+    {
+        get => State.PointerCaptureWanted;
+        set => State.PointerCaptureWanted = value;
+    }
+
+    /// <summary>This frame's relative motion of the captured pointer, in pixels (right and up positive).</summary>
+    public static Vector2 pointerMotion => State.PointerMotion;
+
+    /// <summary>The first gamepad.</summary>
+    public static GamepadState gamepad => State.Gamepad;
 
     /// <summary>The registry of named virtual axes that on-screen sticks feed.</summary>
     public static VirtualAxes virtualAxes => State.Axes;

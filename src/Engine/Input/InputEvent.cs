@@ -13,6 +13,11 @@ internal enum InputEventKind
     MouseButtonDown,
     MouseButtonUp,
     MouseMove,
+    PointerMotion,
+    GamepadConnected,
+    GamepadButtonDown,
+    GamepadButtonUp,
+    GamepadAxis,
 }
 
 /// <summary>An input event from the host, applied at the start of the next frame.</summary>

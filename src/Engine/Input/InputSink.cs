@@ -29,6 +29,18 @@ public sealed class InputSink : IInputSink
     public void Scroll(float amount) =>
         input.Enqueue(new InputEvent(InputEventKind.Scroll, 0, default, KeyCode.None, amount));
 
+    public void PointerMotion(Vector2 delta) =>
+        input.Enqueue(new InputEvent(InputEventKind.PointerMotion, 0, delta, KeyCode.None, 0f));
+
+    public void GamepadConnected(bool connected) =>
+        input.Enqueue(new InputEvent(InputEventKind.GamepadConnected, connected ? 1 : 0, default, KeyCode.None, 0f));
+
+    public void GamepadButton(GamepadButton button, bool down) =>
+        input.Enqueue(new InputEvent(down ? InputEventKind.GamepadButtonDown : InputEventKind.GamepadButtonUp, (int)button, default, KeyCode.None, 0f));
+
+    public void GamepadAxis(GamepadAxis axis, float value) =>
+        input.Enqueue(new InputEvent(InputEventKind.GamepadAxis, (int)axis, default, KeyCode.None, value));
+
     private void Send(InputEventKind kind, int id, Vector2 position) =>
         input.Enqueue(new InputEvent(kind, id, position, KeyCode.None, 0f));
 }

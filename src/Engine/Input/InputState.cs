@@ -15,12 +15,25 @@ public sealed class InputState
     private readonly HashSet<KeyCode> held = new();
     private readonly HashSet<KeyCode> down = new();
     private readonly HashSet<KeyCode> up = new();
-    private readonly bool[] mouseHeld = new bool[3];
-    private readonly bool[] mouseDown = new bool[3];
-    private readonly bool[] mouseUp = new bool[3];
+    private readonly ButtonSet mouse = new(3);
     private readonly HashSet<long> deferredTargets = new();
 
     public VirtualAxes Axes { get; } = new();
+
+    /// <summary>The first gamepad.</summary>
+    public GamepadState Gamepad { get; } = new();
+
+    /// <summary>How input reaches the game in this run; the Parts' touch controls unless a host or the settings choose otherwise.</summary>
+    public ControlScheme Scheme { get; set; } = ControlScheme.Touch;
+
+    /// <summary>
+    /// Whether the game wants the pointer captured (hidden, reporting relative motion only). The host
+    /// reads it after each frame and captures or releases the platform's pointer to match.
+    /// </summary>
+    public bool PointerCaptureWanted { get; set; }
+
+    /// <summary>This frame's relative motion of the captured pointer, in pixels (right and up positive).</summary>
+    public Vector2 PointerMotion { get; private set; }
 
     public Vector2 MousePosition { get; private set; }
 
@@ -37,9 +50,9 @@ public sealed class InputState
     public bool GetKey(KeyCode key) => held.Contains(key);
     public bool GetKeyDown(KeyCode key) => down.Contains(key);
     public bool GetKeyUp(KeyCode key) => up.Contains(key);
-    public bool GetMouseButton(int button) => (uint)button < 3 && mouseHeld[button];
-    public bool GetMouseButtonDown(int button) => (uint)button < 3 && mouseDown[button];
-    public bool GetMouseButtonUp(int button) => (uint)button < 3 && mouseUp[button];
+    public bool GetMouseButton(int button) => mouse.Held(button);
+    public bool GetMouseButtonDown(int button) => mouse.Down(button);
+    public bool GetMouseButtonUp(int button) => mouse.Up(button);
 
     /// <summary>
     /// Takes this frame's key presses and releases away from the game, as when another window holds
@@ -61,9 +74,10 @@ public sealed class InputState
     {
         down.Clear();
         up.Clear();
-        Array.Clear(mouseDown);
-        Array.Clear(mouseUp);
+        mouse.BeginFrame();
         ScrollDelta = Vector2.Zero;
+        PointerMotion = Vector2.Zero;
+        Gamepad.BeginFrame();
         for (var i = pointers.Count - 1; i >= 0; i--)
         {
             var p = pointers[i];
@@ -99,6 +113,7 @@ public sealed class InputState
         InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp => 1L << 32 | (uint)e.Id,
         InputEventKind.KeyDown or InputEventKind.KeyUp => 2L << 32 | (uint)e.Key,
         InputEventKind.MouseButtonDown or InputEventKind.MouseButtonUp => 3L << 32 | (uint)e.Id,
+        InputEventKind.GamepadButtonDown or InputEventKind.GamepadButtonUp => 5L << 32 | (uint)e.Id,
         _ => 4L << 32,
     };
 
@@ -138,39 +153,31 @@ public sealed class InputState
 
                 return true;
             case InputEventKind.MouseButtonDown:
-                return MouseButton(e.Id, true);
+                return mouse.Set(e.Id, true);
             case InputEventKind.MouseButtonUp:
-                return MouseButton(e.Id, false);
+                return mouse.Set(e.Id, false);
             case InputEventKind.Scroll:
                 ScrollDelta += new Vector2(0f, e.Amount);
                 return true;
             case InputEventKind.MouseMove:
                 MousePosition = e.Position;
                 return true;
+            case InputEventKind.PointerMotion:
+                PointerMotion += e.Position;
+                return true;
+            case InputEventKind.GamepadConnected:
+                Gamepad.SetConnected(e.Id != 0);
+                return true;
+            case InputEventKind.GamepadButtonDown:
+                return Gamepad.SetButton(e.Id, true);
+            case InputEventKind.GamepadButtonUp:
+                return Gamepad.SetButton(e.Id, false);
+            case InputEventKind.GamepadAxis:
+                Gamepad.SetAxis(e.Id, e.Amount);
+                return true;
             default:
                 return true;
         }
-    }
-
-    private bool MouseButton(int button, bool pressed)
-    {
-        if ((uint)button >= 3)
-        {
-            return true;
-        }
-
-        if (mouseDown[button] || mouseUp[button])
-        {
-            return false;
-        }
-
-        if (mouseHeld[button] != pressed)
-        {
-            mouseHeld[button] = pressed;
-            (pressed ? mouseDown : mouseUp)[button] = true;
-        }
-
-        return true;
     }
 
     private bool PointerDown(int id, Vector2 position)

@@ -146,7 +146,7 @@ public sealed class VAdsPopup : Behaviour
 
     protected override void Update()
     {
-        if (FiringLine.Engine.Input.GetKeyDown(KeyCode.Escape))
+        if (BackKey.WentDown)
         {
             Hide();
         }

@@ -82,7 +82,7 @@ public sealed class EscapeBehaviour : Behaviour
 
     protected override void Update()
     {
-        if (FiringLine.Engine.Input.GetKeyUp(KeyCode.Escape))
+        if (BackKey.WentUp)
         {
             escWasPressed = true;
         }

@@ -50,7 +50,7 @@ public sealed class Game : Behaviour
 
     protected override void Update()
     {
-        if (FiringLine.Engine.Input.GetKeyDown(KeyCode.Escape) && !VAdsPopup.IsShowingThisFrame)
+        if (BackKey.WentDown && !VAdsPopup.IsShowingThisFrame && !QuitQuestion.IsShowingThisFrame && !SettingsScreen.IsShowingThisFrame)
         {
             OnBackKey();
         }
@@ -193,7 +193,11 @@ public sealed class Game : Behaviour
 
         if (Shown(start))
         {
-            if (start.interactable)
+            if (start.interactable && Input.scheme == ControlScheme.Desktop)
+            {
+                QuitQuestion.Ask();
+            }
+            else if (start.interactable)
             {
                 Application.Quit();
             }

@@ -41,6 +41,8 @@ public sealed partial class QuestView : Behaviour
         }
     }
 
+    public bool IsPanelOpen => PanelShown;
+
     private bool PanelShown => questPanel.Alive() && questPanel.activeSelf;
 
     protected override void Start()
@@ -235,6 +237,9 @@ public sealed partial class QuestView : Behaviour
         QuestDescriptionProvider.CurrentRange = idRange;
         ShowQuestPanel(true);
     }
+
+    /// <summary>Opens the panel, or closes it when it is open, as its board button does.</summary>
+    public void OpenClose() => OnOpenClose();
 
     private void OnOpenClose()
     {

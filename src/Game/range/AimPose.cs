@@ -37,10 +37,10 @@ internal sealed class AimPose
         }
     }
 
-    /// <summary>Brings the weapon camera to its hip pose over <paramref name="timeAnima"/> seconds (0: at once), the look to neutral at once.</summary>
+    /// <summary>Brings the weapon camera to its hip pose over <paramref name="timeAnima"/> seconds (0: at once), the look to neutral at once (where the look is not kept).</summary>
     public void SetCamPos(float timeAnima)
     {
-        var look = LookScript.Instance;
+        var look = LookScript.KeepsLook ? null : LookScript.Instance;
         look?.ResetTargetLook();
         look?.UpdateTransform(true);
         if (!pad.camWeapon.Alive())
@@ -98,7 +98,11 @@ internal sealed class AimPose
             pad.TweenFieldOfView(pad.fieldOfViewAim, TouchPadWeapon.AimTime);
         }
 
-        LookScript.Instance?.ResetTargetLook();
+        if (!LookScript.KeepsLook)
+        {
+            LookScript.Instance?.ResetTargetLook();
+        }
+
         var weapon = pad.currentWeapon;
         Debug.Log("isAim TRUE offset for weapon: " + (weapon.Alive() ? weapon.gameObject.name : ""));
         if (weapon.Alive() && pad.mainWeaponTrans is { } root)

@@ -7,7 +7,9 @@ namespace FiringLine.Gameplay;
 /// Lets the player look around a little on the ranges: moves its transform between a neutral pose and
 /// four extreme poses by a smoothed look target in [-1, 1]². The virtual stick's axes and the pushes of
 /// other components (drags, recoil) share one short buffer whose average steers the target, so a single
-/// push spreads over several frames. After a quiet spell the look returns to neutral.
+/// push spreads over several frames. After a quiet spell the look returns to neutral. Under the
+/// Desktop scheme the pointer drives the look directly (<see cref="Turn"/>): it stays where the
+/// player put it, with no return to neutral.
 /// </summary>
 public sealed class LookScript : Behaviour
 {
@@ -70,11 +72,34 @@ public sealed class LookScript : Behaviour
         resetLookTimer = 0f;
     }
 
+    /// <summary>Whether the look stays where it was put: no return to neutral, no reset on aiming in or out.</summary>
+    public static bool KeepsLook => Input.scheme == ControlScheme.Desktop;
+
+    /// <summary>Turns the look target at once by <paramref name="delta"/> (a whole side is 1), within the look's limits.</summary>
+    public void Turn(Vector2 delta)
+    {
+        targetLook = new Vector2(Mathf.Clamp(targetLook.X + delta.X, -1f, 1f), Mathf.Clamp(targetLook.Y + delta.Y, -1f, 1f));
+    }
+
+    /// <summary>
+    /// The look target that turns the view towards <paramref name="point"/>, each axis by the share of
+    /// its extreme turn that the bearing makes (clamped to the limits).
+    /// </summary>
+    public Vector2 TargetToward(Vector3 point)
+    {
+        var d = point - positionNormal;
+        var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        var pitch = -MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
+        var x = yaw >= 0f ? Share(yaw, eulerAnglesHorizMax.Y - eulerAnglesNormal.Y) : -Share(-yaw, eulerAnglesNormal.Y - eulerAnglesHorizMin.Y);
+        var y = pitch <= 0f ? Share(-pitch, eulerAnglesNormal.X - eulerAnglesVertMax.X) : -Share(pitch, eulerAnglesVertMin.X - eulerAnglesNormal.X);
+        return new Vector2(x, y);
+    }
+
     protected override void Update()
     {
         AddFakeInput(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
         var average = Average();
-        if (average.X != 0f || average.Y != 0f)
+        if (average.X != 0f || average.Y != 0f || KeepsLook)
         {
             resetLookTimer = 0f;
         }
@@ -130,6 +155,8 @@ public sealed class LookScript : Behaviour
 
         return sum / inputBuffer.Count;
     }
+
+    private static float Share(float angle, float extreme) => extreme > 0f ? Mathf.Clamp01(angle / extreme) : 0f;
 
     private static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Mathf.Clamp01(t));
 }

@@ -27,6 +27,8 @@ internal sealed class RangeShot
     /// <summary>Fires the ray; a ring it hits pays <paramref name="pay"/>, the pay of the weapon that fired.</summary>
     public void Fire(ShotPay pay)
     {
+        // The shot's kick is only seen: the ray goes where the aim is without it.
+        ShotKick.Settle();
         var camWeapon = pad.camWeapon;
         if (!camWeapon.Alive())
         {
@@ -92,13 +94,15 @@ internal sealed class RangeShot
             return;
         }
 
-        store.COIN.Value += n switch
+        var paid = n switch
         {
             10 => row.m10,
             9 => row.m9,
             8 => row.m8,
             _ => row.m7,
         };
+        store.COIN.Value += paid;
+        HitFeedback.Paid(paid);
         if (n == 10)
         {
             QuestManager.Instance?.RegisterProgress(QuestType.Bullseye, 0, 1);

@@ -20,6 +20,7 @@ public sealed class TouchPad : Behaviour
 
     private static readonly EngineLocal<Subject<PointerEventData>> downStream = new(() => new Subject<PointerEventData>());
     private static readonly EngineLocal<Subject<PointerEventData>> upStream = new(() => new Subject<PointerEventData>());
+    private static readonly EngineLocal<Subject<PointerEventData>> clickStream = new(() => new Subject<PointerEventData>());
 
     public Camera? cam;
     public Transform? trans;
@@ -62,6 +63,17 @@ public sealed class TouchPad : Behaviour
 
     // The pointer whose position dragPointV3 holds: a step is measured only from the same pointer's last point.
     [NonSerialized] private int dragPointerId = -1;
+
+    /// <summary>
+    /// Under the Desktop scheme a press on the pad only orbits: a press that did not move before its
+    /// release is a click, which fires only where the player asked for it ("click the weapon to fire").
+    /// </summary>
+    public static Subject<PointerEventData> onClickPointer => clickStream.Value;
+
+    // Whether this press began a drag (then its release is no click).
+    [NonSerialized] private bool pressDragged;
+
+    private static bool PressOnlyOrbits => Input.scheme == ControlScheme.Desktop;
 
     /// <summary>Single-pointer presses on the pad, for every listener of the run.</summary>
     public static Subject<PointerEventData> onDownPointer => downStream.Value;
@@ -263,13 +275,35 @@ public sealed class TouchPad : Behaviour
         }
 
         surface.OnDragAsObservable().Where(_ => Input.touchCount > 1).TakeUntilDisable(this).Subscribe(Pinch);
-        surface.OnPointerDownAsObservable().Where(IsSinglePrimary).TakeUntilDisable(this).Subscribe(e => onDownPointer.OnNext(e));
-        surface.OnPointerUpAsObservable().Where(IsSinglePrimary).TakeUntilDisable(this).Subscribe(e => onUpPointer.OnNext(e));
+        surface.OnPointerDownAsObservable().Where(IsSinglePrimary).TakeUntilDisable(this).Subscribe(this, static (e, pad) => pad.Press(e));
+        surface.OnPointerUpAsObservable().Where(IsSinglePrimary).TakeUntilDisable(this).Subscribe(this, static (e, pad) => pad.Release(e));
         surface.OnScrollAsObservable().TakeUntilDisable(this).Subscribe(e => SetZoom(GetDistance() - e.scrollDelta.Y * zoomStepWheel, true));
+    }
+
+    private void Press(PointerEventData e)
+    {
+        pressDragged = false;
+        if (!PressOnlyOrbits)
+        {
+            onDownPointer.OnNext(e);
+        }
+    }
+
+    private void Release(PointerEventData e)
+    {
+        if (!PressOnlyOrbits)
+        {
+            onUpPointer.OnNext(e);
+        }
+        else if (!pressDragged && GameSettings.Current.Toggle(SettingRows.ClickToFire))
+        {
+            onClickPointer.OnNext(e);
+        }
     }
 
     private void BeginDrag(PointerEventData e)
     {
+        pressDragged = true;
         downPointV3 = WorldPoint(e);
         dragPointV3 = downPointV3;
         dragPointerId = e.pointerId;

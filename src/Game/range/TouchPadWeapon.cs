@@ -207,7 +207,8 @@ public sealed class TouchPadWeapon : Behaviour
         var share = !isAim.Value && !(camWeapon.Alive() && Tweens.IsTweening(camWeapon)) ? 0.2f
             : isAim.Value && timeerAim <= 0f ? 0.15f
             : 0f;
-        if (share > 0f)
+        // Under the Desktop scheme the captured pointer looks; a drag on the pad (a panel just closed) does not.
+        if (share > 0f && !LookScript.KeepsLook)
         {
             LookScript.Instance?.AddFakeInput(share * deltaDragV3.X, share * deltaDragV3.Y);
         }

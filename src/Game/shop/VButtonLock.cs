@@ -38,15 +38,26 @@ public sealed class VButtonLock : VButton
     protected override void OnEnable()
     {
         SetOnEnable();
-        cost = Setting.Instance?.GetCostValue(nameObject, id) ?? 0;
-        if (isPerWeapon)
-        {
-            cost = PerWeaponCost(cost);
-        }
-
-        numLock.Value = cost == 0 || !IsLocked() ? LOCK_OPEN : cost <= 0 ? LOCK_ADS : LOCK_COINS;
+        ReadCost();
         onClick.Where(b => b.nameObject == nameObject && b.id == id).TakeUntilDisable(this).Subscribe(_ => OnTap());
         numLock.TakeUntilDisable(this).Subscribe(_ => SetView());
+    }
+
+    /// <summary>What a tap on this card does (choose it, or offer its unlock), also while its list is not shown.</summary>
+    public void Tap()
+    {
+        ReadCost();
+        OnTap();
+    }
+
+    /// <summary>Whether the item is still to be unlocked (a free one never is).</summary>
+    public bool Locked
+    {
+        get
+        {
+            ReadCost();
+            return numLock.Value != LOCK_OPEN;
+        }
     }
 
     public void SetView()
@@ -150,6 +161,17 @@ public sealed class VButtonLock : VButton
         store.COIN.Value += CoinForAds(store);
         store.SaveProgress();
         QuestManager.Instance?.RegisterProgress(QuestType.VideoAds, 1);
+    }
+
+    private void ReadCost()
+    {
+        cost = Setting.Instance?.GetCostValue(nameObject, id) ?? 0;
+        if (isPerWeapon)
+        {
+            cost = PerWeaponCost(cost);
+        }
+
+        numLock.Value = cost == 0 || !IsLocked() ? LOCK_OPEN : cost <= 0 ? LOCK_ADS : LOCK_COINS;
     }
 
     private bool IsLocked()

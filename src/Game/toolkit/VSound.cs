@@ -45,6 +45,7 @@ public sealed class VSound : Behaviour
         }
 
         chosen.source!.pitch = pinch;
+        chosen.source.volume = SettingsEffects.VolumeFor(chosen.source.loop);
         chosen.source.Play();
     }
 

@@ -148,6 +148,27 @@ public sealed partial class VUIAnimator : Behaviour
         registry.Return(named);
     }
 
+    /// <summary>Whether an animator of that name is on the screen in one of its shown states (a panel that is open).</summary>
+    public static bool IsOpen(string nameAnimator)
+    {
+        var registry = InstanceRegistry<VUIAnimator>.Current;
+        var named = registry.Rent();
+        registry.Collect(nameAnimator, IsSceneNamed, includeInactive: false, named);
+        var open = false;
+        foreach (var animator in named)
+        {
+            var s = animator.state.Value;
+            if (animator.isActiveAndEnabled && s != 0 && animator.HasState(s) && animator.stateList[s].active)
+            {
+                open = true;
+                break;
+            }
+        }
+
+        registry.Return(named);
+        return open;
+    }
+
     // The class-wide operations reach every animator of a name, active or not, through the registry
     // of live instances rather than a walk over every object of every loaded scene.
     private static readonly Func<VUIAnimator, string, bool> IsSceneNamed = static (a, name) => a.isScene && a.nameAnimator == name;

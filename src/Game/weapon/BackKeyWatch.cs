@@ -21,16 +21,62 @@ internal sealed class BackKeyWatch
         EngineObservable.EveryUpdate().TakeUntilDisable(owner).Subscribe(this, static (_, self) => self.Check());
     }
 
-    public void Back() => owner.BackAction?.Invoke();
+    /// <summary>
+    /// The back action. Under the Desktop scheme it steps back one level: the topmost open panel
+    /// closes first, then a range goes back to the weapon view; only there does it leave the scene.
+    /// </summary>
+    public void Back()
+    {
+        if (Input.scheme == ControlScheme.Desktop && StepBack())
+        {
+            return;
+        }
+
+        owner.BackAction?.Invoke();
+    }
+
+    private bool StepBack()
+    {
+        if (QuestView.Instance is { IsPanelOpen: true } quests)
+        {
+            quests.OpenClose();
+            return true;
+        }
+
+        foreach (var close in ClosingButtons)
+        {
+            if (ButtonReach.FirstReachable(close) is { } button && ButtonReach.Click(button))
+            {
+                return true;
+            }
+        }
+
+        if (!owner.isEditMode.Value)
+        {
+            owner.LeaveRange();
+            return true;
+        }
+
+        return false;
+    }
+
+    // The close controls of the panels over the weapon view and the ranges, topmost first.
+    private static readonly string[] ClosingButtons =
+    {
+        TargetModeSwitch.CLOSE_BUTTON,
+        WeaponSceneNames.ButtonHideWeapons,
+        WeaponSceneNames.ButtonHideParts,
+        WeaponSceneNames.ButtonHideCamo,
+    };
 
     private void Check()
     {
-        if (FiringLine.Engine.Input.GetKeyDown(KeyCode.Escape))
+        if (BackKey.WentDown)
         {
-            pressSeen = !VAdsPopup.IsShowingThisFrame;
+            pressSeen = !VAdsPopup.IsShowingThisFrame && !QuitQuestion.IsShowingThisFrame && !SettingsScreen.IsShowingThisFrame;
         }
 
-        if (FiringLine.Engine.Input.GetKeyUp(KeyCode.Escape) && pressSeen)
+        if (BackKey.WentUp && pressSeen)
         {
             pressSeen = false;
             Back();

@@ -105,6 +105,10 @@ internal sealed class FireCycle
         // before it has moved (both run from where the hammer is), so only the rise is started.
         VStateAnimator.PlayAnima(WeaponSceneNames.AnimHammer, 2f * HammerTime, 0f, 1f, Ease.Linear, true);
         weapon.PlayShotEffects(!silenced);
+        if (!edit)
+        {
+            ShotKick.Fired(weapon.typeWeapon);
+        }
         if (edit)
         {
             owner.ammoFake.Value -= 1;

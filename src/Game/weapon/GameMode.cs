@@ -141,6 +141,9 @@ public sealed partial class GameMode : Behaviour
 
     public void ChangeMode(bool isEdit) => modes.ChangeMode(isEdit);
 
+    /// <summary>Back from a range to the weapon view, as the range's "Weapon view" button does.</summary>
+    public void LeaveRange() => modes.LeaveRange();
+
     public void ShopOverlay(bool flag) => panels.ShopOverlay(flag);
 
     public void ShowWeaponPad() => stage.ShowWeaponPad();
@@ -265,6 +268,8 @@ public sealed partial class GameMode : Behaviour
     {
         TouchPad.onDownPointer.Where(this, static (_, self) => !self.isEditPart.Value).TakeUntilDisable(this).Subscribe(this, static (_, self) => self.isTrigger.Value = true);
         TouchPad.onUpPointer.Where(this, static (_, self) => !self.isEditPart.Value).TakeUntilDisable(this).Subscribe(this, static (_, self) => self.isTrigger.Value = false);
+        TouchPad.onClickPointer.Where(this, static (_, self) => !self.isEditPart.Value).TakeUntilDisable(this).Subscribe(trigger, static (_, t) => t.PressFully());
+        TouchPad.onClickPointer.DelayFrame(1).TakeUntilDisable(this).Subscribe(this, static (_, self) => self.isTrigger.Value = false);
         if (VButton.GetButton(ButtonShot, 0)?.image is { } shotImage)
         {
             shotImage.OnPointerDownAsObservable().TakeUntilDisable(this).Subscribe(trigger, static (_, t) => t.PressFully());

@@ -35,8 +35,10 @@ public abstract class MenuWindowTests
         // Play, where the game has placed it once the menu has come to rest.
         game.WaitForRest("scene menu", "the menu");
         var play = LastPlace(File.ReadAllText(Path.Combine(data, "log.txt")), "play", height);
+        var mark = game.Status.Count;
         var pressed = game.Tap(play.x + play.width / 2, play.y + play.height / 2, "the click on Play");
-        game.Status.WaitFor("settled", "the weapon row sliding in", game.Status.Count);
+        var released = game.Status.WaitFor("release", "the click on Play", mark);
+        game.Status.WaitFor("settled", "the weapon row sliding in", released.Index + 1);
         var shot = game.Screenshot("the weapon row");
         var exitCode = game.Quit();
         output.WriteLine(game.Status.Describe());

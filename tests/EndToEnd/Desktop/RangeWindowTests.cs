@@ -23,7 +23,7 @@ public class RangeWindowTests
     {
         var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program, "xdotool");
         using var run = new TempFolder("firingline-range-window-");
-        using var game = WindowedGame.Start(executable, run.Path, ["--range", range.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data", run["data"]]);
+        using var game = WindowedGame.Start(executable, run.Path, ["--range", range.ToString(System.Globalization.CultureInfo.InvariantCulture), "--controls", "touch", "--data", run["data"]]);
 
         // The range logs its holes once the opening shots are in; the picture is taken then.
         game.WaitForText(Path.Combine(run["data"], "log.txt"), "showcase: ", "the opening shots");

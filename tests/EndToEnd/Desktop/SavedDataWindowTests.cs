@@ -25,7 +25,7 @@ public partial class SavedDataWindowTests
         var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program);
         using var folder = new TempFolder("firingline-kill-");
         var data = folder["data"];
-        using var game = WindowedGame.Start(executable, folder.Path, ["--range", "0", $"--{AimOnMark.SettingName}", "--dev-log", "--data", data]);
+        using var game = WindowedGame.Start(executable, folder.Path, ["--range", "0", "--controls", "touch", $"--{AimOnMark.SettingName}", "--dev-log", "--data", data]);
         game.WaitForText(Path.Combine(data, "log.txt"), "showcase: ", "the opening shots");
         // The scenario itself: two seconds of play after the paying shots, then the process is gone.
         Thread.Sleep(TimeSpan.FromSeconds(2));

@@ -87,7 +87,7 @@ public class SoundRecordingTests
         File.WriteAllText(run["record.asoundrc"], RecordingDevice + "\n");
         var recording = run["rec.wav"];
         var environment = new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = run["record.asoundrc"], ["REC_WAV"] = recording };
-        using (var game = WindowedGame.Start(executable!, run.Path, ["--data", data, "--" + AimOnMark.SettingName], environment: environment))
+        using (var game = WindowedGame.Start(executable!, run.Path, ["--data", data, "--controls", "touch", "--" + AimOnMark.SettingName], environment: environment))
         {
             walk.Replay(game);
 

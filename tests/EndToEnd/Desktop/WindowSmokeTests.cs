@@ -80,10 +80,13 @@ public class WindowSmokeTests
 
         var log = DemoLog.Read(data);
         var place = log.PlaceInImage("button", 720);
+        var mark = game.Status.Count;
         var pressed = game.Tap(place.x + place.width / 2, place.y + place.height / 2, "the click on the button");
         output.WriteLine("pressed: " + pressed);
         Assert.NotEqual("nothing", pressed);
-        game.Status.WaitFor("settled", "the click on the button", game.Status.Count);
+        // The rest after the release may be written before Tap returns: look for it from the release on.
+        var released = game.Status.WaitFor("release", "the click on the button", mark);
+        game.Status.WaitFor("settled", "the click on the button", released.Index + 1);
 
         // The row is dragged to the left from four fifths of its width.
         var row = log.PlaceInImage("row", 720);

@@ -85,11 +85,7 @@ public sealed class GameFlowTests : IDisposable
         var store = Setting.Instance!;
         var coins = store.COIN.Value;
 
-        player.Tap("mode_fire");
-        run.Host.RunSeconds(0.6f);
-        player.Tap("range", 0);
-        Assert.True(run.RunUntilScene(SceneIndex.StandardRange, 60));
-        run.Host.RunSeconds(1.5f);
+        player.EnterRange();
         Assert.False(mode.isEditMode.Value);
 
         // The hands hold the weapon low on the right of the view.

@@ -42,6 +42,16 @@ internal sealed class PlayerHands
         return EngineObject.FindObjectOfType<GameMode>()!;
     }
 
+    /// <summary>From the weapon view through the range selection onto range <paramref name="range"/>, settled after its flash.</summary>
+    public void EnterRange(int range = 0)
+    {
+        Tap("mode_fire");
+        run.Host.RunSeconds(0.6f);
+        Tap("range", range);
+        Assert.True(run.RunUntilScene(SceneIndex.Locations[range], 60));
+        run.Host.RunSeconds(1.5f);
+    }
+
     /// <summary>Holds the "shot" button long enough for the trigger to come down fully, then lets go.</summary>
     public void Shoot()
     {

@@ -34,7 +34,7 @@ internal sealed class WeaponSceneWalk
     /// Rehearses the walk on a copy of the prepared data, replays it in the window and checks every
     /// picture it took; the window's log, which must hold no exception.
     /// </summary>
-    public string WalkInTheWindow(string prefix, Func<string, string> prepare, Rehearsal walk)
+    public string WalkInTheWindow(string prefix, Func<string, string> prepare, Rehearsal walk, params string[] windowFlags)
     {
         var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program, "xdotool");
         using var folder = new TempFolder(prefix);
@@ -45,7 +45,7 @@ internal sealed class WeaponSceneWalk
             walk.Rehearse(run, check.At);
         }
 
-        var shots = Replay(executable, folder, data, walk, "--" + AimOnMark.SettingName);
+        var shots = Replay(executable, folder, data, walk, ["--" + AimOnMark.SettingName, .. windowFlags]);
         Assert.Equal(walk.Pictures.Count, shots.Count);
         foreach (var (file, name) in shots.Zip(walk.Pictures))
         {
@@ -64,7 +64,9 @@ internal sealed class WeaponSceneWalk
     /// <summary>The walk in the window on <paramref name="data"/>, then the game closed as its window would be; the pictures taken.</summary>
     public List<string> Replay(string executable, TempFolder folder, string data, Rehearsal walk, params string[] flags)
     {
-        using var game = WindowedGame.Start(executable, folder.Path, ["--data", data, "--dev-log", .. flags]);
+        // The walks are rehearsed headless under the Touch scheme, so the window replays them under it
+        // too, unless the flags choose the Desktop scheme (for a walk whose steps both schemes take alike).
+        using var game = WindowedGame.Start(executable, folder.Path, ["--data", data, "--dev-log", "--controls", "touch", .. flags]);
         try
         {
             var pictures = walk.Replay(game);
@@ -108,6 +110,8 @@ internal sealed class WeaponSceneWalk
 
         public void At(string point)
         {
+            // A picture of a walk replayed under the Desktop scheme is checked as its Touch twin.
+            point = point.StartsWith("desktop-", StringComparison.Ordinal) ? point["desktop-".Length..] : point;
             var mode = EngineObject.FindObjectOfType<GameMode>()!;
             var coins = Setting.Instance!.COIN.Value;
             if (point.StartsWith("shots-", StringComparison.Ordinal))

@@ -191,6 +191,9 @@ public sealed class WindowedGame : IDisposable
         Status.WaitFor("key up " + engineName, step, down.Index + 1);
     }
 
+    /// <summary>Moves the pointer by (<paramref name="dx"/>, <paramref name="dy"/>) pixels from where it is: what a captured pointer reports as motion.</summary>
+    public void MoveBy(int dx, int dy, string step) => Xdotool(step, "mousemove_relative", "--", Number(dx), Number(dy));
+
     /// <summary>F12, and the path of the picture the game saved.</summary>
     public string Screenshot(string step)
     {
