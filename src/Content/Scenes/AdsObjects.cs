@@ -31,9 +31,19 @@ internal static class AdsObjects
             FontSize = 32,
             Color = Palette.Text,
         });
-        var yes = Buttons.Make("Yes", card.transform, Ui.Bottom, new Vector2(-150, 70), new Vector2(240, 84), Caption.Key("yes"), Palette.AccentDark, 34);
+        var yes = Buttons.Make(Ui.At("Yes", card.transform, Ui.Bottom, new Vector2(-150, 70), new Vector2(240, 84)), new ButtonOptions
+        {
+            Label = Caption.Key("yes"),
+            Color = Palette.AccentDark,
+            FontSize = 34,
+        });
         yes.onClick.AddListener(popup.btnYes);
-        var no = Buttons.Make("No", card.transform, Ui.Bottom, new Vector2(150, 70), new Vector2(240, 84), Caption.Key("no"), Palette.PanelLight, 34);
+        var no = Buttons.Make(Ui.At("No", card.transform, Ui.Bottom, new Vector2(150, 70), new Vector2(240, 84)), new ButtonOptions
+        {
+            Label = Caption.Key("no"),
+            Color = Palette.PanelLight,
+            FontSize = 34,
+        });
         no.onClick.AddListener(popup.btnNo);
         panel.gameObject.SetActive(false);
         return popup;
@@ -87,8 +97,18 @@ internal static class AdsObjects
             FontSize = 32,
             Color = Palette.Text,
         });
-        Buttons.Make(AdEmpty.BUTTON_YES, dialog, Ui.Centre, new Vector2(-150, -100), new Vector2(240, 84), Caption.Key("yes"), Palette.AccentDark, 34);
-        Buttons.Make(AdEmpty.BUTTON_NO, dialog, Ui.Centre, new Vector2(150, -100), new Vector2(240, 84), Caption.Key("no"), Palette.PanelLight, 34);
+        Buttons.Make(Ui.At(AdEmpty.BUTTON_YES, dialog, Ui.Centre, new Vector2(-150, -100), new Vector2(240, 84)), new ButtonOptions
+        {
+            Label = Caption.Key("yes"),
+            Color = Palette.AccentDark,
+            FontSize = 34,
+        });
+        Buttons.Make(Ui.At(AdEmpty.BUTTON_NO, dialog, Ui.Centre, new Vector2(150, -100), new Vector2(240, 84)), new ButtonOptions
+        {
+            Label = Caption.Key("no"),
+            Color = Palette.PanelLight,
+            FontSize = 34,
+        });
         dialog.gameObject.SetActive(false);
     }
 

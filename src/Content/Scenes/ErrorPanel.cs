@@ -29,7 +29,11 @@ internal static class ErrorPanel
         view.errorSource = Field(card.transform, Caption.Key("error_source"), -160, 40);
         view.errorMessage = Field(card.transform, Caption.Key("error_message"), -225, 80);
         view.errorStackTrace = Field(card.transform, Caption.Key("error_stack"), -390, 230, 18);
-        var close = Buttons.Make("Close", card.transform, Ui.Bottom, new Vector2(0, 50), new Vector2(220, 70), Caption.Key("close"), Palette.PanelLight);
+        var close = Buttons.Make(Ui.At("Close", card.transform, Ui.Bottom, new Vector2(0, 50), new Vector2(220, 70)), new ButtonOptions
+        {
+            Label = Caption.Key("close"),
+            Color = Palette.PanelLight,
+        });
         close.onClick.AddListener(view.Hide);
         view.viewParent = panel.gameObject;
         panel.gameObject.SetActive(false);

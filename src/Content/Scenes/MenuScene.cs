@@ -75,7 +75,12 @@ internal static class MenuScene
         });
         UiMotion.SettleIn(title, "start", new Vector2(0, 24), 0.9f);
 
-        var play = Buttons.Toolkit<VButton>("play", screen, Ui.Centre, new Vector2(0, 20), new Vector2(400, 104), Caption.Key("play"), Palette.AccentDark, 46);
+        var play = Buttons.Toolkit<VButton>(Ui.At("play", screen, Ui.Centre, new Vector2(0, 20), new Vector2(400, 104)), new ButtonOptions
+        {
+            Label = Caption.Key("play"),
+            Color = Palette.AccentDark,
+            FontSize = 46,
+        });
         Buttons.Steady(play.GetComponent<Button>()!);
         // It grows in its own place: from below it would cross the offer and the switches.
         UiMotion.SettleIn(play.image!, "start", Vector2.Zero, 0.8f, 0.5f);
@@ -83,7 +88,12 @@ internal static class MenuScene
         SettingsPanel.OpenButton(screen, Ui.TopLeft, new Vector2(130, -54), new Vector2(220, 66), 26);
 
         var reward = Setting.Instance?.db?.coinForAds ?? 0;
-        var offer = Buttons.Make("ads_game", screen, Ui.Centre, new Vector2(0, -90), new Vector2(620, 70), Caption.Key("watch_ad_coins", reward), Palette.PanelLight, 22);
+        var offer = Buttons.Make(Ui.At("ads_game", screen, Ui.Centre, new Vector2(0, -90), new Vector2(620, 70)), new ButtonOptions
+        {
+            Label = Caption.Key("watch_ad_coins", reward),
+            Color = Palette.PanelLight,
+            FontSize = 22,
+        });
         Buttons.Steady(offer);
         var label = Buttons.LabelOf(offer);
         ((RectTransform)label.transform).offsetMin = new Vector2(70, 0);
@@ -130,7 +140,12 @@ internal static class MenuScene
 
     private static void Switch(Transform parent, ButtonType type, Caption label, Vector2 position)
     {
-        var button = Buttons.Make("switch_" + type, parent, Ui.Bottom, position, new Vector2(210, 64), label, Color.white, 26);
+        var button = Buttons.Make(Ui.At("switch_" + type, parent, Ui.Bottom, position, new Vector2(210, 64)), new ButtonOptions
+        {
+            Label = label,
+            Color = Color.white,
+            FontSize = 26,
+        });
         Buttons.Steady(button);
         button.gameObject.AddComponent<VButtonSwitch>(toggle =>
         {
@@ -180,7 +195,11 @@ internal static class MenuScene
 
     private static void Back(string nameObject, Transform screen)
     {
-        var back = Buttons.Toolkit<VButton>(nameObject, screen, Ui.TopLeft, new Vector2(120, -60), new Vector2(190, 70), Caption.Key("back"), Palette.PanelLight);
+        var back = Buttons.Toolkit<VButton>(Ui.At(nameObject, screen, Ui.TopLeft, new Vector2(120, -60), new Vector2(190, 70)), new ButtonOptions
+        {
+            Label = Caption.Key("back"),
+            Color = Palette.PanelLight,
+        });
         Buttons.Steady(back.GetComponent<Button>()!);
     }
 

@@ -22,8 +22,18 @@ internal static class QuitDialog
             Color = Palette.Text,
             Style = FontStyle.Bold,
         });
-        var yes = Buttons.Make("Yes", card.transform, Ui.Bottom, new Vector2(-140, 70), new Vector2(220, 84), Caption.Key("yes"), Palette.AccentDark, 34);
-        var no = Buttons.Make("No", card.transform, Ui.Bottom, new Vector2(140, 70), new Vector2(220, 84), Caption.Key("no"), Palette.PanelLight, 34);
+        var yes = Buttons.Make(Ui.At("Yes", card.transform, Ui.Bottom, new Vector2(-140, 70), new Vector2(220, 84)), new ButtonOptions
+        {
+            Label = Caption.Key("yes"),
+            Color = Palette.AccentDark,
+            FontSize = 34,
+        });
+        var no = Buttons.Make(Ui.At("No", card.transform, Ui.Bottom, new Vector2(140, 70), new Vector2(220, 84)), new ButtonOptions
+        {
+            Label = Caption.Key("no"),
+            Color = Palette.PanelLight,
+            FontSize = 34,
+        });
         var question = canvas.gameObject.AddComponent<QuitQuestion>(q => q.panel = panel.gameObject);
         yes.onClick.AddListener(question.Yes);
         no.onClick.AddListener(question.No);

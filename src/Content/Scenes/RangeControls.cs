@@ -36,7 +36,11 @@ internal static class RangeControls
     /// </summary>
     public static void TargetSettings(RectTransform parent)
     {
-        var open = Buttons.Toolkit<VButton>("target_setting", parent, Ui.TopRight, new Vector2(-120, -170), new Vector2(200, 64), "", Palette.PanelLight, 24);
+        var open = Buttons.Toolkit<VButton>(Ui.At("target_setting", parent, Ui.TopRight, new Vector2(-120, -170), new Vector2(200, 64)), new ButtonOptions
+        {
+            Color = Palette.PanelLight,
+            FontSize = 24,
+        });
         Localised(open.transform, "target_settings");
 
         var panel = Ui.Panel("TargetSettings", parent, Ui.Centre, new Vector2(0, 20), new Vector2(620, 300), Palette.Panel);
@@ -50,11 +54,19 @@ internal static class RangeControls
         var keys = new[] { "target_standing", "target_moving", "target_random" };
         for (var id = 0; id < keys.Length; id++)
         {
-            var mode = Buttons.Toolkit<VButton>("target_mode", panel.transform, Ui.Centre, new Vector2(-190 + id * 190, -20), new Vector2(170, 90), "", Palette.Accent, 26, id);
+            var mode = Buttons.Toolkit<VButton>(Ui.At("target_mode", panel.transform, Ui.Centre, new Vector2(-190 + id * 190, -20), new Vector2(170, 90)), new ButtonOptions
+            {
+                Color = Palette.Accent,
+                FontSize = 26,
+            }, id: id);
             Localised(mode.transform, keys[id]);
         }
 
-        var close = Buttons.Toolkit<VButton>("back_target_setting", panel.transform, Ui.TopRight, new Vector2(-36, -36), new Vector2(52, 52), "×", Palette.PanelLight, 30);
+        var close = Buttons.Toolkit<VButton>(Ui.At("back_target_setting", panel.transform, Ui.TopRight, new Vector2(-36, -36), new Vector2(52, 52)), new ButtonOptions
+        {
+            Label = "×",
+            Color = Palette.PanelLight,
+        });
         close.name = "back_target_setting";
         var place = panel.rectTransform.anchoredPosition;
         panel.gameObject.AddComponent<VUIAnimator>(animator =>

@@ -35,7 +35,12 @@ internal static class SettingsPanel
             Color = Palette.Accent,
             Style = FontStyle.Bold,
         });
-        var close = Buttons.Make("Close", card, Ui.TopRight, new Vector2(-40, -40), new Vector2(56, 56), "×", Palette.PanelLight, 32);
+        var close = Buttons.Make(Ui.At("Close", card, Ui.TopRight, new Vector2(-40, -40), new Vector2(56, 56)), new ButtonOptions
+        {
+            Label = "×",
+            Color = Palette.PanelLight,
+            FontSize = 32,
+        });
 
         var general = Ui.Fill("General", card);
         var bindings = Ui.Fill("Bindings", card);
@@ -66,7 +71,12 @@ internal static class SettingsPanel
             views[i] = BindingLine(bindings, actions[i], i, (actions.Count + 1) / 2, screen);
         }
 
-        var restore = Buttons.Make("Restore", bindings, Ui.Bottom, new Vector2(0, 34), new Vector2(300, 52), Caption.Key("settings_restore"), Palette.PanelLight, 22);
+        var restore = Buttons.Make(Ui.At("Restore", bindings, Ui.Bottom, new Vector2(0, 34), new Vector2(300, 52)), new ButtonOptions
+        {
+            Label = Caption.Key("settings_restore"),
+            Color = Palette.PanelLight,
+            FontSize = 22,
+        });
         restore.onClick.AddListener(screen.RestoreDefaults);
         var notice = Ui.Label(Ui.At("Notice", card, Ui.Bottom, new Vector2(0, 80), new Vector2(Width - 80, 36)), new LabelOptions
         {
@@ -83,14 +93,24 @@ internal static class SettingsPanel
     /// <summary>A button that opens the settings screen, wherever the screen was built.</summary>
     public static Button OpenButton(Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize)
     {
-        var button = Buttons.Make("SettingsButton", parent, anchor, position, size, Caption.Key("settings"), Palette.PanelLight, fontSize);
+        var button = Buttons.Make(Ui.At("SettingsButton", parent, anchor, position, size), new ButtonOptions
+        {
+            Label = Caption.Key("settings"),
+            Color = Palette.PanelLight,
+            FontSize = fontSize,
+        });
         button.onClick.AddListener(static () => SettingsScreen.Instance?.Open());
         return button;
     }
 
     private static Image Tab(Transform card, string key, float x, Action show)
     {
-        var tab = Buttons.Make(key, card, Ui.Top, new Vector2(x, -90), new Vector2(280, 46), Caption.Key(key), Palette.PanelLight, 22);
+        var tab = Buttons.Make(Ui.At(key, card, Ui.Top, new Vector2(x, -90), new Vector2(280, 46)), new ButtonOptions
+        {
+            Label = Caption.Key(key),
+            Color = Palette.PanelLight,
+            FontSize = 22,
+        });
         tab.onClick.AddListener(() => show());
         return tab.GetComponent<Image>()!;
     }
@@ -127,9 +147,19 @@ internal static class SettingsPanel
             v.key = key;
             v.valueText = localised;
         });
-        var down = Buttons.Make("Down", line, new Vector2(1f, 0.5f), new Vector2(-196, 0), new Vector2(34, 34), "‹", Palette.PanelLight, 24);
+        var down = Buttons.Make(Ui.At("Down", line, new Vector2(1f, 0.5f), new Vector2(-196, 0), new Vector2(34, 34)), new ButtonOptions
+        {
+            Label = "‹",
+            Color = Palette.PanelLight,
+            FontSize = 24,
+        });
         down.onClick.AddListener(() => view.Step(-1));
-        var up = Buttons.Make("Up", line, new Vector2(1f, 0.5f), new Vector2(-22, 0), new Vector2(34, 34), "›", Palette.PanelLight, 24);
+        var up = Buttons.Make(Ui.At("Up", line, new Vector2(1f, 0.5f), new Vector2(-22, 0), new Vector2(34, 34)), new ButtonOptions
+        {
+            Label = "›",
+            Color = Palette.PanelLight,
+            FontSize = 24,
+        });
         up.onClick.AddListener(() => view.Step(1));
     }
 
@@ -156,7 +186,12 @@ internal static class SettingsPanel
             v.action = action;
             v.bindingText = bound;
         });
-        var change = Buttons.Make("Change", line, new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(96, 34), Caption.Key("binding_change"), Palette.PanelLight, 16);
+        var change = Buttons.Make(Ui.At("Change", line, new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(96, 34)), new ButtonOptions
+        {
+            Label = Caption.Key("binding_change"),
+            Color = Palette.PanelLight,
+            FontSize = 16,
+        });
         change.onClick.AddListener(() => screen.Listen(view));
         return view;
     }

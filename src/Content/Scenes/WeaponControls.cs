@@ -42,7 +42,12 @@ internal static class WeaponControls
     private static GameObject TopBar(Transform canvas, int coinForAds)
     {
         var bar = Ui.Fill("TopBar", canvas);
-        Buttons.Toolkit<VButton>("back_gamemode", bar, Ui.TopLeft, new Vector2(92, -TopRow), new Vector2(156, RowHeight), Caption.Key("back"), Palette.PanelLight, 24);
+        Buttons.Toolkit<VButton>(Ui.At("back_gamemode", bar, Ui.TopLeft, new Vector2(92, -TopRow), new Vector2(156, RowHeight)), new ButtonOptions
+        {
+            Label = Caption.Key("back"),
+            Color = Palette.PanelLight,
+            FontSize = 24,
+        });
 
         var coins = Ui.Panel("Coins", bar, Ui.TopRight, CoinsPlace, new Vector2(214, RowHeight), Palette.Panel);
         coins.raycastTarget = false;
@@ -61,10 +66,20 @@ internal static class WeaponControls
             value.format = FormatValue.i;
         });
 
-        var offer = WithIcon(Buttons.Toolkit<VButton>("ads_game", bar, Ui.TopRight, new Vector2(-352, -TopRow), new Vector2(230, RowHeight), Caption.Key("ad_coins_short", coinForAds), Palette.Good, 20), UiSprites.PlayMark(), Palette.Text);
+        var offer = WithIcon(Buttons.Toolkit<VButton>(Ui.At("ads_game", bar, Ui.TopRight, new Vector2(-352, -TopRow), new Vector2(230, RowHeight)), new ButtonOptions
+        {
+            Label = Caption.Key("ad_coins_short", coinForAds),
+            Color = Palette.Good,
+            FontSize = 20,
+        }), UiSprites.PlayMark(), Palette.Text);
         offer.image!.color = Solids.Shade(Palette.Good, 0.8f);
 
-        var toRanges = WithIcon(Buttons.Toolkit<VButton>("mode_fire", bar, Ui.TopLeft, new Vector2(340, -TopRow), new Vector2(300, RowHeight), Caption.Key("to_range"), Palette.AccentDark, 26), UiSprites.Sight(), Palette.Text);
+        var toRanges = WithIcon(Buttons.Toolkit<VButton>(Ui.At("mode_fire", bar, Ui.TopLeft, new Vector2(340, -TopRow), new Vector2(300, RowHeight)), new ButtonOptions
+        {
+            Label = Caption.Key("to_range"),
+            Color = Palette.AccentDark,
+            FontSize = 26,
+        }), UiSprites.Sight(), Palette.Text);
         return toRanges.gameObject;
     }
 
@@ -75,9 +90,18 @@ internal static class WeaponControls
     /// </summary>
     private static (Button ZoomIn, Button ZoomOut) EditGroup(Transform group)
     {
-        Buttons.Toolkit<VButton>("show_main", group, Ui.BottomLeft, new Vector2(130, 54), new Vector2(220, 76), Caption.Key("shop"), Palette.AccentDark, 30);
+        Buttons.Toolkit<VButton>(Ui.At("show_main", group, Ui.BottomLeft, new Vector2(130, 54), new Vector2(220, 76)), new ButtonOptions
+        {
+            Label = Caption.Key("shop"),
+            Color = Palette.AccentDark,
+        });
         Magazine(group, "ammo_edit", Ui.Bottom, new Vector2(-105, 50));
-        Buttons.Toolkit<VButton>("reload_edit", group, Ui.Bottom, new Vector2(105, 50), new Vector2(200, 64), Caption.Key("reload"), Palette.PanelLight, 21);
+        Buttons.Toolkit<VButton>(Ui.At("reload_edit", group, Ui.Bottom, new Vector2(105, 50), new Vector2(200, 64)), new ButtonOptions
+        {
+            Label = Caption.Key("reload"),
+            Color = Palette.PanelLight,
+            FontSize = 21,
+        });
         // On a faint backing: the hint lies over the showroom, whatever is behind it.
         var hint = Ui.Panel("Hint", group, Ui.Bottom, new Vector2(0, 122), new Vector2(720, 36), Solids.Hex("#14171c8c"));
         hint.raycastTarget = false;
@@ -109,14 +133,29 @@ internal static class WeaponControls
     /// </summary>
     private static void FireGroup(Transform group)
     {
-        Buttons.Toolkit<VButton>("mode_edit", group, Ui.TopLeft, new Vector2(270, -TopRow), new Vector2(188, RowHeight), Caption.Key("to_weapon"), Palette.PanelLight, 22);
-        Buttons.Toolkit<VButton>("show_main", group, Ui.TopLeft, new Vector2(460, -TopRow), new Vector2(180, RowHeight), Caption.Key("weapons"), Palette.PanelLight, 22);
+        Buttons.Toolkit<VButton>(Ui.At("mode_edit", group, Ui.TopLeft, new Vector2(270, -TopRow), new Vector2(188, RowHeight)), new ButtonOptions
+        {
+            Label = Caption.Key("to_weapon"),
+            Color = Palette.PanelLight,
+            FontSize = 22,
+        });
+        Buttons.Toolkit<VButton>(Ui.At("show_main", group, Ui.TopLeft, new Vector2(460, -TopRow), new Vector2(180, RowHeight)), new ButtonOptions
+        {
+            Label = Caption.Key("weapons"),
+            Color = Palette.PanelLight,
+            FontSize = 22,
+        });
         SettingsPanel.OpenButton(group, Ui.TopLeft, new Vector2(650, -TopRow), new Vector2(180, RowHeight), 22);
 
         Round("shot", group, new Vector2(-126, 132), 176f, Caption.Key("shot"), Fire, 30);
         AimButton(group);
         Magazine(group, "ammo_fire", Ui.BottomLeft, new Vector2(352, 46));
-        Buttons.Toolkit<VButton>("reload_fire", group, Ui.BottomLeft, new Vector2(530, 46), new Vector2(170, 60), Caption.Key("reload"), Palette.PanelLight, 20);
+        Buttons.Toolkit<VButton>(Ui.At("reload_fire", group, Ui.BottomLeft, new Vector2(530, 46), new Vector2(170, 60)), new ButtonOptions
+        {
+            Label = Caption.Key("reload"),
+            Color = Palette.PanelLight,
+            FontSize = 20,
+        });
         Toggle("laser_fire", group, Ui.BottomLeft, new Vector2(112, 338), Caption.Key("laser"));
         Toggle("light_fire", group, Ui.BottomLeft, new Vector2(112, 280), Caption.Key("flashlight"));
     }
@@ -154,7 +193,12 @@ internal static class WeaponControls
 
     /// <summary>A switch button: state 0 dark, state 1 lit; the weapon scene controller sets the state.</summary>
     private static void Toggle(string nameObject, Transform group, Vector2 anchor, Vector2 position, Caption label) =>
-        Buttons.Toolkit<VButton>(nameObject, group, anchor, position, new Vector2(170, 54), label, Color.white, 22, setup: button =>
+        Buttons.Toolkit<VButton>(Ui.At(nameObject, group, anchor, position, new Vector2(170, 54)), new ButtonOptions
+        {
+            Label = label,
+            Color = Color.white,
+            FontSize = 22,
+        }, setup: button =>
             button.sprites = new List<Sprite> { UiSprites.RoundedIn(Palette.PanelLight), UiSprites.RoundedIn(Palette.AccentDark) });
 
     private static Button Zoom(string name, Transform group, Vector2 position, string sign) =>
