@@ -1,7 +1,7 @@
 namespace FiringLine.Bench;
 
 /// <summary>
-/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|weapon|scene|scene-frames|shells|range|allocs|destroy|all] [frames]`.
+/// Benchmarks: `dotnet run -c Release --project bench/Bench [frame|ui|save|weapon|scene|scene-frames|shells|range|review|allocs|destroy|all] [frames]`.
 /// </summary>
 public static class Program
 {
@@ -42,6 +42,11 @@ public static class Program
         if (which is "range" or "all")
         {
             RangeBench.Run(frames);
+        }
+
+        if (which is "review")
+        {
+            ReviewBench.Run(frames);
         }
 
         if (which is "allocs")

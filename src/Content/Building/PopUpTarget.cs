@@ -16,6 +16,7 @@ internal static class PopUpTarget
 {
     public const float FaceRadius = 6f;
     public const float BoardCentre = 14f;
+    public const float BoardSize = 14f;
     private const float RingStep = FaceRadius / 4f;
 
     private static readonly Color[] RingColours =
@@ -42,7 +43,7 @@ internal static class PopUpTarget
         RangeKit.Block(new BlockOptions
         {
             Name = "Board",
-            Size = new(14f, 14f, 0.6f),
+            Size = new(BoardSize, BoardSize, 0.6f),
             Material = paints.Wood,
             Position = new(0f, BoardCentre, 0f),
             Parent = t,
@@ -58,6 +59,12 @@ internal static class PopUpTarget
             Body = ImpactSoundBody.BodyType.Metal,
         });
         var face = Solids.Solid("Face", MeshBuilder.Disc(FaceRadius, 0f, 64), paints.Face, new Vector3(0f, BoardCentre, -0.31f), t);
+        frame.AddComponent<TargetFace>(f =>
+        {
+            f.index = index;
+            f.centre = face.transform;
+            f.halfSize = BoardSize / 2f;
+        });
         face.GetComponent<MeshRenderer>()!.sharedMaterial = paints.Face;
         for (var ring = 7; ring <= 10; ring++)
         {
@@ -95,7 +102,13 @@ internal static class PopUpTarget
 
     // The collider of ring n: the hull of two rims of 24 points (no caps: they add points, not
     // shape), close enough to a circle and cheap for the ray cast every frame.
-    private static Mesh RingDisc(int ring) => MeshBuilder.Cylinder((11 - ring) * RingStep, 0.03f, 24, MeshAxis.Z, caps: false);
+    private static Mesh RingDisc(int ring) => MeshBuilder.Cylinder(RingRadius(ring), 0.03f, 24, MeshAxis.Z, caps: false);
+
+    /// <summary>The outer radius of ring 7 to 10, in scene units.</summary>
+    public static float RingRadius(int ring) => (11 - ring) * RingStep;
+
+    /// <summary>The printed colours of rings 7 to 10, in that order.</summary>
+    public static Color[] PrintedRings() => (Color[])RingColours.Clone();
 
     /// <summary>The printed face: four scoring rings, light outside, a dark 9 and a red 10.</summary>
     public static Material FacePaint() => Solids.Paint(Color.white, 0.1f, texture: TextureFactory.TargetFace(256, 4, RingColours, RingColours[0], Solids.Hex("#3a3d42")));

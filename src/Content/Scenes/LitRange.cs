@@ -15,6 +15,9 @@ internal static class LitRange
     public const float HalfWidth = 60f;
     public const float Height = 50f;
 
+    /// <summary>The targets stand on the same carriage as the standard range's, as far out.</summary>
+    public const float TargetLine = StandardRange.TargetLine;
+
     public static void Build(Scene scene)
     {
         var root = new GameObject("LitRange");

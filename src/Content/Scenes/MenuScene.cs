@@ -85,7 +85,8 @@ internal static class MenuScene
         // It grows in its own place: from below it would cross the offer and the switches.
         UiMotion.SettleIn(play.image!, "start", Vector2.Zero, 0.8f, 0.5f);
 
-        SettingsPanel.OpenButton(screen, Ui.TopLeft, new Vector2(130, -54), new Vector2(220, 66), 26);
+        // Beside the hidden maintenance square, not over it.
+        SettingsPanel.OpenButton(screen, Ui.TopLeft, new Vector2(MaintenanceCorner + 12 + 110, -54), new Vector2(220, 66), 26);
 
         var reward = Setting.Instance?.db?.coinForAds ?? 0;
         var offer = Buttons.Make(Ui.At("ads_game", screen, Ui.Centre, new Vector2(0, -90), new Vector2(620, 70)), new ButtonOptions
@@ -107,8 +108,8 @@ internal static class MenuScene
             Switch(screen, switches[i].type, Caption.Key(switches[i].key), new Vector2(-345 + 230 * i, BannerRoom + 52));
         }
 
-        // The game's version, small, in the top-left corner just beside the hidden maintenance square.
-        Ui.Label(Ui.At("Version", screen, Ui.TopLeft, new Vector2(MaintenanceCorner + 12 + 80, -MaintenanceCorner / 2), new Vector2(160, 32)), new LabelOptions
+        // The game's version, small, in the bottom-left corner above the banner (the bottom-right one is the maintenance corner's).
+        Ui.Label(Ui.At("Version", screen, Ui.BottomLeft, new Vector2(16 + 80, BannerRoom + 22), new Vector2(160, 32)), new LabelOptions
         {
             Text = "v" + Application.version,
             FontSize = 18,

@@ -59,6 +59,7 @@ internal static class WeaponScene
         // The ranges' rig: the aiming pad, the aim point and laser dot, the look control, the stick and
         // the target settings, in control group 1; it sets the controller's aiming pad.
         RangeRig.Build(gameMode, stage.View, padCamera, (RectTransform)controls.Fire.transform);
+        ShotReviewRig.Build(root, gameMode, content, controls.Edit.transform, controls.Fire.transform);
 
         root.AddComponent<KeyButtons>(keys => keys.bindings = DesktopKeys());
         pad.gameObject.AddComponent<DesktopWeaponViewControls>(view =>

@@ -242,6 +242,12 @@ public sealed class DesktopHost : IDisposable
                 SaveScreenshot(capture);
             }
 
+            // Pictures the game asked for, of this frame as drawn.
+            while (ScreenCapture.TryTake(context, out var request))
+            {
+                request.Done(ScreenshotWriter.Save(request.Path, request.Area) ? request.Path : null);
+            }
+
             Raylib.EndDrawing();
             if (Frames == 1)
             {

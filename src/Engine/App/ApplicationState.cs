@@ -13,6 +13,9 @@ public sealed class ApplicationState
     public bool IsPaused { get; internal set; }
     public string? DataPath { get; set; }
 
+    /// <summary>Where dates come from: the system's calendar, or a fixed one in tests.</summary>
+    public TimeProvider? Calendar { get; set; }
+
     /// <summary>Settings the host passes through to the game (store platform, flags).</summary>
     public Dictionary<string, string> Settings { get; } = new(StringComparer.OrdinalIgnoreCase);
 }

@@ -69,6 +69,7 @@ public sealed class EngineContext : IDisposable
             SystemLanguage = options.Language,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
+            Calendar = options.Calendar,
         };
         foreach (var (key, value) in options.Settings)
         {

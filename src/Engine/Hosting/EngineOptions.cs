@@ -27,4 +27,7 @@ public sealed class EngineOptions
     internal PreferenceFiles? Disk { get; set; }
 
     public Dictionary<string, string> Settings { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>The calendar the game reads dates from (<see cref="DateClock"/>); null is the system's.</summary>
+    public TimeProvider? Calendar { get; set; }
 }

@@ -102,9 +102,16 @@ public sealed class Game : Behaviour
         }).AddTo(VAdsPopup.disPopup);
     }
 
-    /// <summary>Clears the preference store. What is in memory stays, and the save record is written again at the next save.</summary>
+    /// <summary>
+    /// Clears the preference store and the shot history. What is in memory stays, and the save record
+    /// is written again at the next save.
+    /// </summary>
     [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's documents give it.")]
-    public void deletePrefs() => PlayerPrefs.DeleteAll();
+    public void deletePrefs()
+    {
+        PlayerPrefs.DeleteAll();
+        ShotHistory.Current.Clear();
+    }
 
     private CanvasGroup? ScreenAt(int index) => index < screenCanvasGroup.Count ? screenCanvasGroup[index] : null;
 

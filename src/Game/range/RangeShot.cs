@@ -36,25 +36,34 @@ internal sealed class RangeShot
         }
 
         var origin = camWeapon.transform.position;
-        if (Physics.Raycast(origin, Direction(origin), out var hit))
+        var direction = Direction(origin);
+        if (Physics.Raycast(origin, direction, out var hit))
         {
             var templates = pad.decalShotTemplateM;
             if (hit.collider!.CompareTag(TouchPadWeapon.TARGET_TAG))
             {
                 SpawnDecal(hit, templates.Length > 0 ? templates[0] : null, 1f);
-                ShotCost(hit, pay);
+                var coins = ShotCost(hit, pay, out var ring);
+
+                // Before the cans hear of it: a can that breaks now renames its pieces.
+                pad.shotRecorder?.RecordTargetHit(hit, direction, ring, coins);
                 CansManager.Instance?.CheckHit(hit);
             }
             else
             {
                 var d2 = Vector3.DistanceSquared(origin, hit.point);
                 SpawnDecal(hit, templates.Length > 1 ? templates[1] : null, Mathf.Lerp(0.1f, 2f, d2 / 150f));
+                pad.shotRecorder?.RecordOtherHit(hit, direction);
             }
 
             if (hit.collider.Alive())
             {
                 hit.collider.GetComponent<ImpactSoundBody>()?.PlayImpactSound(hit.distance);
             }
+        }
+        else
+        {
+            pad.shotRecorder?.RecordMiss();
         }
 
         Recoil();
@@ -73,40 +82,47 @@ internal sealed class RangeShot
         t.Rotate(new Vector3(0f, 0f, RandomSource.Range(-180f, 180f)));
     }
 
-    /// <summary>Pays for a hit on a ring named "7" to "10" by the row of the weapon that fired.</summary>
-    public void ShotCost(RaycastHit hit, ShotPay pay)
+    /// <summary>
+    /// Pays for a hit on a ring named "7" to "10" by the row of the weapon that fired: the coins paid,
+    /// with the ring hit in <paramref name="ring"/> (0 for anything that is no ring).
+    /// </summary>
+    public int ShotCost(RaycastHit hit, ShotPay pay, out int ring)
     {
+        ring = 0;
         var ringName = hit.collider.Alive() ? hit.collider.gameObject.name : null;
         if (!int.TryParse(ringName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 7 || n > 10)
         {
-            return;
+            return 0;
         }
 
+        ring = n;
         var store = Setting.Instance;
         if (store is null || !pay.HasWeapon)
         {
-            return;
+            return 0;
         }
 
         if (pay.Row is not { } row)
         {
             Debug.LogError($"No ring prices for weapon {pay.Slot}; the hit pays nothing.");
-            return;
+            return 0;
         }
 
-        var paid = n switch
+        var coins = n switch
         {
             10 => row.m10,
             9 => row.m9,
             8 => row.m8,
             _ => row.m7,
         };
-        store.COIN.Value += paid;
-        HitFeedback.Paid(paid);
+        store.COIN.Value += coins;
+        HitFeedback.Paid(coins);
         if (n == 10)
         {
             QuestManager.Instance?.RegisterProgress(QuestType.Bullseye, 0, 1);
         }
+
+        return coins;
     }
 
     private Vector3 Direction(Vector3 origin)

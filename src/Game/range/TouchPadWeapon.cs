@@ -51,6 +51,9 @@ public sealed class TouchPadWeapon : Behaviour
     [NonSerialized] public float timerChangeTarget;
     [NonSerialized] public bool m_isShopOffset;
 
+    /// <summary>Keeps the shots of the range visit for the results (none: shots are not reviewed).</summary>
+    public ShotRecorder? shotRecorder;
+
     [NonSerialized] private AimScope? scope;
     [NonSerialized] private RangeShot? shot;
     [NonSerialized] private TargetModeSwitch? modes;
@@ -151,7 +154,7 @@ public sealed class TouchPadWeapon : Behaviour
 
     public void SpawnDecal(RaycastHit hit, GameObject? decal, float scale) => (shot ??= new RangeShot(this)).SpawnDecal(hit, decal, scale);
 
-    public void ShotCost(RaycastHit hit) => (shot ??= new RangeShot(this)).ShotCost(hit, PayNow());
+    public void ShotCost(RaycastHit hit) => (shot ??= new RangeShot(this)).ShotCost(hit, PayNow(), out _);
 
     /// <summary>The pay of a hit with the weapon chosen now, from the table of the targets in force now.</summary>
     internal ShotPay PayNow()

@@ -28,6 +28,10 @@ public sealed class MenuMaintenanceTests : IDisposable
         Assert.Equal(maintenance, GameObject.Find("clearPrefs") is not null);
         var locked = Enumerable.Range(0, WeaponRow.Slots).Count(slot => Setting.Instance!.GetSaveLockValue("choose" + slot));
         Assert.True(locked > 0);
+        var shot = new ShotString();
+        shot.Reset(0, 0, 0f);
+        shot.Add(ReviewShot.Miss(1f));
+        ShotHistory.Current.Add(shot);
 
         // The corners as the maintenance layout has them: 100 units square, the bottom one above the banner's strip.
         var screen = ScreenRect(run);
@@ -35,6 +39,11 @@ public sealed class MenuMaintenanceTests : IDisposable
         Assert.True(PlayerPrefs.HasKey(PolicyManager.PREFS_KEY));
         run.Host.Click(new Vector2(screen.width - 50 * unit, (StorePlaceholder.BannerHeight + 50) * unit));
         Assert.Equal(!maintenance, PlayerPrefs.HasKey(PolicyManager.PREFS_KEY));
+        Assert.Equal(maintenance ? 0 : 1, ShotHistory.Current.All().Count());
+
+        // The file follows (written in the background; the flush waits for it).
+        JsonDataFile.Open(ShotHistory.FILE_NAME).Flush();
+        Assert.Equal(maintenance ? 0 : 1, StoredStrings());
 
         var corner = new Vector2(50 * unit, screen.height - 50 * unit);
         run.Host.PointerDown(0, corner);
@@ -45,7 +54,7 @@ public sealed class MenuMaintenanceTests : IDisposable
     }
 
     [Fact]
-    public void The_start_screen_shows_the_version_clear_of_both_corners()
+    public void The_start_screen_shows_the_version_and_the_settings_button_clear_of_both_corners_and_of_each_other()
     {
         using var run = new GameRun(data, SystemLanguage.English, (MenuScene.MaintenanceSetting, ""));
         Assert.True(run.RunUntilScene(SceneIndex.Menu));
@@ -55,7 +64,10 @@ public sealed class MenuMaintenanceTests : IDisposable
         Assert.Equal("v" + Application.version, label.text);
         Assert.Matches(@"^\d+\.\d+\.\d+$", Application.version);
         var corners = new[] { "cheatBtn", "clearPrefs" }.Select(name => WorldRect((RectTransform)GameObject.Find(name)!.transform));
+        var settings = WorldRect((RectTransform)GameObject.Find("SettingsButton")!.transform);
         Assert.All(corners, corner => Assert.False(corner.Overlaps(WorldRect(label.rectTransform)), "the version lies on a maintenance corner"));
+        Assert.All(corners, corner => Assert.False(corner.Overlaps(settings), "the settings button lies on a maintenance corner"));
+        Assert.False(settings.Overlaps(WorldRect(label.rectTransform)), "the version lies on the settings button");
         var screen = ScreenRect(run);
         Assert.True(WorldRect(label.rectTransform).xMin >= 0 && WorldRect(label.rectTransform).yMax <= screen.height);
     }
@@ -65,5 +77,18 @@ public sealed class MenuMaintenanceTests : IDisposable
         var c = new Vector3[4];
         rect.GetWorldCorners(c);
         return Rect.MinMaxRect(c[0].X, c[0].Y, c[2].X, c[2].Y);
+    }
+
+    // The strings stats.json holds now, or -1 while it is not there whole.
+    private int StoredStrings()
+    {
+        try
+        {
+            return System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(data, ShotHistory.FILE_NAME)))?["strings"]?.AsObject().Count ?? -1;
+        }
+        catch (Exception ex) when (ex is IOException or System.Text.Json.JsonException)
+        {
+            return -1;
+        }
     }
 }

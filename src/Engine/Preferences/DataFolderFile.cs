@@ -1,0 +1,56 @@
+using System.Text;
+
+namespace FiringLine.Engine;
+
+/// <summary>
+/// Files the game writes into the data folder on the player's request (an export): written whole,
+/// through a temporary file flushed to disk and renamed, so a failed write leaves no half file and
+/// an older file of the name intact. Every failure is logged; none is thrown.
+/// </summary>
+public static class DataFolderFile
+{
+    /// <summary>The full path a file of that name gets in the data folder, or null with no data folder.</summary>
+    public static string? PathOf(string fileName) =>
+        EngineContext.Current?.App.DataPath is { } folder ? Path.Combine(folder, fileName) : null;
+
+    /// <summary>Writes <paramref name="text"/> as UTF-8 into the data folder; the full path, or null (logged) when it could not be written.</summary>
+    public static string? WriteText(string fileName, string text)
+    {
+        if (PathOf(fileName) is not { } path)
+        {
+            Debug.LogWarning($"No data folder: {fileName} was not written.");
+            return null;
+        }
+
+        var temporary = path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Encoding.UTF8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+            return path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"{path} could not be written: {ex.Message}");
+            TryDelete(temporary);
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The temporary file {path} could not be removed: {ex.Message}");
+        }
+    }
+}
