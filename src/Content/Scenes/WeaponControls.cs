@@ -147,7 +147,7 @@ internal static class WeaponControls
         });
         SettingsPanel.OpenButton(group, Ui.TopLeft, new Vector2(650, -TopRow), new Vector2(180, RowHeight), 22);
 
-        Round("shot", group, new Vector2(-126, 132), 176f, Caption.Key("shot"), Fire, 30);
+        Round(Ui.At("shot", group, Ui.BottomRight, new Vector2(-126, 132), new Vector2(176, 176)), new ButtonOptions { Label = Caption.Key("shot"), Color = Fire });
         AimButton(group);
         Magazine(group, "ammo_fire", Ui.BottomLeft, new Vector2(352, 46));
         Buttons.Toolkit<VButton>(Ui.At("reload_fire", group, Ui.BottomLeft, new Vector2(530, 46), new Vector2(170, 60)), new ButtonOptions
@@ -162,7 +162,12 @@ internal static class WeaponControls
 
     /// <summary>The aim toggle of the ranges, above the fire button; the aiming pad listens for its taps and shows its state.</summary>
     public static void AimButton(Transform group) =>
-        Round(TouchPadWeapon.AIM_BUTTON, group, new Vector2(-126, 300), 116f, Caption.Key("aim"), Palette.PanelLight, 22, UiSprites.Sight());
+        Round(Ui.At(TouchPadWeapon.AIM_BUTTON, group, Ui.BottomRight, new Vector2(-126, 300), new Vector2(116, 116)), new ButtonOptions
+        {
+            Label = Caption.Key("aim"),
+            Color = Palette.PanelLight,
+            FontSize = 22,
+        }, UiSprites.Sight());
 
     private static CanvasGroup Group(string name, Transform canvas, bool visible)
     {
@@ -202,12 +207,13 @@ internal static class WeaponControls
             button.sprites = new List<Sprite> { UiSprites.RoundedIn(Palette.PanelLight), UiSprites.RoundedIn(Palette.AccentDark) });
 
     private static Button Zoom(string name, Transform group, Vector2 position, string sign) =>
-        RoundButton(name, group, Ui.BottomRight, position, 62f, sign, Palette.PanelLight, 36, null);
+        RoundButton(Ui.At(name, group, Ui.BottomRight, position, new Vector2(62, 62)), new ButtonOptions { Label = sign, Color = Palette.PanelLight, FontSize = 36 }, null);
 
-    /// <summary>A round toolkit button at the bottom right.</summary>
-    private static void Round(string nameObject, Transform group, Vector2 position, float diameter, Caption label, Color colour, int fontSize, Sprite? icon = null)
+    /// <summary>A round toolkit button on a square rectangle; it publishes its taps under the rectangle's name.</summary>
+    private static void Round(RectTransform rect, ButtonOptions options, Sprite? icon = null)
     {
-        var button = RoundButton(nameObject, group, Ui.BottomRight, position, diameter, label, colour, fontSize, icon);
+        var nameObject = rect.gameObject.name;
+        var button = RoundButton(rect, options, icon);
         button.gameObject.AddComponent<VButton>(toolkit =>
         {
             toolkit.nameObject = nameObject;
@@ -217,16 +223,19 @@ internal static class WeaponControls
         });
     }
 
-    private static Button RoundButton(string name, Transform group, Vector2 anchor, Vector2 position, float diameter, Caption label, Color colour, int fontSize, Sprite? icon)
+    /// <summary>A round button filling a square rectangle: its label alone, or an icon above a smaller label.</summary>
+    private static Button RoundButton(RectTransform rect, ButtonOptions options, Sprite? icon)
     {
-        var image = Ui.Image(Ui.At(name, group, anchor, position, new Vector2(diameter, diameter)), colour, UiSprites.Disc(128));
+        var diameter = rect.sizeDelta.X;
+        var fontSize = options.FontSize;
+        var image = Ui.Image(rect, options.Color, UiSprites.Disc(128));
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         if (icon is null)
         {
             Ui.Label(Ui.Fill("Label", image.transform), new LabelOptions
             {
-                Text = label,
+                Text = options.Label,
                 FontSize = fontSize,
                 Color = Palette.Text,
                 Style = FontStyle.Bold,
@@ -237,7 +246,7 @@ internal static class WeaponControls
         Ui.Image(Ui.At("Icon", image.transform, Ui.Centre, new Vector2(0, diameter * 0.14f), new Vector2(diameter * 0.42f, diameter * 0.42f)), Palette.Text, icon, raycast: false);
         Ui.Label(Ui.At("Label", image.transform, Ui.Centre, new Vector2(0, -diameter * 0.24f), new Vector2(diameter, fontSize + 6)), new LabelOptions
         {
-            Text = label,
+            Text = options.Label,
             FontSize = fontSize,
             Color = Palette.Text,
             Style = FontStyle.Bold,
