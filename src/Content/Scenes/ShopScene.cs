@@ -20,6 +20,9 @@ internal static class ShopScene
     public const float Half = 88f;
     public const float BenchTop = -24f;
 
+    /// <summary>The bench top's thickness: the thinnest thing a falling case or magazine can land on.</summary>
+    public const float BenchThickness = 2.4f;
+
     /// <summary>
     /// The floor is a thick slab: a case or magazine that misses the bench lands at over a unit per
     /// physics step, and a thin floor can be passed through in one step.
@@ -86,8 +89,8 @@ internal static class ShopScene
         var x = -Half + 12f;
         var steel = ShowroomPaints.Steel();
         var wood = ShowroomPaints.DarkWood();
-        Solids.Box("BenchTop", new Vector3(22f, 2.4f, 110f), ShowroomPaints.BenchTop(), new Vector3(x, BenchTop - 1.2f, 0), t, collider: true);
-        var legHeight = BenchTop - 2.4f - Floor;
+        Solids.Box("BenchTop", new Vector3(22f, BenchThickness, 110f), ShowroomPaints.BenchTop(), new Vector3(x, BenchTop - BenchThickness / 2f, 0), t, collider: true);
+        var legHeight = BenchTop - BenchThickness - Floor;
         foreach (var (dx, dz) in new[] { (-9.5f, -52f), (9.5f, -52f), (-9.5f, 52f), (9.5f, 52f) })
         {
             Solids.Box("BenchLeg", new Vector3(2f, legHeight, 2f), steel, new Vector3(x + dx, Floor + legHeight / 2f, dz), t);

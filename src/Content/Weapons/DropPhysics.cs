@@ -32,11 +32,15 @@ public sealed class DropPhysics : Behaviour
 
     [NonSerialized] private bool loose;
     [NonSerialized] private Rigidbody? body;
+    [NonSerialized] private bool flying;
     [NonSerialized] private float thickness;
+    [NonSerialized] private PhysicMaterial? surface;
+    [NonSerialized] private Collider[]? colliders;
 
     protected override void OnEnable()
     {
         loose = false;
+        flying = false;
         SetColliders(false);
         Settle();
     }
@@ -44,13 +48,23 @@ public sealed class DropPhysics : Behaviour
     protected override void Update()
     {
         Settle();
-        if (body is not null)
+
+        // Looking along the path finds the floor or the bench at the fastest a piece flies, but it
+        // costs a search through the world every step, and it swallows a slow bounce: only a piece
+        // moving several times its own thickness per step looks ahead, and only until it first
+        // lands (touches something while slower than that). Its later bounces are plain steps.
+        if (!flying)
         {
-            // Looking along the path finds the floor at any speed, but it also swallows a slow
-            // bounce: only a piece moving several times its own thickness per step needs it.
-            var fast = body.velocity.Length() * Time.deltaTime > 3f * thickness;
-            body.collisionDetectionMode = fast ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete;
+            return;
         }
+
+        var fast = body!.velocity.Length() * Time.deltaTime > 3f * thickness;
+        if (!fast && body.IsTouching())
+        {
+            flying = false;
+        }
+
+        body.collisionDetectionMode = fast ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete;
     }
 
     private void Settle()
@@ -74,16 +88,25 @@ public sealed class DropPhysics : Behaviour
             Fit(box);
         }
 
-        var surface = new PhysicMaterial("loose piece") { bounciness = bounciness, dynamicFriction = friction };
-        foreach (var collider in GetComponentsInChildren<Collider>(includeInactive: true))
+        // One surface for the piece's whole life: a pooled piece set loose again is as a new one was.
+        surface ??= new PhysicMaterial("loose piece");
+        surface.bounciness = bounciness;
+        surface.dynamicFriction = friction;
+        foreach (var collider in Colliders())
         {
             collider.sharedMaterial = surface;
         }
 
         SetColliders(true);
+        flying = true;
         thickness = float.MaxValue;
-        foreach (var collider in GetComponentsInChildren<Collider>())
+        foreach (var collider in Colliders())
         {
+            if (!collider.isActiveAndEnabled)
+            {
+                continue;
+            }
+
             var extent = collider.bounds.size;
             thickness = MathF.Min(thickness, MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)));
         }
@@ -96,11 +119,14 @@ public sealed class DropPhysics : Behaviour
 
     private void SetColliders(bool on)
     {
-        foreach (var collider in GetComponentsInChildren<Collider>(includeInactive: true))
+        foreach (var collider in Colliders())
         {
             collider.enabled = on;
         }
     }
+
+    // The piece's colliders, hidden variants included, looked up once.
+    private Collider[] Colliders() => colliders ??= GetComponentsInChildren<Collider>(includeInactive: true);
 
     private void Fit(BoxCollider box)
     {

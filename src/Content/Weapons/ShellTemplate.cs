@@ -14,9 +14,17 @@ public static class ShellTemplate
     public const string Handgun = "shell_handgun_2";
     public const string Rifle = "shell_rifle_2";
 
+    /// <summary>
+    /// The layer of the cases, whose colliders pass through one another: cases are small and fall
+    /// apart at once, and a pile of cases touching cases is most of what a long burst would cost the physics.
+    /// </summary>
+    public const int Layer = 8;
+
     public static GameObject Build()
     {
+        Physics.IgnoreLayerCollision(Layer, Layer);
         var shell = GameObject.CreateTemplate("shell");
+        shell.layer = Layer;
         shell.AddComponent<Rigidbody>(rb =>
         {
             rb.mass = 0.01f;
@@ -31,6 +39,7 @@ public static class ShellTemplate
     private static void Variant(Transform shell, string name, Mesh mesh, float radius, float length)
     {
         var variant = GameObject.CreateTemplate(name);
+        variant.layer = Layer;
         variant.transform.SetParent(shell, false);
         // The case lies along z with its base at the port, its mouth forward like a chambered round.
         variant.transform.localPosition = new Vector3(0f, 0f, -length * 0.5f);

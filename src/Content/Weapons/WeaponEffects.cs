@@ -94,7 +94,8 @@ internal static class WeaponEffects
             main.maxParticles = 12;
             main.simulationSpace = ParticleSystemSimulationSpace.World;
             main.playOnAwake = true;
-            main.stopAction = ParticleSystemStopAction.Destroy;
+            // A puff switches itself off when it has faded; the weapon keeps it for a later shot.
+            main.stopAction = ParticleSystemStopAction.Disable;
             p.emission.rateOverTime = 0f;
             p.emission.SetBursts(new ParticleBurst(0f, 7));
             p.shape.shapeType = ParticleSystemShapeType.Cone;

@@ -75,14 +75,20 @@ public sealed class RaylibUiRenderer : IDisposable
         Rlgl.DisableScissorTest();
         foreach (var item in items)
         {
-            SetClip(item);
             if (item.graphic is Text text)
             {
-                DrawText(item, text);
+                if (Place(item, TextBounds(item, text)))
+                {
+                    DrawText(item, text);
+                }
             }
             else
             {
-                DrawMesh(item);
+                item.graphic.PopulateMesh(mesh);
+                if (mesh.indices.Count > 0 && Place(item, MeshBounds(item)))
+                {
+                    DrawMesh(item);
+                }
             }
         }
 
@@ -139,16 +145,106 @@ public sealed class RaylibUiRenderer : IDisposable
         }
     }
 
-    private void SetClip(in UIDrawItem item)
+    /// <summary>
+    /// Whether the item is drawn, and with which scissor: a clipped item that lies wholly inside its
+    /// clip needs none, one wholly outside it is not drawn, and an item that needs none keeps the
+    /// scissor in force when it lies wholly inside that too. Every change of the scissor draws the
+    /// batch so far, so a list in a scroll view costs a draw only where an item is cut by its edge.
+    /// </summary>
+    private bool Place(in UIDrawItem item, Rect bounds)
     {
-        if (item.clipped == clipOn && (!clipOn || item.clipRect == clip))
+        if (item.clipped)
+        {
+            var c = item.clipRect;
+            if (bounds.xMax <= c.xMin || bounds.xMin >= c.xMax || bounds.yMax <= c.yMin || bounds.yMin >= c.yMax)
+            {
+                return false;
+            }
+
+            if (!Inside(bounds, c))
+            {
+                SetClip(true, c);
+                return true;
+            }
+        }
+
+        if (clipOn && !Inside(bounds, clip))
+        {
+            SetClip(false, default);
+        }
+
+        return true;
+    }
+
+    private static bool Inside(Rect bounds, Rect clipRect) =>
+        bounds.xMin >= clipRect.xMin && bounds.xMax <= clipRect.xMax && bounds.yMin >= clipRect.yMin && bounds.yMax <= clipRect.yMax;
+
+    /// <summary>The box on the screen that holds every vertex of the populated mesh.</summary>
+    private Rect MeshBounds(in UIDrawItem item)
+    {
+        var vertices = mesh.vertices;
+        var toScreen = item.localToScreen;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            var p = Vector2.Transform(new Vector2(vertices[i].position.X, vertices[i].position.Y), toScreen);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+    }
+
+    /// <summary>
+    /// A box on the screen that surely holds every glyph of the text: each glyph's em square from its
+    /// pen position, widened by an em on every side (bearings, ascent, descent and the slant fit in it).
+    /// </summary>
+    private static Rect TextBounds(in UIDrawItem item, Text text)
+    {
+        var any = false;
+        var min = Vector2.Zero;
+        var max = Vector2.Zero;
+        foreach (var glyph in text.layout.glyphs)
+        {
+            if (!glyph.isVisible)
+            {
+                continue;
+            }
+
+            var em = glyph.fontSize;
+            var low = glyph.position - new Vector2(em, em);
+            var high = glyph.position + new Vector2(2f * em, 2f * em);
+            min = any ? Vector2.Min(min, low) : low;
+            max = any ? Vector2.Max(max, high) : high;
+            any = true;
+        }
+
+        if (!any)
+        {
+            return default;
+        }
+
+        var toScreen = item.localToScreen;
+        var a = Vector2.Transform(min, toScreen);
+        var b = Vector2.Transform(new Vector2(max.X, min.Y), toScreen);
+        var c = Vector2.Transform(max, toScreen);
+        var d = Vector2.Transform(new Vector2(min.X, max.Y), toScreen);
+        var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return Rect.MinMaxRect(lo.X, lo.Y, hi.X, hi.Y);
+    }
+
+    private void SetClip(bool clipped, Rect clipRect)
+    {
+        if (clipped == clipOn && (!clipOn || clipRect == clip))
         {
             return;
         }
 
         Rlgl.DrawRenderBatchActive();
-        clipOn = item.clipped;
-        clip = item.clipRect;
+        clipOn = clipped;
+        clip = clipRect;
         if (!clipOn)
         {
             Rlgl.DisableScissorTest();
@@ -164,14 +260,10 @@ public sealed class RaylibUiRenderer : IDisposable
         Rlgl.Scissor(x, y, Math.Max(0, w), Math.Max(0, h));
     }
 
+    // The mesh of the item, populated by Render.
     private void DrawMesh(in UIDrawItem item)
     {
-        item.graphic.PopulateMesh(mesh);
         var indices = mesh.indices;
-        if (indices.Count == 0)
-        {
-            return;
-        }
 
         var vertices = mesh.vertices;
         var toScreen = item.localToScreen;

@@ -158,6 +158,21 @@ public sealed class EngineContext : IDisposable
     /// </summary>
     internal int StructureVersion { get; private set; }
 
+    /// <summary>
+    /// Counts the moves and resizes of interface rectangles (a rectangle's own, or one above it):
+    /// the pointer tests keep their measured rectangles for as long as this and the structure stay put.
+    /// </summary>
+    internal int InterfaceMoveVersion { get; private set; }
+
+    /// <summary>An interface rectangle moved or changed size in the engine running on this thread.</summary>
+    internal static void InterfaceMoved()
+    {
+        if (current is { } context)
+        {
+            context.InterfaceMoveVersion++;
+        }
+    }
+
     /// <summary>Something that shapes the interface walk changed in the engine running on this thread.</summary>
     internal static void StructureChanged()
     {

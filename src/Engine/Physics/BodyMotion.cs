@@ -96,7 +96,8 @@ internal static class BodyMotion
         // The solver adds the world's gravity once; the rest of a scaled pull comes here, every step
         // the body is awake. Like the world's own gravity it must not wake the body, or a body with
         // a scaled pull would never fall asleep on the floor it lies on.
-        var pulled = rb.useGravity && rb.gravityScale != 1f && body.IsActive;
+        var awake = body.IsActive || rb.wakeQueued;
+        var pulled = rb.useGravity && rb.gravityScale != 1f && awake;
         if (pulled)
         {
             v += JitterConvert.ToEngine(body.World.Gravity) * ((rb.gravityScale - 1f) * dt);
@@ -104,7 +105,7 @@ internal static class BodyMotion
 
         var linearKeep = MathF.Max(0f, 1f - rb.drag * dt);
         var angularKeep = MathF.Max(0f, 1f - rb.angularDrag * dt);
-        if (rb.rollingResistance > 0f && body.Contacts.Count > 0 && body.IsActive)
+        if (rb.rollingResistance > 0f && body.Contacts.Count > 0 && awake)
         {
             var turning = w.Length();
             angularKeep *= turning > 1e-6f ? MathF.Max(0f, 1f - rb.rollingResistance * dt / turning) : 0f;

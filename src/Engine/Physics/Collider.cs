@@ -17,7 +17,13 @@ public abstract class Collider : Behaviour
     // Kept by the physics world: the body this collider's shape sits on and how it sits there.
     [NonSerialized] internal Rigidbody? owner;
     [NonSerialized] internal JitterBody? staticBody;
-    [NonSerialized] internal RigidBodyShape? shape;
+    [NonSerialized] internal ColliderShape? shape;
+
+    // The shape it last let go of, kept to be taken again when nothing it was built from changed.
+    [NonSerialized] internal ColliderShape? spareShape;
+
+    // Counts the changes of the shape's size or placement on the object.
+    [NonSerialized] internal int geometryVersion;
     [NonSerialized] internal Matrix4x4 relativeMatrix;
     [NonSerialized] internal bool geometryDirty = true;
     [NonSerialized] internal bool registered;
@@ -77,12 +83,15 @@ public abstract class Collider : Behaviour
     protected void GeometryChanged()
     {
         geometryDirty = true;
+        geometryVersion++;
         link?.TransformChanged(false);
     }
 
     protected override void OnEnable() => PhysicsWorld.Of(EngineContext.Require()).Register(this);
 
     protected override void OnDisable() => PhysicsWorld.Find()?.Unregister(this);
+
+    protected override void OnDestroy() => PhysicsWorld.Find()?.Release(this);
 
     protected static float AtLeast(float value, float minimum) => MathF.Max(MathF.Abs(value), minimum);
 }

@@ -17,7 +17,7 @@ internal static class ColliderShapes
     public const float ShapeTolerance = 1e-4f;
 
     /// <summary>The collider's shape placed at <paramref name="relative"/> on its body, less the body's centre of mass <paramref name="shift"/>; null when nothing is left to collide with.</summary>
-    public static RigidBodyShape? MakeShape(Collider c, Matrix4x4 relative, Vector3 shift)
+    public static ColliderShape? MakeShape(Collider c, Matrix4x4 relative, Vector3 shift)
     {
         if (MathF.Abs(relative.GetDeterminant()) < 1e-12f)
         {
@@ -31,7 +31,7 @@ internal static class ColliderShapes
         // measures instead of six support-point searches each step, and cheaper support points.
         if (SplitTurn(relative, out var scale, out var turn) && c.CreateScaledShape(scale) is { } scaled)
         {
-            return new TransformedShape(scaled, translation, JitterConvert.LinearToJitter(turn));
+            return new ColliderShape(c, scaled, translation, JitterConvert.LinearToJitter(turn));
         }
 
         var baseShape = c.CreateBaseShape();
@@ -40,7 +40,7 @@ internal static class ColliderShapes
             return null;
         }
 
-        return new TransformedShape(baseShape, translation, JitterConvert.LinearToJitter(relative));
+        return new ColliderShape(c, baseShape, translation, JitterConvert.LinearToJitter(relative));
     }
 
     /// <summary>The scale along each axis when it is the same on all three within a thousandth, else null.</summary>
@@ -122,25 +122,34 @@ internal static class ColliderShapes
         MathF.Abs(a.M31 - b.M31) <= tolerance && MathF.Abs(a.M32 - b.M32) <= tolerance && MathF.Abs(a.M33 - b.M33) <= tolerance &&
         MathF.Abs(a.M41 - b.M41) <= tolerance && MathF.Abs(a.M42 - b.M42) <= tolerance && MathF.Abs(a.M43 - b.M43) <= tolerance;
 
-    /// <summary>The surface of a body: the bounciest and grippiest of its colliders' materials, or none.</summary>
-    public static PhysicMaterial? SurfaceOf(Rigidbody rb)
+    /// <summary>The surface of a body on its bounce and friction: the bounciest and grippiest of its colliders' materials.</summary>
+    public static void ApplySurface(RigidBody body, Rigidbody rb)
     {
-        PhysicMaterial? surface = null;
+        var any = false;
+        var bounce = 0f;
+        var friction = 0f;
         foreach (var c in rb.attached)
         {
-            if (c.sharedMaterial is { } m && (surface is null || m.bounciness > surface.bounciness || m.dynamicFriction > surface.dynamicFriction))
+            if (c.sharedMaterial is { } m)
             {
-                surface = new PhysicMaterial { bounciness = MathF.Max(m.bounciness, surface?.bounciness ?? 0f), dynamicFriction = MathF.Max(m.dynamicFriction, surface?.dynamicFriction ?? 0f) };
+                any = true;
+                bounce = MathF.Max(bounce, m.bounciness);
+                friction = MathF.Max(friction, m.dynamicFriction);
             }
         }
 
-        return surface;
+        Apply(body, any ? bounce : 0f, any ? friction : DefaultFriction);
     }
 
     /// <summary>A material's bounce and friction on a body; none gives the defaults. The solver takes the larger of two touching bodies' values.</summary>
-    public static void ApplySurface(RigidBody body, PhysicMaterial? material)
+    public static void ApplySurface(RigidBody body, PhysicMaterial? material) =>
+        Apply(body, material?.bounciness ?? 0f, material?.dynamicFriction ?? DefaultFriction);
+
+    private const float DefaultFriction = 0.2f;
+
+    private static void Apply(RigidBody body, float bounce, float friction)
     {
-        body.Restitution = material?.bounciness ?? 0f;
-        body.Friction = material?.dynamicFriction ?? 0.2f;
+        body.Restitution = bounce;
+        body.Friction = friction;
     }
 }

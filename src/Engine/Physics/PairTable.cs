@@ -16,8 +16,8 @@ namespace FiringLine.Engine;
 /// </summary>
 internal sealed class PairTable
 {
-    /// <summary>Slots of the small table: room for 512 pairs before the library grows it.</summary>
-    public const int SmallSize = 1024;
+    /// <summary>Slots of the small table: room for 128 pairs before the library grows it (a scene at rest holds a few dozen).</summary>
+    public const int SmallSize = 256;
 
     // Made once for all worlds: compiled readers (a reflected read would box the number on every
     // step) and the table's own resize, which rehashes what it holds.

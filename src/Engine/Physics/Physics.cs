@@ -47,6 +47,16 @@ public static class Physics
     public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         PhysicsWorld.Current.Query.RaycastNonAlloc(ray.origin, ray.direction, results, maxDistance, layerMask);
 
+    /// <summary>
+    /// Colliders on objects of <paramref name="layer1"/> and of <paramref name="layer2"/> pass through
+    /// each other (a layer with itself: its colliders pass through one another); ray casts still hit them.
+    /// </summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
+        PhysicsWorld.Current.IgnoreLayerCollision(layer1, layer2, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
+        PhysicsWorld.Current.GetIgnoreLayerCollision(layer1, layer2);
+
     /// <summary>Brings the physics world up to date with transforms moved by code (casts do this themselves).</summary>
     public static void SyncTransforms() => PhysicsWorld.Current.Sync();
 }

@@ -6,11 +6,7 @@ namespace FiringLine.Engine;
 /// <summary>Triggers take ray casts but never touch other colliders.</summary>
 internal sealed class PhysicsTriggerFilter : IBroadPhaseFilter
 {
-    private readonly Func<RigidBodyShape, Collider?> colliderOf;
-
-    public PhysicsTriggerFilter(Func<RigidBodyShape, Collider?> colliderOf) => this.colliderOf = colliderOf;
-
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        !(proxyA is RigidBodyShape a && colliderOf(a) is { isTrigger: true }) &&
-        !(proxyB is RigidBodyShape b && colliderOf(b) is { isTrigger: true });
+        !(proxyA is RigidBodyShape a && ShapeSync.ColliderOf(a) is { isTrigger: true }) &&
+        !(proxyB is RigidBodyShape b && ShapeSync.ColliderOf(b) is { isTrigger: true });
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace FiringLine.Engine;
 
@@ -19,6 +22,13 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
 {
     public const float StepSeconds = 1f / 60f;
 
+    /// <summary>
+    /// Searches per step for what fast bodies run into: the first finds each one's first hit, the
+    /// second what the answer to it runs into. Each further one would put every fast body back into
+    /// the broad phase and search again, which is most of what a shower of fast pieces costs.
+    /// </summary>
+    public const int ContinuousPasses = 2;
+
     /// <summary>Steps beyond this many in one frame are dropped rather than run late.</summary>
     public const int MaxStepsPerFrame = 20;
 
@@ -27,9 +37,15 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     private readonly List<MeshCollider> meshColliders = new();
     private readonly List<PhysicsLink> movedLinks = new();
     private readonly List<Rigidbody> movedBodies = new();
+    private readonly List<Rigidbody> wokenBodies = new();
     private readonly RaycastQuery query;
     private readonly ShapeSync shapes;
     private readonly PairTable pairTable;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> mayTouch;
+
+    // Per layer, the layers whose colliders it passes through (bit n: layer n).
+    private readonly uint[] ignoredLayers = new uint[32];
+    private bool anyLayerIgnored;
     private float accumulator;
 
     // The body whose pose the step is writing back: its own moves need no sync.
@@ -38,8 +54,11 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     public PhysicsWorld(EngineContext context)
     {
         this.context = context;
-        World = new World { BroadPhaseFilter = new PhysicsTriggerFilter(ColliderOf) };
+        World = new World { BroadPhaseFilter = new PhysicsTriggerFilter() };
         World.Gravity = new JVector(0f, -9.81f, 0f);
+        mayTouch = MayTouch;
+        World.DynamicTree.Filter = mayTouch;
+        World.CcdIterations = ContinuousPasses;
         query = new RaycastQuery(this);
         shapes = new ShapeSync(World, new QuietMoves(bodies));
         pairTable = new PairTable(World);
@@ -78,7 +97,60 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// <summary>Links waiting for the next sync (what moved since the last one).</summary>
     internal int PendingCount => movedLinks.Count + movedBodies.Count;
 
-    internal Collider? ColliderOf(RigidBodyShape shape) => shapes.ColliderOf(shape);
+    internal Collider? ColliderOf(RigidBodyShape shape) => ShapeSync.ColliderOf(shape);
+
+    /// <summary>Makes colliders on objects of the two layers pass through each other, or meet again.</summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
+    {
+        if (GetIgnoreLayerCollision(layer1, layer2) == ignore)
+        {
+            return;
+        }
+
+        var a = layer1 & 31;
+        var b = layer2 & 31;
+        if (ignore)
+        {
+            ignoredLayers[a] |= 1u << b;
+            ignoredLayers[b] |= 1u << a;
+        }
+        else
+        {
+            ignoredLayers[a] &= ~(1u << b);
+            ignoredLayers[b] &= ~(1u << a);
+        }
+
+        anyLayerIgnored = Array.Exists(ignoredLayers, static bits => bits != 0);
+
+        // Setting the broad phase's filter again rebuilds its pairs under the new rule.
+        World.DynamicTree.Filter = mayTouch;
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) => (ignoredLayers[layer1 & 31] & (1u << (layer2 & 31))) != 0;
+
+    /// <summary>
+    /// Whether the broad phase keeps a pair of shapes at all: never two shapes of one body, nor two
+    /// colliders whose layers pass through each other. A pair left out costs nothing in any step,
+    /// continuous detection included. The layers are read as the pair is found, so a collider moved
+    /// to another layer while it touches something keeps that pair until they part.
+    /// </summary>
+    private bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
+        {
+            return true;
+        }
+
+        if (a.RigidBody == b.RigidBody)
+        {
+            return false;
+        }
+
+        return !anyLayerIgnored
+            || ShapeSync.ColliderOf(a) is not { } ca
+            || ShapeSync.ColliderOf(b) is not { } cb
+            || (ignoredLayers[ca.gameObject.layer & 31] & (1u << (cb.gameObject.layer & 31))) == 0;
+    }
 
     public void RunPhase(FramePhase phase)
     {
@@ -112,21 +184,52 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        for (var i = 0; i < bodies.Count; i++)
+        // Only awake bodies move, so only they take the frame's pushes and drag and write their poses
+        // back. A body woken since the last step (pushed, given a velocity, joined) is awake for
+        // this one, though the library moves it to its awake bodies only inside the step.
+        foreach (var body in World.RigidBodies.Active)
         {
-            BodyMotion.ApplyPending(bodies[i], dt);
+            if (body.Tag is Rigidbody rb && rb.body == body)
+            {
+                BodyMotion.ApplyPending(rb, dt);
+            }
         }
 
+        for (var i = 0; i < wokenBodies.Count; i++)
+        {
+            var rb = wokenBodies[i];
+            if (rb.body is { IsActive: false })
+            {
+                BodyMotion.ApplyPending(rb, dt);
+            }
+
+            rb.wakeQueued = false;
+        }
+
+        wokenBodies.Clear();
         World.Step(dt, multiThread: false);
         SolvedStepCount++;
         pairTable.Trim();
-        for (var i = 0; i < bodies.Count; i++)
+        foreach (var body in World.RigidBodies.Active)
         {
-            writingBack = bodies[i];
-            BodyMotion.WriteBack(writingBack);
+            if (body.Tag is Rigidbody rb && rb.body == body)
+            {
+                writingBack = rb;
+                BodyMotion.WriteBack(rb);
+            }
         }
 
         writingBack = null;
+    }
+
+    /// <summary><paramref name="rb"/> was woken (or pushed) and is awake from now on, though the library wakes it in the next step.</summary>
+    internal void Woken(Rigidbody rb)
+    {
+        if (!rb.wakeQueued)
+        {
+            rb.wakeQueued = true;
+            wokenBodies.Add(rb);
+        }
     }
 
     /// <summary>Frees the simulation's memory when the engine ends.</summary>
@@ -173,14 +276,24 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         collider.registered = false;
         if (collider.link is { } link)
         {
+            // The link stays on the transform until the collider is destroyed, for when it is switched on again.
             link.Colliders.Remove(collider);
-            link.ReleaseIfEmpty(collider.transform);
             collider.link = null;
         }
 
         if (collider is MeshCollider mesh)
         {
             meshColliders.Remove(mesh);
+        }
+    }
+
+    /// <summary>A collider is destroyed: what it kept for being switched on again goes.</summary>
+    public void Release(Collider collider)
+    {
+        collider.spareShape = null;
+        if (collider.transform.listener is PhysicsLink link)
+        {
+            link.ReleaseIfEmpty(collider.transform);
         }
     }
 
@@ -191,7 +304,9 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
             return;
         }
 
-        var body = World.CreateRigidBody();
+        // A body switched on again takes the simulation body it parked (see Unregister).
+        var body = rb.parkedBody ?? World.CreateRigidBody();
+        rb.parkedBody = null;
         body.Tag = rb;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = rb.useGravity;
@@ -210,6 +325,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         rb.link = link;
         link.Body = rb;
         Enqueue(rb);
+        Woken(rb); // awake from the start, with the pushes made before it joined
 
         // The colliders on and below it may be its shapes now.
         OwnersChangedBelow(rb.transform);
@@ -241,15 +357,47 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         }
 
         rb.attached.Clear();
-        World.Remove(body);
+        Park(body);
+        rb.parkedBody = body;
         rb.body = null;
         RemoveBody(rb);
         if (rb.link is { } link)
         {
             link.Body = null;
-            link.ReleaseIfEmpty(rb.transform);
             rb.link = null;
         }
+    }
+
+    /// <summary>A rigid body is destroyed: the simulation body it parked leaves the world.</summary>
+    public void Release(Rigidbody rb)
+    {
+        if (rb.parkedBody is { } parked)
+        {
+            rb.parkedBody = null;
+            if (!World.IsDisposed)
+            {
+                World.Remove(parked);
+            }
+        }
+
+        if (rb.transform.listener is PhysicsLink link)
+        {
+            link.ReleaseIfEmpty(rb.transform);
+        }
+    }
+
+    /// <summary>
+    /// A switched-off body's simulation body stays in the world, for when it is switched on again
+    /// (a pooled object reused makes no new one): without shapes it touches nothing, and standing
+    /// still without gravity it falls asleep and costs no step. Register sets all it holds afresh.
+    /// </summary>
+    private static void Park(JitterBody body)
+    {
+        ref var data = ref body.Data;
+        data.Velocity = JVector.Zero;
+        data.AngularVelocity = JVector.Zero;
+        body.AffectedByGravity = false;
+        body.EnableCcd = false;
     }
 
     private void RemoveBody(Rigidbody rb)

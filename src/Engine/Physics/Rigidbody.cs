@@ -28,6 +28,8 @@ public sealed class Rigidbody : Behaviour
     [NonSerialized] internal bool shapesDirty = true;
     [NonSerialized] internal PhysicsLink? link;
     [NonSerialized] internal bool syncQueued;
+    [NonSerialized] internal bool wakeQueued;
+    [NonSerialized] internal JitterBody? parkedBody;
     [NonSerialized] internal int bodyIndex = -1;
     [NonSerialized] internal Vector3 centerOfMassLocal;
     [NonSerialized] internal Vector3 syncedPosition;
@@ -166,7 +168,7 @@ public sealed class Rigidbody : Behaviour
             if (body is not null && !m_isKinematic)
             {
                 body.Velocity = JitterConvert.ToJitter(value);
-                body.SetActivationState(true);
+                WakeUp();
             }
         }
     }
@@ -181,7 +183,7 @@ public sealed class Rigidbody : Behaviour
             if (body is not null && !m_isKinematic)
             {
                 body.AngularVelocity = JitterConvert.ToJitter(value);
-                body.SetActivationState(true);
+                WakeUp();
             }
         }
     }
@@ -193,9 +195,20 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The world centre of mass: the middle of the attached colliders, or the object's origin.</summary>
     public Vector3 worldCenterOfMass => transform.position + Vector3.Transform(centerOfMassLocal, transform.rotation);
 
-    public bool IsSleeping() => body is not null && !body.IsActive;
+    public bool IsSleeping() => body is not null && !body.IsActive && !wakeQueued;
 
-    public void WakeUp() => body?.SetActivationState(true);
+    /// <summary>True while one of the body's colliders touches another collider (as the last physics step left them).</summary>
+    public bool IsTouching() => body is not null && body.Contacts.Count > 0;
+
+    public void WakeUp()
+    {
+        // A body not in the world yet wakes as it joins (pushes wait in the pending fields till then).
+        if (body is not null)
+        {
+            body.SetActivationState(true);
+            PhysicsWorld.Current.Woken(this);
+        }
+    }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -292,6 +305,8 @@ public sealed class Rigidbody : Behaviour
     protected override void OnEnable() => PhysicsWorld.Of(EngineContext.Require()).Register(this);
 
     protected override void OnDisable() => PhysicsWorld.Find()?.Unregister(this);
+
+    protected override void OnDestroy() => PhysicsWorld.Find()?.Release(this);
 
     internal const float DefaultSleepThreshold = 0.316f;
 

@@ -15,7 +15,6 @@ internal sealed class ShapeSync
 {
     private readonly World world;
     private readonly QuietMoves quietMoves;
-    private readonly Dictionary<RigidBodyShape, Collider> shapeOwners = new(ReferenceEqualityComparer.Instance);
 
     public ShapeSync(World world, QuietMoves quietMoves)
     {
@@ -23,7 +22,7 @@ internal sealed class ShapeSync
         this.quietMoves = quietMoves;
     }
 
-    public Collider? ColliderOf(RigidBodyShape shape) => shapeOwners.GetValueOrDefault(shape);
+    public static Collider? ColliderOf(RigidBodyShape shape) => (shape as ColliderShape)?.Collider;
 
     /// <summary>A new sync begins (what the quiet moves gather, they gather once per sync).</summary>
     public void BeginSync() => quietMoves.SyncNumber++;
@@ -32,14 +31,34 @@ internal sealed class ShapeSync
     {
         if (c.shape is { } shape)
         {
-            shapeOwners.Remove(shape);
+            shape.Collider = null;
             if (shape.RigidBody is { } body && c.owner?.body == body)
             {
                 body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             }
 
             c.shape = null;
+            c.spareShape = shape;
         }
+    }
+
+    /// <summary>
+    /// The collider's shape at <paramref name="relative"/> on its body less <paramref name="shift"/>:
+    /// the one it had last when that was built from the same geometry at the same place (a collider
+    /// switched off and on again, a pooled object reused), else a new one.
+    /// </summary>
+    private static ColliderShape? ShapeFor(Collider c, Matrix4x4 relative, Vector3 shift)
+    {
+        if (c.spareShape is { RigidBody: null } spare && spare.Matches(c, relative, shift))
+        {
+            c.spareShape = null;
+            spare.Collider = c;
+            return spare;
+        }
+
+        var shape = ColliderShapes.MakeShape(c, relative, shift);
+        shape?.Remember(c, relative, shift);
+        return shape;
     }
 
     public void SyncStatic(Collider c)
@@ -74,7 +93,7 @@ internal sealed class ShapeSync
 
         c.geometryDirty = false;
         c.relativeMatrix = relative;
-        var shape = ColliderShapes.MakeShape(c, relative, Vector3.Zero);
+        var shape = ShapeFor(c, relative, Vector3.Zero);
         if (shape is null)
         {
             return;
@@ -82,7 +101,6 @@ internal sealed class ShapeSync
 
         c.staticBody = CreateStatic(c, shape, position, rotation);
         c.shape = shape;
-        shapeOwners[shape] = c;
     }
 
     public void SyncBody(Rigidbody rb)
@@ -156,7 +174,7 @@ internal sealed class ShapeSync
         foreach (var c in rb.attached)
         {
             c.geometryDirty = false;
-            var shape = ColliderShapes.MakeShape(c, c.relativeMatrix, rb.centerOfMassLocal);
+            var shape = ShapeFor(c, c.relativeMatrix, rb.centerOfMassLocal);
             if (shape is null)
             {
                 continue;
@@ -164,11 +182,10 @@ internal sealed class ShapeSync
 
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.shape = shape;
-            shapeOwners[shape] = c;
-        }
+            }
 
         BodyMotion.ApplyMass(rb);
-        ColliderShapes.ApplySurface(body, ColliderShapes.SurfaceOf(rb));
+        ColliderShapes.ApplySurface(body, rb);
     }
 
     // Static from the start; with nothing to settle, its island may sleep after the one step that

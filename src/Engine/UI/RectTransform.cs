@@ -230,6 +230,8 @@ public class RectTransform : Transform
 
     protected override void OnPoseChanged()
     {
+        EngineContext.InterfaceMoved();
+
         // A copy adopted by its new parent arrives here without a parent-change call; SetParent is
         // handled in OnParentChanged, which knows whether the world position is to be kept.
         if (!parentChangeInProgress && m_hasReference && !ReferenceEquals(m_referenceParent, parent))
@@ -312,6 +314,7 @@ public class RectTransform : Transform
 
     private void OnRectChanged()
     {
+        EngineContext.InterfaceMoved();
         foreach (var child in ChildrenList)
         {
             if (child is RectTransform rt)

@@ -14,8 +14,16 @@ internal sealed class FireCycle
     private const float ShellLifetime = 5f;
 
     private readonly GameMode owner;
+    private readonly CopyPool shells = new();
+    private readonly AutomaticFire burst;
+    private int shotsAwaitingCue;
+    private bool watchingCues;
 
-    public FireCycle(GameMode owner) => this.owner = owner;
+    public FireCycle(GameMode owner)
+    {
+        this.owner = owner;
+        burst = new AutomaticFire(owner, Shot);
+    }
 
     private float HammerTime => owner.timeBitHammer;
 
@@ -47,18 +55,9 @@ internal sealed class FireCycle
 
         owner.disShot.Clear();
         var rounds = owner.isEditMode.Value ? owner.ammoFake.Value : owner.ammo.Value;
-        var ticks = EngineObservable.Interval(weapon.timeShot).Prepend(Unit.Default);
-        if (delay > 0f)
-        {
-            ticks = ticks.Delay(TimeSpan.FromSeconds(delay), EngineTimeProvider.Scaled);
-        }
 
         // One tick more than the rounds left: a burst that empties the magazine ends with a click.
-        ticks.TakeWhile(_ => owner.triggerPush.Value >= 1f)
-            .Take(Math.Max(0, rounds) + 1)
-            .TakeUntilDisable(owner)
-            .Subscribe(this, static (_, self) => self.Shot())
-            .AddTo(owner.disShot);
+        burst.Start(weapon.timeShot, delay, Math.Max(0, rounds) + 1);
     }
 
     public void Shot()
@@ -94,12 +93,11 @@ internal sealed class FireCycle
         weapon.animator?.SetTrigger(WeaponSceneNames.TriggerShot);
         HandsManager.Instance?.SetTrigger(WeaponSceneNames.TriggerShot);
 
-        // Each shot waits for its own shell cue, so shots faster than their cues still get a shell each.
-        VAnimatorEvent.eventAnima
-            .Where(static e => e == WeaponSceneNames.EventShell)
-            .Take(1)
-            .TakeUntilDisable(owner)
-            .Subscribe(this, static (_, self) => self.SpawnShell());
+        // Each shot waits for its own shell cue, so shots faster than their cues still get a shell
+        // each: the next cue ejects one for every shot still waiting. One watch of the cues serves
+        // every shot while the controller is enabled, so a shot subscribes (and allocates) nothing.
+        shotsAwaitingCue++;
+        WatchShellCues();
 
         // An automatic weapon's hammer would first start to fall, but this rise replaces that tween
         // before it has moved (both run from where the hammer is), so only the rise is started.
@@ -119,6 +117,38 @@ internal sealed class FireCycle
         }
     }
 
+    /// <summary>The controller was disabled: the shots waiting for their cue wait no more.</summary>
+    public void Disabled()
+    {
+        shotsAwaitingCue = 0;
+        watchingCues = false;
+        burst.Disabled();
+    }
+
+    private void WatchShellCues()
+    {
+        if (watchingCues)
+        {
+            return;
+        }
+
+        watchingCues = true;
+        VAnimatorEvent.eventAnima
+            .Where(static e => e == WeaponSceneNames.EventShell)
+            .TakeUntilDisable(owner)
+            .Subscribe(this, static (_, self) => self.ShellCue());
+    }
+
+    private void ShellCue()
+    {
+        var waiting = shotsAwaitingCue;
+        shotsAwaitingCue = 0;
+        for (var i = 0; i < waiting; i++)
+        {
+            SpawnShell();
+        }
+    }
+
     public void SpawnShell()
     {
         var weapon = owner.currentWeapon;
@@ -129,7 +159,7 @@ internal sealed class FireCycle
             return;
         }
 
-        var shell = VLab.spawnObj(template, weapon.shellPath);
+        var shell = shells.TakeIdle(template, weapon.shellPath) ?? VLab.spawnObj(template, weapon.shellPath);
         shell.transform.SetParent(null, true);
         var pistol = weapon.typeWeapon == Weapon.TypeWeapon.pistol;
         VLab.findChildObj(shell.transform, pistol ? WeaponSceneNames.ShellHandgun : WeaponSceneNames.ShellRifle)?.SetActive(true);
@@ -140,8 +170,12 @@ internal sealed class FireCycle
             body.angularVelocity = new Vector3(R(-10f, 10f), R(-10f, 10f), R(-10f, 10f));
         }
 
-        EngineObject.Destroy(shell, ShellLifetime);
+        // Where a copy would be destroyed, the case goes back to the pool for a later shot.
+        shells.Release(shell, ShellLifetime);
     }
+
+    /// <summary>Takes back the cases whose lifetime is over (each frame).</summary>
+    public void TakeBackShells() => shells.TakeBackDue();
 
     /// <summary>Up and to the right (or to the left, for a weapon that ejects left), a little back.</summary>
     internal static Vector3 ShellVelocity(bool pistol, bool ejectsLeft)

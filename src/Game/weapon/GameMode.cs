@@ -188,8 +188,16 @@ public sealed partial class GameMode : Behaviour
     // A coin text built in the same frame as the balance shows it from the first frame on.
     protected override void Start() => CoinOffer.AnnounceBalance();
 
+    protected override void Update()
+    {
+        trigger.Tick();
+        fire.TakeBackShells();
+    }
+
     protected override void OnDisable()
     {
+        fire.Disabled();
+        trigger.Disabled();
         disAnimator.Clear();
         if (Setting.Instance is { } store)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using FiringLine.Engine;
 
 namespace FiringLine.Gameplay;
@@ -13,6 +12,7 @@ internal sealed class Magazines
     private readonly GameMode owner;
     private readonly NamedText fireText = new(WeaponSceneNames.TextAmmoFire);
     private readonly NamedText editText = new(WeaponSceneNames.TextAmmoEdit);
+    private readonly CountTexts texts = new();
 
     public Magazines(GameMode owner) => this.owner = owner;
 
@@ -96,7 +96,7 @@ internal sealed class Magazines
     {
         if (text.Get() is { } label)
         {
-            label.valueString.Value = count.ToString(CultureInfo.InvariantCulture) + "/" + Capacity.ToString(CultureInfo.InvariantCulture);
+            label.valueString.Value = texts.Of(count, Capacity);
         }
     }
 }

@@ -1,5 +1,4 @@
 using FiringLine.Engine;
-using R3;
 
 namespace FiringLine.Gameplay;
 
@@ -18,6 +17,7 @@ internal sealed class TriggerControl
     private readonly GameMode owner;
     private long pullStart;
     private float pullFrom;
+    private bool pulling;
 
     public TriggerControl(GameMode owner) => this.owner = owner;
 
@@ -28,22 +28,49 @@ internal sealed class TriggerControl
         owner.triggerPush.Value = 1f;
     }
 
-    /// <summary>Starts the travel for a change of the trigger being held, stopping the previous one.</summary>
+    /// <summary>
+    /// Starts the travel for a change of the trigger being held, stopping the previous one. Its
+    /// ticks (one at once, then every 0.01 s, while the travel has not arrived) are counted from
+    /// the clock on each frame (<see cref="Tick"/>) rather than by a timer stream made per change:
+    /// the travel is what the ticks due by then make it, and a stream per press and release would
+    /// be garbage per press. Letting go springs the travel back on the first tick, that is at once.
+    /// </summary>
     public void OnHeld(bool held)
     {
         owner.disTrigger.Clear();
-        var ticks = EngineObservable.Interval(TickSeconds).Prepend(Unit.Default);
+        pulling = false;
         if (held)
         {
             pullStart = EngineTimeProvider.Scaled.GetTimestamp();
             pullFrom = owner.triggerPush.Value;
-            ticks.TakeWhile(_ => owner.triggerPush.Value < 1f).TakeUntilDisable(owner).Subscribe(_ => Pull()).AddTo(owner.disTrigger);
+            pulling = true;
+            Tick();
         }
-        else
+        else if (owner.triggerPush.Value > 0f)
         {
-            ticks.TakeWhile(_ => owner.triggerPush.Value > 0f).TakeUntilDisable(owner).Subscribe(_ => owner.triggerPush.Value = 0f).AddTo(owner.disTrigger);
+            owner.triggerPush.Value = 0f;
         }
     }
+
+    /// <summary>The travel of a held trigger, brought up to the ticks due by now (each frame, and at the press).</summary>
+    public void Tick()
+    {
+        if (!pulling)
+        {
+            return;
+        }
+
+        if (owner.triggerPush.Value >= 1f)
+        {
+            pulling = false;
+            return;
+        }
+
+        Pull();
+    }
+
+    /// <summary>The controller was disabled: the travel stops where it is.</summary>
+    public void Disabled() => pulling = false;
 
     /// <summary>Each change of the travel moves the trigger's state animator; arriving at 1 brings the trigger down.</summary>
     public void OnTravel(float travel)

@@ -33,6 +33,12 @@ public sealed partial class Weapon : Behaviour
     public GameObject? particleSmokePreset;
 
     [NonSerialized] private bool reportedNoScopeCamera;
+    [NonSerialized] private readonly CopyPool smokes = new();
+    [NonSerialized] private float smokeLifetime = -1f;
+    [NonSerialized] private int flashEndsAtFrame;
+
+    /// <summary>Frames the muzzle flash shows for: the frame of the shot and the next.</summary>
+    private const int FlashFrames = 2;
 
     /// <summary>Gives the animator the controller of the held weapon.</summary>
     public void SetHandAnimator()
@@ -93,7 +99,10 @@ public sealed partial class Weapon : Behaviour
     {
         if (withFire && fieryShotEffect.Alive())
         {
-            StartCoroutine(FireEffect());
+            // The flash of FireEffect, timed by this weapon's frames: a routine per shot would be
+            // two new objects a shot.
+            fieryShotEffect.SetActive(true);
+            flashEndsAtFrame = Time.frameCount + FlashFrames;
         }
 
         if (!particleSmokePreset.Alive())
@@ -101,9 +110,30 @@ public sealed partial class Weapon : Behaviour
             return;
         }
 
-        var smoke = Instantiate(particleSmokePreset, particleSmokePreset.transform.parent);
+        // A puff that has faded is kept for a later shot rather than destroyed.
+        var parent = particleSmokePreset.transform.parent;
+        var smoke = smokes.TakeIdle(particleSmokePreset, parent) ?? Instantiate(particleSmokePreset, parent);
         smoke.SetActive(true);
-        Destroy(smoke, SmokeLifetime.Of(smoke));
+        if (smokeLifetime < 0f)
+        {
+            smokeLifetime = SmokeLifetime.Of(smoke);
+        }
+
+        smokes.Release(smoke, smokeLifetime);
+    }
+
+    protected override void Update()
+    {
+        if (flashEndsAtFrame > 0 && Time.frameCount >= flashEndsAtFrame)
+        {
+            flashEndsAtFrame = 0;
+            if (fieryShotEffect.Alive())
+            {
+                fieryShotEffect.SetActive(false);
+            }
+        }
+
+        smokes.TakeBackDue();
     }
 
     /// <summary>The muzzle flash: shown for two frames.</summary>
@@ -115,8 +145,11 @@ public sealed partial class Weapon : Behaviour
         }
 
         fieryShotEffect.SetActive(true);
-        yield return null;
-        yield return null;
+        for (var i = 0; i < FlashFrames; i++)
+        {
+            yield return null;
+        }
+
         if (fieryShotEffect.Alive())
         {
             fieryShotEffect.SetActive(false);

@@ -10,11 +10,11 @@ public class LoosePieceTests
 {
     // As thick as the showroom's floor: a case lands at over a unit per step, so a thinner floor
     // can be passed through in a single step.
-    private static void Floor(float y)
+    private static void Floor(float y, float thickness = ShopScene.FloorThickness)
     {
         var floor = new GameObject("floor");
-        floor.transform.position = new Vector3(0f, y - ShopScene.FloorThickness / 2f, 0f);
-        floor.AddComponent<BoxCollider>().size = new Vector3(400f, ShopScene.FloorThickness, 400f);
+        floor.transform.position = new Vector3(0f, y - thickness / 2f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(400f, thickness, 400f);
     }
 
     [Theory]
@@ -70,18 +70,23 @@ public class LoosePieceTests
     }
 
     // The thinnest each case is shown (the smallest display scale it is used at), thrown straight at
-    // the floor at the highest ejection speed from the height of the showroom's gun, turning.
+    // the showroom's floor, or at its bench top (the thinnest thing it lands on), at the highest
+    // ejection speed from the height of the showroom's gun, turning.
     [Theory]
-    [InlineData(ShellTemplate.Handgun, 22f)]
-    [InlineData(ShellTemplate.Rifle, 11.5f)]
-    public void A_case_thrown_at_the_floor_at_its_fastest_lands_on_it_and_lies_still(string variant, float scale)
+    [InlineData(ShellTemplate.Handgun, 22f, false)]
+    [InlineData(ShellTemplate.Rifle, 11.5f, false)]
+    [InlineData(ShellTemplate.Handgun, 22f, true)]
+    [InlineData(ShellTemplate.Rifle, 11.5f, true)]
+    public void A_case_thrown_at_the_floor_or_the_bench_at_its_fastest_lands_on_it_and_lies_still(string variant, float scale, bool bench)
     {
         using var host = new HeadlessHost(new EngineOptions { ResourcesRoot = GameStartup.AssetsRoot, RandomSeed = 5 });
-        var floorY = ShopScene.Floor;
-        Floor(floorY);
-        var copy = EngineObject.Instantiate(ShellTemplate.Build());
-        copy.transform.localScale = Vector3.One * scale;
-        copy.transform.position = new Vector3(0f, floorY + 52f, 0f);
+        var floorY = bench ? ShopScene.BenchTop : ShopScene.Floor;
+        Floor(floorY, bench ? ShopScene.BenchThickness : ShopScene.FloorThickness);
+        // Scaled before it is copied, as a copy made at a weapon's port is: it falls with the pull of its size.
+        var template = ShellTemplate.Build();
+        template.transform.localScale = Vector3.One * scale;
+        var copy = EngineObject.Instantiate(template);
+        copy.transform.position = new Vector3(0f, ShopScene.Floor + 52f, 0f);
         copy.transform.Find(variant)!.gameObject.SetActive(true);
         var body = copy.GetComponent<Rigidbody>()!;
         body.velocity = new Vector3(0f, -54f, 0f);
@@ -145,6 +150,6 @@ public class LoosePieceTests
         f.Host.RunSeconds(0.5f);
         Assert.True(puff.particles.ToArray().Average(p => p.position.Y) > start.Y, "the smoke does not rise");
         f.Host.RunSeconds(2f);
-        Assert.False(puff.Alive(), "the smoke copy is not cleared");
+        Assert.False(puff.Alive() && puff.gameObject.activeSelf, "the smoke copy is not cleared");
     }
 }

@@ -37,7 +37,7 @@ public class ShapeFrameTests
         var frame = ColliderShapes.RelativeMatrix(collider, Vector3.Zero, Quaternion.Identity);
         var shift = new Vector3(0.1f, -0.2f, 0.3f);
 
-        var made = Assert.IsType<TransformedShape>(ColliderShapes.MakeShape(collider, frame, shift));
+        var made = Assert.IsAssignableFrom<TransformedShape>(ColliderShapes.MakeShape(collider, frame, shift));
         var general = new TransformedShape(collider.CreateBaseShape()!, JitterConvert.ToJitter(JitterConvert.Translation(frame) - shift), JitterConvert.LinearToJitter(frame));
 
         Assert.Equal(folds, MathHelper.IsRotationMatrix(made.Transformation));

@@ -141,7 +141,13 @@ public class SurfaceAndGravityTests
             top = MathF.Max(top, box.transform.position.Y);
         }
 
-        var rise = 3f * 3f / (2f * 9.81f * gravityScale);
+        // As a body kicked while awake rises in 60 steps a second: the whole pull from the first step on.
+        var rise = 0f;
+        for (var v = 3f - 9.81f * gravityScale / 60f; v > 0f; v -= 9.81f * gravityScale / 60f)
+        {
+            rise += v / 60f;
+        }
+
         Assert.InRange(top - lying, rise * 0.8f, rise * 1.2f);
     }
 

@@ -136,6 +136,87 @@ public class FireCycleTests
         Assert.True(shell.GetComponent<Rigidbody>()!.velocity.Length() > 20f);
         scene.Run(5f);
         Assert.Empty(Shells());
+
+        // Switched off and kept: the next case is the same object, flying out again.
+        scene.PressShot();
+        scene.ReleaseShot();
+        scene.Run(FixtureWeapons.ShellCue + 0.05f);
+        Assert.Same(shell, Assert.Single(Shells()));
+        Assert.True(shell.GetComponent<Rigidbody>()!.velocity.Length() > 20f);
+    }
+
+    [Fact]
+    public void Shots_faster_than_their_cues_each_get_a_shell_from_the_next_cue_and_a_disabled_controller_forgets_them()
+    {
+        using var scene = new WeaponSceneFixture(choose: 2);
+        scene.GoToRange();
+        var cues = new GameObject("cues").AddComponent<VAnimatorEvent>();
+        scene.Mode.Shot();
+        scene.Mode.Shot();
+        cues.SendEvent(EventShell);
+        Assert.Equal(2, Shells().Count);
+        cues.SendEvent(EventShell);
+        Assert.Equal(2, Shells().Count); // a cue with no shot waiting ejects nothing
+
+        scene.Mode.Shot();
+        scene.Mode.enabled = false;
+        scene.Mode.enabled = true;
+        cues.SendEvent(EventShell);
+        Assert.Equal(2, Shells().Count);
+    }
+
+    [Fact]
+    public void A_case_taken_back_and_ejected_again_starts_and_flies_as_a_new_copy_does()
+    {
+        var fresh = Ejection(reused: false);
+        var reused = Ejection(reused: true);
+
+        Assert.Equal(fresh.start, reused.start);
+        Assert.Equal(fresh.path.Count, reused.path.Count);
+        for (var i = 0; i < fresh.path.Count; i++)
+        {
+            Assert.True(Vector3.Distance(fresh.path[i], reused.path[i]) < 1e-4f, $"step {i}: {fresh.path[i]} and {reused.path[i]}");
+        }
+    }
+
+    // A case ejected after 5.5 s, new or the one ejected at the start and taken back, given the same
+    // throw: what it is as it leaves, and where it is over its next 40 frames.
+    private static (string start, List<Vector3> path) Ejection(bool reused)
+    {
+        using var scene = new WeaponSceneFixture(choose: 2);
+        scene.GoToRange();
+        GameObject? first = null;
+        if (reused)
+        {
+            scene.Mode.SpawnShell();
+            first = Assert.Single(Shells());
+            first.GetComponent<Rigidbody>()!.velocity = new Vector3(3f, 1f, 0f);
+        }
+
+        scene.Run(5.5f);
+        Assert.Empty(Shells());
+        scene.Mode.SpawnShell();
+        var shell = Assert.Single(Shells());
+        Assert.Equal(reused, shell == first);
+        var body = shell.GetComponent<Rigidbody>()!;
+        body.velocity = new Vector3(30f, 12f, -4f);
+        body.angularVelocity = new Vector3(5f, -7f, 2f);
+        var t = shell.transform;
+        var colliders = shell.GetComponentsInChildren<Collider>(includeInactive: true);
+        var start = string.Join("; ",
+            t.position, t.rotation, t.lossyScale, t.parent?.name ?? "root",
+            string.Join(",", t.Cast<Transform>().Select(c => c.name + "=" + c.gameObject.activeSelf)),
+            body.velocity, body.angularVelocity, body.IsSleeping(), body.isKinematic, body.mass, body.drag, body.angularDrag,
+            body.useGravity, body.gravityScale, body.collisionDetectionMode, body.sleepThreshold, body.sleepDelay,
+            string.Join(",", colliders.Select(c => $"{c.name} {c.enabled} {c.isTrigger} {c.sharedMaterial?.bounciness} {c.sharedMaterial?.dynamicFriction}")));
+        var path = new List<Vector3>();
+        for (var i = 0; i < 40; i++)
+        {
+            scene.Host.Step();
+            path.Add(t.position);
+        }
+
+        return (start, path);
     }
 
     [Theory]
@@ -181,8 +262,9 @@ public class FireCycleTests
         Assert.True(list.Min() < range.min + width * 0.05f && list.Max() > range.max - width * 0.05f, $"spread {list.Min()}..{list.Max()}");
     }
 
+    // The cases in play (a case taken back is switched off until a shot takes it again).
     private static List<GameObject> Shells() =>
-        EngineObject.FindObjectsOfType<Rigidbody>(includeInactive: true).Select(b => b.gameObject).Where(g => g.name == "Shell").ToList();
+        EngineObject.FindObjectsOfType<Rigidbody>().Select(b => b.gameObject).Where(g => g.name == "Shell").ToList();
 
     internal sealed class Near : IEqualityComparer<float>
     {

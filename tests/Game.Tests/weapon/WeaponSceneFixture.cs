@@ -315,6 +315,12 @@ internal sealed class WeaponSceneFixture : IDisposable
         {
             var child = new GameObject(kind);
             child.transform.SetParent(shell.transform, false);
+            child.AddComponent<CapsuleCollider>(c =>
+            {
+                c.radius = 0.005f;
+                c.height = 0.03f;
+                c.direction = 2;
+            });
             child.SetActive(false);
         }
 

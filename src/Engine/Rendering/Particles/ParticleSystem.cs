@@ -159,8 +159,10 @@ public sealed class ParticleSystem : Behaviour
         RenderRegistry.Current.ParticleSystems.Add(this);
         if (m_main.playOnAwake)
         {
+            // Switched on again, it starts as a new system does.
             Clear();
             playing = false;
+            finishPending = false;
             Play();
         }
     }

@@ -16,6 +16,7 @@ public sealed class EventSystem
     private readonly EngineContext context;
     private readonly UISystem ui;
     private readonly PointerProcessor pointers;
+    private readonly UIHitRects hitRects = new();
 
     internal EventSystem(EngineContext context, UISystem ui)
     {
@@ -45,10 +46,10 @@ public sealed class EventSystem
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
     {
         results.Clear();
-        var entries = ui.CollectGraphics();
+        var entries = Measured();
         for (var i = entries.Count - 1; i >= 0; i--)
         {
-            if (Hits(entries[i], screenPosition))
+            if (Hits(entries, i, screenPosition))
             {
                 results.Add(Result(entries[i], i, screenPosition));
             }
@@ -57,22 +58,37 @@ public sealed class EventSystem
 
     internal void Process()
     {
-        var entries = ui.CollectGraphics();
+        var entries = Measured();
         pointers.Process(context.Input, entries, sendPointerEvents);
     }
 
-    /// <summary>The topmost entry under the point, or -1.</summary>
-    internal static int RaycastTop(List<UIGraphicEntry> entries, Vector2 screenPosition)
+    /// <summary>Off, every pointer test measures its rectangles afresh instead of reusing the kept ones.</summary>
+    internal bool ReuseHitRects
+    {
+        get => hitRects.Reuse;
+        set => hitRects.Reuse = value;
+    }
+
+    /// <summary>The topmost entry under the point, or -1 (the entries of the last <see cref="Measured"/>).</summary>
+    internal int RaycastTop(List<UIGraphicEntry> entries, Vector2 screenPosition)
     {
         for (var i = entries.Count - 1; i >= 0; i--)
         {
-            if (Hits(entries[i], screenPosition))
+            if (Hits(entries, i, screenPosition))
             {
                 return i;
             }
         }
 
         return -1;
+    }
+
+    /// <summary>The drawn graphics, with their rectangles measured for the pointer tests.</summary>
+    private List<UIGraphicEntry> Measured()
+    {
+        var entries = ui.CollectGraphics();
+        hitRects.Measure(entries, context.StructureVersion, context.InterfaceMoveVersion);
+        return entries;
     }
 
     internal static RaycastResult Result(in UIGraphicEntry entry, int depth, Vector2 screenPosition) => new()
@@ -84,11 +100,11 @@ public sealed class EventSystem
         sortingOrder = entry.canvas.EffectiveSortingOrder,
     };
 
-    private static bool Hits(in UIGraphicEntry entry, Vector2 screenPosition)
+    private bool Hits(List<UIGraphicEntry> entries, int index, Vector2 screenPosition)
     {
-        var g = entry.graphic;
+        var g = entries[index].graphic;
         return g.raycastTarget
-            && RectTransformUtility.RectangleContainsScreenPoint(g.rectTransform, screenPosition)
+            && hitRects.Contains(index, screenPosition)
             && g.Raycast(screenPosition, null);
     }
 }

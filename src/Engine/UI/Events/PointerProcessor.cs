@@ -55,7 +55,7 @@ internal sealed class PointerProcessor
         e.position = record.Position;
         e.delta = record.Delta;
         e.button = PointerEventData.InputButton.Left;
-        var hit = EventSystem.RaycastTop(entries, record.Position);
+        var hit = owner.RaycastTop(entries, record.Position);
         overInterface[record.Id] = hit >= 0;
         e.pointerCurrentRaycast = hit >= 0 ? EventSystem.Result(entries[hit], hit, record.Position) : default;
         var over = hit >= 0 && entries[hit].interactable && send ? entries[hit].graphic.gameObject : null;
@@ -202,7 +202,7 @@ internal sealed class PointerProcessor
 
         var e = Get(0);
         var position = input.MousePosition;
-        var hit = EventSystem.RaycastTop(entries, position);
+        var hit = owner.RaycastTop(entries, position);
         var over = hit >= 0 && entries[hit].interactable ? entries[hit].graphic.gameObject : null;
         e.scrollDelta = scroll;
         ExecuteEvents.ExecuteHierarchy(over, e, ExecuteEvents.scrollHandler);
