@@ -147,7 +147,11 @@ internal static class WeaponControls
         });
         SettingsPanel.OpenButton(group, Ui.TopLeft, new Vector2(650, -TopRow), new Vector2(180, RowHeight), 22);
 
-        Round(Ui.At("shot", group, Ui.BottomRight, new Vector2(-126, 132), new Vector2(176, 176)), new ButtonOptions { Label = Caption.Key("shot"), Color = Fire });
+        Round(Ui.At("shot", group, Ui.BottomRight, new Vector2(-126, 132), new Vector2(176, 176)), new ButtonOptions
+        {
+            Label = Caption.Key("shot"),
+            Color = Fire,
+        });
         AimButton(group);
         Magazine(group, "ammo_fire", Ui.BottomLeft, new Vector2(352, 46));
         Buttons.Toolkit<VButton>(Ui.At("reload_fire", group, Ui.BottomLeft, new Vector2(530, 46), new Vector2(170, 60)), new ButtonOptions
@@ -207,7 +211,12 @@ internal static class WeaponControls
             button.sprites = new List<Sprite> { UiSprites.RoundedIn(Palette.PanelLight), UiSprites.RoundedIn(Palette.AccentDark) });
 
     private static Button Zoom(string name, Transform group, Vector2 position, string sign) =>
-        RoundButton(Ui.At(name, group, Ui.BottomRight, position, new Vector2(62, 62)), new ButtonOptions { Label = sign, Color = Palette.PanelLight, FontSize = 36 }, null);
+        RoundButton(Ui.At(name, group, Ui.BottomRight, position, new Vector2(62, 62)), new ButtonOptions
+        {
+            Label = sign,
+            Color = Palette.PanelLight,
+            FontSize = 36,
+        }, null);
 
     /// <summary>A round toolkit button on a square rectangle; it publishes its taps under the rectangle's name.</summary>
     private static void Round(RectTransform rect, ButtonOptions options, Sprite? icon = null)
