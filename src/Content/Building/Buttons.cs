@@ -7,9 +7,10 @@ namespace FiringLine.Content;
 /// <summary>Rounded buttons with a label and a colour-tint transition.</summary>
 internal static class Buttons
 {
-    public static Button Make(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Caption label, Color color, int fontSize = 30)
+    /// <summary>A rounded button on a rectangle made beforehand (usually <see cref="Ui.At"/>).</summary>
+    public static Button Make(RectTransform rect, ButtonOptions options)
     {
-        var image = Ui.Panel(name, parent, anchor, position, size, color);
+        var image = Ui.Image(rect, options.Color, UiSprites.Rounded(), sliced: true);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         var colors = button.colors;
@@ -18,7 +19,13 @@ internal static class Buttons
         colors.pressedColor = new Color(0.75f, 0.75f, 0.75f, 1f);
         colors.disabledColor = new Color(0.5f, 0.5f, 0.5f, 0.6f);
         button.colors = colors;
-        Ui.Label("Label", image.transform, label, fontSize, Palette.Text, style: FontStyle.Bold);
+        Ui.Label(Ui.Fill("Label", image.transform), new LabelOptions
+        {
+            Text = options.Label,
+            FontSize = options.FontSize,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         return button;
     }
 
@@ -38,16 +45,16 @@ internal static class Buttons
 
     /// <summary>
     /// A toolkit button (or lock button) on a rounded button: it publishes its taps on the button bus
-    /// under <paramref name="nameObject"/> and plays the default tap sound. It is configured before it
+    /// under the name of its rectangle and plays the default tap sound. It is configured before it
     /// is switched on, so its first enabling already knows its name and id.
     /// </summary>
-    public static T Toolkit<T>(string nameObject, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Caption label, Color color, int fontSize = 30, int id = 0, Action<T>? setup = null)
+    public static T Toolkit<T>(RectTransform rect, ButtonOptions options, int id = 0, Action<T>? setup = null)
         where T : VButton, new()
     {
-        var button = Make(nameObject, parent, anchor, position, size, label, color, fontSize);
+        var button = Make(rect, options);
         return button.gameObject.AddComponent<T>(toolkit =>
         {
-            toolkit.nameObject = nameObject;
+            toolkit.nameObject = rect.gameObject.name;
             toolkit.id = id;
             toolkit.soundNames = new List<string> { "" };
             setup?.Invoke(toolkit);

@@ -23,8 +23,19 @@ internal static class LockCards
 
         var picture = Ui.Image(Ui.At("Picture", card.transform, Ui.Centre, new Vector2(0, 70), new Vector2(224, 98)), Color.white, WeaponPictures.For(slot), raycast: false);
         picture.preserveAspect = true;
-        Ui.Label("Name", card.transform, Ui.Centre, new Vector2(0, -12), new Vector2(224, 64), Caption.Key(WeaponRoster.For(slot).NameKey), 24, Palette.Text, style: FontStyle.Bold);
-        Ui.Label("Type", card.transform, Ui.Centre, new Vector2(0, -64), new Vector2(224, 30), Caption.Key("weapon_type_" + TypeName(slot)), 17, Palette.TextDim);
+        Ui.Label(Ui.At("Name", card.transform, Ui.Centre, new Vector2(0, -12), new Vector2(224, 64)), new LabelOptions
+        {
+            Text = Caption.Key(WeaponRoster.For(slot).NameKey),
+            FontSize = 24,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
+        Ui.Label(Ui.At("Type", card.transform, Ui.Centre, new Vector2(0, -64), new Vector2(224, 30)), new LabelOptions
+        {
+            Text = Caption.Key("weapon_type_" + TypeName(slot)),
+            FontSize = 17,
+            Color = Palette.TextDim,
+        });
         var owned = StateLabel("Owned", card.transform, "unlocked", Palette.Good);
         var chosen = StateLabel("Chosen", card.transform, "selected", Palette.Accent);
         // On the card's own edge: the row's mask would clip a frame that stands out of the first card.
@@ -52,5 +63,11 @@ internal static class LockCards
     public static string TypeName(int slot) => WeaponRoster.For(slot).TypeName;
 
     private static GameObject StateLabel(string name, Transform card, string key, Color color) =>
-        Ui.Label(name, card, Ui.Bottom, new Vector2(0, StateLine), new Vector2(Size.X - 16f, 40), Caption.Key(key), 22, color, style: FontStyle.Bold).gameObject;
+        Ui.Label(Ui.At(name, card, Ui.Bottom, new Vector2(0, StateLine), new Vector2(Size.X - 16f, 40)), new LabelOptions
+        {
+            Text = Caption.Key(key),
+            FontSize = 22,
+            Color = color,
+            Style = FontStyle.Bold,
+        }).gameObject;
 }

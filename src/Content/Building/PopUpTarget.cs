@@ -31,9 +31,33 @@ internal static class PopUpTarget
         frame.transform.localPosition = foot;
         var t = frame.transform;
 
-        RangeKit.Block("Post", new Vector3(1.2f, BoardCentre, 0.8f), paints.Wood, new Vector3(0f, BoardCentre * 0.5f, 0.6f), t, ImpactSoundBody.BodyType.Wood);
-        RangeKit.Block("Board", new Vector3(BoardSize, BoardSize, 0.6f), paints.Wood, new Vector3(0f, BoardCentre, 0f), t, ImpactSoundBody.BodyType.Wood);
-        RangeKit.Block("Hinge", new Vector3(3f, 0.8f, 1.6f), paints.Steel, new Vector3(0f, 0.4f, 0.6f), t, ImpactSoundBody.BodyType.Metal);
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "Post",
+            Size = new(1.2f, BoardCentre, 0.8f),
+            Material = paints.Wood,
+            Position = new(0f, BoardCentre * 0.5f, 0.6f),
+            Parent = t,
+            Body = ImpactSoundBody.BodyType.Wood,
+        });
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "Board",
+            Size = new(BoardSize, BoardSize, 0.6f),
+            Material = paints.Wood,
+            Position = new(0f, BoardCentre, 0f),
+            Parent = t,
+            Body = ImpactSoundBody.BodyType.Wood,
+        });
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "Hinge",
+            Size = new(3f, 0.8f, 1.6f),
+            Material = paints.Steel,
+            Position = new(0f, 0.4f, 0.6f),
+            Parent = t,
+            Body = ImpactSoundBody.BodyType.Metal,
+        });
         var face = Solids.Solid("Face", MeshBuilder.Disc(FaceRadius, 0f, 64), paints.Face, new Vector3(0f, BoardCentre, -0.31f), t);
         frame.AddComponent<TargetFace>(f =>
         {

@@ -22,7 +22,12 @@ internal static class PriceTags
         badge.raycastTarget = false;
         var coin = MathF.Round(fontSize * 1.21f);
         Ui.Image(Ui.At("Coin", badge.transform, new Vector2(0f, 0.5f), new Vector2(coin, 0), new Vector2(coin, coin)), Palette.Coin, UiSprites.Disc(), raycast: false);
-        var cost = Ui.Label("Cost", badge.transform, Ui.Centre, new Vector2(coin / 2f + 1f, 0), new Vector2(badgeWidth - 2f * coin - 2f, height - 4f), "", fontSize, Palette.Coin, style: FontStyle.Bold);
+        var cost = Ui.Label(Ui.At("Cost", badge.transform, Ui.Centre, new Vector2(coin / 2f + 1f, 0), new Vector2(badgeWidth - 2f * coin - 2f, height - 4f)), new LabelOptions
+        {
+            FontSize = fontSize,
+            Color = Palette.Coin,
+            Style = FontStyle.Bold,
+        });
 
         button.coinObj = badge.gameObject;
         button.costText = cost;
@@ -38,7 +43,14 @@ internal static class PriceTags
         var lockSize = MathF.Round(fontSize * 1.43f);
         var labelSize = (int)MathF.Round(fontSize * 0.65f);
         var padlock = Ui.Image(Ui.At("Lock", card, Ui.Bottom, new Vector2(0, y), new Vector2(lockSize, lockSize)), Palette.Text, UiSprites.Padlock(), raycast: false);
-        var label = Ui.Label("Label", padlock.transform, Ui.Centre, Vector2.Zero, new Vector2(0, lockSize), Caption.Key("ad_title"), labelSize, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
+        var label = Ui.Label(Ui.At("Label", padlock.transform, Ui.Centre, Vector2.Zero, new Vector2(0, lockSize)), new LabelOptions
+        {
+            Text = Caption.Key("ad_title"),
+            FontSize = labelSize,
+            Color = Palette.Text,
+            Alignment = TextAnchor.MiddleLeft,
+            Style = FontStyle.Bold,
+        });
         var cardWidth = ((RectTransform)card).rect.width;
         var gap = MathF.Round(labelSize * 0.3f);
         padlock.gameObject.AddComponent<CentredPair>(pair =>

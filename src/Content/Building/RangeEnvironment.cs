@@ -16,18 +16,52 @@ internal static class RangeEnvironment
     public static void Outdoor(Transform parent, Color grass, Color earth)
     {
         var ground = RangeKit.Tiled(RangeKit.Earth(grass), 24f, 30f);
-        RangeKit.Block("Ground", new Vector3(500f, 2f, 600f), ground, new Vector3(0f, -1f, 220f), parent, Dirt);
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "Ground",
+            Size = new(500f, 2f, 600f),
+            Material = ground,
+            Position = new(0f, -1f, 220f),
+            Parent = parent,
+            Body = Dirt,
+        });
         var gravel = RangeKit.Tiled(RangeKit.Earth(Solids.Hex("#a39a86")), 8f, 12f);
         RangeKit.Trim("Lane", new Vector3(110f, 0.1f, 110f), gravel, new Vector3(0f, 0.05f, 58f), parent);
         var bank = RangeKit.Tiled(RangeKit.Earth(earth), 6f, 16f);
         for (var side = -1; side <= 1; side += 2)
         {
-            RangeKit.Block(side < 0 ? "BermLeft" : "BermRight", new Vector3(50f, 50f, 280f), bank, new Vector3(side * 95f, 5f, 130f), parent, Dirt, new Vector3(0f, 0f, side * 38f));
+            RangeKit.Block(new BlockOptions
+            {
+                Name = side < 0 ? "BermLeft" : "BermRight",
+                Size = new(50f, 50f, 280f),
+                Material = bank,
+                Position = new(side * 95f, 5f, 130f),
+                Parent = parent,
+                Body = Dirt,
+                Euler = new(0f, 0f, side * 38f),
+            });
         }
 
-        RangeKit.Block("BackBerm", new Vector3(320f, 80f, 50f), bank, new Vector3(0f, 8f, 215f), parent, Dirt, new Vector3(-32f, 0f, 0f));
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "BackBerm",
+            Size = new(320f, 80f, 50f),
+            Material = bank,
+            Position = new(0f, 8f, 215f),
+            Parent = parent,
+            Body = Dirt,
+            Euler = new(-32f, 0f, 0f),
+        });
         var planks = RangeKit.Tiled(RangeKit.Wood(Solids.Hex("#6d5236")), 6f, 2f);
-        RangeKit.Block("Backstop", new Vector3(120f, 34f, 2f), planks, new Vector3(0f, 17f, 150f), parent, ImpactSoundBody.BodyType.Wood);
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "Backstop",
+            Size = new(120f, 34f, 2f),
+            Material = planks,
+            Position = new(0f, 17f, 150f),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Wood,
+        });
         Trees(parent);
     }
 
@@ -35,11 +69,35 @@ internal static class RangeEnvironment
     public static void FiringLine(Transform parent, Color wood)
     {
         var paint = RangeKit.Tiled(RangeKit.Wood(wood), 3f, 1f);
-        RangeKit.Block("Bench", new Vector3(30f, 1f, 5f), paint, new Vector3(0f, 9.5f, 7f), parent, ImpactSoundBody.BodyType.Wood);
-        RangeKit.Block("BenchFront", new Vector3(30f, 9f, 0.6f), paint, new Vector3(0f, 4.5f, 9.2f), parent, ImpactSoundBody.BodyType.Wood);
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "Bench",
+            Size = new(30f, 1f, 5f),
+            Material = paint,
+            Position = new(0f, 9.5f, 7f),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Wood,
+        });
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "BenchFront",
+            Size = new(30f, 9f, 0.6f),
+            Material = paint,
+            Position = new(0f, 4.5f, 9.2f),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Wood,
+        });
         for (var side = -1; side <= 1; side += 2)
         {
-            RangeKit.Block(side < 0 ? "BoothLeft" : "BoothRight", new Vector3(0.8f, 26f, 16f), paint, new Vector3(side * 15f, 13f, 2f), parent, ImpactSoundBody.BodyType.Wood);
+            RangeKit.Block(new BlockOptions
+            {
+                Name = side < 0 ? "BoothLeft" : "BoothRight",
+                Size = new(0.8f, 26f, 16f),
+                Material = paint,
+                Position = new(side * 15f, 13f, 2f),
+                Parent = parent,
+                Body = ImpactSoundBody.BodyType.Wood,
+            });
         }
     }
 
@@ -55,7 +113,15 @@ internal static class RangeEnvironment
                 var x = side * 58f;
                 for (var band = 0; band < 4; band++)
                 {
-                    RangeKit.Block($"Marker{z}{side}{band}", new Vector3(1.2f, 2f, 1.2f), band % 2 == 0 ? red : white, new Vector3(x, 1f + band * 2f, z), parent, ImpactSoundBody.BodyType.Wood);
+                    RangeKit.Block(new BlockOptions
+                    {
+                        Name = $"Marker{z}{side}{band}",
+                        Size = new(1.2f, 2f, 1.2f),
+                        Material = band % 2 == 0 ? red : white,
+                        Position = new(x, 1f + band * 2f, z),
+                        Parent = parent,
+                        Body = ImpactSoundBody.BodyType.Wood,
+                    });
                 }
             }
         }
@@ -65,37 +131,112 @@ internal static class RangeEnvironment
     public static void BulletWall(Transform parent, float z, float width)
     {
         var concrete = RangeKit.Tiled(RangeKit.Concrete(Solids.Hex("#9a968c")), 10f, 1f);
-        RangeKit.Block("BulletWall", new Vector3(width, 4.5f, 2.5f), concrete, new Vector3(0f, 2.25f, z), parent, ImpactSoundBody.BodyType.Default);
-        RangeKit.Block("BulletWallCap", new Vector3(width, 0.8f, 3.4f), concrete, new Vector3(0f, 4.6f, z - 0.4f), parent, ImpactSoundBody.BodyType.Default, new Vector3(-12f, 0f, 0f));
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "BulletWall",
+            Size = new(width, 4.5f, 2.5f),
+            Material = concrete,
+            Position = new(0f, 2.25f, z),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Default,
+        });
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "BulletWallCap",
+            Size = new(width, 0.8f, 3.4f),
+            Material = concrete,
+            Position = new(0f, 4.6f, z - 0.4f),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Default,
+            Euler = new(-12f, 0f, 0f),
+        });
     }
 
     /// <summary>An indoor hall: concrete floor and walls, a ceiling with hanging baffles, a dark rubber backstop.</summary>
     public static void Hall(Transform parent, float length, float halfWidth, float height)
     {
         var floor = RangeKit.Tiled(RangeKit.Concrete(Solids.Hex("#5d5f63")), 12f, 24f);
-        RangeKit.Block("Floor", new Vector3(halfWidth * 2f, 2f, length + 40f), floor, new Vector3(0f, -1f, length * 0.5f), parent, ImpactSoundBody.BodyType.Default);
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "Floor",
+            Size = new(halfWidth * 2f, 2f, length + 40f),
+            Material = floor,
+            Position = new(0f, -1f, length * 0.5f),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Default,
+        });
         var wall = RangeKit.Tiled(RangeKit.Concrete(Solids.Hex("#6f6a62")), 16f, 3f);
         for (var side = -1; side <= 1; side += 2)
         {
-            RangeKit.Block(side < 0 ? "WallLeft" : "WallRight", new Vector3(2f, height, length + 40f), wall, new Vector3(side * (halfWidth + 1f), height * 0.5f, length * 0.5f), parent, ImpactSoundBody.BodyType.Default);
+            RangeKit.Block(new BlockOptions
+            {
+                Name = side < 0 ? "WallLeft" : "WallRight",
+                Size = new(2f, height, length + 40f),
+                Material = wall,
+                Position = new(side * (halfWidth + 1f), height * 0.5f, length * 0.5f),
+                Parent = parent,
+                Body = ImpactSoundBody.BodyType.Default,
+            });
             for (var i = 0; i < 6; i++)
             {
                 var z = 20f + i * (length - 20f) / 6f;
-                RangeKit.Block($"Pillar{side}{i}", new Vector3(3f, height, 3f), wall, new Vector3(side * (halfWidth - 1.5f), height * 0.5f, z), parent, ImpactSoundBody.BodyType.Default);
+                RangeKit.Block(new BlockOptions
+                {
+                    Name = $"Pillar{side}{i}",
+                    Size = new(3f, height, 3f),
+                    Material = wall,
+                    Position = new(side * (halfWidth - 1.5f), height * 0.5f, z),
+                    Parent = parent,
+                    Body = ImpactSoundBody.BodyType.Default,
+                });
             }
         }
 
         var ceiling = RangeKit.Tiled(RangeKit.Concrete(Solids.Hex("#45474c")), 10f, 20f);
-        RangeKit.Block("Ceiling", new Vector3(halfWidth * 2f + 4f, 2f, length + 40f), ceiling, new Vector3(0f, height + 1f, length * 0.5f), parent, ImpactSoundBody.BodyType.Default);
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "Ceiling",
+            Size = new(halfWidth * 2f + 4f, 2f, length + 40f),
+            Material = ceiling,
+            Position = new(0f, height + 1f, length * 0.5f),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Default,
+        });
         var baffle = RangeKit.Wood(Solids.Hex("#3b342c"));
         for (var i = 0; i < 4; i++)
         {
-            RangeKit.Block("Baffle" + i, new Vector3(halfWidth * 2f, 10f, 1.2f), baffle, new Vector3(0f, height - 5f, 30f + i * 30f), parent, ImpactSoundBody.BodyType.Wood, new Vector3(-30f, 0f, 0f));
+            RangeKit.Block(new BlockOptions
+            {
+                Name = "Baffle" + i,
+                Size = new(halfWidth * 2f, 10f, 1.2f),
+                Material = baffle,
+                Position = new(0f, height - 5f, 30f + i * 30f),
+                Parent = parent,
+                Body = ImpactSoundBody.BodyType.Wood,
+                Euler = new(-30f, 0f, 0f),
+            });
         }
 
         var rubber = RangeKit.Tiled(RangeKit.Concrete(Solids.Hex("#1f2023")), 8f, 3f);
-        RangeKit.Block("Backstop", new Vector3(halfWidth * 2f, height, 6f), rubber, new Vector3(0f, height * 0.5f, length), parent, ImpactSoundBody.BodyType.Default);
-        RangeKit.Block("Trap", new Vector3(halfWidth * 2f, 8f, 14f), rubber, new Vector3(0f, 2f, length - 8f), parent, ImpactSoundBody.BodyType.Default, new Vector3(-35f, 0f, 0f));
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "Backstop",
+            Size = new(halfWidth * 2f, height, 6f),
+            Material = rubber,
+            Position = new(0f, height * 0.5f, length),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Default,
+        });
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "Trap",
+            Size = new(halfWidth * 2f, 8f, 14f),
+            Material = rubber,
+            Position = new(0f, 2f, length - 8f),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Default,
+            Euler = new(-35f, 0f, 0f),
+        });
     }
 
     private static void Trees(Transform parent)

@@ -29,16 +29,16 @@ internal static class RangeKit
     /// <summary>A lamp that glows in its own colour whatever the light around it.</summary>
     public static Material Glow(Color color) => new("glow") { color = color, unlit = true };
 
-    /// <summary>A box that takes hits and sounds like <paramref name="body"/>.</summary>
-    public static GameObject Block(string name, Vector3 size, Material material, Vector3 position, Transform parent, ImpactSoundBody.BodyType body, Vector3? euler = null)
+    /// <summary>A box that takes hits and sounds like its body.</summary>
+    public static GameObject Block(BlockOptions options)
     {
-        var go = Solids.Box(name, size, material, position, parent, collider: true);
-        if (euler is { } e)
+        var go = Solids.Box(options.Name, options.Size, options.Material, options.Position, options.Parent, collider: true);
+        if (options.Euler is { } e)
         {
             go.transform.localEulerAngles = e;
         }
 
-        Sounds(go, body);
+        Sounds(go, options.Body);
         return go;
     }
 

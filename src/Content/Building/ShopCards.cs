@@ -20,7 +20,13 @@ internal static class ShopCards
         var card = Card("choose" + slot, row, WeaponSize);
         var picture = Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -37), new Vector2(180, 62)), Color.white, WeaponPictures.For(slot), raycast: false);
         picture.preserveAspect = true;
-        Ui.Label("Name", card, Ui.Centre, new Vector2(0, -10), new Vector2(186, 40), Caption.Key(WeaponRoster.For(slot).NameKey), 16, Palette.Text, style: FontStyle.Bold);
+        Ui.Label(Ui.At("Name", card, Ui.Centre, new Vector2(0, -10), new Vector2(186, 40)), new LabelOptions
+        {
+            Text = Caption.Key(WeaponRoster.For(slot).NameKey),
+            FontSize = 16,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         marker = Frame(card).gameObject;
         return Lock(card, "choose", slot, 150f, 18);
     }
@@ -31,7 +37,13 @@ internal static class ShopCards
         var card = Card("part" + number, row, ItemSize);
         var picture = Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -36), new Vector2(112, 58)), Color.white, ShopPictures.Part(part.groupPart, part.id), raycast: false);
         picture.preserveAspect = true;
-        var name = Ui.Label("Name", card, Ui.Centre, new Vector2(0, -9), new Vector2(142, 38), Caption.Key(PartKey(part)), 15, Palette.Text, style: FontStyle.Bold);
+        var name = Ui.Label(Ui.At("Name", card, Ui.Centre, new Vector2(0, -9), new Vector2(142, 38)), new LabelOptions
+        {
+            Text = Caption.Key(PartKey(part)),
+            FontSize = 15,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         return Item(card, "part", number, part.groupPart, part.id, costs, name);
     }
 
@@ -40,7 +52,13 @@ internal static class ShopCards
     {
         var card = Card("camo" + id, row, ItemSize);
         Ui.Image(Ui.At("Swatch", card, Ui.Top, new Vector2(0, -36), new Vector2(112, 56)), Color.white, ShopPictures.Camo(id), raycast: false);
-        var name = Ui.Label("Name", card, Ui.Centre, new Vector2(0, -9), new Vector2(142, 38), Caption.Key("camo_" + id), 16, Palette.Text, style: FontStyle.Bold);
+        var name = Ui.Label(Ui.At("Name", card, Ui.Centre, new Vector2(0, -9), new Vector2(142, 38)), new LabelOptions
+        {
+            Text = Caption.Key("camo_" + id),
+            FontSize = 16,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         return Item(card, "camo", id, GameMode.GroupPart.camo, id, costs, name);
     }
 
@@ -49,7 +67,13 @@ internal static class ShopCards
     {
         var card = Card("range" + range.Id, row, RangeSize);
         Ui.Image(Ui.At("Picture", card, Ui.Top, new Vector2(0, -70), new Vector2(276, 126)), Color.white, ShopPictures.Range(range), raycast: false);
-        Ui.Label("Name", card, Ui.Bottom, new Vector2(0, 78), new Vector2(280, 32), Caption.Key(range.NameKey), 22, Palette.Text, style: FontStyle.Bold);
+        Ui.Label(Ui.At("Name", card, Ui.Bottom, new Vector2(0, 78), new Vector2(280, 32)), new LabelOptions
+        {
+            Text = Caption.Key(range.NameKey),
+            FontSize = 22,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         return Lock(card, "range", range.Id, 170f, 22);
     }
 
@@ -100,7 +124,13 @@ internal static class ShopCards
         });
         if (group != GameMode.GroupPart.none)
         {
-            var caption = Ui.Label("Ownership", card, Ui.Bottom, new Vector2(0, 22f), new Vector2(ItemSize.X - 12f, 30f), Caption.Key(OwnershipMark.OwnedKey), 14, Palette.Good, style: FontStyle.Bold);
+            var caption = Ui.Label(Ui.At("Ownership", card, Ui.Bottom, new Vector2(0, 22f), new Vector2(ItemSize.X - 12f, 30f)), new LabelOptions
+            {
+                Text = Caption.Key(OwnershipMark.OwnedKey),
+                FontSize = 14,
+                Color = Palette.Good,
+                Style = FontStyle.Bold,
+            });
             card.gameObject.AddComponent<OwnershipMark>(mark =>
             {
                 mark.item = item;

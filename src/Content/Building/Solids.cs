@@ -44,26 +44,22 @@ internal static class Solids
         return go;
     }
 
-    public static Light Lamp(string name, LightType type, Color color, float intensity, float range, Vector3 position, Transform? parent = null, Vector3? euler = null, float spotAngle = 45f)
+    public static Light Lamp(LampOptions options)
     {
-        var go = new GameObject(name);
-        if (parent is not null)
-        {
-            go.transform.SetParent(parent, false);
-        }
-
-        go.transform.localPosition = position;
-        if (euler is { } e)
+        var go = new GameObject(options.Name);
+        go.transform.SetParent(options.Parent, false);
+        go.transform.localPosition = options.Position;
+        if (options.Euler is { } e)
         {
             go.transform.localEulerAngles = e;
         }
 
         var light = go.AddComponent<Light>();
-        light.type = type;
-        light.color = color;
-        light.intensity = intensity;
-        light.range = range;
-        light.spotAngle = spotAngle;
+        light.type = options.Type;
+        light.color = options.Color;
+        light.intensity = options.Intensity;
+        light.range = options.Range;
+        light.spotAngle = options.SpotAngle;
         return light;
     }
 

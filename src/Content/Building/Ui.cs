@@ -47,27 +47,19 @@ internal static class Ui
         return Image(rect, color, UiSprites.Rounded(), sliced: true);
     }
 
-    /// <summary>A label filling its parent.</summary>
-    public static Text Label(string name, Transform parent, Caption text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
-        Label(Fill(name, parent), text, fontSize, color, alignment, style);
-
-    /// <summary>A label of a fixed size centred on an anchor point of its parent.</summary>
-    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Caption text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
-        Label(At(name, parent, anchor, position, size), text, fontSize, color, alignment, style);
-
-    /// <summary>A label on a rectangle made beforehand.</summary>
-    public static Text Label(RectTransform rect, Caption text, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal)
+    /// <summary>A label on a rectangle made beforehand (<see cref="Fill"/>, <see cref="At"/> or one of its own).</summary>
+    public static Text Label(RectTransform rect, LabelOptions options)
     {
         var label = rect.gameObject.AddComponent<Text>();
-        Show(label, text);
-        label.fontSize = fontSize;
-        label.color = color;
-        label.alignment = alignment;
-        label.fontStyle = style;
+        Show(label, options.Text);
+        label.fontSize = options.FontSize;
+        label.color = options.Color;
+        label.alignment = options.Alignment;
+        label.fontStyle = options.Style;
         label.raycastTarget = false;
         // A longer word in another language shrinks the label a little rather than breaking in two.
         label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = Math.Max(MinFontSize, (int)(fontSize * MinShrink));
+        label.resizeTextMinSize = Math.Max(MinFontSize, (int)(options.FontSize * MinShrink));
         return label;
     }
 

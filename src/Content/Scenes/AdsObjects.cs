@@ -26,10 +26,24 @@ internal static class AdsObjects
         var card = Ui.Panel("Card", panel, Ui.Centre, Vector2.Zero, new Vector2(780, 380), Palette.PanelOpaque);
         var coin = Ui.Image(Ui.At("Coin", card.transform, Ui.Top, new Vector2(0, -58), new Vector2(64, 64)), Palette.Coin, UiSprites.Disc(), raycast: false);
         coin.preserveAspect = true;
-        popup.messageText = Ui.Label("Message", card.transform, Ui.Centre, new Vector2(0, 20), new Vector2(700, 150), "", 32, Palette.Text);
-        var yes = Buttons.Make("Yes", card.transform, Ui.Bottom, new Vector2(-150, 70), new Vector2(240, 84), Caption.Key("yes"), Palette.AccentDark, 34);
+        popup.messageText = Ui.Label(Ui.At("Message", card.transform, Ui.Centre, new Vector2(0, 20), new Vector2(700, 150)), new LabelOptions
+        {
+            FontSize = 32,
+            Color = Palette.Text,
+        });
+        var yes = Buttons.Make(Ui.At("Yes", card.transform, Ui.Bottom, new Vector2(-150, 70), new Vector2(240, 84)), new ButtonOptions
+        {
+            Label = Caption.Key("yes"),
+            Color = Palette.AccentDark,
+            FontSize = 34,
+        });
         yes.onClick.AddListener(popup.btnYes);
-        var no = Buttons.Make("No", card.transform, Ui.Bottom, new Vector2(150, 70), new Vector2(240, 84), Caption.Key("no"), Palette.PanelLight, 34);
+        var no = Buttons.Make(Ui.At("No", card.transform, Ui.Bottom, new Vector2(150, 70), new Vector2(240, 84)), new ButtonOptions
+        {
+            Label = Caption.Key("no"),
+            Color = Palette.PanelLight,
+            FontSize = 34,
+        });
         no.onClick.AddListener(popup.btnNo);
         panel.gameObject.SetActive(false);
         return popup;
@@ -77,9 +91,24 @@ internal static class AdsObjects
         var dialog = Ui.Fill(name, parent);
         Ui.Image(dialog, new Color(0f, 0f, 0f, 0.6f), UiSprites.White());
         Ui.Panel("Card", dialog, Ui.Centre, Vector2.Zero, new Vector2(760, 340), Palette.PanelOpaque);
-        Ui.Label(AdEmpty.DIALOG_TEXT, dialog, Ui.Centre, new Vector2(0, 50), new Vector2(680, 150), message, 32, Palette.Text);
-        Buttons.Make(AdEmpty.BUTTON_YES, dialog, Ui.Centre, new Vector2(-150, -100), new Vector2(240, 84), Caption.Key("yes"), Palette.AccentDark, 34);
-        Buttons.Make(AdEmpty.BUTTON_NO, dialog, Ui.Centre, new Vector2(150, -100), new Vector2(240, 84), Caption.Key("no"), Palette.PanelLight, 34);
+        Ui.Label(Ui.At(AdEmpty.DIALOG_TEXT, dialog, Ui.Centre, new Vector2(0, 50), new Vector2(680, 150)), new LabelOptions
+        {
+            Text = message,
+            FontSize = 32,
+            Color = Palette.Text,
+        });
+        Buttons.Make(Ui.At(AdEmpty.BUTTON_YES, dialog, Ui.Centre, new Vector2(-150, -100), new Vector2(240, 84)), new ButtonOptions
+        {
+            Label = Caption.Key("yes"),
+            Color = Palette.AccentDark,
+            FontSize = 34,
+        });
+        Buttons.Make(Ui.At(AdEmpty.BUTTON_NO, dialog, Ui.Centre, new Vector2(150, -100), new Vector2(240, 84)), new ButtonOptions
+        {
+            Label = Caption.Key("no"),
+            Color = Palette.PanelLight,
+            FontSize = 34,
+        });
         dialog.gameObject.SetActive(false);
     }
 
@@ -87,7 +116,12 @@ internal static class AdsObjects
     {
         var panel = Ui.Fill(name, parent);
         Ui.Image(panel, Palette.Backdrop, UiSprites.White());
-        Ui.Label("Label", panel, Ui.Centre, Vector2.Zero, new Vector2(600, 80), Caption.Key("loading"), 40, Palette.Text);
+        Ui.Label(Ui.At("Label", panel, Ui.Centre, Vector2.Zero, new Vector2(600, 80)), new LabelOptions
+        {
+            Text = Caption.Key("loading"),
+            FontSize = 40,
+            Color = Palette.Text,
+        });
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

@@ -21,7 +21,15 @@ internal static class CansRange
         var root = new GameObject("CansRange");
         var t = root.transform;
         var dirt = RangeKit.Tiled(RangeKit.Earth(Solids.Hex("#8b7355")), 24f, 30f);
-        RangeKit.Block("Ground", new Vector3(500f, 2f, 600f), dirt, new Vector3(0f, -1f, 220f), t, ImpactSoundBody.BodyType.Default);
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "Ground",
+            Size = new(500f, 2f, 600f),
+            Material = dirt,
+            Position = new(0f, -1f, 220f),
+            Parent = t,
+            Body = ImpactSoundBody.BodyType.Default,
+        });
         var planks = RangeKit.Tiled(RangeKit.Wood(Solids.Hex("#9b7448")), 10f, 1f);
         Table(t, planks);
         Yard(t);
@@ -54,7 +62,16 @@ internal static class CansRange
             a.fogStart = 150f;
             a.fogEnd = 700f;
         });
-        Solids.Lamp("Sun", LightType.Directional, Solids.Hex("#ffd9a8"), 1.2f, 0f, new Vector3(0f, 200f, 0f), t, new Vector3(28f, -35f, 0f)).shadows = LightShadows.Soft;
+        Solids.Lamp(new LampOptions
+        {
+            Name = "Sun",
+            Type = LightType.Directional,
+            Color = Solids.Hex("#ffd9a8"),
+            Intensity = 1.2f,
+            Position = new(0f, 200f, 0f),
+            Parent = t,
+            Euler = new(28f, -35f, 0f),
+        }).shadows = LightShadows.Soft;
         LocationScene.AddActivator(root);
     }
 
@@ -62,15 +79,39 @@ internal static class CansRange
     private static void Table(Transform parent, Material planks)
     {
         var width = Spots * SpotSpacing + 10f;
-        var top = RangeKit.Block("TableTop", new Vector3(width, 1.2f, 8f), planks, new Vector3(0f, TableTop - 0.6f, TableLine), parent, ImpactSoundBody.BodyType.Wood);
+        var top = RangeKit.Block(new BlockOptions
+        {
+            Name = "TableTop",
+            Size = new(width, 1.2f, 8f),
+            Material = planks,
+            Position = new(0f, TableTop - 0.6f, TableLine),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Wood,
+        });
         top.tag = CanTarget.STAND_TAG;
-        RangeKit.Block("TableApron", new Vector3(width, 2f, 0.6f), planks, new Vector3(0f, TableTop - 2f, TableLine - 3.8f), parent, ImpactSoundBody.BodyType.Wood);
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "TableApron",
+            Size = new(width, 2f, 0.6f),
+            Material = planks,
+            Position = new(0f, TableTop - 2f, TableLine - 3.8f),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Wood,
+        });
         for (var i = 0; i < 6; i++)
         {
             var x = -width * 0.5f + 4f + i * (width - 8f) / 5f;
             for (var side = -1; side <= 1; side += 2)
             {
-                RangeKit.Block($"Leg{i}{side}", new Vector3(1.2f, TableTop - 1.2f, 1.2f), planks, new Vector3(x, (TableTop - 1.2f) * 0.5f, TableLine + side * 3f), parent, ImpactSoundBody.BodyType.Wood);
+                RangeKit.Block(new BlockOptions
+                {
+                    Name = $"Leg{i}{side}",
+                    Size = new(1.2f, TableTop - 1.2f, 1.2f),
+                    Material = planks,
+                    Position = new(x, (TableTop - 1.2f) * 0.5f, TableLine + side * 3f),
+                    Parent = parent,
+                    Body = ImpactSoundBody.BodyType.Wood,
+                });
             }
         }
     }
@@ -86,21 +127,70 @@ internal static class CansRange
 
         for (var rail = 0; rail < 3; rail++)
         {
-            RangeKit.Block("FenceRail" + rail, new Vector3(214f, 1.4f, 0.5f), fence, new Vector3(0f, 3f + rail * 4.5f, 111.3f), parent, ImpactSoundBody.BodyType.Wood);
+            RangeKit.Block(new BlockOptions
+            {
+                Name = "FenceRail" + rail,
+                Size = new(214f, 1.4f, 0.5f),
+                Material = fence,
+                Position = new(0f, 3f + rail * 4.5f, 111.3f),
+                Parent = parent,
+                Body = ImpactSoundBody.BodyType.Wood,
+            });
         }
 
         var barn = RangeKit.Tiled(RangeKit.Wood(Solids.Hex("#8e3b2c")), 12f, 4f);
-        RangeKit.Block("BarnWall", new Vector3(130f, 50f, 3f), barn, new Vector3(-75f, 25f, 190f), parent, ImpactSoundBody.BodyType.Wood);
-        RangeKit.Block("BarnRoof", new Vector3(140f, 3f, 50f), RangeKit.Steel(Solids.Hex("#5c6166")), new Vector3(-75f, 56f, 180f), parent, ImpactSoundBody.BodyType.Metal, new Vector3(-25f, 0f, 0f));
-        RangeKit.Block("BarnDoor", new Vector3(28f, 34f, 1f), RangeKit.Wood(Solids.Hex("#6e2c22")), new Vector3(-50f, 17f, 188f), parent, ImpactSoundBody.BodyType.Wood);
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "BarnWall",
+            Size = new(130f, 50f, 3f),
+            Material = barn,
+            Position = new(-75f, 25f, 190f),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Wood,
+        });
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "BarnRoof",
+            Size = new(140f, 3f, 50f),
+            Material = RangeKit.Steel(Solids.Hex("#5c6166")),
+            Position = new(-75f, 56f, 180f),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Metal,
+            Euler = new(-25f, 0f, 0f),
+        });
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "BarnDoor",
+            Size = new(28f, 34f, 1f),
+            Material = RangeKit.Wood(Solids.Hex("#6e2c22")),
+            Position = new(-50f, 17f, 188f),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Wood,
+        });
         var straw = RangeKit.Tiled(RangeKit.Earth(Solids.Hex("#d8b66a")), 2f, 1f);
         for (var i = 0; i < 5; i++)
         {
             var x = i < 3 ? -70f + i * 9f : 55f + (i - 3) * 9f;
-            RangeKit.Block("Bale" + i, new Vector3(8f, 6f, 5f), straw, new Vector3(x, 3f, 98f + (i % 2) * 4f), parent, ImpactSoundBody.BodyType.Default);
+            RangeKit.Block(new BlockOptions
+            {
+                Name = "Bale" + i,
+                Size = new(8f, 6f, 5f),
+                Material = straw,
+                Position = new(x, 3f, 98f + (i % 2) * 4f),
+                Parent = parent,
+                Body = ImpactSoundBody.BodyType.Default,
+            });
         }
 
-        RangeKit.Block("BaleTop", new Vector3(8f, 6f, 5f), straw, new Vector3(-61f, 9f, 99f), parent, ImpactSoundBody.BodyType.Default);
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "BaleTop",
+            Size = new(8f, 6f, 5f),
+            Material = straw,
+            Position = new(-61f, 9f, 99f),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Default,
+        });
         var tank = Solids.Solid("WaterTank", MeshBuilder.Cylinder(9f, 20f, 24), RangeKit.Steel(Solids.Hex("#7f8b92")), new Vector3(80f, 10f, 140f), parent);
         tank.AddComponent<BoxCollider>().size = new Vector3(18f, 20f, 18f);
         RangeKit.Sounds(tank, ImpactSoundBody.BodyType.Metal);

@@ -18,12 +18,22 @@ internal static class ErrorPanel
         var panel = Ui.Fill("ErrorPanel", canvas.transform);
         Ui.Image(panel, Palette.Backdrop, UiSprites.White());
         var card = Ui.Panel("Card", panel, Ui.Centre, Vector2.Zero, new Vector2(1100, 620), Palette.PanelOpaque);
-        Ui.Label("Title", card.transform, Ui.Top, new Vector2(0, -45), new Vector2(1000, 60), Caption.Key("error_title"), 40, Palette.Bad, style: FontStyle.Bold);
+        Ui.Label(Ui.At("Title", card.transform, Ui.Top, new Vector2(0, -45), new Vector2(1000, 60)), new LabelOptions
+        {
+            Text = Caption.Key("error_title"),
+            FontSize = 40,
+            Color = Palette.Bad,
+            Style = FontStyle.Bold,
+        });
         view.errorType = Field(card.transform, Caption.Key("error_type"), -110, 40);
         view.errorSource = Field(card.transform, Caption.Key("error_source"), -160, 40);
         view.errorMessage = Field(card.transform, Caption.Key("error_message"), -225, 80);
         view.errorStackTrace = Field(card.transform, Caption.Key("error_stack"), -390, 230, 18);
-        var close = Buttons.Make("Close", card.transform, Ui.Bottom, new Vector2(0, 50), new Vector2(220, 70), Caption.Key("close"), Palette.PanelLight);
+        var close = Buttons.Make(Ui.At("Close", card.transform, Ui.Bottom, new Vector2(0, 50), new Vector2(220, 70)), new ButtonOptions
+        {
+            Label = Caption.Key("close"),
+            Color = Palette.PanelLight,
+        });
         close.onClick.AddListener(view.Hide);
         view.viewParent = panel.gameObject;
         panel.gameObject.SetActive(false);
@@ -32,7 +42,19 @@ internal static class ErrorPanel
 
     private static Text Field(Transform card, Caption caption, float y, float height, int fontSize = 24)
     {
-        Ui.Label("Caption", card, Ui.Top, new Vector2(-400, y), new Vector2(240, 40), caption, 22, Palette.TextDim, TextAnchor.UpperLeft, FontStyle.Bold);
-        return Ui.Label("Value", card, Ui.Top, new Vector2(110, y - height / 2 + 20), new Vector2(760, height), "", fontSize, Palette.Text, TextAnchor.UpperLeft);
+        Ui.Label(Ui.At("Caption", card, Ui.Top, new Vector2(-400, y), new Vector2(240, 40)), new LabelOptions
+        {
+            Text = caption,
+            FontSize = 22,
+            Color = Palette.TextDim,
+            Alignment = TextAnchor.UpperLeft,
+            Style = FontStyle.Bold,
+        });
+        return Ui.Label(Ui.At("Value", card, Ui.Top, new Vector2(110, y - height / 2 + 20), new Vector2(760, height)), new LabelOptions
+        {
+            FontSize = fontSize,
+            Color = Palette.Text,
+            Alignment = TextAnchor.UpperLeft,
+        });
     }
 }

@@ -18,7 +18,7 @@ internal static class FaultToast
         panel.raycastTarget = false;
         panel.gameObject.AddComponent<CanvasGroup>(group => group.blocksRaycasts = false);
         var card = Ui.Image(UIRects.Create("Card", panel.transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-6, -6)), Palette.BackdropOpaque, UiSprites.Rounded(), sliced: true, raycast: false);
-        var label = Ui.Label("Text", card.transform, "", 28, Palette.Text);
+        var label = Ui.Label(Ui.Fill("Text", card.transform), new LabelOptions { FontSize = 28, Color = Palette.Text });
         label.rectTransform.sizeDelta = new Vector2(-40, -8);
         var toast = panel.gameObject.AddComponent<VToast>(t =>
         {

@@ -30,11 +30,39 @@ internal static class LitRange
         for (var i = 0; i < targets.Count; i++)
         {
             var x = -30f + i * 20f;
-            RangeKit.Block("SpotHousing" + i, new Vector3(4f, 2f, 4f), paints.Steel, new Vector3(x, Height - 9f, StandardRange.TargetLine - 30f), t, ImpactSoundBody.BodyType.Metal);
-            targetLights[i] = Solids.Lamp("TargetLight" + i, LightType.Spot, Solids.Hex("#fff4dc"), 3.2f, 90f, new Vector3(x, Height - 10f, StandardRange.TargetLine - 30f), t, new Vector3(34f, 0f, 0f), 28f);
+            RangeKit.Block(new BlockOptions
+            {
+                Name = "SpotHousing" + i,
+                Size = new(4f, 2f, 4f),
+                Material = paints.Steel,
+                Position = new(x, Height - 9f, StandardRange.TargetLine - 30f),
+                Parent = t,
+                Body = ImpactSoundBody.BodyType.Metal,
+            });
+            targetLights[i] = Solids.Lamp(new LampOptions
+            {
+                Name = "TargetLight" + i,
+                Type = LightType.Spot,
+                Color = Solids.Hex("#fff4dc"),
+                Intensity = 3.2f,
+                Range = 90f,
+                Position = new(x, Height - 10f, StandardRange.TargetLine - 30f),
+                Parent = t,
+                Euler = new(34f, 0f, 0f),
+                SpotAngle = 28f,
+            });
         }
 
-        var main = Solids.Lamp("MainLight", LightType.Point, Solids.Hex("#c9d6ff"), 1.3f, 190f, new Vector3(0f, Height - 6f, 60f), t);
+        var main = Solids.Lamp(new LampOptions
+        {
+            Name = "MainLight",
+            Type = LightType.Point,
+            Color = Solids.Hex("#c9d6ff"),
+            Intensity = 1.3f,
+            Range = 190f,
+            Position = new(0f, Height - 6f, 60f),
+            Parent = t,
+        });
         WallLamps(t);
         root.AddComponent<TargetsAnimatorOperator>(op =>
         {
@@ -64,12 +92,29 @@ internal static class LitRange
             for (var side = -1; side <= 1; side += 2)
             {
                 var position = new Vector3(side * (HalfWidth - 3.5f), 26f, 35f + i * 35f);
-                RangeKit.Block($"LampBracket{i}{side}", new Vector3(2f, 4f, 4f), housing, position + new Vector3(side * 1.2f, 0f, 0f), parent, ImpactSoundBody.BodyType.Metal);
+                RangeKit.Block(new BlockOptions
+                {
+                    Name = $"LampBracket{i}{side}",
+                    Size = new(2f, 4f, 4f),
+                    Material = housing,
+                    Position = position + new Vector3(side * 1.2f, 0f, 0f),
+                    Parent = parent,
+                    Body = ImpactSoundBody.BodyType.Metal,
+                });
                 var lamp = Solids.Solid($"Lamp{i}{side}", MeshBuilder.Sphere(1.6f, 16, 10), RangeKit.Glow(Solids.Hex("#9cf0b4")), position, parent);
                 lamp.tag = LightsMeshOperator.LIGHTS_MESH_TAG;
                 lamp.AddComponent<SphereCollider>().radius = 1.6f;
                 RangeKit.Sounds(lamp, ImpactSoundBody.BodyType.Glass);
-                Solids.Lamp("Halo", LightType.Point, Solids.Hex("#9cf0b4"), 1.6f, 40f, new Vector3(-side * 2.5f, 0f, 0f), lamp.transform);
+                Solids.Lamp(new LampOptions
+                {
+                    Name = "Halo",
+                    Type = LightType.Point,
+                    Color = Solids.Hex("#9cf0b4"),
+                    Intensity = 1.6f,
+                    Range = 40f,
+                    Position = new(-side * 2.5f, 0f, 0f),
+                    Parent = lamp.transform,
+                });
             }
         }
     }

@@ -35,8 +35,19 @@ internal static class LoadingScene
         canvas.transform.SetParent(root.transform, false);
         var view = Ui.Fill("LoadingView", canvas.transform);
         Ui.Image(view, Palette.BackdropOpaque, UiSprites.White());
-        Ui.Label("Title", view, Ui.Centre, new Vector2(0, 80), new Vector2(900, 120), Caption.Key("game_title"), 84, Palette.Accent, style: FontStyle.Bold);
-        Ui.Label("Subtitle", view, Ui.Centre, new Vector2(0, 10), new Vector2(900, 40), Caption.Key("loading"), 28, Palette.TextDim);
+        Ui.Label(Ui.At("Title", view, Ui.Centre, new Vector2(0, 80), new Vector2(900, 120)), new LabelOptions
+        {
+            Text = Caption.Key("game_title"),
+            FontSize = 84,
+            Color = Palette.Accent,
+            Style = FontStyle.Bold,
+        });
+        Ui.Label(Ui.At("Subtitle", view, Ui.Centre, new Vector2(0, 10), new Vector2(900, 40)), new LabelOptions
+        {
+            Text = Caption.Key("loading"),
+            FontSize = 28,
+            Color = Palette.TextDim,
+        });
         loader.loadProgressImage = Ui.Bar("LoadProgress", view, Ui.Centre, new Vector2(0, -80), new Vector2(640, 28), Palette.Accent);
         loader.loadingView = view.gameObject;
 

@@ -66,10 +66,21 @@ internal static class MenuScene
     private static VButton StartScreen(Transform screen, Game game)
     {
         var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -150), new Vector2(1000, 120)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
-        Ui.Label("Text", title.transform, Caption.Key("game_title"), 88, Palette.Accent, style: FontStyle.Bold);
+        Ui.Label(Ui.Fill("Text", title.transform), new LabelOptions
+        {
+            Text = Caption.Key("game_title"),
+            FontSize = 88,
+            Color = Palette.Accent,
+            Style = FontStyle.Bold,
+        });
         UiMotion.SettleIn(title, "start", new Vector2(0, 24), 0.9f);
 
-        var play = Buttons.Toolkit<VButton>("play", screen, Ui.Centre, new Vector2(0, 20), new Vector2(400, 104), Caption.Key("play"), Palette.AccentDark, 46);
+        var play = Buttons.Toolkit<VButton>(Ui.At("play", screen, Ui.Centre, new Vector2(0, 20), new Vector2(400, 104)), new ButtonOptions
+        {
+            Label = Caption.Key("play"),
+            Color = Palette.AccentDark,
+            FontSize = 46,
+        });
         Buttons.Steady(play.GetComponent<Button>()!);
         // It grows in its own place: from below it would cross the offer and the switches.
         UiMotion.SettleIn(play.image!, "start", Vector2.Zero, 0.8f, 0.5f);
@@ -78,7 +89,12 @@ internal static class MenuScene
         SettingsPanel.OpenButton(screen, Ui.TopLeft, new Vector2(MaintenanceCorner + 12 + 110, -54), new Vector2(220, 66), 26);
 
         var reward = Setting.Instance?.db?.coinForAds ?? 0;
-        var offer = Buttons.Make("ads_game", screen, Ui.Centre, new Vector2(0, -90), new Vector2(620, 70), Caption.Key("watch_ad_coins", reward), Palette.PanelLight, 22);
+        var offer = Buttons.Make(Ui.At("ads_game", screen, Ui.Centre, new Vector2(0, -90), new Vector2(620, 70)), new ButtonOptions
+        {
+            Label = Caption.Key("watch_ad_coins", reward),
+            Color = Palette.PanelLight,
+            FontSize = 22,
+        });
         Buttons.Steady(offer);
         var label = Buttons.LabelOf(offer);
         ((RectTransform)label.transform).offsetMin = new Vector2(70, 0);
@@ -93,7 +109,13 @@ internal static class MenuScene
         }
 
         // The game's version, small, in the bottom-left corner above the banner (the bottom-right one is the maintenance corner's).
-        Ui.Label("Version", screen, Ui.BottomLeft, new Vector2(16 + 80, BannerRoom + 22), new Vector2(160, 32), "v" + Application.version, 18, Palette.TextDim, TextAnchor.MiddleLeft);
+        Ui.Label(Ui.At("Version", screen, Ui.BottomLeft, new Vector2(16 + 80, BannerRoom + 22), new Vector2(160, 32)), new LabelOptions
+        {
+            Text = "v" + Application.version,
+            FontSize = 18,
+            Color = Palette.TextDim,
+            Alignment = TextAnchor.MiddleLeft,
+        });
 
         if (Application.GetSetting(MaintenanceSetting) is not null)
         {
@@ -119,7 +141,12 @@ internal static class MenuScene
 
     private static void Switch(Transform parent, ButtonType type, Caption label, Vector2 position)
     {
-        var button = Buttons.Make("switch_" + type, parent, Ui.Bottom, position, new Vector2(210, 64), label, Color.white, 26);
+        var button = Buttons.Make(Ui.At("switch_" + type, parent, Ui.Bottom, position, new Vector2(210, 64)), new ButtonOptions
+        {
+            Label = label,
+            Color = Color.white,
+            FontSize = 26,
+        });
         Buttons.Steady(button);
         button.gameObject.AddComponent<VButtonSwitch>(toggle =>
         {
@@ -132,7 +159,13 @@ internal static class MenuScene
     {
         Back("back_choose", screen);
         var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -62), new Vector2(700, 80)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
-        Ui.Label("Text", title.transform, Caption.Key("choose_weapon"), 48, Palette.Text, style: FontStyle.Bold);
+        Ui.Label(Ui.Fill("Text", title.transform), new LabelOptions
+        {
+            Text = Caption.Key("choose_weapon"),
+            FontSize = 48,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         UiMotion.SettleIn(title, "choose", new Vector2(0, 20), 0.9f);
 
         // Between the title's band and the banner's strip, a little in from the sides.
@@ -143,16 +176,31 @@ internal static class MenuScene
     private static void PlayScreen(Transform screen)
     {
         Back("back_play", screen);
-        Ui.Label("Title", screen, Ui.Top, new Vector2(0, -62), new Vector2(700, 80), Caption.Key("selected"), 48, Palette.Text, style: FontStyle.Bold);
+        Ui.Label(Ui.At("Title", screen, Ui.Top, new Vector2(0, -62), new Vector2(700, 80)), new LabelOptions
+        {
+            Text = Caption.Key("selected"),
+            FontSize = 48,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         var view = screen.gameObject.AddComponent<ChosenWeaponView>();
         view.picture = Ui.Image(Ui.At("Picture", screen, Ui.Centre, new Vector2(0, 40), new Vector2(640, 280)), Color.white, WeaponPictures.For(0), raycast: false);
         view.picture.preserveAspect = true;
-        view.title = Ui.Label("Name", screen, Ui.Centre, new Vector2(0, -160), new Vector2(700, 70), "", 40, Palette.Accent, style: FontStyle.Bold);
+        view.title = Ui.Label(Ui.At("Name", screen, Ui.Centre, new Vector2(0, -160), new Vector2(700, 70)), new LabelOptions
+        {
+            FontSize = 40,
+            Color = Palette.Accent,
+            Style = FontStyle.Bold,
+        });
     }
 
     private static void Back(string nameObject, Transform screen)
     {
-        var back = Buttons.Toolkit<VButton>(nameObject, screen, Ui.TopLeft, new Vector2(120, -60), new Vector2(190, 70), Caption.Key("back"), Palette.PanelLight);
+        var back = Buttons.Toolkit<VButton>(Ui.At(nameObject, screen, Ui.TopLeft, new Vector2(120, -60), new Vector2(190, 70)), new ButtonOptions
+        {
+            Label = Caption.Key("back"),
+            Color = Palette.PanelLight,
+        });
         Buttons.Steady(back.GetComponent<Button>()!);
     }
 
@@ -161,7 +209,14 @@ internal static class MenuScene
         var bar = Ui.Panel("Coins", screen, Ui.TopRight, new Vector2(-130, -54), new Vector2(220, 66), Palette.PanelOpaque);
         bar.raycastTarget = false;
         Ui.Image(Ui.At("Coin", bar.transform, new Vector2(0f, 0.5f), new Vector2(38, 0), new Vector2(40, 40)), Palette.Coin, UiSprites.Disc(), raycast: false);
-        var amount = Ui.Label("Amount", bar.transform, Ui.Centre, new Vector2(22, 0), new Vector2(150, 60), "0", 34, Palette.Coin, TextAnchor.MiddleRight, FontStyle.Bold);
+        var amount = Ui.Label(Ui.At("Amount", bar.transform, Ui.Centre, new Vector2(22, 0), new Vector2(150, 60)), new LabelOptions
+        {
+            Text = "0",
+            FontSize = 34,
+            Color = Palette.Coin,
+            Alignment = TextAnchor.MiddleRight,
+            Style = FontStyle.Bold,
+        });
         bar.gameObject.AddComponent<CoinBalance>(balance => balance.label = amount);
     }
 }

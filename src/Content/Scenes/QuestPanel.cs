@@ -37,7 +37,12 @@ internal static class QuestPanel
         panel.anchoredPosition = new Vector2(138, -108);
         panel.gameObject.AddComponent<ScaleToFit>(fit => fit.bottomReserve = ControlsReserve);
         Ui.Image(panel, Palette.Backdrop, UiSprites.Rounded(), sliced: true);
-        Localised(Ui.Label("Title", panel, Ui.Top, new Vector2(0, -Padding - TitleHeight / 2 + 4), new Vector2(Width - 40, TitleHeight), "", 30, Palette.Accent, style: FontStyle.Bold), "quests_title");
+        Localised(Ui.Label(Ui.At("Title", panel, Ui.Top, new Vector2(0, -Padding - TitleHeight / 2 + 4), new Vector2(Width - 40, TitleHeight)), new LabelOptions
+        {
+            FontSize = 30,
+            Color = Palette.Accent,
+            Style = FontStyle.Bold,
+        }), "quests_title");
 
         var column = UIRects.Create("Rows", panel, Vector2.Zero, Vector2.One);
         column.offsetMin = new Vector2(Padding, Padding);
@@ -56,7 +61,11 @@ internal static class QuestPanel
             views[i] = Row(column, i);
         }
 
-        var none = Ui.Label("NoMoreQuests", panel, Ui.Centre, new Vector2(0, -TitleHeight / 2), new Vector2(Width - 60, 80), "", 26, Palette.TextDim);
+        var none = Ui.Label(Ui.At("NoMoreQuests", panel, Ui.Centre, new Vector2(0, -TitleHeight / 2), new Vector2(Width - 60, 80)), new LabelOptions
+        {
+            FontSize = 26,
+            Color = Palette.TextDim,
+        });
         Localised(none, "no_more_quests");
         none.gameObject.SetActive(false);
         panel.gameObject.SetActive(false);
@@ -97,7 +106,13 @@ internal static class QuestPanel
         row.gameObject.AddComponent<LayoutElement>(element => element.preferredHeight = RowHeight);
         Ui.Image(Ui.Fill("Background", row), Palette.PanelLight, UiSprites.Rounded(), sliced: true, raycast: false);
 
-        var description = Ui.Label(UIRects.Create("Description", row, new Vector2(0f, 1f), Vector2.One), "", 20, Palette.Text, TextAnchor.UpperLeft, FontStyle.Bold);
+        var description = Ui.Label(UIRects.Create("Description", row, new Vector2(0f, 1f), Vector2.One), new LabelOptions
+        {
+            FontSize = 20,
+            Color = Palette.Text,
+            Alignment = TextAnchor.UpperLeft,
+            Style = FontStyle.Bold,
+        });
         var rect = description.rectTransform;
         rect.pivot = new Vector2(0.5f, 1f);
         rect.offsetMin = new Vector2(18, -58);
@@ -141,7 +156,13 @@ internal static class QuestPanel
     }
 
     private static Text Counter(Transform bottom, string name, int size, Color color) =>
-        Ui.Label(name, bottom, Ui.Centre, Vector2.Zero, new Vector2(10, 34), "", size, color, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Ui.Label(Ui.At(name, bottom, Ui.Centre, Vector2.Zero, new Vector2(10, 34)), new LabelOptions
+        {
+            FontSize = size,
+            Color = color,
+            Alignment = TextAnchor.MiddleLeft,
+            Style = FontStyle.Bold,
+        });
 
     private static void Spacer(Transform bottom, float width) =>
         Ui.At("Gap", bottom, Ui.Centre, Vector2.Zero, new Vector2(width, 10)).gameObject.AddComponent<LayoutElement>(element => element.preferredWidth = width);

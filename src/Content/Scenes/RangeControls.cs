@@ -36,19 +36,31 @@ internal static class RangeControls
     /// </summary>
     public static void TargetSettings(RectTransform parent, TouchPadWeapon pad)
     {
-        var open = Buttons.Toolkit<VButton>("target_setting", parent, Ui.TopRight, new Vector2(-120, -170), new Vector2(200, 64), "", Palette.PanelLight, 24);
+        var open = Buttons.Toolkit<VButton>(Ui.At("target_setting", parent, Ui.TopRight, new Vector2(-120, -170), new Vector2(200, 64)), new ButtonOptions
+        {
+            Color = Palette.PanelLight,
+            FontSize = 24,
+        });
         Localised(open.transform, "target_settings");
 
         var panel = Ui.Panel("TargetSettings", parent, Ui.Centre, new Vector2(0, 20), new Vector2(620, 300), Palette.Panel);
-        var title = Ui.Label("Title", panel.transform, Ui.Top, new Vector2(0, -46), new Vector2(520, 50), "", 32, Palette.Text, style: FontStyle.Bold);
+        var title = Ui.Label(Ui.At("Title", panel.transform, Ui.Top, new Vector2(0, -46), new Vector2(520, 50)), new LabelOptions
+        {
+            FontSize = 32,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         title.gameObject.AddComponent<DLocalizeMe>(l => l.code = "target_settings");
         var keys = new[] { "target_standing", "target_moving", "target_random" };
         var modes = new VButton[keys.Length];
         for (var id = 0; id < keys.Length; id++)
         {
             // State 0 a plain choice, state 1 the mode in force.
-            modes[id] = Buttons.Toolkit<VButton>("target_mode", panel.transform, Ui.Centre, new Vector2(-190 + id * 190, -20), new Vector2(170, 90), "", Color.white, 26, id, setup: button =>
-                button.sprites = new List<Sprite> { UiSprites.RoundedIn(Palette.PanelLight), UiSprites.RoundedIn(Palette.Accent) });
+            modes[id] = Buttons.Toolkit<VButton>(Ui.At("target_mode", panel.transform, Ui.Centre, new Vector2(-190 + id * 190, -20), new Vector2(170, 90)), new ButtonOptions
+            {
+                Color = Color.white,
+                FontSize = 26,
+            }, id, button => button.sprites = new List<Sprite> { UiSprites.RoundedIn(Palette.PanelLight), UiSprites.RoundedIn(Palette.Accent) });
             Localised(modes[id].transform, keys[id]);
         }
 
@@ -58,7 +70,11 @@ internal static class RangeControls
             marker.buttons = modes;
         });
 
-        var close = Buttons.Toolkit<VButton>("back_target_setting", panel.transform, Ui.TopRight, new Vector2(-36, -36), new Vector2(52, 52), "×", Palette.PanelLight, 30);
+        var close = Buttons.Toolkit<VButton>(Ui.At("back_target_setting", panel.transform, Ui.TopRight, new Vector2(-36, -36), new Vector2(52, 52)), new ButtonOptions
+        {
+            Label = "×",
+            Color = Palette.PanelLight,
+        });
         close.name = "back_target_setting";
         var place = panel.rectTransform.anchoredPosition;
         panel.gameObject.AddComponent<VUIAnimator>(animator =>

@@ -140,7 +140,13 @@ internal static class RangeRig
         var labels = new Text[4];
         for (var i = 0; i < labels.Length; i++)
         {
-            labels[i] = Ui.Label("Reward" + i, fireControls, Ui.TopRight, WeaponControls.CoinsPlace + new Vector2(18, -70), new Vector2(150, 40), "", 28, Palette.Coin, TextAnchor.MiddleRight, FontStyle.Bold);
+            labels[i] = Ui.Label(Ui.At("Reward" + i, fireControls, Ui.TopRight, WeaponControls.CoinsPlace + new Vector2(18, -70), new Vector2(150, 40)), new LabelOptions
+            {
+                FontSize = 28,
+                Color = Palette.Coin,
+                Alignment = TextAnchor.MiddleRight,
+                Style = FontStyle.Bold,
+            });
             labels[i].raycastTarget = false;
         }
 
@@ -171,7 +177,16 @@ internal static class RangeRig
     }
 
     private static void HeldLight(string name, Transform parent, Vector3 offset, Color colour, float intensity) =>
-        Solids.Lamp(name, LightType.Point, colour, intensity, HeldLightRange, offset, parent);
+        Solids.Lamp(new LampOptions
+        {
+            Name = name,
+            Type = LightType.Point,
+            Color = colour,
+            Intensity = intensity,
+            Range = HeldLightRange,
+            Position = offset,
+            Parent = parent,
+        });
 
     private static SpriteRenderer Dot(string name, Transform parent, Texture2D texture, float size, Color color)
     {

@@ -28,8 +28,19 @@ internal static class SettingsPanel
         var shade = Ui.Fill("Settings", canvas.transform);
         Ui.Image(shade, new Color(0f, 0f, 0f, 0.55f), UiSprites.White());
         var card = Ui.Panel("Card", shade, Ui.Centre, Vector2.Zero, new Vector2(Width, Height), Palette.PanelOpaque).transform;
-        Ui.Label("Title", card, Ui.Top, new Vector2(0, -36), new Vector2(600, 56), Caption.Key("settings"), 34, Palette.Accent, style: FontStyle.Bold);
-        var close = Buttons.Make("Close", card, Ui.TopRight, new Vector2(-40, -40), new Vector2(56, 56), "×", Palette.PanelLight, 32);
+        Ui.Label(Ui.At("Title", card, Ui.Top, new Vector2(0, -36), new Vector2(600, 56)), new LabelOptions
+        {
+            Text = Caption.Key("settings"),
+            FontSize = 34,
+            Color = Palette.Accent,
+            Style = FontStyle.Bold,
+        });
+        var close = Buttons.Make(Ui.At("Close", card, Ui.TopRight, new Vector2(-40, -40), new Vector2(56, 56)), new ButtonOptions
+        {
+            Label = "×",
+            Color = Palette.PanelLight,
+            FontSize = 32,
+        });
 
         var general = Ui.Fill("General", card);
         var bindings = Ui.Fill("Bindings", card);
@@ -60,9 +71,18 @@ internal static class SettingsPanel
             views[i] = BindingLine(bindings, actions[i], i, (actions.Count + 1) / 2, screen);
         }
 
-        var restore = Buttons.Make("Restore", bindings, Ui.Bottom, new Vector2(0, 34), new Vector2(300, 52), Caption.Key("settings_restore"), Palette.PanelLight, 22);
+        var restore = Buttons.Make(Ui.At("Restore", bindings, Ui.Bottom, new Vector2(0, 34), new Vector2(300, 52)), new ButtonOptions
+        {
+            Label = Caption.Key("settings_restore"),
+            Color = Palette.PanelLight,
+            FontSize = 22,
+        });
         restore.onClick.AddListener(screen.RestoreDefaults);
-        var notice = Ui.Label("Notice", card, Ui.Bottom, new Vector2(0, 80), new Vector2(Width - 80, 36), "", 22, Palette.Coin);
+        var notice = Ui.Label(Ui.At("Notice", card, Ui.Bottom, new Vector2(0, 80), new Vector2(Width - 80, 36)), new LabelOptions
+        {
+            FontSize = 22,
+            Color = Palette.Coin,
+        });
         screen.notice = notice.gameObject.AddComponent<DLocalizeMe>();
         screen.bindingViews = views;
         bindings.gameObject.SetActive(false);
@@ -73,14 +93,24 @@ internal static class SettingsPanel
     /// <summary>A button that opens the settings screen, wherever the screen was built.</summary>
     public static Button OpenButton(Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize)
     {
-        var button = Buttons.Make("SettingsButton", parent, anchor, position, size, Caption.Key("settings"), Palette.PanelLight, fontSize);
+        var button = Buttons.Make(Ui.At("SettingsButton", parent, anchor, position, size), new ButtonOptions
+        {
+            Label = Caption.Key("settings"),
+            Color = Palette.PanelLight,
+            FontSize = fontSize,
+        });
         button.onClick.AddListener(static () => SettingsScreen.Instance?.Open());
         return button;
     }
 
     private static Image Tab(Transform card, string key, float x, Action show)
     {
-        var tab = Buttons.Make(key, card, Ui.Top, new Vector2(x, -90), new Vector2(280, 46), Caption.Key(key), Palette.PanelLight, 22);
+        var tab = Buttons.Make(Ui.At(key, card, Ui.Top, new Vector2(x, -90), new Vector2(280, 46)), new ButtonOptions
+        {
+            Label = Caption.Key(key),
+            Color = Palette.PanelLight,
+            FontSize = 22,
+        });
         tab.onClick.AddListener(() => show());
         return tab.GetComponent<Image>()!;
     }
@@ -97,10 +127,19 @@ internal static class SettingsPanel
     {
         var perColumn = (SettingRows.All.Count + 1) / 2;
         var line = Ui.At("Setting_" + key, page, Ui.Top, Place(index, perColumn, SettingRowHeight), new Vector2(ColumnWidth, SettingRowHeight - 4));
-        var label = Ui.Label("Label", line, new Vector2(0f, 0.5f), new Vector2(135, 0), new Vector2(270, SettingRowHeight - 4), "", 18, Palette.Text, TextAnchor.MiddleLeft);
+        var label = Ui.Label(Ui.At("Label", line, new Vector2(0f, 0.5f), new Vector2(135, 0), new Vector2(270, SettingRowHeight - 4)), new LabelOptions
+        {
+            FontSize = 18,
+            Color = Palette.Text,
+            Alignment = TextAnchor.MiddleLeft,
+        });
         label.gameObject.AddComponent<DLocalizeMe>(l => l.code = SettingRows.Find(key).TextKey);
         label.gameObject.AddComponent<TextFit>();
-        var value = Ui.Label("Value", line, new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(140, SettingRowHeight - 4), "", 18, Palette.Accent);
+        var value = Ui.Label(Ui.At("Value", line, new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(140, SettingRowHeight - 4)), new LabelOptions
+        {
+            FontSize = 18,
+            Color = Palette.Accent,
+        });
         var localised = value.gameObject.AddComponent<DLocalizeMe>();
         value.gameObject.AddComponent<TextFit>();
         var view = line.gameObject.AddComponent<SettingValueView>(v =>
@@ -108,26 +147,51 @@ internal static class SettingsPanel
             v.key = key;
             v.valueText = localised;
         });
-        var down = Buttons.Make("Down", line, new Vector2(1f, 0.5f), new Vector2(-196, 0), new Vector2(34, 34), "‹", Palette.PanelLight, 24);
+        var down = Buttons.Make(Ui.At("Down", line, new Vector2(1f, 0.5f), new Vector2(-196, 0), new Vector2(34, 34)), new ButtonOptions
+        {
+            Label = "‹",
+            Color = Palette.PanelLight,
+            FontSize = 24,
+        });
         down.onClick.AddListener(() => view.Step(-1));
-        var up = Buttons.Make("Up", line, new Vector2(1f, 0.5f), new Vector2(-22, 0), new Vector2(34, 34), "›", Palette.PanelLight, 24);
+        var up = Buttons.Make(Ui.At("Up", line, new Vector2(1f, 0.5f), new Vector2(-22, 0), new Vector2(34, 34)), new ButtonOptions
+        {
+            Label = "›",
+            Color = Palette.PanelLight,
+            FontSize = 24,
+        });
         up.onClick.AddListener(() => view.Step(1));
     }
 
     private static BindingView BindingLine(Transform page, DesktopAction action, int index, int perColumn, SettingsScreen screen)
     {
         var line = Ui.At("Action_" + ActionMap.NameOf(action), page, Ui.Top, Place(index, perColumn, BindingRowHeight), new Vector2(ColumnWidth, BindingRowHeight - 6));
-        var label = Ui.Label("Label", line, new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(190, BindingRowHeight - 6), "", 19, Palette.Text, TextAnchor.MiddleLeft);
+        var label = Ui.Label(Ui.At("Label", line, new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(190, BindingRowHeight - 6)), new LabelOptions
+        {
+            FontSize = 19,
+            Color = Palette.Text,
+            Alignment = TextAnchor.MiddleLeft,
+        });
         label.gameObject.AddComponent<DLocalizeMe>(l => l.code = BindingView.TextKeyOf(action));
         label.gameObject.AddComponent<TextFit>();
-        var bound = Ui.Label("Bound", line, new Vector2(0f, 0.5f), new Vector2(290, 0), new Vector2(200, BindingRowHeight - 6), "", 16, Palette.Accent, TextAnchor.MiddleLeft);
+        var bound = Ui.Label(Ui.At("Bound", line, new Vector2(0f, 0.5f), new Vector2(290, 0), new Vector2(200, BindingRowHeight - 6)), new LabelOptions
+        {
+            FontSize = 16,
+            Color = Palette.Accent,
+            Alignment = TextAnchor.MiddleLeft,
+        });
         bound.gameObject.AddComponent<TextFit>(fit => fit.minSize = 11);
         var view = line.gameObject.AddComponent<BindingView>(v =>
         {
             v.action = action;
             v.bindingText = bound;
         });
-        var change = Buttons.Make("Change", line, new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(96, 34), Caption.Key("binding_change"), Palette.PanelLight, 16);
+        var change = Buttons.Make(Ui.At("Change", line, new Vector2(1f, 0.5f), new Vector2(-50, 0), new Vector2(96, 34)), new ButtonOptions
+        {
+            Label = Caption.Key("binding_change"),
+            Color = Palette.PanelLight,
+            FontSize = 16,
+        });
         change.onClick.AddListener(() => screen.Listen(view));
         return view;
     }

@@ -51,7 +51,12 @@ internal static class ShopPanels
         };
         for (var i = 0; i < tiles.Length; i++)
         {
-            var tile = Buttons.Toolkit<VButton>(tiles[i].name, sheet, Ui.Centre, new Vector2((i - 1) * 322f, -19f), new Vector2(300, 148), Caption.Key(tiles[i].key), Palette.PanelLight, 26);
+            var tile = Buttons.Toolkit<VButton>(Ui.At(tiles[i].name, sheet, Ui.Centre, new Vector2((i - 1) * 322f, -19f), new Vector2(300, 148)), new ButtonOptions
+            {
+                Label = Caption.Key(tiles[i].key),
+                Color = Palette.PanelLight,
+                FontSize = 26,
+            });
             var label = (RectTransform)Buttons.LabelOf(tile).transform;
             label.anchorMin = Vector2.Zero;
             label.anchorMax = new Vector2(1f, 0f);
@@ -147,11 +152,22 @@ internal static class ShopPanels
     }
 
     private static void Title(Transform panel, string key) =>
-        Ui.Label("Title", panel, Ui.TopLeft, new Vector2(190, -26), new Vector2(340, 40), Caption.Key(key), 26, Palette.Accent, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Ui.Label(Ui.At("Title", panel, Ui.TopLeft, new Vector2(190, -26), new Vector2(340, 40)), new LabelOptions
+        {
+            Text = Caption.Key(key),
+            FontSize = 26,
+            Color = Palette.Accent,
+            Alignment = TextAnchor.MiddleLeft,
+            Style = FontStyle.Bold,
+        });
 
     private static void Close(string nameObject, Transform panel)
     {
-        var close = Buttons.Toolkit<VButton>(nameObject, panel, Ui.TopRight, new Vector2(-34, -27), new Vector2(48, 42), "", Palette.PanelLight, 20);
+        var close = Buttons.Toolkit<VButton>(Ui.At(nameObject, panel, Ui.TopRight, new Vector2(-34, -27), new Vector2(48, 42)), new ButtonOptions
+        {
+            Color = Palette.PanelLight,
+            FontSize = 20,
+        });
         Ui.Image(Ui.At("Cross", close.transform, Ui.Centre, Vector2.Zero, new Vector2(26, 26)), Palette.Text, UiSprites.Cross(), raycast: false);
     }
 

@@ -245,10 +245,29 @@ internal static class ShopScene
             var z = -30f + i * 60f;
             Solids.Box("CeilingLamp" + i, new Vector3(36f, 1.4f, 3.4f), ShowroomPaints.Steel(), new Vector3(0, Ceiling - 0.7f, z), t);
             Solids.Box("LampGlass" + i, new Vector3(34f, 0.4f, 2.6f), glow, new Vector3(0, Ceiling - 1.55f, z), t);
-            Solids.Lamp("CeilingLight" + i, LightType.Point, Solids.Hex("#ffe7c7"), 1.9f, 210f, new Vector3(0, Ceiling - 8f, z), t);
+            Solids.Lamp(new LampOptions
+            {
+                Name = "CeilingLight" + i,
+                Type = LightType.Point,
+                Color = Solids.Hex("#ffe7c7"),
+                Intensity = 1.9f,
+                Range = 210f,
+                Position = new(0, Ceiling - 8f, z),
+                Parent = t,
+            });
         }
 
-        var benchLight = Solids.Lamp("BenchLight", LightType.Spot, Solids.Hex("#ffd9a0"), 1.5f, 90f, new Vector3(-Half + 16f, BenchTop + 40f, -4f), t, spotAngle: 75f);
+        var benchLight = Solids.Lamp(new LampOptions
+        {
+            Name = "BenchLight",
+            Type = LightType.Spot,
+            Color = Solids.Hex("#ffd9a0"),
+            Intensity = 1.5f,
+            Range = 90f,
+            Position = new(-Half + 16f, BenchTop + 40f, -4f),
+            Parent = t,
+            SpotAngle = 75f,
+        });
         benchLight.transform.rotation = Rotation.LookRotation(new Vector3(-0.25f, -1f, 0.05f));
         Solids.Solid("BenchLampShade", MeshBuilder.Cone(3.4f, 4f, 18), ShowroomPaints.Steel(), new Vector3(-Half + 16f, BenchTop + 41.5f, -4f), t);
 
@@ -256,7 +275,16 @@ internal static class ShopScene
         foreach (var z in new[] { -50f, 8f })
         {
             Solids.Box("WallLamp", new Vector3(1.6f, 5f, 3f), sconce, new Vector3(Half - 1f, 20f, z), t);
-            Solids.Lamp("WallLight", LightType.Point, Solids.Hex("#ffcf8a"), 0.5f, 60f, new Vector3(Half - 6f, 20f, z), t);
+            Solids.Lamp(new LampOptions
+            {
+                Name = "WallLight",
+                Type = LightType.Point,
+                Color = Solids.Hex("#ffcf8a"),
+                Intensity = 0.5f,
+                Range = 60f,
+                Position = new(Half - 6f, 20f, z),
+                Parent = t,
+            });
         }
     }
 }

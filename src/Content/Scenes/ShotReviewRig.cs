@@ -49,7 +49,11 @@ internal static class ShotReviewRig
 
     private static void OpenButton(Transform bar, Vector2 place)
     {
-        var button = Buttons.Toolkit<VButton>(ShotReviewPanel.OPEN_BUTTON, bar, Ui.TopLeft, place, ButtonSize, "", Palette.PanelLight, 20);
+        var button = Buttons.Toolkit<VButton>(Ui.At(ShotReviewPanel.OPEN_BUTTON, bar, Ui.TopLeft, place, ButtonSize), new ButtonOptions
+        {
+            Color = Palette.PanelLight,
+            FontSize = 20,
+        });
         Ui.Image(Ui.At("Icon", button.transform, Ui.Centre, Vector2.Zero, new Vector2(36, 36)), Palette.Text, GroupIcon(), raycast: false);
     }
 
@@ -58,8 +62,18 @@ internal static class ShotReviewRig
     {
         var notice = Ui.Panel("ReviewNotice", content, Ui.Top, new Vector2(0, -112), new Vector2(600, 56), Palette.PanelOpaque);
         Ui.Image(Ui.At("Mark", notice.transform, new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(32, 32)), Palette.Accent, GroupIcon(), raycast: false);
-        var text = Ui.Label("Text", notice.transform, new Vector2(0f, 0.5f), new Vector2(250, 0), new Vector2(380, 50), "", 18, Palette.Text, TextAnchor.MiddleLeft);
-        Buttons.Toolkit<VButton>(ShotReviewPanel.NOTICE_BUTTON, notice.transform, new Vector2(1f, 0.5f), new Vector2(-74, 0), new Vector2(128, 42), Caption.Key("review_notice_open"), Palette.Accent, 20);
+        var text = Ui.Label(Ui.At("Text", notice.transform, new Vector2(0f, 0.5f), new Vector2(250, 0), new Vector2(380, 50)), new LabelOptions
+        {
+            FontSize = 18,
+            Color = Palette.Text,
+            Alignment = TextAnchor.MiddleLeft,
+        });
+        Buttons.Toolkit<VButton>(Ui.At(ShotReviewPanel.NOTICE_BUTTON, notice.transform, new Vector2(1f, 0.5f), new Vector2(-74, 0), new Vector2(128, 42)), new ButtonOptions
+        {
+            Label = Caption.Key("review_notice_open"),
+            Color = Palette.Accent,
+            FontSize = 20,
+        });
         notice.gameObject.SetActive(false);
         return (notice, text);
     }

@@ -71,11 +71,36 @@ internal sealed class ShotReviewView
 
     private void Header(Transform p)
     {
-        var title = Label(p, "Title", 30 + 260, 30, 520, 40, 30, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);
-        var subtitle = Label(p, "Subtitle", Width / 2, 74, Width - 60, 28, 16, Palette.TextDim, TextAnchor.MiddleLeft);
-        Button(p, ShotReviewPanel.TAB_BUTTON, 0, Caption.Key("review_tab_visit"), Width - 400, 36, 170, 44, Palette.AccentDark, 19);
-        Button(p, ShotReviewPanel.TAB_BUTTON, 1, Caption.Key("review_tab_history"), Width - 220, 36, 170, 44, Palette.AccentDark, 19);
-        Button(p, ShotReviewPanel.CLOSE_BUTTON, 0, "×", Width - 48, 36, 52, 52, Palette.PanelLight, 30);
+        var title = Ui.Label(At(p, "Title", 30 + 260, 30, 520, 40), new LabelOptions
+        {
+            FontSize = 30,
+            Color = Palette.Text,
+            Alignment = TextAnchor.MiddleLeft,
+            Style = FontStyle.Bold,
+        });
+        var subtitle = Ui.Label(At(p, "Subtitle", Width / 2, 74, Width - 60, 28), new LabelOptions
+        {
+            FontSize = 16,
+            Color = Palette.TextDim,
+            Alignment = TextAnchor.MiddleLeft,
+        });
+        Buttons.Toolkit<VButton>(At(p, ShotReviewPanel.TAB_BUTTON, Width - 400, 36, 170, 44), new ButtonOptions
+        {
+            Label = Caption.Key("review_tab_visit"),
+            Color = Palette.AccentDark,
+            FontSize = 19,
+        });
+        Buttons.Toolkit<VButton>(At(p, ShotReviewPanel.TAB_BUTTON, Width - 220, 36, 170, 44), new ButtonOptions
+        {
+            Label = Caption.Key("review_tab_history"),
+            Color = Palette.AccentDark,
+            FontSize = 19,
+        }, id: 1);
+        Buttons.Toolkit<VButton>(At(p, ShotReviewPanel.CLOSE_BUTTON, Width - 48, 36, 52, 52), new ButtonOptions
+        {
+            Label = "×",
+            Color = Palette.PanelLight,
+        });
         wiring.Add(r =>
         {
             r.title = title;
@@ -100,26 +125,66 @@ internal sealed class ShotReviewView
         var numbers = new Text[ShotString.MAX_SHOTS];
         for (var i = 0; i < numbers.Length; i++)
         {
-            numbers[i] = Ui.Label("Hole" + i, mapRect, Ui.Centre, Vector2.Zero, new Vector2(40, 20), "", 14, Palette.Coin, style: FontStyle.Bold);
+            numbers[i] = Ui.Label(Ui.At("Hole" + i, mapRect, Ui.Centre, Vector2.Zero, new Vector2(40, 20)), new LabelOptions
+            {
+                FontSize = 14,
+                Color = Palette.Coin,
+                Style = FontStyle.Bold,
+            });
             numbers[i].gameObject.SetActive(false);
         }
 
-        Button(page, ShotReviewPanel.FACE_BUTTON, 0, "◀", 56, BottomRow, 48, 40, Palette.PanelLight, 20);
-        Button(page, ShotReviewPanel.FACE_BUTTON, 1, "▶", 30 + MapSize - 26, BottomRow, 48, 40, Palette.PanelLight, 20);
-        var face = Label(page, "Face", 30 + MapSize / 2, BottomRow, 220, 36, 19, Palette.Text);
+        Buttons.Toolkit<VButton>(At(page, ShotReviewPanel.FACE_BUTTON, 56, BottomRow, 48, 40), new ButtonOptions
+        {
+            Label = "◀",
+            Color = Palette.PanelLight,
+            FontSize = 20,
+        });
+        Buttons.Toolkit<VButton>(At(page, ShotReviewPanel.FACE_BUTTON, 30 + MapSize - 26, BottomRow, 48, 40), new ButtonOptions
+        {
+            Label = "▶",
+            Color = Palette.PanelLight,
+            FontSize = 20,
+        }, id: 1);
+        var face = Ui.Label(At(page, "Face", 30 + MapSize / 2, BottomRow, 220, 36), new LabelOptions { FontSize = 19, Color = Palette.Text });
 
         var labels = new Text[ReviewRows.COUNT];
         var values = new Text[ReviewRows.COUNT];
         for (var i = 0; i < ReviewRows.COUNT; i++)
         {
             var y = RowTop + i * RowStep;
-            labels[i] = Label(page, "Label" + i, LabelLeft + 127, y, 254, RowStep, 15, Palette.TextDim, TextAnchor.MiddleLeft);
-            values[i] = Label(page, "Value" + i, ValueLeft + 182, y, 364, RowStep, 15, Palette.Text, TextAnchor.MiddleLeft);
+            labels[i] = Ui.Label(At(page, "Label" + i, LabelLeft + 127, y, 254, RowStep), new LabelOptions
+            {
+                FontSize = 15,
+                Color = Palette.TextDim,
+                Alignment = TextAnchor.MiddleLeft,
+            });
+            values[i] = Ui.Label(At(page, "Value" + i, ValueLeft + 182, y, 364, RowStep), new LabelOptions
+            {
+                FontSize = 15,
+                Color = Palette.Text,
+                Alignment = TextAnchor.MiddleLeft,
+            });
         }
 
-        Button(page, ShotReviewPanel.STRING_BUTTON, 0, "◀", LabelLeft + 26, BottomRow, 52, 40, Palette.PanelLight, 20);
-        Button(page, ShotReviewPanel.STRING_BUTTON, 1, "▶", LabelLeft + 86, BottomRow, 52, 40, Palette.PanelLight, 20);
-        Label(page, "Strings", LabelLeft + 240, BottomRow, 260, 40, 16, Palette.TextDim, TextAnchor.MiddleLeft).gameObject.AddComponent<DLocalizeMe>(l => l.code = "review_strings");
+        Buttons.Toolkit<VButton>(At(page, ShotReviewPanel.STRING_BUTTON, LabelLeft + 26, BottomRow, 52, 40), new ButtonOptions
+        {
+            Label = "◀",
+            Color = Palette.PanelLight,
+            FontSize = 20,
+        });
+        Buttons.Toolkit<VButton>(At(page, ShotReviewPanel.STRING_BUTTON, LabelLeft + 86, BottomRow, 52, 40), new ButtonOptions
+        {
+            Label = "▶",
+            Color = Palette.PanelLight,
+            FontSize = 20,
+        }, id: 1);
+        Ui.Label(At(page, "Strings", LabelLeft + 240, BottomRow, 260, 40), new LabelOptions
+        {
+            FontSize = 16,
+            Color = Palette.TextDim,
+            Alignment = TextAnchor.MiddleLeft,
+        }).gameObject.AddComponent<DLocalizeMe>(l => l.code = "review_strings");
         wiring.Add(r =>
         {
             r.hitMap = map;
@@ -145,27 +210,80 @@ internal sealed class ShotReviewView
         for (var i = 0; i < accuracy.Length; i++)
         {
             var y = ChartTop + ChartHeight - ChartHeight * i / (accuracy.Length - 1);
-            accuracy[i] = Label(page, "AccuracyTick" + i, ChartLeft - 34, y, 60, 22, 14, Palette.Accent, TextAnchor.MiddleRight);
-            group[i] = Label(page, "GroupTick" + i, ChartLeft + ChartWidth + 34, y, 60, 22, 14, GroupColour, TextAnchor.MiddleLeft);
+            accuracy[i] = Ui.Label(At(page, "AccuracyTick" + i, ChartLeft - 34, y, 60, 22), new LabelOptions
+            {
+                FontSize = 14,
+                Color = Palette.Accent,
+                Alignment = TextAnchor.MiddleRight,
+            });
+            group[i] = Ui.Label(At(page, "GroupTick" + i, ChartLeft + ChartWidth + 34, y, 60, 22), new LabelOptions
+            {
+                FontSize = 14,
+                Color = GroupColour,
+                Alignment = TextAnchor.MiddleLeft,
+            });
         }
 
-        Localised(Label(page, "AccuracyAxis", ChartLeft + 110, ChartTop - 22, 240, 24, 16, Palette.Accent, TextAnchor.MiddleLeft), "review_chart_accuracy");
-        Localised(Label(page, "GroupAxis", ChartLeft + ChartWidth - 110, ChartTop - 22, 240, 24, 16, GroupColour, TextAnchor.MiddleRight), "review_chart_group");
-        Localised(Label(page, "VisitsAxis", ChartLeft + ChartWidth / 2, ChartTop + ChartHeight + 40, 300, 24, 16, Palette.TextDim), "review_chart_strings");
-        var first = Label(page, "FirstVisit", ChartLeft + ChartWidth * 0.04f, ChartTop + ChartHeight + 16, 60, 22, 14, Palette.TextDim);
-        var last = Label(page, "LastVisit", ChartLeft + ChartWidth * 0.96f, ChartTop + ChartHeight + 16, 60, 22, 14, Palette.TextDim);
+        Localised(Ui.Label(At(page, "AccuracyAxis", ChartLeft + 110, ChartTop - 22, 240, 24), new LabelOptions
+        {
+            FontSize = 16,
+            Color = Palette.Accent,
+            Alignment = TextAnchor.MiddleLeft,
+        }), "review_chart_accuracy");
+        Localised(Ui.Label(At(page, "GroupAxis", ChartLeft + ChartWidth - 110, ChartTop - 22, 240, 24), new LabelOptions
+        {
+            FontSize = 16,
+            Color = GroupColour,
+            Alignment = TextAnchor.MiddleRight,
+        }), "review_chart_group");
+        Localised(Ui.Label(At(page, "VisitsAxis", ChartLeft + ChartWidth / 2, ChartTop + ChartHeight + 40, 300, 24), new LabelOptions
+        {
+            FontSize = 16,
+            Color = Palette.TextDim,
+        }), "review_chart_strings");
+        var first = Ui.Label(At(page, "FirstVisit", ChartLeft + ChartWidth * 0.04f, ChartTop + ChartHeight + 16, 60, 22), new LabelOptions
+        {
+            FontSize = 14,
+            Color = Palette.TextDim,
+        });
+        var last = Ui.Label(At(page, "LastVisit", ChartLeft + ChartWidth * 0.96f, ChartTop + ChartHeight + 16, 60, 22), new LabelOptions
+        {
+            FontSize = 14,
+            Color = Palette.TextDim,
+        });
 
         const float left = 740f;
-        Localised(Label(page, "BestsTitle", left + 135, 120, 270, 32, 22, Palette.Text, TextAnchor.MiddleLeft, FontStyle.Bold), "review_bests");
+        Localised(Ui.Label(At(page, "BestsTitle", left + 135, 120, 270, 32), new LabelOptions
+        {
+            FontSize = 22,
+            Color = Palette.Text,
+            Alignment = TextAnchor.MiddleLeft,
+            Style = FontStyle.Bold,
+        }), "review_bests");
         var bestLabels = new Text[4];
         var bestValues = new Text[4];
         for (var i = 0; i < bestLabels.Length; i++)
         {
-            bestLabels[i] = Label(page, "BestLabel" + i, left + 135, 162 + i * 66, 270, 24, 16, Palette.TextDim, TextAnchor.MiddleLeft);
-            bestValues[i] = Label(page, "BestValue" + i, left + 135, 188 + i * 66, 270, 26, 16, Palette.Text, TextAnchor.MiddleLeft);
+            bestLabels[i] = Ui.Label(At(page, "BestLabel" + i, left + 135, 162 + i * 66, 270, 24), new LabelOptions
+            {
+                FontSize = 16,
+                Color = Palette.TextDim,
+                Alignment = TextAnchor.MiddleLeft,
+            });
+            bestValues[i] = Ui.Label(At(page, "BestValue" + i, left + 135, 188 + i * 66, 270, 26), new LabelOptions
+            {
+                FontSize = 16,
+                Color = Palette.Text,
+                Alignment = TextAnchor.MiddleLeft,
+            });
         }
 
-        var kept = Label(page, "Kept", left + 135, 428, 270, 24, 16, Palette.TextDim, TextAnchor.MiddleLeft);
+        var kept = Ui.Label(At(page, "Kept", left + 135, 428, 270, 24), new LabelOptions
+        {
+            FontSize = 16,
+            Color = Palette.TextDim,
+            Alignment = TextAnchor.MiddleLeft,
+        });
         wiring.Add(r =>
         {
             r.chart = chart;
@@ -181,8 +299,18 @@ internal sealed class ShotReviewView
 
     private void Footer(Transform p)
     {
-        Button(p, ShotReviewPanel.EXPORT_BUTTON, 0, Caption.Key("review_export"), Width - 110, BottomRow, 160, 44, Palette.Good, 20);
-        var status = Label(p, "Status", Width / 2, 514, Width - 60, 36, 13, Palette.TextDim, TextAnchor.MiddleLeft);
+        Buttons.Toolkit<VButton>(At(p, ShotReviewPanel.EXPORT_BUTTON, Width - 110, BottomRow, 160, 44), new ButtonOptions
+        {
+            Label = Caption.Key("review_export"),
+            Color = Palette.Good,
+            FontSize = 20,
+        });
+        var status = Ui.Label(At(p, "Status", Width / 2, 514, Width - 60, 36), new LabelOptions
+        {
+            FontSize = 13,
+            Color = Palette.TextDim,
+            Alignment = TextAnchor.MiddleLeft,
+        });
         wiring.Add(r => r.status = status);
     }
 
@@ -192,9 +320,5 @@ internal sealed class ShotReviewView
     private static RectTransform At(Transform parent, string name, float x, float y, float width, float height) =>
         Ui.At(name, parent, Ui.TopLeft, new Vector2(x, -y), new Vector2(width, height));
 
-    private static Text Label(Transform parent, string name, float x, float y, float width, float height, int size, Color colour, TextAnchor anchor = TextAnchor.MiddleCenter, FontStyle style = FontStyle.Normal) =>
-        Ui.Label(At(parent, name, x, y, width, height), "", size, colour, anchor, style);
 
-    private static void Button(Transform parent, string name, int id, Caption label, float x, float y, float width, float height, Color colour, int size) =>
-        Buttons.Toolkit<VButton>(name, parent, Ui.TopLeft, new Vector2(x, -y), new Vector2(width, height), label, colour, size, id);
 }

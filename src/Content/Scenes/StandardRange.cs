@@ -39,7 +39,16 @@ internal static class StandardRange
             a.fogStart = 200f;
             a.fogEnd = 900f;
         });
-        Solids.Lamp("Sun", LightType.Directional, Solids.Hex("#fff1d6"), 1.15f, 0f, new Vector3(0f, 200f, 0f), t, new Vector3(48f, 25f, 0f)).shadows = LightShadows.Soft;
+        Solids.Lamp(new LampOptions
+        {
+            Name = "Sun",
+            Type = LightType.Directional,
+            Color = Solids.Hex("#fff1d6"),
+            Intensity = 1.15f,
+            Position = new(0f, 200f, 0f),
+            Parent = t,
+            Euler = new(48f, 25f, 0f),
+        }).shadows = LightShadows.Soft;
         LocationScene.AddActivator(root);
     }
 
@@ -60,7 +69,15 @@ internal static class StandardRange
 
         for (var i = 0; i < 13; i++)
         {
-            RangeKit.Block("Sleeper" + i, new Vector3(1.2f, 0.5f, 4f), paints.Wood, new Vector3(-54f + i * 9f, 0.25f, 0f), rail, ImpactSoundBody.BodyType.Wood);
+            RangeKit.Block(new BlockOptions
+            {
+                Name = "Sleeper" + i,
+                Size = new(1.2f, 0.5f, 4f),
+                Material = paints.Wood,
+                Position = new(-54f + i * 9f, 0.25f, 0f),
+                Parent = rail,
+                Body = ImpactSoundBody.BodyType.Wood,
+            });
         }
 
         var carriage = new GameObject("Carriage");

@@ -42,22 +42,44 @@ internal static class WeaponControls
     private static GameObject TopBar(Transform canvas, int coinForAds)
     {
         var bar = Ui.Fill("TopBar", canvas);
-        Buttons.Toolkit<VButton>("back_gamemode", bar, Ui.TopLeft, new Vector2(92, -TopRow), new Vector2(156, RowHeight), Caption.Key("back"), Palette.PanelLight, 24);
+        Buttons.Toolkit<VButton>(Ui.At("back_gamemode", bar, Ui.TopLeft, new Vector2(92, -TopRow), new Vector2(156, RowHeight)), new ButtonOptions
+        {
+            Label = Caption.Key("back"),
+            Color = Palette.PanelLight,
+            FontSize = 24,
+        });
 
         var coins = Ui.Panel("Coins", bar, Ui.TopRight, CoinsPlace, new Vector2(214, RowHeight), Palette.PanelOpaque);
         coins.raycastTarget = false;
         Ui.Image(Ui.At("Coin", coins.transform, new Vector2(0f, 0.5f), new Vector2(32, 0), new Vector2(32, 32)), Palette.Coin, UiSprites.Disc(), raycast: false);
-        var amount = Ui.Label("Amount", coins.transform, Ui.Centre, new Vector2(18, 0), new Vector2(150, RowHeight - 4), "0", 28, Palette.Coin, TextAnchor.MiddleRight, FontStyle.Bold);
+        var amount = Ui.Label(Ui.At("Amount", coins.transform, Ui.Centre, new Vector2(18, 0), new Vector2(150, RowHeight - 4)), new LabelOptions
+        {
+            Text = "0",
+            FontSize = 28,
+            Color = Palette.Coin,
+            Alignment = TextAnchor.MiddleRight,
+            Style = FontStyle.Bold,
+        });
         amount.gameObject.AddComponent<VTextValue>(value =>
         {
             value.nameText = "coin";
             value.format = FormatValue.i;
         });
 
-        var offer = WithIcon(Buttons.Toolkit<VButton>("ads_game", bar, Ui.TopRight, new Vector2(-352, -TopRow), new Vector2(230, RowHeight), Caption.Key("ad_coins_short", coinForAds), Palette.Good, 20), UiSprites.PlayMark(), Palette.Text);
+        var offer = WithIcon(Buttons.Toolkit<VButton>(Ui.At("ads_game", bar, Ui.TopRight, new Vector2(-352, -TopRow), new Vector2(230, RowHeight)), new ButtonOptions
+        {
+            Label = Caption.Key("ad_coins_short", coinForAds),
+            Color = Palette.Good,
+            FontSize = 20,
+        }), UiSprites.PlayMark(), Palette.Text);
         offer.image!.color = Solids.Shade(Palette.Good, 0.8f);
 
-        var toRanges = WithIcon(Buttons.Toolkit<VButton>("mode_fire", bar, Ui.TopLeft, new Vector2(340, -TopRow), new Vector2(300, RowHeight), Caption.Key("to_range"), Palette.AccentDark, 26), UiSprites.Sight(), Palette.Text);
+        var toRanges = WithIcon(Buttons.Toolkit<VButton>(Ui.At("mode_fire", bar, Ui.TopLeft, new Vector2(340, -TopRow), new Vector2(300, RowHeight)), new ButtonOptions
+        {
+            Label = Caption.Key("to_range"),
+            Color = Palette.AccentDark,
+            FontSize = 26,
+        }), UiSprites.Sight(), Palette.Text);
         return toRanges.gameObject;
     }
 
@@ -68,13 +90,27 @@ internal static class WeaponControls
     /// </summary>
     private static (Button ZoomIn, Button ZoomOut) EditGroup(Transform group)
     {
-        Buttons.Toolkit<VButton>("show_main", group, Ui.BottomLeft, new Vector2(130, 54), new Vector2(220, 76), Caption.Key("shop"), Palette.AccentDark, 30);
+        Buttons.Toolkit<VButton>(Ui.At("show_main", group, Ui.BottomLeft, new Vector2(130, 54), new Vector2(220, 76)), new ButtonOptions
+        {
+            Label = Caption.Key("shop"),
+            Color = Palette.AccentDark,
+        });
         Magazine(group, "ammo_edit", Ui.Bottom, new Vector2(-105, 50));
-        Buttons.Toolkit<VButton>("reload_edit", group, Ui.Bottom, new Vector2(105, 50), new Vector2(200, 64), Caption.Key("reload"), Palette.PanelLight, 21);
+        Buttons.Toolkit<VButton>(Ui.At("reload_edit", group, Ui.Bottom, new Vector2(105, 50), new Vector2(200, 64)), new ButtonOptions
+        {
+            Label = Caption.Key("reload"),
+            Color = Palette.PanelLight,
+            FontSize = 21,
+        });
         // On a faint backing: the hint lies over the showroom, whatever is behind it.
         var hint = Ui.Panel("Hint", group, Ui.Bottom, new Vector2(0, 122), new Vector2(720, 36), Solids.Hex("#14171c8c"));
         hint.raycastTarget = false;
-        var hintText = Ui.Label("Text", hint.transform, Caption.Key("hint_orbit"), 16, Palette.TextDim);
+        var hintText = Ui.Label(Ui.Fill("Text", hint.transform), new LabelOptions
+        {
+            Text = Caption.Key("hint_orbit"),
+            FontSize = 16,
+            Color = Palette.TextDim,
+        });
         hint.gameObject.AddComponent<DeviceHint>(h =>
         {
             h.text = hintText.GetComponent<DLocalizeMe>();
@@ -97,14 +133,33 @@ internal static class WeaponControls
     /// </summary>
     private static void FireGroup(Transform group)
     {
-        Buttons.Toolkit<VButton>("mode_edit", group, Ui.TopLeft, new Vector2(270, -TopRow), new Vector2(188, RowHeight), Caption.Key("to_weapon"), Palette.PanelLight, 22);
-        Buttons.Toolkit<VButton>("show_main", group, Ui.TopLeft, new Vector2(460, -TopRow), new Vector2(180, RowHeight), Caption.Key("weapons"), Palette.PanelLight, 22);
+        Buttons.Toolkit<VButton>(Ui.At("mode_edit", group, Ui.TopLeft, new Vector2(270, -TopRow), new Vector2(188, RowHeight)), new ButtonOptions
+        {
+            Label = Caption.Key("to_weapon"),
+            Color = Palette.PanelLight,
+            FontSize = 22,
+        });
+        Buttons.Toolkit<VButton>(Ui.At("show_main", group, Ui.TopLeft, new Vector2(460, -TopRow), new Vector2(180, RowHeight)), new ButtonOptions
+        {
+            Label = Caption.Key("weapons"),
+            Color = Palette.PanelLight,
+            FontSize = 22,
+        });
         SettingsPanel.OpenButton(group, Ui.TopLeft, new Vector2(650, -TopRow), new Vector2(180, RowHeight), 22);
 
-        Round("shot", group, new Vector2(-126, 132), 176f, Caption.Key("shot"), Fire, 30);
+        Round(Ui.At("shot", group, Ui.BottomRight, new Vector2(-126, 132), new Vector2(176, 176)), new ButtonOptions
+        {
+            Label = Caption.Key("shot"),
+            Color = Fire,
+        });
         AimButton(group);
         Magazine(group, "ammo_fire", Ui.BottomLeft, new Vector2(352, 46));
-        var reload = Buttons.Toolkit<VButton>("reload_fire", group, Ui.BottomLeft, new Vector2(530, 46), new Vector2(170, 60), Caption.Key("reload"), Palette.PanelLight, 20);
+        var reload = Buttons.Toolkit<VButton>(Ui.At("reload_fire", group, Ui.BottomLeft, new Vector2(530, 46), new Vector2(170, 60)), new ButtonOptions
+        {
+            Label = Caption.Key("reload"),
+            Color = Palette.PanelLight,
+            FontSize = 20,
+        });
         ReloadPrice(reload.transform);
         Toggle("laser_fire", group, Ui.BottomLeft, new Vector2(112, 338), Caption.Key("laser"));
         Toggle("light_fire", group, Ui.BottomLeft, new Vector2(112, 280), Caption.Key("flashlight"));
@@ -112,7 +167,12 @@ internal static class WeaponControls
 
     /// <summary>The aim toggle of the ranges, above the fire button; the aiming pad listens for its taps and shows its state.</summary>
     public static void AimButton(Transform group) =>
-        Round(TouchPadWeapon.AIM_BUTTON, group, new Vector2(-126, 300), 116f, Caption.Key("aim"), Palette.PanelLight, 22, UiSprites.Sight());
+        Round(Ui.At(TouchPadWeapon.AIM_BUTTON, group, Ui.BottomRight, new Vector2(-126, 300), new Vector2(116, 116)), new ButtonOptions
+        {
+            Label = Caption.Key("aim"),
+            Color = Palette.PanelLight,
+            FontSize = 22,
+        }, UiSprites.Sight());
 
     private static CanvasGroup Group(string name, Transform canvas, bool visible)
     {
@@ -128,7 +188,12 @@ internal static class WeaponControls
         var panel = Ui.Panel(nameText, group, anchor, position, new Vector2(170, 60), Palette.Panel);
         panel.raycastTarget = false;
         Ui.Image(Ui.At("Cartridge", panel.transform, new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(18, 36)), Palette.Coin, UiSprites.Cartridge(), raycast: false);
-        var count = Ui.Label("Count", panel.transform, Ui.Centre, new Vector2(16, 0), new Vector2(120, 56), "", 28, Palette.Text, style: FontStyle.Bold);
+        var count = Ui.Label(Ui.At("Count", panel.transform, Ui.Centre, new Vector2(16, 0), new Vector2(120, 56)), new LabelOptions
+        {
+            FontSize = 28,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         count.gameObject.AddComponent<VTextValue>(value =>
         {
             value.nameText = nameText;
@@ -145,7 +210,12 @@ internal static class WeaponControls
         }
 
         Ui.Image(Ui.At("Coin", button, new Vector2(1f, 0.5f), new Vector2(-PriceWidth + 8f, 0f), new Vector2(18, 18)), Palette.Coin, UiSprites.Disc(), raycast: false);
-        var price = Ui.Label("Price", button, new Vector2(1f, 0.5f), new Vector2(-PriceWidth * 0.5f + 9f, 0f), new Vector2(PriceWidth - 22f, 40), "", 18, Palette.Coin, style: FontStyle.Bold);
+        var price = Ui.Label(Ui.At("Price", button, new Vector2(1f, 0.5f), new Vector2(-PriceWidth * 0.5f + 9f, 0f), new Vector2(PriceWidth - 22f, 40)), new LabelOptions
+        {
+            FontSize = 18,
+            Color = Palette.Coin,
+            Style = FontStyle.Bold,
+        });
         button.gameObject.AddComponent<ReloadPriceTag>(tag => tag.label = price);
     }
 
@@ -153,16 +223,27 @@ internal static class WeaponControls
 
     /// <summary>A switch button: state 0 dark, state 1 lit; the weapon scene controller sets the state.</summary>
     private static void Toggle(string nameObject, Transform group, Vector2 anchor, Vector2 position, Caption label) =>
-        Buttons.Toolkit<VButton>(nameObject, group, anchor, position, new Vector2(170, 54), label, Color.white, 22, setup: button =>
+        Buttons.Toolkit<VButton>(Ui.At(nameObject, group, anchor, position, new Vector2(170, 54)), new ButtonOptions
+        {
+            Label = label,
+            Color = Color.white,
+            FontSize = 22,
+        }, setup: button =>
             button.sprites = new List<Sprite> { UiSprites.RoundedIn(Palette.PanelLight), UiSprites.RoundedIn(Palette.AccentDark) });
 
     private static Button Zoom(string name, Transform group, Vector2 position, string sign) =>
-        RoundButton(name, group, Ui.BottomRight, position, 62f, sign, Palette.PanelLight, 36, null);
+        RoundButton(Ui.At(name, group, Ui.BottomRight, position, new Vector2(62, 62)), new ButtonOptions
+        {
+            Label = sign,
+            Color = Palette.PanelLight,
+            FontSize = 36,
+        }, null);
 
-    /// <summary>A round toolkit button at the bottom right.</summary>
-    private static void Round(string nameObject, Transform group, Vector2 position, float diameter, Caption label, Color colour, int fontSize, Sprite? icon = null)
+    /// <summary>A round toolkit button on a square rectangle; it publishes its taps under the rectangle's name.</summary>
+    private static void Round(RectTransform rect, ButtonOptions options, Sprite? icon = null)
     {
-        var button = RoundButton(nameObject, group, Ui.BottomRight, position, diameter, label, colour, fontSize, icon);
+        var nameObject = rect.gameObject.name;
+        var button = RoundButton(rect, options, icon);
         button.gameObject.AddComponent<VButton>(toolkit =>
         {
             toolkit.nameObject = nameObject;
@@ -172,19 +253,34 @@ internal static class WeaponControls
         });
     }
 
-    private static Button RoundButton(string name, Transform group, Vector2 anchor, Vector2 position, float diameter, Caption label, Color colour, int fontSize, Sprite? icon)
+    /// <summary>A round button filling a square rectangle: its label alone, or an icon above a smaller label.</summary>
+    private static Button RoundButton(RectTransform rect, ButtonOptions options, Sprite? icon)
     {
-        var image = Ui.Image(Ui.At(name, group, anchor, position, new Vector2(diameter, diameter)), colour, UiSprites.Disc(128));
+        var diameter = rect.sizeDelta.X;
+        var fontSize = options.FontSize;
+        var image = Ui.Image(rect, options.Color, UiSprites.Disc(128));
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
         if (icon is null)
         {
-            Ui.Label("Label", image.transform, label, fontSize, Palette.Text, style: FontStyle.Bold);
+            Ui.Label(Ui.Fill("Label", image.transform), new LabelOptions
+            {
+                Text = options.Label,
+                FontSize = fontSize,
+                Color = Palette.Text,
+                Style = FontStyle.Bold,
+            });
             return button;
         }
 
         Ui.Image(Ui.At("Icon", image.transform, Ui.Centre, new Vector2(0, diameter * 0.14f), new Vector2(diameter * 0.42f, diameter * 0.42f)), Palette.Text, icon, raycast: false);
-        Ui.Label("Label", image.transform, Ui.Centre, new Vector2(0, -diameter * 0.24f), new Vector2(diameter, fontSize + 6), label, fontSize, Palette.Text, style: FontStyle.Bold);
+        Ui.Label(Ui.At("Label", image.transform, Ui.Centre, new Vector2(0, -diameter * 0.24f), new Vector2(diameter, fontSize + 6)), new LabelOptions
+        {
+            Text = options.Label,
+            FontSize = fontSize,
+            Color = Palette.Text,
+            Style = FontStyle.Bold,
+        });
         return button;
     }
 

@@ -77,7 +77,17 @@ internal static class WeaponStage
 
     private static Light Aimed(string name, Transform parent, Vector3 offset, LightType type, Color colour, float intensity, float range, float angle)
     {
-        var light = Solids.Lamp(name, type, colour, intensity, range, EditPosition + offset, parent, spotAngle: angle);
+        var light = Solids.Lamp(new LampOptions
+        {
+            Name = name,
+            Type = type,
+            Color = colour,
+            Intensity = intensity,
+            Range = range,
+            Position = EditPosition + offset,
+            Parent = parent,
+            SpotAngle = angle,
+        });
         light.transform.rotation = Rotation.LookRotation(-offset);
         return light;
     }

@@ -118,7 +118,16 @@ internal sealed class PictureStudio : Behaviour
 
     private static void Lamp(Transform parent, string name, Vector3 position, Color color, float intensity, float range)
     {
-        var light = Solids.Lamp(name, LightType.Point, color, intensity, range, Vector3.Zero, parent);
+        var light = Solids.Lamp(new LampOptions
+        {
+            Name = name,
+            Type = LightType.Point,
+            Color = color,
+            Intensity = intensity,
+            Range = range,
+            Position = Vector3.Zero,
+            Parent = parent,
+        });
         light.gameObject.layer = Layer;
         light.transform.position = position;
     }

@@ -60,7 +60,16 @@ internal static class WeaponEffects
             });
         }
 
-        Solids.Lamp("FlashLight", LightType.Point, new Color(1f, 0.7f, 0.35f), 2.2f, 12f * FlashReach(type), new Vector3(0f, 0f, size * 0.5f), flash.transform);
+        Solids.Lamp(new LampOptions
+        {
+            Name = "FlashLight",
+            Type = LightType.Point,
+            Color = new Color(1f, 0.7f, 0.35f),
+            Intensity = 2.2f,
+            Range = 12f * FlashReach(type),
+            Position = new(0f, 0f, size * 0.5f),
+            Parent = flash.transform,
+        });
         flash.SetActive(false);
         return flash;
     }

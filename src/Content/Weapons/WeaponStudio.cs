@@ -126,7 +126,16 @@ public static class WeaponStudio
 
     private static void Lamp(Transform rig, string name, Vector3 euler, Color color, float intensity)
     {
-        var light = Solids.Lamp(name, LightType.Directional, color, intensity, 0f, Vector3.Zero, rig, euler);
+        var light = Solids.Lamp(new LampOptions
+        {
+            Name = name,
+            Type = LightType.Directional,
+            Color = color,
+            Intensity = intensity,
+            Position = Vector3.Zero,
+            Parent = rig,
+            Euler = euler,
+        });
         light.transform.localEulerAngles = euler;
     }
 

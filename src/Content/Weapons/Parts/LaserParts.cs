@@ -70,7 +70,17 @@ internal static class LaserParts
         b.Piece("Glow", light.transform, GunMaterials.LightLens, () => new[] { Rod(lensR * 0.96f, 0f, 0.0006f, 0f) });
         // A soft beam: full strength only in a small hot spot, fading over most of the cone, and no
         // brighter on a target than the hall's own lamps, so it adds light without burning it white.
-        var spot = Solids.Lamp("Spot", LightType.Spot, new Color(1f, 0.96f, 0.88f), 1.8f, 14f * scale, new Vector3(0f, 0f, 0.002f), light.transform, spotAngle: 36f);
+        var spot = Solids.Lamp(new LampOptions
+        {
+            Name = "Spot",
+            Type = LightType.Spot,
+            Color = new Color(1f, 0.96f, 0.88f),
+            Intensity = 1.8f,
+            Range = 14f * scale,
+            Position = new(0f, 0f, 0.002f),
+            Parent = light.transform,
+            SpotAngle = 36f,
+        });
         spot.innerSpotAngle = 9f;
         spot.shadows = LightShadows.Soft;
         spot.transform.localRotation = Quaternion.Identity;
