@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.Dynamics;
 using FiringLine.Gameplay;
 
 namespace FiringLine.Bench;

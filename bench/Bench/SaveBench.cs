@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using FiringLine.Engine;
+using FiringLine.Engine.Preferences;
 using FiringLine.Gameplay;
 
 namespace FiringLine.Bench;

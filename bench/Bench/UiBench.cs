@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Bench;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Preferences;
 using FiringLine.Gameplay;
 using FiringLine.Gameplay.PolicyPopup;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using FiringLine.Desktop;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using Raylib_cs;
 using EngineColor = FiringLine.Engine.Color;
-using EngineImage = FiringLine.Engine.Image;
+using EngineImage = FiringLine.Engine.Interface.Image;
 
 namespace FiringLine.DesktopBench;
 

@@ -2,9 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using FiringLine.Desktop;
 using FiringLine.Engine;
+using FiringLine.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = FiringLine.Engine.Color;
-using EngineMaterial = FiringLine.Engine.Material;
+using EngineMaterial = FiringLine.Engine.Rendering.Material;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace FiringLine.DesktopBench;
@@ -114,9 +115,9 @@ public sealed class BareScene : IDisposable
             uploaded.Add(gpu);
             var model = AxisConversion.ToRaylibLayout(AxisConversion.ModelMatrix(r.transform.localToWorldMatrix));
             var material = r.sharedMaterial ?? new EngineMaterial();
-            if (material.renderMode is FiringLine.Engine.BlendMode.Transparent or FiringLine.Engine.BlendMode.Additive)
+            if (material.renderMode is FiringLine.Engine.Rendering.BlendMode.Transparent or FiringLine.Engine.Rendering.BlendMode.Additive)
             {
-                var blend = material.renderMode == FiringLine.Engine.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha;
+                var blend = material.renderMode == FiringLine.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha;
                 far.Add((r.sortingOrder, Vector3.DistanceSquared(r.transform.position, eyeInEngine), s =>
                 {
                     Rlgl.SetBlendMode(blend);
@@ -182,7 +183,7 @@ public sealed class BareScene : IDisposable
             }
 
             var quads = corners.ToArray();
-            var blend = line.sharedMaterial?.renderMode == FiringLine.Engine.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha;
+            var blend = line.sharedMaterial?.renderMode == FiringLine.Engine.Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha;
             far.Add((line.sortingOrder, Vector3.DistanceSquared(line.bounds.center, cam.position), _ =>
             {
                 Rlgl.SetBlendMode(blend);

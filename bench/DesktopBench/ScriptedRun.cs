@@ -3,6 +3,9 @@ using System.Numerics;
 using System.Runtime;
 using FiringLine.Desktop;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using FiringLine.Gameplay;
 using FiringLine.Platform;
 

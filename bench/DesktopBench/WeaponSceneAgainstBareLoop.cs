@@ -2,6 +2,7 @@ using System.Diagnostics;
 using FiringLine.Content;
 using FiringLine.Desktop;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 using FiringLine.Gameplay.PolicyPopup;
 

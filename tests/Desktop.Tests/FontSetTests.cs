@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Desktop.Tests;
 
@@ -87,7 +88,7 @@ public class FontSetTests
         var metrics = new FontSetMetrics(Fonts.Value);
         var go = new GameObject("Label", rectTransform: true);
         var text = go.AddComponent<Text>();
-        text.font = new FiringLine.Engine.Font("Real", metrics);
+        text.font = new FiringLine.Engine.Interface.Font("Real", metrics);
         text.fontSize = 24;
         text.text = "Тир <b>靶场</b>";
         var expected = metrics.GetAdvance('Т', 24f, FontStyle.Normal) + metrics.GetAdvance('и', 24f, FontStyle.Normal)

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 using Raylib_cs;
 
 namespace FiringLine.Desktop.Tests;

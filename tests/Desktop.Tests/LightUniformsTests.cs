@@ -1,6 +1,7 @@
 using System.Numerics;
 using FiringLine.Desktop;
 using FiringLine.Engine;
+using FiringLine.Engine.Rendering;
 using Xunit;
 
 namespace FiringLine.Desktop.Tests;

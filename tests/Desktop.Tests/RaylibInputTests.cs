@@ -1,5 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 using Raylib_cs;
 using GamepadAxis = Raylib_cs.GamepadAxis;
 using GamepadButton = Raylib_cs.GamepadButton;
@@ -47,8 +48,8 @@ public class RaylibInputTests
         public void Scroll(float amount) => Events.Add($"scroll {amount}");
         public void PointerMotion(Vector2 d) => Events.Add($"motion {d.X},{d.Y}");
         public void GamepadConnected(bool connected) => Events.Add($"pad {(connected ? "on" : "off")}");
-        public void GamepadButton(FiringLine.Engine.GamepadButton button, bool down) => Events.Add($"pad {button} {(down ? "down" : "up")}");
-        public void GamepadAxis(FiringLine.Engine.GamepadAxis axis, float value) => Events.Add($"pad {axis} {value}");
+        public void GamepadButton(FiringLine.Engine.InputSystem.GamepadButton button, bool down) => Events.Add($"pad {button} {(down ? "down" : "up")}");
+        public void GamepadAxis(FiringLine.Engine.InputSystem.GamepadAxis axis, float value) => Events.Add($"pad {axis} {value}");
 
         public List<string> Take()
         {

@@ -1,4 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Platform.Tests;
 

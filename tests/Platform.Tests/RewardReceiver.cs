@@ -1,3 +1,5 @@
+using FiringLine.Engine.InputSystem;
+
 namespace FiringLine.Platform.Tests;
 
 /// <summary>Stands where the game's bridge object would: records what the store sends it, and the keys it sees.</summary>
@@ -11,12 +13,12 @@ public sealed class RewardReceiver : Behaviour
 
     protected override void Update()
     {
-        if (FiringLine.Engine.Input.GetKeyDown(KeyCode.Escape))
+        if (FiringLine.Engine.InputSystem.Input.GetKeyDown(KeyCode.Escape))
         {
             EscapeDownFrames++;
         }
 
-        if (FiringLine.Engine.Input.GetKeyUp(KeyCode.Escape))
+        if (FiringLine.Engine.InputSystem.Input.GetKeyUp(KeyCode.Escape))
         {
             EscapeUpFrames++;
         }

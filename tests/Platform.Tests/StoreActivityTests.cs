@@ -1,4 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine.Animation;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Platform.Tests;
 

@@ -1,3 +1,5 @@
+using FiringLine.Engine.Interface;
+
 namespace FiringLine.Platform.Tests;
 
 /// <summary>The store stand-in's screens show the words of the lookup the game hands in, English without one.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using FiringLine.Content;
 using FiringLine.Desktop;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 
 namespace FiringLine.Soak;
 

@@ -1,5 +1,6 @@
 using FiringLine.Desktop;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 
 namespace FiringLine.Soak;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.Rendering;
 using FiringLine.Gameplay;
 
 namespace FiringLine.Content;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
@@ -35,7 +36,7 @@ internal static class Ui
     {
         var image = rect.gameObject.AddComponent<Image>();
         image.sprite = sprite;
-        image.type = sliced ? FiringLine.Engine.Image.Type.Sliced : FiringLine.Engine.Image.Type.Simple;
+        image.type = sliced ? FiringLine.Engine.Interface.Image.Type.Sliced : FiringLine.Engine.Interface.Image.Type.Simple;
         image.color = color;
         image.raycastTarget = raycast;
         return image;
@@ -92,8 +93,8 @@ internal static class Ui
         var track = Panel(name, parent, anchor, position, size, Palette.PanelLight);
         var inner = UIRects.Create("Fill", track.transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-8, -8));
         var image = Image(inner, fill, UiSprites.White(), raycast: false);
-        image.type = FiringLine.Engine.Image.Type.Filled;
-        image.fillMethod = FiringLine.Engine.Image.FillMethod.Horizontal;
+        image.type = FiringLine.Engine.Interface.Image.Type.Filled;
+        image.fillMethod = FiringLine.Engine.Interface.Image.FillMethod.Horizontal;
         image.fillOrigin = 0;
         image.fillAmount = 0f;
         return image;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 using FiringLine.Gameplay;
 
 namespace FiringLine.Content;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 
 namespace FiringLine.Content;

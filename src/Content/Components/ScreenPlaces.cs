@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Content;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
@@ -134,14 +135,12 @@ internal static class SettingsPanel
             Alignment = TextAnchor.MiddleLeft,
         });
         label.gameObject.AddComponent<DLocalizeMe>(l => l.code = SettingRows.Find(key).TextKey);
-        label.gameObject.AddComponent<TextFit>();
         var value = Ui.Label(Ui.At("Value", line, new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(140, SettingRowHeight - 4)), new LabelOptions
         {
             FontSize = 18,
             Color = Palette.Accent,
         });
         var localised = value.gameObject.AddComponent<DLocalizeMe>();
-        value.gameObject.AddComponent<TextFit>();
         var view = line.gameObject.AddComponent<SettingValueView>(v =>
         {
             v.key = key;
@@ -173,14 +172,12 @@ internal static class SettingsPanel
             Alignment = TextAnchor.MiddleLeft,
         });
         label.gameObject.AddComponent<DLocalizeMe>(l => l.code = BindingView.TextKeyOf(action));
-        label.gameObject.AddComponent<TextFit>();
         var bound = Ui.Label(Ui.At("Bound", line, new Vector2(0f, 0.5f), new Vector2(290, 0), new Vector2(200, BindingRowHeight - 6)), new LabelOptions
         {
             FontSize = 16,
             Color = Palette.Accent,
             Alignment = TextAnchor.MiddleLeft,
         });
-        bound.gameObject.AddComponent<TextFit>(fit => fit.minSize = 11);
         var view = line.gameObject.AddComponent<BindingView>(v =>
         {
             v.action = action;

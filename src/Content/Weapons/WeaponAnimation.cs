@@ -1,5 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Animation;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 
 namespace FiringLine.Content;

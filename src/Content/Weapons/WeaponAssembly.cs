@@ -1,5 +1,9 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Animation;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using FiringLine.Gameplay;
 
 namespace FiringLine.Content;

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Rendering;
 using FiringLine.Gameplay;
 
 namespace FiringLine.Content;

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using FiringLine.Engine;
+using FiringLine.Engine.Audio;
 using Raylib_cs;
 
 namespace FiringLine.Desktop;

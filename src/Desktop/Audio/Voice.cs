@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Audio;
 using Raylib_cs;
 
 namespace FiringLine.Desktop;

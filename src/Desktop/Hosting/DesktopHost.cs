@@ -1,5 +1,8 @@
 using System.Runtime.InteropServices;
 using FiringLine.Engine;
+using FiringLine.Engine.Audio;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Rendering;
 using Raylib_cs;
 
 namespace FiringLine.Desktop;

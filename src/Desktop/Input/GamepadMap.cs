@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 using RaylibButton = Raylib_cs.GamepadButton;
 using RaylibAxis = Raylib_cs.GamepadAxis;
 

@@ -1,4 +1,6 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using Raylib_cs;
 
 namespace FiringLine.Desktop;

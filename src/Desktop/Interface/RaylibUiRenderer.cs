@@ -1,8 +1,10 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = FiringLine.Engine.Color;
-using EngineFont = FiringLine.Engine.Font;
+using EngineFont = FiringLine.Engine.Interface.Font;
 
 namespace FiringLine.Desktop;
 

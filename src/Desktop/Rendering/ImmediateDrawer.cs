@@ -1,5 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = FiringLine.Engine.Color;
 using RlTexture = Raylib_cs.Texture2D;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Rendering;
 using Raylib_cs;
 using RlMaterial = Raylib_cs.Material;
 using RlShader = Raylib_cs.Shader;
-using BlendMode = FiringLine.Engine.BlendMode;
+using BlendMode = FiringLine.Engine.Rendering.BlendMode;
 
 namespace FiringLine.Desktop;
 
@@ -197,7 +198,7 @@ public sealed unsafe class LitShader : IDisposable
         }
     }
 
-    public void SetSurface(FiringLine.Engine.Material m, Engine.Color tint)
+    public void SetSurface(FiringLine.Engine.Rendering.Material m, Engine.Color tint)
     {
         var c = m.color * tint;
         Set(baseColor, new Vector4(c.r, c.g, c.b, c.a));

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Bounds = FiringLine.Engine.Bounds;
-using EngineMesh = FiringLine.Engine.Mesh;
+using EngineMesh = FiringLine.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace FiringLine.Desktop;

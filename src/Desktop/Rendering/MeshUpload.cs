@@ -1,7 +1,9 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using Raylib_cs;
-using EngineMesh = FiringLine.Engine.Mesh;
+using EngineMesh = FiringLine.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace FiringLine.Desktop;

@@ -1,10 +1,13 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Animation;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = FiringLine.Engine.Color;
-using EngineMaterial = FiringLine.Engine.Material;
+using EngineMaterial = FiringLine.Engine.Rendering.Material;
 using RlBlend = Raylib_cs.BlendMode;
-using BlendMode = FiringLine.Engine.BlendMode;
+using BlendMode = FiringLine.Engine.Rendering.BlendMode;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace FiringLine.Desktop;
@@ -104,7 +107,7 @@ public sealed class RaylibRenderer3D : IDisposable
     }
 
     /// <summary>One camera into its render texture's frame buffer, filled whole; the picture then stands in for the texture.</summary>
-    private void RenderIntoTexture(Engine.Camera camera, Engine.RenderTexture target, RenderRegistry registry)
+    private void RenderIntoTexture(Engine.Rendering.Camera camera, Engine.Rendering.RenderTexture target, RenderRegistry registry)
     {
         var buffer = targets.Target(target);
         Rlgl.DrawRenderBatchActive();
@@ -115,7 +118,7 @@ public sealed class RaylibRenderer3D : IDisposable
         target.MarkRendered();
     }
 
-    private void RenderCamera(Engine.Camera camera, RenderRegistry registry, int renderWidth, int renderHeight)
+    private void RenderCamera(Engine.Rendering.Camera camera, RenderRegistry registry, int renderWidth, int renderHeight)
     {
         var rect = camera.rect;
         var x = (int)MathF.Round(rect.x * renderWidth);
@@ -133,7 +136,7 @@ public sealed class RaylibRenderer3D : IDisposable
     }
 
     // In high quality the screen's cameras draw the lights' views first (pictures in textures go without).
-    private void PrepareShadows(Engine.Camera camera, RenderRegistry registry)
+    private void PrepareShadows(Engine.Rendering.Camera camera, RenderRegistry registry)
     {
         if (Quality != RenderQuality.High || !shader.IsValid)
         {
@@ -156,7 +159,7 @@ public sealed class RaylibRenderer3D : IDisposable
         shader.SetShadows(shadows);
     }
 
-    private void Draw(Engine.Camera camera, RenderRegistry registry, int x, int y, int w, int h)
+    private void Draw(Engine.Rendering.Camera camera, RenderRegistry registry, int x, int y, int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
@@ -191,7 +194,7 @@ public sealed class RaylibRenderer3D : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static void Clear(Engine.Camera camera)
+    private static void Clear(Engine.Rendering.Camera camera)
     {
         switch (camera.clearFlags)
         {
@@ -211,7 +214,7 @@ public sealed class RaylibRenderer3D : IDisposable
         }
     }
 
-    private void DrawOpaque(Engine.Camera camera, RenderRegistry registry, Vector3 eye)
+    private void DrawOpaque(Engine.Rendering.Camera camera, RenderRegistry registry, Vector3 eye)
     {
         var renderers = registry.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -248,7 +251,7 @@ public sealed class RaylibRenderer3D : IDisposable
         Add(TransparentKind.Glow, glowCount++, sortingOrder, at, eye);
     }
 
-    private void CollectFlat(Engine.Camera camera, RenderRegistry registry, Vector3 eye)
+    private void CollectFlat(Engine.Rendering.Camera camera, RenderRegistry registry, Vector3 eye)
     {
         var sprites = registry.SpriteRenderers;
         for (var i = 0; i < sprites.Count; i++)
@@ -336,7 +339,7 @@ public sealed class RaylibRenderer3D : IDisposable
         EndBatch();
     }
 
-    private void DrawMesh(MeshRenderer renderer, Engine.Mesh mesh, EngineMaterial material)
+    private void DrawMesh(MeshRenderer renderer, Engine.Rendering.Mesh mesh, EngineMaterial material)
     {
         if (meshes.Get(mesh, out var box) is not { } gpu)
         {
@@ -401,7 +404,7 @@ public sealed class RaylibRenderer3D : IDisposable
         };
     }
 
-    private static bool Visible(Engine.Camera camera, GameObject go) => (camera.cullingMask & (1 << (go.layer & 31))) != 0;
+    private static bool Visible(Engine.Rendering.Camera camera, GameObject go) => (camera.cullingMask & (1 << (go.layer & 31))) != 0;
 
     public void Dispose()
     {

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using EngineRenderTexture = FiringLine.Engine.RenderTexture;
+using EngineRenderTexture = FiringLine.Engine.Rendering.RenderTexture;
 using RlRenderTexture = Raylib_cs.RenderTexture2D;
 using RlTexture = Raylib_cs.Texture2D;
 

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Rendering;
 using Raylib_cs;
 
 namespace FiringLine.Desktop;

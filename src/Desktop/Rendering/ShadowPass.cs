@@ -1,8 +1,9 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Rendering;
 using Raylib_cs;
-using EngineMaterial = FiringLine.Engine.Material;
-using BlendMode = FiringLine.Engine.BlendMode;
+using EngineMaterial = FiringLine.Engine.Rendering.Material;
+using BlendMode = FiringLine.Engine.Rendering.BlendMode;
 using RlMaterial = Raylib_cs.Material;
 using RlShader = Raylib_cs.Shader;
 
@@ -64,7 +65,7 @@ public sealed unsafe class ShadowPass : IDisposable
     public bool IsValid => Sun.IsValid && Spot.IsValid && Raylib.IsShaderValid(depthShader);
 
     /// <summary>Draws the maps for <paramref name="camera"/>; the caller sets its own frame buffer, viewport and matrices again afterwards.</summary>
-    public void Render(Engine.Camera camera, RenderRegistry registry, MeshCache meshes, EngineMaterial fallback)
+    public void Render(Engine.Rendering.Camera camera, RenderRegistry registry, MeshCache meshes, EngineMaterial fallback)
     {
         SunLight = null;
         SpotLight = null;
@@ -122,7 +123,7 @@ public sealed unsafe class ShadowPass : IDisposable
     }
 
     // Only meshes whose box comes within reach of the light's centre of interest are drawn.
-    private void Draw(ShadowMap map, Matrix4x4 view, Matrix4x4 projection, Engine.Camera camera, RenderRegistry registry, MeshCache meshes, EngineMaterial fallback, Vector3 around, float reach)
+    private void Draw(ShadowMap map, Matrix4x4 view, Matrix4x4 projection, Engine.Rendering.Camera camera, RenderRegistry registry, MeshCache meshes, EngineMaterial fallback, Vector3 around, float reach)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(map.Framebuffer);

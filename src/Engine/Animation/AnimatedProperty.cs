@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>The values a clip can animate on an object below the animator.</summary>
 public enum AnimatedProperty

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>Reads the property names clips are often written with ("localPosition.x", "m_IsActive").</summary>
 internal static class AnimatedPropertyNames

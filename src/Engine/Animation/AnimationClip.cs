@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>
 /// An animation asset: curves of local position, rotation (Euler angles or quaternion), scale and the

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>
 /// A float over time, given by keys. Between keys it follows each segment's interpolation; before

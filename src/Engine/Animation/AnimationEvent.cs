@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>
 /// A marker in a clip: when playback passes <see cref="time"/>, the method <see cref="functionName"/>

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>
 /// Calls clip events on the game's components of the animated object (not on the engine's own,

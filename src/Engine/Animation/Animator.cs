@@ -1,6 +1,6 @@
 using R3;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object. Once per frame, after the tweens, it takes

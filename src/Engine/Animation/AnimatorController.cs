@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>
 /// An animation controller asset: states with clips, parameters (triggers, bools, floats, ints) and

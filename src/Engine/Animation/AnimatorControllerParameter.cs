@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>A named input of a controller's transitions, with its value at the start.</summary>
 public sealed class AnimatorControllerParameter

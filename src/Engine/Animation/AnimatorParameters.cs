@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine.Interface;
+
+namespace FiringLine.Engine.Animation;
 
 /// <summary>The parameter values of one animator for the controller it plays.</summary>
 internal sealed class AnimatorParameters

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>What an animator is playing.</summary>
 public readonly struct AnimatorStateInfo

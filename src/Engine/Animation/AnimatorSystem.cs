@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>Advances the enabled animators of one engine, once per frame after the tweens.</summary>
 internal sealed class AnimatorSystem : IFrameSystem

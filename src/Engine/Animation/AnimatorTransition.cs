@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>
 /// A move to <see cref="destination"/>, from one state or from any state. It is taken when all its

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>The curves of one clip for one path below the animated object.</summary>
 internal sealed class ClipTrack

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>
 /// A controller resolved for playing: states, transitions and parameters by index, the object paths

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>How a curve runs from one key to the next.</summary>
 public enum KeyInterpolation

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>A state of a controller plan, with its clip's tracks bound to the plan's path indices.</summary>
 internal sealed class PlannedState

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Animation;
 
 /// <summary>Which parts of one object's pose a clip track writes.</summary>
 [Flags]

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using FiringLine.Engine.Audio;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Engine;
 

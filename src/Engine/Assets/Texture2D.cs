@@ -1,3 +1,5 @@
+using FiringLine.Engine.Rendering;
+
 namespace FiringLine.Engine;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Audio;
 
 /// <summary>
 /// A sound asset: interleaved float samples in [-1, 1] with a channel count and a sample rate.

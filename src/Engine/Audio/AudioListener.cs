@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Audio;
 
 /// <summary>
 /// The ears of the scene (usually on the camera). Sounds are not placed in space, so it only carries

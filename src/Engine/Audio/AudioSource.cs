@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Audio;
 
 /// <summary>
 /// Plays a clip. The model is the truth: <see cref="isPlaying"/> and <see cref="time"/> follow the

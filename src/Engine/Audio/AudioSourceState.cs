@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Audio;
 
 /// <summary>
 /// What a device should make of a source this frame. <see cref="Volume"/> already includes mute and

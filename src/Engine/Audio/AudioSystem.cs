@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Audio;
 
 /// <summary>
 /// The sound of one engine: the sources that play, the listener's volume and pause, and the host's

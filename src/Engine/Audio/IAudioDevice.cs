@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Audio;
 
 /// <summary>
 /// The sound output of a host. The audio model decides what plays, for how long and how loud; a

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Audio;
 
 /// <summary>
 /// Reads RIFF WAVE sound files: integer PCM of 8, 16, 24 or 32 bits and IEEE float of 32 or 64 bits,

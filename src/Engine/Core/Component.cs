@@ -1,3 +1,4 @@
+using FiringLine.Engine.Interface;
 using R3;
 
 namespace FiringLine.Engine;

@@ -1,3 +1,5 @@
+using FiringLine.Engine.Interface;
+
 namespace FiringLine.Engine;
 
 /// <summary>Component look-ups on one object and along its hierarchy; destroyed components are missing.</summary>

@@ -1,8 +1,9 @@
 using System.Collections;
-#pragma warning disable SYSLIB0050 // the field flags are read, not used to serialise
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+#pragma warning disable SYSLIB0050 // the field flags are read, not used to serialise
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Engine;
 

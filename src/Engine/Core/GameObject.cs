@@ -1,4 +1,5 @@
 using System.Buffers;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Engine;
 

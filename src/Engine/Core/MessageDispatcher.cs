@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Engine;
 

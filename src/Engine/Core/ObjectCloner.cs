@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Engine;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Engine;
 

@@ -1,3 +1,5 @@
+using FiringLine.Engine.Interface;
+
 namespace FiringLine.Engine;
 
 /// <summary>Writes log lines to the standard output (plain lines) and the standard error (warnings and errors).</summary>

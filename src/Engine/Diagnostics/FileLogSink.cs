@@ -1,4 +1,5 @@
 using System.Text;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Engine;
 

@@ -1,3 +1,5 @@
+using FiringLine.Engine.Interface;
+
 namespace FiringLine.Engine;
 
 internal static class LogFormat

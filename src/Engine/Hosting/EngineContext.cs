@@ -1,4 +1,8 @@
 using System.Collections.Concurrent;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Preferences;
+using FiringLine.Engine.Tweening;
 
 namespace FiringLine.Engine;
 

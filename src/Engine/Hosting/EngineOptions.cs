@@ -1,3 +1,5 @@
+using FiringLine.Engine.Preferences;
+
 namespace FiringLine.Engine;
 
 public sealed class EngineOptions

@@ -1,3 +1,7 @@
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Tweening;
+
 namespace FiringLine.Engine;
 
 /// <summary>The places in a frame where an engine system (interface events, tweens, animation, physics) runs.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FiringLine.Engine.InputSystem;
 
 namespace FiringLine.Engine;
 

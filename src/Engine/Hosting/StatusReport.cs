@@ -1,3 +1,7 @@
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Tweening;
+
 namespace FiringLine.Engine;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.InputSystem;
 
 /// <summary>
 /// A row of buttons as one frame sees them: held, pressed this frame, released this frame. A press

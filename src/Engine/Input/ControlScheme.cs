@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.InputSystem;
 
 /// <summary>
 /// How the player's input reaches the game: <see cref="Touch"/> is the phone's way (on-screen pads,

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.InputSystem;
 
 /// <summary>A gamepad's axes: sticks in [-1, 1] (right and up positive), triggers in [0, 1].</summary>
 public enum GamepadAxis

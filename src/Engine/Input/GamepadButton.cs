@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.InputSystem;
 
 /// <summary>A gamepad's buttons by their place on the pad (A is the lowest face button).</summary>
 public enum GamepadButton

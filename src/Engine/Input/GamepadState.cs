@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.InputSystem;
 
 /// <summary>
 /// The first gamepad as this frame sees it: whether one is connected, its buttons (held, pressed and

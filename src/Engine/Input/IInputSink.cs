@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.InputSystem;
 
 /// <summary>
 /// Where a host's input goes: the engine's input queue (<see cref="EngineContext.InputSink"/>), or a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.InputSystem;
 
 /// <summary>This frame's input: keys, mouse, touches (pointers that are pressed) and the named axes.</summary>
 public static class Input

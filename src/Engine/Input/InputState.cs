@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.InputSystem;
 
 /// <summary>
 /// This frame's input of one engine, built at the start of the frame from the host's events. A press

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.InputSystem;
 
 /// <summary>The state of one pointer (a finger, or the mouse as pointer 0), pressed or only hovering.</summary>
 public sealed class PointerRecord

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.InputSystem;
 
 /// <summary>One pointer this frame. Screen positions are in pixels with the origin at the bottom left, y up.</summary>
 public struct Touch

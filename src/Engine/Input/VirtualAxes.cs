@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.InputSystem;
 
 /// <summary>Named virtual axes that on-screen sticks register and update; read through Input.GetAxis.</summary>
 public sealed class VirtualAxes

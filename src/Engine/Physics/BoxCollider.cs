@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>A box collider: <see cref="size"/> is the full size in local units, centred on <see cref="center"/>.</summary>
 public sealed class BoxCollider : Collider

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>
 /// A capsule collider: <see cref="height"/> is the full length including both caps, along the local

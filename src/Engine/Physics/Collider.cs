@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>
 /// A solid that ray casts hit and rigid bodies bump into. It follows its object's transform

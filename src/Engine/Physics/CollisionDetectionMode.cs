@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>How carefully a rigid body's contacts are looked for.</summary>
 public enum CollisionDetectionMode

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>How a force given to a rigid body is applied.</summary>
 public enum ForceMode

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.LinearMath;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>
 /// The one place where engine numbers meet the physics library's. The engine's axes are

@@ -1,8 +1,9 @@
 using System.Numerics;
+using FiringLine.Engine.Rendering;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>
 /// A collider shaped like a mesh, taken as its convex hull (the physics here handles convex solids

@@ -3,7 +3,7 @@ using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>
 /// Keeps Jitter2's table of potential pairs at the size of what it holds. The library starts the

@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>Triggers take ray casts but never touch other colliders.</summary>
 internal sealed class PhysicsTriggerFilter : IBroadPhaseFilter

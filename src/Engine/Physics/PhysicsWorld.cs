@@ -1,4 +1,5 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -7,7 +8,7 @@ using Jitter2.LinearMath;
 
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>
 /// The physics of one engine, over the Jitter2 world. It runs at the physics phase of each frame in

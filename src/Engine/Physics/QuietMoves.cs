@@ -3,7 +3,7 @@ using Jitter2;
 using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>
 /// Moves a static or kinematic body to where code put it. The library's own move would also put the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>A half line: an origin and a unit direction.</summary>
 public struct Ray

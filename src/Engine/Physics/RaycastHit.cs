@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>What a ray hit. An empty record (no hit) has zero values and no collider.</summary>
 public struct RaycastHit

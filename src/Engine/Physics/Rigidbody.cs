@@ -1,7 +1,8 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>
 /// Puts its object under the physics simulation: gravity, velocity, collisions with the colliders

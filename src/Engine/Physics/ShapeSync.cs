@@ -1,10 +1,11 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>
 /// The Jitter2 side of colliders: a collider on no rigid body is a static body of its own, one on a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Dynamics;
 
 /// <summary>A sphere collider. A non-uniform scale stretches it into an ellipsoid.</summary>
 public sealed class SphereCollider : Collider

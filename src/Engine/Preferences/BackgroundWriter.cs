@@ -3,7 +3,7 @@ using System.Diagnostics;
 // The engine's writer threads, one per file: the disk work of saving is the only thing here that runs off the main thread.
 #pragma warning disable RS0030
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>
 /// The background thread that puts one file on disk, so the main thread never waits for the disk.

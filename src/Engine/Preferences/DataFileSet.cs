@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>
 /// The game's own data files open in one engine (<see cref="JsonDataFile"/>): each name opens once,

@@ -1,6 +1,7 @@
 using System.Text;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>
 /// Files the game writes into the data folder on the player's request (an export): written whole,

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>Tells the causes of a failed file operation apart, for what the player is told.</summary>
 internal static class DiskFaults

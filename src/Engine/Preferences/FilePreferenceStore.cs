@@ -1,7 +1,8 @@
 using System.Buffers;
 using System.Text.Json;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>
 /// The preference store in a JSON file (<see cref="PreferenceJson"/>). Saving copies the values and

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>A persistent key-value store of integers, floats and strings.</summary>
 public interface IPreferenceStore

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>Data the engine writes to lasting storage in the background: what <see cref="PreferenceSaver"/> drives.</summary>
 internal interface ISavedData

@@ -1,8 +1,9 @@
 using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>
 /// One of the game's own JSON files in the data folder (settings, statistics), held as a JSON object

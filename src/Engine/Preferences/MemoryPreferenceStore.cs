@@ -1,6 +1,7 @@
 using System.Globalization;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>
 /// The store's values in memory. A value read as another kind than it was stored with gives the

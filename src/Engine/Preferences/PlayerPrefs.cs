@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>The preference store of the running engine.</summary>
 public static class PlayerPrefs

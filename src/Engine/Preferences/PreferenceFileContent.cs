@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>What a preferences file holds: the first value of each key, and what was wrong on the way.</summary>
 internal sealed class PreferenceFileContent

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>
 /// The file operations behind the preferences and the data files, in one place so that a test can

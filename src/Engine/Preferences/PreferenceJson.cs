@@ -1,7 +1,8 @@
 using System.Buffers;
 using System.Text.Json;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>
 /// The preferences file's form: one JSON object mapping each key to a one-member object naming its

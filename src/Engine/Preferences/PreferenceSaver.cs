@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>
 /// When the engine writes one piece of saved data (the preferences, a data file): changed data at

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>
 /// Keeps a stored value that its reader cannot use, so nothing the player had is destroyed when the

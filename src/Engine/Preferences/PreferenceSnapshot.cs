@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine.Interface;
+
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>
 /// Every preference as it was at one moment, copied for the writer thread: keys and numbers in one

@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine.Interface;
+
+namespace FiringLine.Engine.Preferences;
 
 public enum PreferenceKind
 {

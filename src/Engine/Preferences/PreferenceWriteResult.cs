@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>
 /// How a write to lasting storage ended: <see cref="Error"/> says why it failed, or is null;

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Preferences;
 
 /// <summary>A preference store as data the engine saves.</summary>
 internal sealed class SavedPreferences(IPreferenceStore store) : ISavedData

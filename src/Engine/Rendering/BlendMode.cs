@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>How a material's colour meets what is already drawn.</summary>
 public enum BlendMode

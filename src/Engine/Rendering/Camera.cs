@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine.Dynamics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// A view into the scene. Screen points are in pixels with the origin at the bottom left and y up,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// One point of an outline as the profile builders see it: the outward normals of the edges on

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// A light: a point light shines from its position over <see cref="range"/>, a spot light along its

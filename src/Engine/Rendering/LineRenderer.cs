@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// A strip through a list of points (a laser beam, a tracer), its width and colour going from

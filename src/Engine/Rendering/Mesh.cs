@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// Triangle mesh data: vertices, normals, texture coordinates, optional vertex colours and

@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// Procedural solids for models built out of simple shapes, all centred on the origin with outward

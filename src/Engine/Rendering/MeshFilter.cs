@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// Holds the mesh a mesh renderer draws. <see cref="sharedMesh"/> is the mesh as assigned (shared

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// Flat outlines for <see cref="ProfileBuilder"/>: polygons with rounded corners, rounded

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>One solid of a combined mesh: a mesh, where it goes, and an optional colour for its vertices.</summary>
 public readonly struct MeshPart

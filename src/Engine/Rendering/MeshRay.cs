@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>Where a ray first meets a mesh's triangles, both faces counted (for placing things on a surface and for tests; not a physics query).</summary>
 public static class MeshRay

@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// Collects vertices and triangles for the mesh builders. Every triangle is given with the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// Solids made from flat outlines, for models with real shapes: <see cref="Extrude"/> pushes an

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// A list of enabled components of one kind that joins and leaves in constant time (a leaving

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// What there is to draw in one engine: every enabled camera, light, renderer and particle system

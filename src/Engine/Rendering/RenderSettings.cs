@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>Ambient light and fog of the engine on this thread.</summary>
 public static class RenderSettings

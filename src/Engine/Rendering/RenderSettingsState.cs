@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>The scene-wide look of one engine: ambient light and fog.</summary>
 public sealed class RenderSettingsState

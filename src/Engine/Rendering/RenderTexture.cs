@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// A picture a camera draws into instead of the screen (<see cref="Camera.targetTexture"/>), for a

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// Base of everything drawn with a material. <see cref="sharedMaterial"/> is the material as

@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine.Preferences;
+
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// Pictures of the screen as a PNG in the data folder, taken by the host that draws (as its

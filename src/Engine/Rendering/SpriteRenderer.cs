@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// A flat picture in the scene: <see cref="texture"/> tinted by <see cref="color"/> (and by the

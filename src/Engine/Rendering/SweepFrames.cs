@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// The frames along a sweep path: at each point the tangent and two axes across it, carried from

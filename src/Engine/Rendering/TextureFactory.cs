@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// Procedural textures for models and targets. Each is made and applied at once. Noise and

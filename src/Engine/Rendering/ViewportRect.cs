@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>A camera's part of the screen in normalised units: (0, 0, 1, 1) is the whole screen, origin bottom left.</summary>
 public readonly record struct ViewportRect(float x, float y, float width, float height)

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Tweening;
 
 /// <summary>
 /// The shape of a tween's progress over time. In eases start slowly, Out eases end slowly, InOut

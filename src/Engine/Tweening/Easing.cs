@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Tweening;
 
 /// <summary>
 /// The easing curves: each maps progress t in [0, 1] to eased progress, 0 at t = 0 and exactly 1 at

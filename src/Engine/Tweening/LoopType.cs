@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Tweening;
 
 /// <summary>How a looping tween starts its next round.</summary>
 public enum LoopType

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Tweening;
 
 /// <summary>
 /// Tweens, pauses and callbacks laid out on one time line, played as one tween (with its own

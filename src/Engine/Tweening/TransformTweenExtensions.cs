@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Tweening;
 
 /// <summary>
 /// Tweens of a transform's pose. Each targets the transform, so it ends when the transform's

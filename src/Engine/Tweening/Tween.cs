@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine.Animation;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Tweening;
 
 /// <summary>
 /// A running interpolation over time, and the handle to it. A tween starts by itself on the next

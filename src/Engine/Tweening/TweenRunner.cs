@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine.Animation;
+
+namespace FiringLine.Engine.Tweening;
 
 /// <summary>
 /// Plays the tweens of one engine at the tween phase of every frame: scaled tweens on game time,

@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine.Animation;
+
+namespace FiringLine.Engine.Tweening;
 
 /// <summary>
 /// Chainable settings of tweens and sequences; each returns the tween itself with its own type.

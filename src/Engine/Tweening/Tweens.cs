@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Tweening;
 
 /// <summary>The tweens of the engine running on this thread, found by target or id.</summary>
 public static class Tweens

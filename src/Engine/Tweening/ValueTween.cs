@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Tweening;
 
 /// <summary>
 /// A tween of one value (float, 2D or 3D vector, rotation, colour), read through a getter when it

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Web;
 
 /// <summary>
 /// Opens a web or mail address for the player (a link in a text). Only absolute http and https

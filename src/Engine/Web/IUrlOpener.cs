@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Web;
 
 /// <summary>Shows a web or mail address to the player outside the game (the system's browser or mail program).</summary>
 public interface IUrlOpener

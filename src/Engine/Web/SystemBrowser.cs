@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Web;
 
 /// <summary>
 /// Opens addresses with the desktop's own handler: xdg-open on Linux and the other free systems,

@@ -1,7 +1,8 @@
 using System.Net;
 using System.Net.Http.Headers;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Web;
 
 /// <summary>
 /// A text fetched from an http or https address in the background. A timed routine waits for it by

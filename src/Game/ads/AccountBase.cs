@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Gameplay;
 

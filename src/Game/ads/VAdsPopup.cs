@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using R3;
 
 namespace FiringLine.Gameplay;

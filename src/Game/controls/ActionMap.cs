@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Preferences;
 
 namespace FiringLine.Gameplay;
 

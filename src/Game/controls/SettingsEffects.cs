@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Audio;
 using R3;
 
 namespace FiringLine.Gameplay;

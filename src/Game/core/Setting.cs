@@ -1,5 +1,6 @@
 using System.Globalization;
 using FiringLine.Engine;
+using FiringLine.Engine.Preferences;
 using FiringLine.Gameplay.SaveFormat;
 using R3;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using FiringLine.Engine;
+using FiringLine.Engine.Audio;
+using FiringLine.Engine.Interface;
 using R3;
 
 namespace FiringLine.Gameplay;

@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Net;
 using System.Text;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Web;
 using FiringLine.Gameplay.PolicyPopup;
 
 namespace FiringLine.Gameplay;

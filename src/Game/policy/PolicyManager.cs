@@ -1,5 +1,6 @@
 using System.Collections;
 using FiringLine.Engine;
+using FiringLine.Engine.Preferences;
 
 namespace FiringLine.Gameplay.PolicyPopup;
 

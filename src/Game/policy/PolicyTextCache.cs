@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Gameplay.PolicyPopup;
 

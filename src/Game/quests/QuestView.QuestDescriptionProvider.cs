@@ -1,5 +1,7 @@
 using System.Globalization;
 using FiringLine.Engine;
+using FiringLine.Engine.Audio;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Gameplay;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Tweening;
 
 namespace FiringLine.Gameplay;
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Gameplay;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
 using R3;
 
 namespace FiringLine.Gameplay;

@@ -1,4 +1,6 @@
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Gameplay;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
+using FiringLine.Engine.Tweening;
 
 namespace FiringLine.Gameplay;
 

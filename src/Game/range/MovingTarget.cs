@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Tweening;
 using R3;
 
 namespace FiringLine.Gameplay;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Rendering;
+using FiringLine.Engine.Tweening;
 
 namespace FiringLine.Gameplay;
 

@@ -1,4 +1,7 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
+using FiringLine.Engine.Tweening;
 using R3;
 
 namespace FiringLine.Gameplay;

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Gameplay;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Gameplay;
 

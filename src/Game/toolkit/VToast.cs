@@ -1,4 +1,6 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Tweening;
 using R3;
 
 namespace FiringLine.Gameplay;

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 using R3;
 
 namespace FiringLine.Gameplay;

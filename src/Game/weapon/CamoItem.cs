@@ -1,5 +1,6 @@
 using System.Globalization;
 using FiringLine.Engine;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Gameplay;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using R3;
 using static FiringLine.Gameplay.WeaponSceneNames;
 

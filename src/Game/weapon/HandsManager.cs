@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Animation;
 
 namespace FiringLine.Gameplay;
 

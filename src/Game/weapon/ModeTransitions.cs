@@ -1,4 +1,6 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Tweening;
 using static FiringLine.Gameplay.WeaponSceneNames;
 
 namespace FiringLine.Gameplay;

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.Rendering;
+using FiringLine.Engine.Tweening;
 using R3;
 
 namespace FiringLine.Gameplay;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Animation;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Gameplay;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Gameplay;
 

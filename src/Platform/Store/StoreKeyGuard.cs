@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 
 namespace FiringLine.Platform;
 

@@ -1,5 +1,6 @@
 using FiringLine.EndToEnd.Desktop.Support;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 using Xunit.Abstractions;
 using static FiringLine.EndToEnd.Desktop.Support.WeaponSceneWalk;

@@ -1,6 +1,8 @@
 using FiringLine.Content;
 using FiringLine.EndToEnd.Desktop.Support;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 using Xunit.Abstractions;
 

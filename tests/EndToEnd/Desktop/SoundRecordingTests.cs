@@ -3,6 +3,8 @@ using System.Text.RegularExpressions;
 using FiringLine.Content;
 using FiringLine.EndToEnd.Desktop.Support;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 using Xunit.Abstractions;
 

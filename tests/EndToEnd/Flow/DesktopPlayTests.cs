@@ -1,6 +1,10 @@
 using System.Numerics;
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using FiringLine.Gameplay;
 
 namespace FiringLine.EndToEnd;

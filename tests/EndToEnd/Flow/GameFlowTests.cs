@@ -1,6 +1,9 @@
 using System.Numerics;
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 using R3;
 

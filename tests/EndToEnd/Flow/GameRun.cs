@@ -1,5 +1,8 @@
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Preferences;
+using FiringLine.Engine.Web;
 using FiringLine.Gameplay;
 using FiringLine.Gameplay.PolicyPopup;
 

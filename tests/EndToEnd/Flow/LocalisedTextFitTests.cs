@@ -1,6 +1,8 @@
 using System.Globalization;
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.Audio;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 
 namespace FiringLine.EndToEnd;

@@ -1,8 +1,9 @@
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
-using static FiringLine.EndToEnd.MenuView;
 using FiringLine.Platform;
+using static FiringLine.EndToEnd.MenuView;
 
 namespace FiringLine.EndToEnd;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Preferences;
 using FiringLine.Gameplay;
 using FiringLine.Gameplay.PolicyPopup;
-using static FiringLine.EndToEnd.MenuView;
 using FiringLine.Platform;
+using static FiringLine.EndToEnd.MenuView;
 
 namespace FiringLine.EndToEnd;
 

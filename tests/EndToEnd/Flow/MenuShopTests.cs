@@ -1,5 +1,7 @@
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 using FiringLine.Platform;
 

@@ -1,6 +1,7 @@
 using FiringLine.Content;
 using FiringLine.EndToEnd.Weapons;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 using FiringLine.Gameplay.SaveFormat;
 

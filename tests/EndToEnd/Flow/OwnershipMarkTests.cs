@@ -1,5 +1,6 @@
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 
 namespace FiringLine.EndToEnd;

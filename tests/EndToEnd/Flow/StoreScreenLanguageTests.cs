@@ -1,6 +1,7 @@
 using System.Xml;
-using FiringLine.Engine;
 using FiringLine.Content;
+using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 using FiringLine.Platform;
 

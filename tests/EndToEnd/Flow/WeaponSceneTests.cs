@@ -2,6 +2,10 @@ using System.Numerics;
 using System.Reflection;
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using FiringLine.Gameplay;
 using R3;
 

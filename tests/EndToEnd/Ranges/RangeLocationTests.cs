@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Dynamics;
 using FiringLine.Gameplay;
 
 namespace FiringLine.EndToEnd;

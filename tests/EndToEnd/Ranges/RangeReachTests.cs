@@ -1,6 +1,7 @@
 using System.Numerics;
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.Dynamics;
 using FiringLine.Gameplay;
 
 namespace FiringLine.EndToEnd;

@@ -2,6 +2,9 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using FiringLine.Gameplay;
 
 namespace FiringLine.EndToEnd;

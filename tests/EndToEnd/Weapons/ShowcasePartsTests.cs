@@ -1,6 +1,7 @@
 using FiringLine.Content;
 using FiringLine.Desktop;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.EndToEnd.Weapons;
 

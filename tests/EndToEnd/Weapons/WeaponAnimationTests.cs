@@ -1,6 +1,8 @@
 using System.Numerics;
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.Animation;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 using R3;
 

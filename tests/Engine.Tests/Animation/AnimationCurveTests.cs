@@ -1,3 +1,5 @@
+using FiringLine.Engine.Animation;
+
 namespace FiringLine.Engine.Tests.Animation;
 
 public class AnimationCurveTests

@@ -1,3 +1,6 @@
+using FiringLine.Engine.Animation;
+using FiringLine.Engine.Audio;
+
 namespace FiringLine.Engine.Tests.Animation;
 
 public class AnimatorEventTests

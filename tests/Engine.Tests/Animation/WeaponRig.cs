@@ -1,4 +1,5 @@
 using System.Numerics;
+using FiringLine.Engine.Animation;
 
 namespace FiringLine.Engine.Tests.Animation;
 

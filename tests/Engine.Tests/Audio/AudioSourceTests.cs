@@ -1,3 +1,5 @@
+using FiringLine.Engine.Audio;
+
 namespace FiringLine.Engine.Tests.Audio;
 
 public class AudioSourceTests

@@ -1,3 +1,5 @@
+using FiringLine.Engine.Audio;
+
 namespace FiringLine.Engine.Tests.Audio;
 
 /// <summary>A device that writes down what the audio model asks of it.</summary>

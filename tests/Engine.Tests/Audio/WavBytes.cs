@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
+using FiringLine.Engine.Audio;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Engine.Tests.Audio;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using FiringLine.Engine.Dynamics;
 
 namespace FiringLine.Engine.Tests.Core;
 

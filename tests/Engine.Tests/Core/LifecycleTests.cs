@@ -1,4 +1,6 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Animation;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Engine.Tests.Core;
 

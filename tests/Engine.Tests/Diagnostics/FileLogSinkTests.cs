@@ -1,5 +1,6 @@
 using System.Text;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Engine.Tests.Diagnostics;
 

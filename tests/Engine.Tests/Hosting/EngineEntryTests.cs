@@ -1,4 +1,8 @@
 using System.Numerics;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Preferences;
 
 namespace FiringLine.Engine.Tests.Hosting;
 
@@ -64,14 +68,14 @@ public class EngineEntryTests
     {
         { "Debug", () => Debug.Log("x") },
         { "Time", () => _ = Time.deltaTime },
-        { "Input", () => _ = FiringLine.Engine.Input.GetKey(KeyCode.Space) },
+        { "Input", () => _ = FiringLine.Engine.InputSystem.Input.GetKey(KeyCode.Space) },
         { "SceneManager", () => _ = SceneManager.GetActiveScene() },
         { "GameObject.Find", () => _ = GameObject.Find("x") },
         { "PlayerPrefs", () => _ = PlayerPrefs.GetInt("x") },
         { "Resources", () => _ = Resources.Load<TextAsset>("x") },
         { "Application", () => _ = Application.systemLanguage },
         { "Screen", () => _ = Screen.width },
-        { "Physics", () => _ = FiringLine.Engine.Physics.Raycast(Vector3.Zero, Axis.Forward) },
+        { "Physics", () => _ = FiringLine.Engine.Dynamics.Physics.Raycast(Vector3.Zero, Axis.Forward) },
         { "Random", () => _ = RandomSource.value },
         { "EngineLocal", () => _ = new EngineLocal<int>().Value },
         { "time provider", () => _ = EngineTimeProvider.Scaled.GetTimestamp() },

@@ -1,5 +1,8 @@
 using System.Numerics;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
 using FiringLine.Engine.Tests.UI;
+using FiringLine.Engine.Tweening;
 
 namespace FiringLine.Engine.Tests.Hosting;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FiringLine.Engine.InputSystem;
 
 namespace FiringLine.Engine.Tests.Input;
 
@@ -12,9 +13,9 @@ public class DesktopInputTests
         host.MovePointerBy(new Vector2(3f, 1f));
         host.MovePointerBy(new Vector2(4f, -2f));
         host.Step();
-        Assert.Equal(new Vector2(7f, -1f), FiringLine.Engine.Input.pointerMotion);
+        Assert.Equal(new Vector2(7f, -1f), FiringLine.Engine.InputSystem.Input.pointerMotion);
         host.Step();
-        Assert.Equal(Vector2.Zero, FiringLine.Engine.Input.pointerMotion);
+        Assert.Equal(Vector2.Zero, FiringLine.Engine.InputSystem.Input.pointerMotion);
     }
 
     [Fact]
@@ -25,7 +26,7 @@ public class DesktopInputTests
         host.GamepadButtonDown(GamepadButton.A);
         host.GamepadButtonUp(GamepadButton.A);
         host.Step();
-        var pad = FiringLine.Engine.Input.gamepad;
+        var pad = FiringLine.Engine.InputSystem.Input.gamepad;
         Assert.True(pad.Connected);
         Assert.True(pad.GetButtonDown(GamepadButton.A));
         Assert.True(pad.AnyButtonDown);
@@ -47,7 +48,7 @@ public class DesktopInputTests
         host.ConnectGamepad();
         host.SetGamepadAxis(GamepadAxis.RightX, sent);
         host.Step();
-        Assert.Equal(read, FiringLine.Engine.Input.gamepad.GetAxis(GamepadAxis.RightX));
+        Assert.Equal(read, FiringLine.Engine.InputSystem.Input.gamepad.GetAxis(GamepadAxis.RightX));
     }
 
     [Fact]
@@ -60,7 +61,7 @@ public class DesktopInputTests
         host.Step();
         host.ConnectGamepad(false);
         host.Step();
-        var pad = FiringLine.Engine.Input.gamepad;
+        var pad = FiringLine.Engine.InputSystem.Input.gamepad;
         Assert.False(pad.Connected);
         Assert.True(pad.GetButtonUp(GamepadButton.RightBumper));
         Assert.Equal(0f, pad.GetAxis(GamepadAxis.RightTrigger));
@@ -70,8 +71,8 @@ public class DesktopInputTests
     public void The_headless_host_runs_the_touch_scheme_until_told_otherwise()
     {
         using var host = new HeadlessHost();
-        Assert.Equal(ControlScheme.Touch, FiringLine.Engine.Input.scheme);
+        Assert.Equal(ControlScheme.Touch, FiringLine.Engine.InputSystem.Input.scheme);
         host.Controls = ControlScheme.Desktop;
-        Assert.Equal(ControlScheme.Desktop, FiringLine.Engine.Input.scheme);
+        Assert.Equal(ControlScheme.Desktop, FiringLine.Engine.InputSystem.Input.scheme);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 
 namespace FiringLine.Engine.Tests.Input;
 
@@ -15,17 +16,17 @@ public class InputTests
         host.PointerUp(0, new Vector2(10, 10));
 
         host.Step();
-        Assert.True(FiringLine.Engine.Input.GetKeyDown(KeyCode.Escape));
-        Assert.Equal(1, FiringLine.Engine.Input.touchCount);
-        Assert.Equal(TouchPhase.Began, FiringLine.Engine.Input.GetTouch(0).phase);
+        Assert.True(FiringLine.Engine.InputSystem.Input.GetKeyDown(KeyCode.Escape));
+        Assert.Equal(1, FiringLine.Engine.InputSystem.Input.touchCount);
+        Assert.Equal(TouchPhase.Began, FiringLine.Engine.InputSystem.Input.GetTouch(0).phase);
 
         host.Step();
-        Assert.True(FiringLine.Engine.Input.GetKeyUp(KeyCode.Escape));
-        Assert.False(FiringLine.Engine.Input.GetKey(KeyCode.Escape));
-        Assert.Equal(TouchPhase.Ended, FiringLine.Engine.Input.GetTouch(0).phase);
+        Assert.True(FiringLine.Engine.InputSystem.Input.GetKeyUp(KeyCode.Escape));
+        Assert.False(FiringLine.Engine.InputSystem.Input.GetKey(KeyCode.Escape));
+        Assert.Equal(TouchPhase.Ended, FiringLine.Engine.InputSystem.Input.GetTouch(0).phase);
 
         host.Step();
-        Assert.Equal(0, FiringLine.Engine.Input.touchCount);
+        Assert.Equal(0, FiringLine.Engine.InputSystem.Input.touchCount);
     }
 
     [Fact]
@@ -40,13 +41,13 @@ public class InputTests
         host.PointerMove(1, new Vector2(215, 100));
         host.Step();
 
-        Assert.Equal(2, FiringLine.Engine.Input.touchCount);
-        var touches = FiringLine.Engine.Input.touches.OrderBy(t => t.fingerId).ToArray();
+        Assert.Equal(2, FiringLine.Engine.InputSystem.Input.touchCount);
+        var touches = FiringLine.Engine.InputSystem.Input.touches.OrderBy(t => t.fingerId).ToArray();
         Assert.Equal(new Vector2(-10, 0), touches[0].deltaPosition);
         Assert.Equal(new Vector2(15, 0), touches[1].deltaPosition);
         Assert.All(touches, t => Assert.Equal(TouchPhase.Moved, t.phase));
         host.Step();
-        Assert.All(FiringLine.Engine.Input.touches, t => Assert.Equal(TouchPhase.Stationary, t.phase));
+        Assert.All(FiringLine.Engine.InputSystem.Input.touches, t => Assert.Equal(TouchPhase.Stationary, t.phase));
     }
 
     [Theory]
@@ -59,8 +60,8 @@ public class InputTests
     public void Horizontal_axis_adds_the_virtual_stick_and_the_keyboard(float stick, KeyCode[] keys, float expected)
     {
         using var host = new HeadlessHost();
-        FiringLine.Engine.Input.virtualAxes.Register("Horizontal");
-        FiringLine.Engine.Input.virtualAxes.Update("Horizontal", stick);
+        FiringLine.Engine.InputSystem.Input.virtualAxes.Register("Horizontal");
+        FiringLine.Engine.InputSystem.Input.virtualAxes.Update("Horizontal", stick);
         foreach (var key in keys)
         {
             host.KeyDown(key);
@@ -68,6 +69,6 @@ public class InputTests
 
         host.Step();
 
-        Assert.Equal(expected, FiringLine.Engine.Input.GetAxis("Horizontal"), 4);
+        Assert.Equal(expected, FiringLine.Engine.InputSystem.Input.GetAxis("Horizontal"), 4);
     }
 }

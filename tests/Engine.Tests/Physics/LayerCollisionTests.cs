@@ -1,4 +1,5 @@
 using System.Numerics;
+using FiringLine.Engine.Dynamics;
 
 namespace FiringLine.Engine.Tests.Physics;
 
@@ -34,26 +35,26 @@ public class LayerCollisionTests
     public void A_body_falls_through_the_layers_its_layer_ignores_and_lands_on_the_rest(int upperLayer, int lowerLayer, bool ignore, float restsAt)
     {
         using var host = new HeadlessHost();
-        Engine.Physics.IgnoreLayerCollision(Loose, Loose);
+        Engine.Dynamics.Physics.IgnoreLayerCollision(Loose, Loose);
         var (upper, _) = Stack(upperLayer, lowerLayer);
         host.Step();
-        Engine.Physics.IgnoreLayerCollision(Loose, Loose, ignore);
+        Engine.Dynamics.Physics.IgnoreLayerCollision(Loose, Loose, ignore);
 
         host.RunSeconds(3f);
 
         Assert.InRange(upper.transform.position.Y, restsAt - 0.05f, restsAt + 0.05f);
-        Assert.Equal(ignore, Engine.Physics.GetIgnoreLayerCollision(Loose, Loose));
+        Assert.Equal(ignore, Engine.Dynamics.Physics.GetIgnoreLayerCollision(Loose, Loose));
     }
 
     [Fact]
     public void A_ray_still_hits_colliders_whose_layers_ignore_each_other()
     {
         using var host = new HeadlessHost();
-        Engine.Physics.IgnoreLayerCollision(Loose, Loose);
+        Engine.Dynamics.Physics.IgnoreLayerCollision(Loose, Loose);
         var (upper, _) = Stack(Loose, Loose);
         host.RunSeconds(3f);
 
-        var hits = Engine.Physics.RaycastAll(new Vector3(0f, 5f, 0f), -Vector3.UnitY).Select(h => h.collider!.name).ToList();
+        var hits = Engine.Dynamics.Physics.RaycastAll(new Vector3(0f, 5f, 0f), -Vector3.UnitY).Select(h => h.collider!.name).ToList();
 
         Assert.Equal(0.25f, upper.transform.position.Y, 1); // the two lie in one place
         Assert.Equal(new[] { "floor", "lower", "upper" }, hits.Order());

@@ -1,8 +1,11 @@
 using System.Numerics;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Engine.Tests.Physics;
 
-using Physics = FiringLine.Engine.Physics;
+using Physics = FiringLine.Engine.Dynamics.Physics;
 
 public class RaycastTests
 {

@@ -1,8 +1,11 @@
 using System.Numerics;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Engine.Tests.Physics;
 
-using Physics = FiringLine.Engine.Physics;
+using Physics = FiringLine.Engine.Dynamics.Physics;
 
 /// <summary>The per-frame paths (the hip ray every frame, physics steps, particle effects) allocate nothing once warm.</summary>
 public class SteadyStateAllocationTests

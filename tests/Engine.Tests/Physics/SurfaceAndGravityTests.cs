@@ -1,4 +1,5 @@
 using System.Numerics;
+using FiringLine.Engine.Dynamics;
 
 namespace FiringLine.Engine.Tests.Physics;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Engine.Tests.Physics;
 
-using Physics = FiringLine.Engine.Physics;
+using Physics = FiringLine.Engine.Dynamics.Physics;
 
 /// <summary>
 /// The physics world follows only what moved since its last sync: what moved, turned, changed

@@ -1,5 +1,7 @@
 using System.Text;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Preferences;
 
 namespace FiringLine.Engine.Tests.Preferences;
 

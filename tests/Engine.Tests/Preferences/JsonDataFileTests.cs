@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Preferences;
 
 namespace FiringLine.Engine.Tests.Preferences;
 

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Preferences;
 
 namespace FiringLine.Engine.Tests.Preferences;
 

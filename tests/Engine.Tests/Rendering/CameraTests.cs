@@ -1,4 +1,5 @@
 using System.Numerics;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Engine.Tests.Rendering;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Engine.Tests.Rendering;
 

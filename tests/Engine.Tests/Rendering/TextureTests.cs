@@ -1,3 +1,6 @@
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
+
 namespace FiringLine.Engine.Tests.Rendering;
 
 public class TextureTests

@@ -1,3 +1,5 @@
+using FiringLine.Engine.Tweening;
+
 namespace FiringLine.Engine.Tests.Tweening;
 
 /// <summary>A plain value holder for virtual tweens.</summary>

@@ -1,3 +1,5 @@
+using FiringLine.Engine.Tweening;
+
 namespace FiringLine.Engine.Tests.Tweening;
 
 public class SequenceTests

@@ -1,3 +1,5 @@
+using FiringLine.Engine.Tweening;
+
 namespace FiringLine.Engine.Tests.Tweening;
 
 /// <summary>Stands in for an engine component with tweenable fields (a camera, an image).</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Tweening;
 
 namespace FiringLine.Engine.Tests.Tweening;
 

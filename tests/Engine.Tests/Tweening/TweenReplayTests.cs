@@ -1,3 +1,6 @@
+using FiringLine.Engine.Animation;
+using FiringLine.Engine.Tweening;
+
 namespace FiringLine.Engine.Tests.Tweening;
 
 public class TweenReplayTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FiringLine.Engine.Tweening;
 
 namespace FiringLine.Engine.Tests.Tweening;
 

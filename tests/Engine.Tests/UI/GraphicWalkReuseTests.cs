@@ -1,4 +1,6 @@
 using System.Numerics;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Engine.Tests.UI;
 

@@ -1,3 +1,5 @@
+using FiringLine.Engine.Interface;
+
 namespace FiringLine.Engine.Tests.UI;
 
 public class RichTextEscapeTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
 using R3;
 
 namespace FiringLine.Engine.Tests.UI;

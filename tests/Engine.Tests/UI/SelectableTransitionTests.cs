@@ -1,4 +1,5 @@
 using System.Numerics;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Engine.Tests.UI;
 

@@ -1,3 +1,5 @@
+using FiringLine.Engine.Web;
+
 namespace FiringLine.Engine.Tests.Web;
 
 public class BrowserTests

@@ -1,6 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Web;
 
 namespace FiringLine.Engine.Tests.Web;
 

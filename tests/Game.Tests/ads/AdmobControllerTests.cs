@@ -1,7 +1,9 @@
 using FiringLine.Engine;
-using static FiringLine.Gameplay.Tests.AdsFixture;
-using Rule = FiringLine.Gameplay.AdmobController.Rule;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
 using FiringLine.Platform;
+using Rule = FiringLine.Gameplay.AdmobController.Rule;
+using static FiringLine.Gameplay.Tests.AdsFixture;
 
 namespace FiringLine.Gameplay.Tests;
 

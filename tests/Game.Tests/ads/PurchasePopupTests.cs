@@ -1,7 +1,8 @@
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Platform;
 using R3;
 using static FiringLine.Gameplay.Tests.AdsFixture;
-using FiringLine.Platform;
 
 namespace FiringLine.Gameplay.Tests;
 

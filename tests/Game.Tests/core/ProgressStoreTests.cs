@@ -1,4 +1,6 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Preferences;
 using FiringLine.Gameplay;
 using FiringLine.Gameplay.SaveFormat;
 

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Preferences;
 using FiringLine.Gameplay;
 
 namespace FiringLine.Gameplay.Tests;

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay.Tests.Toolkit;
 
 namespace FiringLine.Gameplay.Tests;

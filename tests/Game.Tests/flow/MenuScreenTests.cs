@@ -1,4 +1,7 @@
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Preferences;
 using R3;
 
 namespace FiringLine.Gameplay.Tests;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using FiringLine.Engine;
+using FiringLine.Engine.Preferences;
 using FiringLine.Gameplay.PolicyPopup;
 using static FiringLine.Gameplay.Tests.Policy.PolicyDocs;
 

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using static FiringLine.Gameplay.Tests.Policy.PolicyDocs;
 
 namespace FiringLine.Gameplay.Tests.Policy;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Web;
 using FiringLine.Gameplay.PolicyPopup;
 
 namespace FiringLine.Gameplay.Tests.Policy;

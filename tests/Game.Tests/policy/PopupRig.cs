@@ -1,5 +1,9 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Preferences;
+using FiringLine.Engine.Rendering;
+using FiringLine.Engine.Web;
 using FiringLine.Gameplay.PolicyPopup;
 
 namespace FiringLine.Gameplay.Tests.Policy;
@@ -188,7 +192,7 @@ internal sealed class PopupRig : IDisposable
 
     private static Sprite Sprite(string name)
     {
-        var sprite = Engine.Sprite.Create(TextureFactory.Solid(Color.white, 4));
+        var sprite = Engine.Interface.Sprite.Create(TextureFactory.Solid(Color.white, 4));
         sprite.name = name;
         return sprite;
     }

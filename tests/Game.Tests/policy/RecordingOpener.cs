@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Web;
 
 namespace FiringLine.Gameplay.Tests.Policy;
 

@@ -1,4 +1,6 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Audio;
+using FiringLine.Engine.Interface;
 using static FiringLine.Gameplay.Tests.QuestPanelFixture;
 using Provider = FiringLine.Gameplay.QuestView.QuestDescriptionProvider;
 

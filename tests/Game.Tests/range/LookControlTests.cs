@@ -1,5 +1,8 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Gameplay.Tests.Range;
 
@@ -124,7 +127,7 @@ public class LookControlTests
         var canvas = new GameObject("Canvas", rectTransform: true).AddComponent<Canvas>();
         var knobRect = UIRects.FromCorner("Knob", canvas.transform, new Vector2(150f, 150f), new Vector2(100f, 100f));
         knobRect.gameObject.AddComponent<Image>();
-        var touched = Engine.Sprite.Create(TextureFactory.Solid(Color.red));
+        var touched = Engine.Interface.Sprite.Create(TextureFactory.Solid(Color.red));
         var knob = knobRect.gameObject.AddComponent<Joystick>(j =>
         {
             j.imageToggle = knobRect.GetComponent<Image>();

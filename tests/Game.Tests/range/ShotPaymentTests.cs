@@ -1,5 +1,8 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Audio;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Gameplay.Tests.Range;
 

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay.SaveFormat;
 using R3;
 using static FiringLine.Gameplay.Tests.LockFixture;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using static FiringLine.Gameplay.Tests.ScrollerFixture;
 
 namespace FiringLine.Gameplay.Tests;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using R3;
 
 namespace FiringLine.Gameplay.Tests.Toolkit;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using R3;
 
 namespace FiringLine.Gameplay.Tests.Toolkit;

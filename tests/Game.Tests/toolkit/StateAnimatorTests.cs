@@ -1,5 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Animation;
+using FiringLine.Engine.Tweening;
 
 namespace FiringLine.Gameplay.Tests.Toolkit;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Gameplay.Tests.Toolkit;
 
@@ -24,7 +26,7 @@ internal static class ToolkitFixture
 
     public static Sprite Sprite(string name, int size = 4)
     {
-        var sprite = Engine.Sprite.Create(Texture(size, size, (_, _) => Color.white));
+        var sprite = Engine.Interface.Sprite.Create(Texture(size, size, (_, _) => Color.white));
         sprite.name = name;
         return sprite;
     }

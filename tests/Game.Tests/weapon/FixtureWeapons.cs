@@ -1,5 +1,8 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Animation;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using static FiringLine.Gameplay.GameMode;
 
 namespace FiringLine.Gameplay.Tests.Weapons;

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Audio;
 
 namespace FiringLine.Gameplay.Tests.Weapons;
 

@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay.SaveFormat;
 
 namespace FiringLine.Gameplay.Tests.Weapons;

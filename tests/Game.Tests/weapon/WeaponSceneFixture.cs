@@ -1,5 +1,11 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Animation;
+using FiringLine.Engine.Audio;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Preferences;
+using FiringLine.Engine.Rendering;
 using FiringLine.Gameplay.Tests.Toolkit;
 using static FiringLine.Gameplay.WeaponSceneNames;
 

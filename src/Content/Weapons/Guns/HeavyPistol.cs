@@ -1,5 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Rendering;
 using static FiringLine.Content.GunShapes;
 
 namespace FiringLine.Content;

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>A particle value: a constant, or a fresh random pick between two constants for each particle.</summary>
 [Serializable]

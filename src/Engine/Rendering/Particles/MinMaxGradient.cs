@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>A particle colour: a constant, or a random blend between two colours for each particle.</summary>
 [Serializable]

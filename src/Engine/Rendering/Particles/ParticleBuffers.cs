@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// The particle buffers of destroyed effects, kept for the next ones of the same size: each shot's

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>Tints each particle from <see cref="startColor"/> at birth to <see cref="endColor"/> at death (multiplied with its start colour).</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>How many particles a system gives off: a steady rate and bursts at set times of each cycle.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>Runs every enabled particle system of one engine once per frame, at the animation phase.</summary>
 internal sealed class ParticleSimulator : IFrameSystem

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>Scales each particle's size from <see cref="startMultiplier"/> at birth to <see cref="endMultiplier"/> at death.</summary>
 [Serializable]

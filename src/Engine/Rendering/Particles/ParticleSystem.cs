@@ -1,6 +1,8 @@
 using System.Numerics;
+using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.Interface;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>
 /// A particle effect (smoke, sparks, muzzle flash). Live particles sit at the front of a buffer

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Rendering;
 
 /// <summary>Where live particles are kept: moving with the system's transform, or left in the world where they were born.</summary>
 public enum ParticleSystemSimulationSpace

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Tweening;
 
 internal sealed class FloatMath : TweenMath<float>
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Tweening;
 
 /// <summary>
 /// Rotations turn the shortest way. A change is a rotation applied in the value's own frame:

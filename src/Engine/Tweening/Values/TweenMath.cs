@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Tweening;
 
 /// <summary>The arithmetic a value tween needs for one value type.</summary>
 internal abstract class TweenMath<T>

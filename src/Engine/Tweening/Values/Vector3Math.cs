@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Tweening;
 
 internal sealed class Vector3Math : TweenMath<Vector3>
 {

@@ -1,6 +1,6 @@
 using R3;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// A selectable that invokes <see cref="onClick"/> on a pointer click while it is active and

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>The tints of a selectable's states, the multiplier applied to them, and the fade time between them.</summary>
 public struct ColorBlock : IEquatable<ColorBlock>

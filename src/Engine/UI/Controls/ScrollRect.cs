@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// A scroll view: the pointer drags <see cref="content"/> inside <see cref="viewport"/> (put a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>The geometry and springs of a scroll view, apart from its event handling.</summary>
 internal static class ScrollRectMath

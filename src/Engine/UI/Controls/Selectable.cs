@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Base of controls that react to the pointer: a state (normal, highlighted while the pointer is over

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>The sprites a sprite-swap selectable shows in its states (none keeps the image's own sprite).</summary>
 public struct SpriteState

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>A list of listeners taking one argument; the same rules as <see cref="UIEvent"/>.</summary>
 public class UIEvent<T>

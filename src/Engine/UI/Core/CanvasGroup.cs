@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Settings for a whole branch of the interface: its alpha multiplies the alpha of every graphic

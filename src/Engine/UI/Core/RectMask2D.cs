@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Clips everything below it to its rectangle: graphics are drawn only inside it (the renderer reads

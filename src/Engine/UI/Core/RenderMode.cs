@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Where a canvas draws. Only screen-space overlay canvases are placed on the screen and take ray casts.</summary>
 public enum RenderMode

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>One graphic in draw order with what its ancestors give it: canvas, group alpha, usability, clipping.</summary>
 internal struct UIGraphicEntry

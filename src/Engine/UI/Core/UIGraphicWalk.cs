@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// The drawn graphics back to front (canvases by sorting order, then hierarchy order) with what

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Small hierarchy helpers of the interface that walk components without allocating.</summary>
 internal static class UIObjects

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>The one way code makes interface rectangles: a new object with a rect transform, placed under a parent.</summary>
 public static class UIRects

@@ -1,4 +1,6 @@
-namespace FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
+
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// The interface of one engine: its canvases, the pending layout passes, the pointer event

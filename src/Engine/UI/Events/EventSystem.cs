@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine.InputSystem;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Turns this frame's pointers into interface events, once per frame after input is read. Each

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Delivers an event to every enabled handler of one kind on an object, or to the nearest object

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>The pressed pointer moved past the drag threshold.</summary>
 public interface IBeginDragHandler : IEventSystemHandler

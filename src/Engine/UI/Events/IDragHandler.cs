@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>The dragged pointer moved.</summary>
 public interface IDragHandler : IEventSystemHandler

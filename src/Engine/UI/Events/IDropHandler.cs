@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>A dragged pointer was released over the object.</summary>
 public interface IDropHandler : IEventSystemHandler

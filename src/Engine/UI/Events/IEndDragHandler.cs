@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>The dragged pointer was released.</summary>
 public interface IEndDragHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>A press landed on an object that can be dragged; a drag may follow.</summary>
 public interface IInitializePotentialDragHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>A pointer was pressed over the object (or a child without its own handler).</summary>
 public interface IPointerDownHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>A pointer came over the object or one of its children.</summary>
 public interface IPointerEnterHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>A pointer left the object and its children.</summary>
 public interface IPointerExitHandler : IEventSystemHandler

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>The pointer that was pressed on this object was released, wherever it is now.</summary>
 public interface IPointerUpHandler : IEventSystemHandler

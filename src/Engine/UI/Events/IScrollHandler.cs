@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>The mouse wheel turned while the pointer was over the object.</summary>
 public interface IScrollHandler : IEventSystemHandler

@@ -1,6 +1,7 @@
 using System.Numerics;
+using FiringLine.Engine.InputSystem;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// The per-pointer state machine: press (down, and the candidates for click and drag), movement

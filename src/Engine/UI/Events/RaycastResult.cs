@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>A graphic under a screen point, topmost first in a list of results.</summary>
 public struct RaycastResult

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Something drawn on a canvas. Its <see cref="color"/> is the authored colour; selectables fade a

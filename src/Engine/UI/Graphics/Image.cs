@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// A sprite drawn over the element's rectangle: whole (<see cref="Type.Simple"/>, optionally keeping

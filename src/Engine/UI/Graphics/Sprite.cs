@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// A rectangle of a texture drawn by images: its rectangle in texture pixels (origin bottom left),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Triangles of one graphic in its local space (origin at the pivot, y up). Reused from frame to

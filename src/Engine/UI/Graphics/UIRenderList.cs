@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>What the interface of the running engine shows, for the host's renderer.</summary>
 public static class UIRenderList

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>One vertex of an interface mesh: position in the element's local space, texture coordinate, colour.</summary>
 public struct UIVertex

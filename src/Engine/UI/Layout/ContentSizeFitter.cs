@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Sizes its own rectangle to the minimum or preferred size of its content (its layout group or text), per axis.</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Lines its children up along one axis with <see cref="spacing"/> between them. With child control

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Sizes an element offers to the layout above it: minimum, preferred and flexible per axis (a

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>A controller that places its children.</summary>
 public interface ILayoutGroup : ILayoutController

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>A controller that sizes its own rectangle; it runs before the groups on the same object.</summary>
 public interface ILayoutSelfController : ILayoutController

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>The dirty layout roots of one engine and its enabled layout groups (watched for changes of their children).</summary>
 internal sealed class LayoutQueue

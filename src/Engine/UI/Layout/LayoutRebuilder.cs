@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Layout passes. A pass over a root computes what the elements offer bottom-up and sets the

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Reads the sizes an element offers: of the enabled layout elements on the object, the one with

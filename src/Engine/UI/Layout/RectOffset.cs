@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Padding on the four sides of a rectangle, in canvas units.</summary>
 [Serializable]

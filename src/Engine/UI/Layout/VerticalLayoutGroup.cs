@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Lines its children up from top to bottom.</summary>
 public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Publishes the object's begin-drag events.</summary>
 public sealed class ObservableBeginDragTrigger : ObservablePointerTrigger, IBeginDragHandler

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Publishes the object's drop events.</summary>
 public sealed class ObservableDropTrigger : ObservablePointerTrigger, IDropHandler

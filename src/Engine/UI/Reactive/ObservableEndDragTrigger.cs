@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Publishes the object's end-drag events.</summary>
 public sealed class ObservableEndDragTrigger : ObservablePointerTrigger, IEndDragHandler

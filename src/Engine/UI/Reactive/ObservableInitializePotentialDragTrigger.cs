@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Publishes the object's potential-drag events.</summary>
 public sealed class ObservableInitializePotentialDragTrigger : ObservablePointerTrigger, IInitializePotentialDragHandler

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Publishes the object's pointer-click events.</summary>
 public sealed class ObservablePointerClickTrigger : ObservablePointerTrigger, IPointerClickHandler

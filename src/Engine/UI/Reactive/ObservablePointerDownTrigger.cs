@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Publishes the object's pointer-down events.</summary>
 public sealed class ObservablePointerDownTrigger : ObservablePointerTrigger, IPointerDownHandler

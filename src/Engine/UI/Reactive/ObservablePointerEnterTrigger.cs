@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Publishes the object's pointer-enter events.</summary>
 public sealed class ObservablePointerEnterTrigger : ObservablePointerTrigger, IPointerEnterHandler

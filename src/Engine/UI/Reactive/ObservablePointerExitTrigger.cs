@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Publishes the object's pointer-exit events.</summary>
 public sealed class ObservablePointerExitTrigger : ObservablePointerTrigger, IPointerExitHandler

@@ -1,6 +1,6 @@
 using R3;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Base of the small components that turn one kind of pointer event on their object into a stream.

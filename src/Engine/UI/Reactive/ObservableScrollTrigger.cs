@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Publishes the object's scroll events.</summary>
 public sealed class ObservableScrollTrigger : ObservablePointerTrigger, IScrollHandler

@@ -1,7 +1,7 @@
 using System.Numerics;
 using R3;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Pointer events of a component's object as streams. The first call adds the trigger component

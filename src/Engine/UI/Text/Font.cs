@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// A font asset: a name, the metrics text layout measures with, and a slot where the desktop host

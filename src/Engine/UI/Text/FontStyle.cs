@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Weight and slant of text; bold and italic combine as flags.</summary>
 public enum FontStyle

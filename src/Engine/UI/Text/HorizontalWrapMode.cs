@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Whether text wraps at the rectangle's width or runs past it.</summary>
 public enum HorizontalWrapMode

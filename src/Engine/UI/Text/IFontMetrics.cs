@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// The measures text layout needs from a font, in canvas units. Headless runs use fixed advances;

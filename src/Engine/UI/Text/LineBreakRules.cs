@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Where a line may break: after spaces, after a hyphen inside a word ("Пистолет-|пулемёт"), and

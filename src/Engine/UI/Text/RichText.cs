@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Helpers for putting outside text into rich texts safely.</summary>
 public static class RichText

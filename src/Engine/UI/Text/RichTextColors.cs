@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>The colour names a colour mark accepts besides #RRGGBB and #RRGGBBAA.</summary>
 internal static class RichTextColors

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Reads the marks of a rich text: &lt;b&gt;, &lt;i&gt;, &lt;color=#RRGGBB&gt; / #RRGGBBAA / a colour

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>One shown character of a text after its marks were read: where it came from and how it looks.</summary>
 internal struct StyledChar

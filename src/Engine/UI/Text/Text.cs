@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// A text label. Its layout (<see cref="layout"/>: glyphs, lines, runs and the vertex index) is made

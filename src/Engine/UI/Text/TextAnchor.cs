@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Where text sits in its rectangle (and where a layout group places its children).</summary>
 public enum TextAnchor

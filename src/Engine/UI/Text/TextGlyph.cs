@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>One laid-out character: its pen position on the baseline (local space of the text's rectangle) and its look.</summary>
 public struct TextGlyph

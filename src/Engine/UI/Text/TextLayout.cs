@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// A text laid out in its rectangle: glyphs with pen positions, lines, runs for drawing, and the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>
 /// Lays characters out in lines: explicit line breaks, and at the rectangle's width a break at the

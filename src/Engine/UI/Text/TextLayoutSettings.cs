@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>What text layout needs besides the characters.</summary>
 internal struct TextLayoutSettings

@@ -1,4 +1,4 @@
-namespace FiringLine.Engine;
+namespace FiringLine.Engine.Interface;
 
 /// <summary>Whether lines that do not fit the rectangle's height are dropped or shown past it.</summary>
 public enum VerticalWrapMode

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 
 namespace FiringLine.Gameplay;
 

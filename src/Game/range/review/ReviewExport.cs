@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Preferences;
+using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Gameplay;
 

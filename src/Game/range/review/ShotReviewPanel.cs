@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.Audio;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Preferences;
 using R3;
 
 namespace FiringLine.Gameplay;
