@@ -146,7 +146,8 @@ internal static class WeaponControls
             Color = Palette.PanelLight,
             FontSize = 22,
         });
-        SettingsPanel.OpenButton(group, Ui.TopLeft, new Vector2(650, -TopRow), new Vector2(180, RowHeight), 22);
+        // In the second row, left of the target settings: the top row has no room left at 4:3.
+        SettingsPanel.OpenButton(group, Ui.TopRight, new Vector2(-330, -174), new Vector2(180, 64), 22);
 
         Round(Ui.At("shot", group, Ui.BottomRight, new Vector2(-126, 132), new Vector2(176, 176)), new ButtonOptions
         {

@@ -1,0 +1,64 @@
+using System.Numerics;
+using FiringLine.Content;
+using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+
+namespace FiringLine.EndToEnd;
+
+/// <summary>On a range, no two of the buttons in view lie on each other, on any screen shape (the settings button once lay under the results button and the video offer at 4:3).</summary>
+public sealed class RangeControlsLayoutTests : IDisposable
+{
+    private readonly string data = Directory.CreateTempSubdirectory("firingline-rangebuttons-").FullName;
+
+    public void Dispose() => Directory.Delete(data, true);
+
+    [Theory]
+    [InlineData(960, 720)]
+    [InlineData(1152, 720)]
+    [InlineData(1280, 720)]
+    [InlineData(1680, 720)]
+    public void The_buttons_on_a_range_lie_clear_of_each_other(int width, int height)
+    {
+        using var run = GameRun.OnScreen(data, (width, height));
+        var player = new PlayerHands(run);
+        player.EnterWeaponScene(0);
+        player.Tap("hide_main");
+        run.Host.RunSeconds(0.8f);
+        player.Tap("mode_fire");
+        run.Host.RunSeconds(0.8f);
+        player.Tap("range", 0);
+        Assert.True(run.Host.RunUntil(() => run.ActiveScene == SceneIndex.StandardRange, 240));
+        run.Host.RunSeconds(1f);
+
+        var shown = EngineObject.FindObjectsOfType<Button>().Where(b => b.isActiveAndEnabled && b.IsInteractable() && Shown(b.transform)).Select(b => (b.name, rect: ScreenRect((RectTransform)b.transform), b.transform)).ToList();
+        Assert.NotEmpty(shown);
+        foreach (var a in shown)
+        {
+            foreach (var b in shown.Where(b => !ReferenceEquals(a.transform, b.transform) && !a.transform.IsChildOf(b.transform) && !b.transform.IsChildOf(a.transform)))
+            {
+                Assert.False(a.rect.Overlaps(b.rect), $"{width}x{height}: {a.name} {a.rect} lies on {b.name} {b.rect}");
+            }
+        }
+    }
+
+    // Not faded out by a canvas group above it (the weapon view's controls stay in place, see-through and still, on a range).
+    private static bool Shown(Transform t)
+    {
+        for (var at = t; at is not null; at = at.parent)
+        {
+            if (at.GetComponent<CanvasGroup>() is { isActiveAndEnabled: true, alpha: <= 0f })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static Rect ScreenRect(RectTransform t)
+    {
+        var corners = new Vector3[4];
+        t.GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+}
