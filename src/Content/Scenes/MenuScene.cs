@@ -31,8 +31,10 @@ internal static class MenuScene
         camera.tag = "MainCamera";
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Solids.Hex("#1a1e24");
+        MenuBackdrop.Build(camera);
 
         var canvas = Ui.Canvas("MenuCanvas", 0);
+        MenuBackdrop.Vignette(canvas.transform);
         var screens = new List<CanvasGroup>();
         for (var i = 0; i < 3; i++)
         {
