@@ -63,7 +63,7 @@ internal static class MenuBackdrop
 
     /// <summary>
     /// A full-screen shade under everything else on the canvas: clear in the middle, where the weapon
-    /// turns, darkening to the edges and most along the bottom, where the switches sit.
+    /// turns, darkening towards the top and most along the bottom, where the switches sit.
     /// </summary>
     public static void Vignette(Transform canvas)
     {
@@ -78,9 +78,10 @@ internal static class MenuBackdrop
         {
             var u = (x + 0.5f) / size * 2f - 1f;
             var v = (y + 0.5f) / size * 2f - 1f;
-            var edge = Mathf.Clamp01((MathF.Sqrt(u * u * 0.8f + v * v) - 0.35f) / 0.9f);
+            // Light at the sides, where the weapon row's arrows sit faint over it.
+            var edge = Mathf.Clamp01((MathF.Sqrt(u * u * 0.35f + v * v) - 0.4f) / 0.8f);
             var bottom = Mathf.Clamp01((-v - 0.35f) / 0.65f);
-            var alpha = MathF.Min(0.9f, 0.12f + 0.7f * edge * edge + 0.45f * bottom);
+            var alpha = MathF.Min(0.8f, 0.08f + 0.45f * edge * edge + 0.4f * bottom);
             return new Color(0.03f, 0.035f, 0.045f, alpha);
         });
         return Sprite.Create(texture);

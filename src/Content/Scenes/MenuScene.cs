@@ -69,14 +69,7 @@ internal static class MenuScene
 
     private static VButton StartScreen(Transform screen, Game game)
     {
-        var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -150), new Vector2(1000, 120)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
-        Ui.Label(Ui.Fill("Text", title.transform), new LabelOptions
-        {
-            Text = Caption.Key("game_title"),
-            FontSize = 88,
-            Color = Palette.Accent,
-            Style = FontStyle.Bold,
-        });
+        var title = MenuTitle.Build(screen);
         UiMotion.SettleIn(title, "start", new Vector2(0, 24), 0.9f);
 
         var play = Buttons.Toolkit<VButton>(Ui.At("play", screen, Ui.Centre, new Vector2(0, 20), new Vector2(400, 104)), new ButtonOptions
