@@ -31,8 +31,10 @@ internal static class MenuScene
         camera.tag = "MainCamera";
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Solids.Hex("#1a1e24");
+        MenuBackdrop.Build(camera);
 
         var canvas = Ui.Canvas("MenuCanvas", 0);
+        MenuBackdrop.Vignette(canvas.transform);
         var screens = new List<CanvasGroup>();
         for (var i = 0; i < 3; i++)
         {
@@ -67,14 +69,7 @@ internal static class MenuScene
 
     private static VButton StartScreen(Transform screen, Game game)
     {
-        var title = Ui.Image(Ui.At("Title", screen, Ui.Top, new Vector2(0, -150), new Vector2(1000, 120)), new Color(1, 1, 1, 0), UiSprites.White(), raycast: false);
-        Ui.Label(Ui.Fill("Text", title.transform), new LabelOptions
-        {
-            Text = Caption.Key("game_title"),
-            FontSize = 88,
-            Color = Palette.Accent,
-            Style = FontStyle.Bold,
-        });
+        var title = MenuTitle.Build(screen);
         UiMotion.SettleIn(title, "start", new Vector2(0, 24), 0.9f);
 
         var play = Buttons.Toolkit<VButton>(Ui.At("play", screen, Ui.Centre, new Vector2(0, 20), new Vector2(400, 104)), new ButtonOptions

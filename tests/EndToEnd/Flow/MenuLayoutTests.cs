@@ -30,8 +30,8 @@ public sealed class MenuLayoutTests : IDisposable
         var window = ScreenRect(run);
         var banner = StorePlaceholder.BannerHeight * Scale;
 
-        var start = new[] { "Title/Text", "play", "ads_game", "switch_sound", "switch_vibro", "switch_camera", "switch_light", "Coins" }
-            .Select(path => (path, place: path == "Title/Text" ? TextPlace(Find(0, path).GetComponent<Text>()!) : Place(Find(0, path)))).ToList();
+        var start = new[] { "Title/Emblem", "Title/Text", "Title/Subtitle", "play", "ads_game", "switch_sound", "switch_vibro", "switch_camera", "switch_light", "Coins" }
+            .Select(path => (path, place: Find(0, path).GetComponent<Text>() is { } label ? TextPlace(label) : Place(Find(0, path)))).ToList();
         AssertLaidOut(start, window, banner);
 
         run.Tap(Find(0, "play"));

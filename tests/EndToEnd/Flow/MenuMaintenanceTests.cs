@@ -67,6 +67,8 @@ public sealed class MenuMaintenanceTests : IDisposable
         Assert.Matches(@"^\d+\.\d+\.\d+$", Application.version);
         var corners = new[] { "cheatBtn", "clearPrefs" }.Select(name => WorldRect((RectTransform)GameObject.Find(name)!.transform));
         var settings = WorldRect((RectTransform)GameObject.Find("SettingsButton")!.transform);
+        var emblem = WorldRect((RectTransform)GameObject.Find("Emblem")!.transform);
+        Assert.All(corners, corner => Assert.False(corner.Overlaps(emblem), "the title's emblem lies on a maintenance corner"));
         Assert.All(corners, corner => Assert.False(corner.Overlaps(WorldRect(label.rectTransform)), "the version lies on a maintenance corner"));
         Assert.All(corners, corner => Assert.False(corner.Overlaps(settings), "the settings button lies on a maintenance corner"));
         Assert.False(settings.Overlaps(WorldRect(label.rectTransform)), "the version lies on the settings button");
