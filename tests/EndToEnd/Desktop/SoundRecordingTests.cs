@@ -14,6 +14,7 @@ namespace FiringLine.EndToEnd.Desktop;
 /// What the game plays reaches the sound device: ALSA's default device is pointed, for the game's
 /// process only, at a file (paced to real time by pv, written by sox), and the recording is measured.
 /// </summary>
+[Collection(RecordingCollection.Name)]
 public class SoundRecordingTests
 {
     private const string Clip = "wp_01_shot";
