@@ -65,7 +65,7 @@ internal static class CansRange
             a.fogStart = 150f;
             a.fogEnd = 700f;
         });
-        Solids.Lamp(new LampOptions
+        var sun = Solids.Lamp(new LampOptions
         {
             Name = "Sun",
             Type = LightType.Directional,
@@ -74,7 +74,10 @@ internal static class CansRange
             Position = new(0f, 200f, 0f),
             Parent = t,
             Euler = new(28f, -35f, 0f),
-        }).shadows = LightShadows.Soft;
+        });
+        sun.shadows = LightShadows.Soft;
+        RangeSky.Dome(t, sun, new SkyColors(Solids.Hex("#7fa3c8"), Solids.Hex("#e2c7a6"), Solids.Hex("#fbeedd"), Solids.Hex("#fff3d6")));
+        RangeSky.Hills(t, Solids.Hex("#7a7650"));
         LocationScene.AddActivator(root);
     }
 

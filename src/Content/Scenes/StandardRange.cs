@@ -41,7 +41,7 @@ internal static class StandardRange
             a.fogStart = 200f;
             a.fogEnd = 900f;
         });
-        Solids.Lamp(new LampOptions
+        var sun = Solids.Lamp(new LampOptions
         {
             Name = "Sun",
             Type = LightType.Directional,
@@ -50,7 +50,10 @@ internal static class StandardRange
             Position = new(0f, 200f, 0f),
             Parent = t,
             Euler = new(48f, 25f, 0f),
-        }).shadows = LightShadows.Soft;
+        });
+        sun.shadows = LightShadows.Soft;
+        RangeSky.Dome(t, sun, new SkyColors(Solids.Hex("#5f93cf"), Solids.Hex("#b7cde0"), Solids.Hex("#f4f6f8"), Solids.Hex("#fffbe8")));
+        RangeSky.Hills(t, Solids.Hex("#5d6e4a"));
         LocationScene.AddActivator(root);
     }
 
