@@ -32,7 +32,7 @@ internal static class LitRange
         var targetLights = new Light[targets.Count];
         for (var i = 0; i < targets.Count; i++)
         {
-            var x = -30f + i * 20f;
+            var x = StandardRange.LaneCentre(i);
             RangeKit.Block(new BlockOptions
             {
                 Name = "SpotHousing" + i,
