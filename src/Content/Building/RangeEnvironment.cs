@@ -128,6 +128,11 @@ internal static class RangeEnvironment
         }
     }
 
+    private const float BulletWallDepth = 2.5f;
+
+    /// <summary>Where the face of a bullet wall standing at <paramref name="z"/> looks at the shooter.</summary>
+    public static float BulletWallFront(float z) => z - BulletWallDepth * 0.5f;
+
     /// <summary>A low concrete wall with a sloped top that hides the rails and targets lying down behind it.</summary>
     public static void BulletWall(Transform parent, float z, float width)
     {
@@ -135,7 +140,7 @@ internal static class RangeEnvironment
         RangeKit.Block(new BlockOptions
         {
             Name = "BulletWall",
-            Size = new(width, 4.5f, 2.5f),
+            Size = new(width, 4.5f, BulletWallDepth),
             Material = concrete,
             Position = new(0f, 2.25f, z),
             Parent = parent,

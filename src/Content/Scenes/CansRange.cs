@@ -9,7 +9,7 @@ namespace FiringLine.Content;
 
 /// <summary>
 /// Build index <see cref="SceneIndex.CansRange"/>: a farmyard in late afternoon. A long plank table
-/// (the stand) 7 m out with ten can spots along it, a wooden fence and a barn wall behind, hay bales.
+/// (the stand) 7 m out with ten can spots along it, a board backstop behind it, a wooden fence and a barn wall behind, hay bales.
 /// The cans manager keeps the cans on the table.
 /// </summary>
 internal static class CansRange
@@ -35,6 +35,7 @@ internal static class CansRange
         });
         var planks = RangeKit.Tiled(RangeKit.Wood(Solids.Hex("#9b7448")), 10f, 1f);
         Table(t, planks);
+        Backstop(t);
         Yard(t);
         RangeEnvironment.FiringLine(t, Solids.Hex("#7a5b3a"));
 
@@ -65,7 +66,7 @@ internal static class CansRange
             a.fogStart = 150f;
             a.fogEnd = 700f;
         });
-        Solids.Lamp(new LampOptions
+        var sun = Solids.Lamp(new LampOptions
         {
             Name = "Sun",
             Type = LightType.Directional,
@@ -74,7 +75,10 @@ internal static class CansRange
             Position = new(0f, 200f, 0f),
             Parent = t,
             Euler = new(28f, -35f, 0f),
-        }).shadows = LightShadows.Soft;
+        });
+        sun.shadows = LightShadows.Soft;
+        RangeSky.Dome(t, sun, new SkyColors(Solids.Hex("#7fa3c8"), Solids.Hex("#e2c7a6"), Solids.Hex("#fbeedd"), Solids.Hex("#fff3d6")));
+        RangeSky.Hills(t, Solids.Hex("#7a7650"));
         LocationScene.AddActivator(root);
     }
 
@@ -116,6 +120,28 @@ internal static class CansRange
                     Body = ImpactSoundBody.BodyType.Wood,
                 });
             }
+        }
+    }
+
+    // A board wall a little behind the table that catches what misses the cans, on two stout posts.
+    private static void Backstop(Transform parent)
+    {
+        var width = Spots * SpotSpacing + 20f;
+        const float height = 18f;
+        const float z = TableLine + 14f;
+        var boards = RangeKit.Tiled(RangeKit.Wood(Solids.Hex("#6b5034")), 8f, 3f);
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "Backstop",
+            Size = new(width, height, 1f),
+            Material = boards,
+            Position = new(0f, height * 0.5f, z),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Wood,
+        });
+        for (var side = -1; side <= 1; side += 2)
+        {
+            RangeKit.Post("BackstopPost" + side, 1.1f, height + 2f, boards, new Vector3(side * (width * 0.5f - 3f), 0f, z + 1.2f), parent, ImpactSoundBody.BodyType.Wood);
         }
     }
 

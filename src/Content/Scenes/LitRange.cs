@@ -21,6 +21,11 @@ internal static class LitRange
     /// <summary>The targets stand on the same carriage as the standard range's, as far out.</summary>
     public const float TargetLine = StandardRange.TargetLine;
 
+    private const float SpotAngle = 28f;
+
+    /// <summary>From a target's spot to a little past the target.</summary>
+    private const float BeamLength = 44f;
+
     public static void Build(Scene scene)
     {
         var root = new GameObject("LitRange");
@@ -32,7 +37,7 @@ internal static class LitRange
         var targetLights = new Light[targets.Count];
         for (var i = 0; i < targets.Count; i++)
         {
-            var x = -30f + i * 20f;
+            var x = StandardRange.LaneCentre(i);
             RangeKit.Block(new BlockOptions
             {
                 Name = "SpotHousing" + i,
@@ -52,8 +57,9 @@ internal static class LitRange
                 Position = new(x, Height - 10f, StandardRange.TargetLine - 30f),
                 Parent = t,
                 Euler = new(34f, 0f, 0f),
-                SpotAngle = 28f,
+                SpotAngle = SpotAngle,
             });
+            Beam(targetLights[i], BeamLength);
         }
 
         var main = Solids.Lamp(new LampOptions
@@ -66,6 +72,7 @@ internal static class LitRange
             Position = new(0f, Height - 6f, 60f),
             Parent = t,
         });
+        MainFixture(t, main);
         WallLamps(t);
         root.AddComponent<TargetsAnimatorOperator>(op =>
         {
@@ -84,6 +91,52 @@ internal static class LitRange
             a.fogEnd = 320f;
         });
         LocationScene.AddActivator(root);
+    }
+
+    // A faint cone of light in the hall's haze, brightest at the lamp, fading out along its length.
+    private static void Beam(Light spot, float length)
+    {
+        var radius = length * MathF.Tan(SpotAngle * 0.5f * Mathf.Deg2Rad);
+        const int sides = 24;
+        var mesh = MeshBuilder.Cone(radius, length, sides, MeshAxis.Z);
+
+        // Light has no lid: only the side, without the disc across the base.
+        mesh.triangles = mesh.triangles[..(sides * 3)];
+        var haze = new Material("beam")
+        {
+            color = Solids.Hex("#5e5747"),
+            mainTexture = BeamFade(),
+            unlit = true,
+            renderMode = BlendMode.Additive,
+            fogged = false,
+        };
+        // The cone is built pointing along +z; turned about, its tip sits on the lamp.
+        var beam = Solids.Solid("Beam", mesh, haze, new Vector3(0f, 0f, length * 0.5f), spot.transform, new Vector3(0f, 180f, 0f));
+        beam.AddComponent<LightBeam>(b => b.light = spot);
+    }
+
+    // Along a cone's side v runs from its base (0) to its tip (1): gone before the base, brightest at the tip.
+    private static Texture2D BeamFade() => TextureFactory.FromPixels("beam fade", 1, 32, (_, y) =>
+    {
+        var f = Mathf.Clamp01((y / 31f - 0.2f) / 0.8f);
+        return new Color(f * f, f * f, f * f, 1f);
+    });
+
+    // The hall's main lamp: a steel hood over a glowing panel that goes dark with the light.
+    private static void MainFixture(Transform parent, Light main)
+    {
+        var at = main.transform.localPosition;
+        RangeKit.Block(new BlockOptions
+        {
+            Name = "MainHousing",
+            Size = new(16f, 2.4f, 6f),
+            Material = RangeKit.Steel(Solids.Hex("#3a3e45")),
+            Position = at + new Vector3(0f, 2.2f, 0f),
+            Parent = parent,
+            Body = ImpactSoundBody.BodyType.Metal,
+        });
+        var panel = RangeKit.Trim("MainPanel", new Vector3(14f, 0.2f, 4.4f), RangeKit.Glow(Solids.Hex("#dfe6ff")), at + new Vector3(0f, 0.9f, 0f), parent);
+        panel.AddComponent<LightBeam>(b => b.light = main);
     }
 
     // Glowing lamps tagged for the ammunition colours, each with its own light below it.

@@ -26,6 +26,7 @@ internal static class StandardRange
         var paints = new TargetPaints(RangeKit.Wood(Solids.Hex("#b08a5a")), RangeKit.Steel(Solids.Hex("#5a6068")), PopUpTarget.FacePaint());
         var targets = TargetRow(t, paints, liesDown: true);
         RangeEnvironment.BulletWall(t, TargetLine - 7f, 110f);
+        Props(t);
 
         root.AddComponent<TargetsAnimatorOperator>(op =>
         {
@@ -41,7 +42,7 @@ internal static class StandardRange
             a.fogStart = 200f;
             a.fogEnd = 900f;
         });
-        Solids.Lamp(new LampOptions
+        var sun = Solids.Lamp(new LampOptions
         {
             Name = "Sun",
             Type = LightType.Directional,
@@ -50,9 +51,15 @@ internal static class StandardRange
             Position = new(0f, 200f, 0f),
             Parent = t,
             Euler = new(48f, 25f, 0f),
-        }).shadows = LightShadows.Soft;
+        });
+        sun.shadows = LightShadows.Soft;
+        RangeSky.Dome(t, sun, new SkyColors(Solids.Hex("#5f93cf"), Solids.Hex("#b7cde0"), Solids.Hex("#f4f6f8"), Solids.Hex("#fffbe8")));
+        RangeSky.Hills(t, Solids.Hex("#5d6e4a"));
         LocationScene.AddActivator(root);
     }
+
+    /// <summary>Across the range, where target <paramref name="index"/> stands with the carriage at rest.</summary>
+    public static float LaneCentre(int index) => -30f + index * 20f;
 
     /// <summary>
     /// The targets in a row on a carriage (a state animator named "target" that the random mode slides
@@ -87,7 +94,7 @@ internal static class StandardRange
         var targets = new List<VStateAnimator>();
         for (var i = 0; i < Targets; i++)
         {
-            var foot = new Vector3(-30f + i * 20f, 1.2f, 0f);
+            var foot = new Vector3(LaneCentre(i), 1.2f, 0f);
             targets.Add(PopUpTarget.Build(i, carriage.transform, foot, new Vector3(9f, 0f, 0f), liesDown, paints));
         }
 
@@ -102,5 +109,22 @@ internal static class StandardRange
             a.stateValue.Value = 0.5f;
         });
         return targets;
+    }
+
+    // Numbers on the bullet wall under each lane; sandbags at the wall's ends and along the lane's sides.
+    private static void Props(Transform parent)
+    {
+        var lanes = new float[Targets];
+        for (var i = 0; i < Targets; i++)
+        {
+            lanes[i] = LaneCentre(i);
+        }
+
+        RangeProps.LaneNumbers(parent, lanes, RangeEnvironment.BulletWallFront(TargetLine - 7f), 2.4f);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            RangeProps.Sandbags("WallSandbags" + side, parent, new Vector3(side * 62f, 0f, 99f), 3, side * 6f);
+            RangeProps.Sandbags("LaneSandbags" + side, parent, new Vector3(side * 47f, 0f, 50f), 2, 90f + side * 8f);
+        }
     }
 }

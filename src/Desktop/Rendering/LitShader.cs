@@ -20,6 +20,7 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int ambient;
     private readonly int viewPos;
     private readonly int unlit;
+    private readonly int fogged;
     private readonly int opaque;
     private readonly int twoSided;
     private readonly int alphaCutoff;
@@ -64,6 +65,7 @@ public sealed unsafe class LitShader : IDisposable
         ambient = Location("ambient");
         viewPos = Location("viewPos");
         unlit = Location("unlit");
+        fogged = Location("fogged");
         opaque = Location("opaque");
         twoSided = Location("twoSided");
         alphaCutoff = Location("alphaCutoff");
@@ -204,6 +206,7 @@ public sealed unsafe class LitShader : IDisposable
         Set(baseColor, new Vector4(c.r, c.g, c.b, c.a));
         Set(emission, LinearColor.From(m.emissionColor));
         SetInt(unlit, m.unlit ? 1 : 0);
+        SetInt(fogged, m.fogged ? 1 : 0);
         SetInt(opaque, m.renderMode is BlendMode.Opaque or BlendMode.Cutout ? 1 : 0);
         SetInt(twoSided, m.doubleSided ? 1 : 0);
         SetFloat(alphaCutoff, m.renderMode == BlendMode.Cutout ? m.alphaCutoff : -1f);

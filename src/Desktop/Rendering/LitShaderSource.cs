@@ -53,6 +53,7 @@ public static class LitShaderSource
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform int unlit;
+        uniform int fogged;
         uniform int opaque;
         uniform int twoSided;
         uniform float alphaCutoff;
@@ -183,7 +184,7 @@ public static class LitShaderSource
 
             color += emission;
 
-            if (fogColorMode.w > 0.5)
+            if (fogColorMode.w > 0.5 && fogged == 1)
             {
                 float distance = length(viewPos - fragPosition);
                 float keep;

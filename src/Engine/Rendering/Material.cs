@@ -41,6 +41,9 @@ public sealed class Material : EngineObject
     /// <summary>True: both sides of each triangle are drawn (sprites, leaves, thin sheets).</summary>
     public bool doubleSided { get; set; }
 
+    /// <summary>False: the location's fog leaves the surface alone (the sky, which the fog fades into).</summary>
+    public bool fogged { get; set; } = true;
+
     /// <summary>0 for plastic, 1 for bare metal.</summary>
     public float metallic { get; set; }
 
@@ -58,6 +61,7 @@ public sealed class Material : EngineObject
         alphaCutoff = source.alphaCutoff;
         unlit = source.unlit;
         doubleSided = source.doubleSided;
+        fogged = source.fogged;
         metallic = source.metallic;
         smoothness = source.smoothness;
     }

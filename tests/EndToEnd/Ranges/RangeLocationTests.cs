@@ -1,5 +1,6 @@
 using FiringLine.Engine;
 using FiringLine.Engine.Dynamics;
+using FiringLine.Engine.Rendering;
 using FiringLine.Gameplay;
 
 namespace FiringLine.EndToEnd;
@@ -56,5 +57,25 @@ public sealed class RangeLocationTests : IDisposable
             Assert.All(rings, r => Assert.Contains(r.gameObject.name, new[] { "7", "8", "9", "10" }));
             Assert.Equal(id == 2 ? 0 : 16, rings.Count);
         }
+    }
+
+    [Fact]
+    public void On_the_lit_range_a_spot_beam_shows_exactly_while_its_spot_shines()
+    {
+        using var run = new GameRun(data, settings: ("range", "1"));
+        run.Host.RunSeconds(2f);
+        var beams = EngineObject.FindObjectsOfType<MeshRenderer>(includeInactive: true).Where(r => r.gameObject.name == "Beam").OrderBy(r => r.transform.parent!.gameObject.name).ToList();
+        Assert.Equal(4, beams.Count);
+
+        for (var lit = 0; lit < beams.Count; lit++)
+        {
+            TargetsAnimatorOperator.EnableTarget(lit);
+            run.Host.RunSeconds(0.1f);
+            Assert.Equal(Enumerable.Range(0, beams.Count).Select(i => i == lit), beams.Select(b => b.enabled));
+        }
+
+        TargetsAnimatorOperator.EnableAllTargets(false);
+        run.Host.RunSeconds(0.1f);
+        Assert.All(beams, b => Assert.False(b.enabled));
     }
 }

@@ -71,6 +71,7 @@ public class MaterialRuleTests
             renderMode = BlendMode.Additive,
             unlit = true,
             doubleSided = true,
+            fogged = false,
             metallic = 0.7f,
             smoothness = 0.9f,
             alphaCutoff = 0.3f,
