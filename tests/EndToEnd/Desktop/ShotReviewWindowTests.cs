@@ -15,24 +15,41 @@ namespace FiringLine.EndToEnd.Desktop;
 /// pictures of the panel and of the hit map into the data folder) and looks at the history chart.
 /// The pictures are kept in desktop-smoke/ beside the test assembly (named review-*.png).
 /// </summary>
-public class ShotReviewWindowTests
+public abstract class ShotReviewWindowTests
 {
     private const int Slot = 0;
     private const int Height = 720;
 
     private readonly ITestOutputHelper output;
 
-    public ShotReviewWindowTests(ITestOutputHelper output) => this.output = output;
+    protected ShotReviewWindowTests(ITestOutputHelper output) => this.output = output;
 
     private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
 
-    [SkippableTheory]
-    [InlineData("EN", 1280)]
-    [InlineData("RU", 1280)]
-    [InlineData("EN", 1680)]
-    [InlineData("RU", 1680)]
-    [InlineData("CN", 960)]
-    public void The_results_of_a_visit_open_from_the_notice_export_their_pictures_and_show_the_history_chart(string language, int width)
+    // One class a language, so the languages' walks run side by side.
+    public sealed class InEnglish(ITestOutputHelper output) : ShotReviewWindowTests(output)
+    {
+        [SkippableTheory]
+        [InlineData(1280)]
+        [InlineData(1680)]
+        public void The_results_of_a_visit_open_from_the_notice_export_their_pictures_and_show_the_history_chart(int width) => Review("EN", width);
+    }
+
+    public sealed class InRussian(ITestOutputHelper output) : ShotReviewWindowTests(output)
+    {
+        [SkippableTheory]
+        [InlineData(1280)]
+        [InlineData(1680)]
+        public void The_results_of_a_visit_open_from_the_notice_export_their_pictures_and_show_the_history_chart(int width) => Review("RU", width);
+    }
+
+    public sealed class InChinese(ITestOutputHelper output) : ShotReviewWindowTests(output)
+    {
+        [SkippableFact]
+        public void The_results_of_a_visit_open_from_the_notice_export_their_pictures_and_show_the_history_chart_at_4_to_3() => Review("CN", 960);
+    }
+
+    protected void Review(string language, int width)
     {
         var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program, "xdotool");
         using var folder = new TempFolder("firingline-review-window-");
