@@ -26,21 +26,29 @@ public abstract class ShotReviewWindowTests
 
     private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
 
-    // One class a language, so the languages' walks run side by side.
+    // One class a row, so the walks run side by side (in one class they run one after another).
     public sealed class InEnglish(ITestOutputHelper output) : ShotReviewWindowTests(output)
     {
-        [SkippableTheory]
-        [InlineData(1280)]
-        [InlineData(1680)]
-        public void The_results_of_a_visit_open_from_the_notice_export_their_pictures_and_show_the_history_chart(int width) => Review("EN", width);
+        [SkippableFact]
+        public void The_results_of_a_visit_open_from_the_notice_export_their_pictures_and_show_the_history_chart_at_16_to_9() => Review("EN", 1280);
+    }
+
+    public sealed class InEnglishWide(ITestOutputHelper output) : ShotReviewWindowTests(output)
+    {
+        [SkippableFact]
+        public void The_results_of_a_visit_open_from_the_notice_export_their_pictures_and_show_the_history_chart_at_21_to_9() => Review("EN", 1680);
     }
 
     public sealed class InRussian(ITestOutputHelper output) : ShotReviewWindowTests(output)
     {
-        [SkippableTheory]
-        [InlineData(1280)]
-        [InlineData(1680)]
-        public void The_results_of_a_visit_open_from_the_notice_export_their_pictures_and_show_the_history_chart(int width) => Review("RU", width);
+        [SkippableFact]
+        public void The_results_of_a_visit_open_from_the_notice_export_their_pictures_and_show_the_history_chart_at_16_to_9() => Review("RU", 1280);
+    }
+
+    public sealed class InRussianWide(ITestOutputHelper output) : ShotReviewWindowTests(output)
+    {
+        [SkippableFact]
+        public void The_results_of_a_visit_open_from_the_notice_export_their_pictures_and_show_the_history_chart_at_21_to_9() => Review("RU", 1680);
     }
 
     public sealed class InChinese(ITestOutputHelper output) : ShotReviewWindowTests(output)
