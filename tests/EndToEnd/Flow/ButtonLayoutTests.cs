@@ -25,17 +25,13 @@ public sealed class ButtonLayoutTests : IDisposable
         player.Tap("hide_main");
         run.Host.RunSeconds(0.8f);
         AssertClear($"{width}x{height}, the weapon view");
-        player.Tap("mode_fire");
-        run.Host.RunSeconds(0.8f);
-        player.Tap("range", 0);
-        Assert.True(run.Host.RunUntil(() => run.ActiveScene == SceneIndex.StandardRange, 240));
-        run.Host.RunSeconds(1f);
+        player.EnterRange(0);
         AssertClear($"{width}x{height}, the standard range");
     }
 
     private static void AssertClear(string where)
     {
-        var shown = EngineObject.FindObjectsOfType<Button>().Where(b => b.isActiveAndEnabled && b.IsInteractable() && Shown(b.transform)).Select(b => (b.name, rect: ScreenRect((RectTransform)b.transform), b.transform)).ToList();
+        var shown = EngineObject.FindObjectsOfType<Button>().Where(b => b.isActiveAndEnabled && b.IsInteractable() && Shown(b.transform)).Select(b => (b.name, rect: PlayerHands.ScreenRect(b), b.transform)).ToList();
         Assert.NotEmpty(shown);
         foreach (var a in shown)
         {
@@ -60,10 +56,4 @@ public sealed class ButtonLayoutTests : IDisposable
         return true;
     }
 
-    private static Rect ScreenRect(RectTransform t)
-    {
-        var corners = new Vector3[4];
-        t.GetWorldCorners(corners);
-        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
-    }
 }

@@ -65,22 +65,16 @@ public sealed class MenuMaintenanceTests : IDisposable
         var label = GameObject.Find("Version")!.GetComponent<Text>()!;
         Assert.Equal("v" + Application.version, label.text);
         Assert.Matches(@"^\d+\.\d+\.\d+$", Application.version);
-        var corners = new[] { "cheatBtn", "clearPrefs" }.Select(name => WorldRect((RectTransform)GameObject.Find(name)!.transform));
-        var settings = WorldRect((RectTransform)GameObject.Find("SettingsButton")!.transform);
-        var emblem = WorldRect((RectTransform)GameObject.Find("Emblem")!.transform);
+        var corners = new[] { "cheatBtn", "clearPrefs" }.Select(name => PlayerHands.ScreenRect(GameObject.Find(name)!.transform));
+        var settings = PlayerHands.ScreenRect(GameObject.Find("SettingsButton")!.transform);
+        var emblem = PlayerHands.ScreenRect(GameObject.Find("Emblem")!.transform);
+        var version = PlayerHands.ScreenRect(label);
         Assert.All(corners, corner => Assert.False(corner.Overlaps(emblem), "the title's emblem lies on a maintenance corner"));
-        Assert.All(corners, corner => Assert.False(corner.Overlaps(WorldRect(label.rectTransform)), "the version lies on a maintenance corner"));
+        Assert.All(corners, corner => Assert.False(corner.Overlaps(version), "the version lies on a maintenance corner"));
         Assert.All(corners, corner => Assert.False(corner.Overlaps(settings), "the settings button lies on a maintenance corner"));
-        Assert.False(settings.Overlaps(WorldRect(label.rectTransform)), "the version lies on the settings button");
+        Assert.False(settings.Overlaps(version), "the version lies on the settings button");
         var screen = ScreenRect(run);
-        Assert.True(WorldRect(label.rectTransform).xMin >= 0 && WorldRect(label.rectTransform).yMax <= screen.height);
-    }
-
-    private static Rect WorldRect(RectTransform rect)
-    {
-        var c = new Vector3[4];
-        rect.GetWorldCorners(c);
-        return Rect.MinMaxRect(c[0].X, c[0].Y, c[2].X, c[2].Y);
+        Assert.True(version.xMin >= 0 && version.yMax <= screen.height);
     }
 
     // The strings stats.json holds now, or -1 while it is not there whole.

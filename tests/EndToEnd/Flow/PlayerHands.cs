@@ -89,11 +89,14 @@ internal sealed class PlayerHands
     }
 
     /// <summary>The middle of an interface element on the screen.</summary>
-    public static Vector2 Centre(Component element)
+    public static Vector2 Centre(Component element) => ScreenRect(element).center;
+
+    /// <summary>Where an interface element lies on the screen.</summary>
+    public static Rect ScreenRect(Component element)
     {
         var corners = new Vector3[4];
         ((RectTransform)element.transform).GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 
     private static Component? Find(string nameObject, int id = 0)

@@ -45,11 +45,11 @@ public sealed class QuestPanelRoomTests : IDisposable
         }
 
         Assert.True(quests.questPanel.activeInHierarchy);
-        var panel = ScreenRect((RectTransform)quests.questPanel.transform);
-        var ammo = ScreenRect((RectTransform)EngineObject.FindObjectsOfType<VTextValue>().First(v => v.nameText == counter && v.isActiveAndEnabled).transform.parent!);
+        var panel = PlayerHands.ScreenRect(quests.questPanel.transform);
+        var ammo = PlayerHands.ScreenRect(EngineObject.FindObjectsOfType<VTextValue>().First(v => v.nameText == counter && v.isActiveAndEnabled).transform.parent!);
         Assert.False(panel.Overlaps(ammo), $"{Screen.width}x{Screen.height}: the quest panel {panel} covers the counter {ammo}");
         var button = EngineObject.FindObjectsOfType<VButton>().First(b => b.nameObject == reload && b.isActiveAndEnabled);
-        var reloadRect = ScreenRect((RectTransform)button.transform);
+        var reloadRect = PlayerHands.ScreenRect(button);
         Assert.False(panel.Overlaps(reloadRect), $"{Screen.width}x{Screen.height}: the quest panel {panel} covers reload {reloadRect}");
         Assert.True(panel.yMin >= 0f && panel.yMax <= Screen.height, "the panel leaves the screen");
 
@@ -57,10 +57,4 @@ public sealed class QuestPanelRoomTests : IDisposable
         run.Host.RunSeconds(1f);
     }
 
-    private static Rect ScreenRect(RectTransform t)
-    {
-        var corners = new Vector3[4];
-        t.GetWorldCorners(corners);
-        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
-    }
 }
