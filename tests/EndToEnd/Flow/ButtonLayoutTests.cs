@@ -13,20 +13,22 @@ public sealed class ButtonLayoutTests : IDisposable
     public void Dispose() => Directory.Delete(data, true);
 
     [Theory]
-    [InlineData(960, 720)]
-    [InlineData(1152, 720)]
-    [InlineData(1280, 720)]
-    [InlineData(1680, 720)]
-    public void The_buttons_of_the_weapon_view_and_of_a_range_lie_clear_of_each_other(int width, int height)
+    [InlineData(960, 720, "100")]
+    [InlineData(1152, 720, "100")]
+    [InlineData(1280, 720, "100")]
+    [InlineData(1680, 720, "100")]
+    [InlineData(1152, 720, "200")] // the largest interface the room takes
+    [InlineData(1280, 720, "200")]
+    public void The_buttons_of_the_weapon_view_and_of_a_range_lie_clear_of_each_other(int width, int height, string interfaceScale)
     {
-        using var run = GameRun.OnScreen(data, (width, height));
+        using var run = GameRun.OnScreen(GameRun.WithInterfaceScale(data, interfaceScale), (width, height));
         var player = new PlayerHands(run);
         player.EnterWeaponScene(0);
         player.Tap("hide_main");
         run.Host.RunSeconds(0.8f);
-        AssertClear($"{width}x{height}, the weapon view");
+        AssertClear($"{width}x{height} at {interfaceScale} %, the weapon view");
         player.EnterRange(0);
-        AssertClear($"{width}x{height}, the standard range");
+        AssertClear($"{width}x{height} at {interfaceScale} %, the standard range");
     }
 
     private static void AssertClear(string where)

@@ -23,6 +23,16 @@ internal static class MenuView
     /// <summary>Screen pixels per canvas unit of the menu.</summary>
     public static float Scale => Menu.mainCanvasRect!.GetComponent<Canvas>()!.scaleFactor;
 
+    /// <summary>Screen pixels per canvas unit of the store's banner, which takes no interface scale.</summary>
+    public static float BannerScale
+    {
+        get
+        {
+            var scaler = Menu.mainCanvasRect!.GetComponent<CanvasScaler>()!;
+            return Scale / scaler.AppliedInterfaceScale(new Vector2(Engine.Screen.width, Engine.Screen.height));
+        }
+    }
+
     public static Rect Place(Component element)
     {
         var corners = new Vector3[4];

@@ -97,4 +97,68 @@ public sealed class SettingsScreenTests : IDisposable
         run.Host.Step();
         Assert.Equal("EN", DLocalizationManager.Instance.language);
     }
+
+    [Fact]
+    public void The_interface_scale_row_shows_what_applies_and_each_step_rescales_the_game_at_once()
+    {
+        using var run = GameRun.OnScreen(data, (1280, 720));
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
+        run.Host.RunSeconds(1f);
+        run.Tap(Named("SettingsButton"));
+        run.Host.Step();
+        var row = EngineObject.FindObjectsOfType<SettingValueView>().Single(v => v.key == SettingRows.InterfaceScale);
+        var shown = row.valueText!.GetComponent<Text>()!;
+        Assert.Equal("Auto: 100 %", shown.text);
+        Assert.Equal(1f, MenuView.Scale, 3);
+
+        // Each click lands on the arrow where the last step has drawn it; 115 % is all a 16:9 window has room for.
+        var expected = new[] { ("105 %", 1.05f), ("110 %", 1.1f), ("115 %", 720f / Ui.MinimumCanvas.Y), ("120 → 115 %", 720f / Ui.MinimumCanvas.Y) };
+        foreach (var (text, scale) in expected)
+        {
+            run.Tap(Named("Up", row.transform));
+            run.Host.Step();
+            Assert.Equal(text, shown.text);
+            Assert.Equal(scale, MenuView.Scale, 3);
+            Assert.Equal(scale, row.GetComponentInParent<Canvas>()!.scaleFactor, 3);
+        }
+
+        // A wider window has no more room at 16:9; a 4:3 one none at all.
+        run.Host.SetScreenSize(960, 720);
+        run.Host.Step();
+        Assert.Equal("120 → 100 %", shown.text);
+        run.Host.SetScreenSize(1280, 720);
+        run.Host.Step();
+        Assert.Equal("120 → 115 %", shown.text);
+        run.Tap(Named("Close", SettingsScreen.Instance!.transform));
+        run.Host.Step();
+        Assert.False(SettingsScreen.Instance.IsOpen);
+        Assert.Contains("\"interface_scale\": \"120\"", File.ReadAllText(Path.Combine(data, GameSettings.FileName)));
+    }
+
+    [Fact]
+    public void At_150_percent_on_a_large_window_the_menus_buttons_take_clicks_where_drawn_and_drags_follow_the_scale()
+    {
+        using var run = GameRun.OnScreen(GameRun.WithInterfaceScale(data, "150"), (1920, 1080));
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
+        run.Host.RunSeconds(1f);
+        var factor = 1.5f * 720f / Ui.MinimumCanvas.Y;
+        Assert.Equal(factor, MenuView.Scale, 3);
+        run.Tap(Named("SettingsButton"));
+        run.Host.Step();
+        Assert.True(SettingsScreen.Instance!.IsOpen);
+        var row = EngineObject.FindObjectsOfType<SettingValueView>().Single(v => v.key == SettingRows.InterfaceScale);
+        Assert.Equal("150 → 115 %", row.valueText!.GetComponent<Text>()!.text);
+        run.Tap(Named("Close", SettingsScreen.Instance.transform));
+        run.Host.Step();
+        Assert.False(SettingsScreen.Instance.IsOpen);
+
+        // The weapon view's pads measure drags in the canvas's units, at the scale in force and after a change.
+        new PlayerHands(run).EnterWeaponScene(0);
+        var mapping = EngineObject.FindObjectOfType<DragMapping>()!;
+        var camera = mapping.GetComponent<FiringLine.Engine.Rendering.Camera>()!;
+        Assert.Equal(DragMapping.OrthographicSize(1080, factor), camera.orthographicSize, 3);
+        GameSettings.Current.Set(SettingRows.InterfaceScale, "80");
+        run.Host.Step();
+        Assert.Equal(DragMapping.OrthographicSize(1080, 1.5f * 0.8f), camera.orthographicSize, 3);
+    }
 }

@@ -25,6 +25,9 @@ internal sealed class UISystem : IFrameSystem
 
     public LayoutQueue Layout { get; }
 
+    /// <summary>The player's interface scale (see <see cref="CanvasScaler.interfaceScale"/>).</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
     public EventSystem Events { get; }
 
     private static readonly EngineLocal<UISystem> slot = new(static c =>
