@@ -18,7 +18,8 @@ internal static class Ui
 
     /// <summary>
     /// The smallest canvas every layout fits in: as narrow as a 4:3 screen's canvas and as low as a
-    /// 21:9 screen's. A larger interface scale is held back where it would leave less room than this.
+    /// 21:9 screen's. A larger interface scale is held back where it would leave less room than this
+    /// (the game puts it in force as it starts, for every canvas that follows the interface scale).
     /// </summary>
     public static readonly Vector2 MinimumCanvas = new(CanvasOf(NarrowestAspect).X, CanvasOf(WidestAspect).Y);
 
@@ -33,7 +34,6 @@ internal static class Ui
         scaler.referenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
         scaler.matchWidthOrHeight = 0.5f;
         scaler.followsInterfaceScale = true;
-        scaler.minimumCanvasSize = MinimumCanvas;
         return canvas;
     }
 

@@ -8,9 +8,9 @@ namespace FiringLine.Gameplay;
 /// <summary>
 /// The interface scale setting: "auto" (from the display's density) or a percentage from
 /// <see cref="MinPercent"/> to <see cref="MaxPercent"/> in steps of <see cref="StepPercent"/>. It is
-/// put in force as the multiplier of every game canvas's scale factor; a canvas takes an enlargement
-/// only as far as its layouts have room for (<see cref="CanvasScaler.minimumCanvasSize"/>), and the
-/// settings row shows what applies.
+/// put in force as the multiplier of every canvas's scale factor that follows it (the game's and the
+/// store's); an enlargement only as far as the layouts have room for
+/// (<see cref="CanvasScaler.minimumCanvasSize"/>), and the settings row shows what applies.
 /// </summary>
 public static class InterfaceScale
 {

@@ -31,7 +31,7 @@ public sealed class MenuLayoutTests : IDisposable
         Assert.True(run.RunUntilScene(SceneIndex.Menu));
         run.Host.RunSeconds(1f);
         var window = ScreenRect(run);
-        var banner = StorePlaceholder.BannerHeight * BannerScale;
+        var banner = StorePlaceholder.BannerHeight * Scale;
 
         var start = new[] { "Title/Emblem", "Title/Text", "Title/Subtitle", "play", "ads_game", "switch_sound", "switch_vibro", "switch_camera", "switch_light", "Coins" }
             .Select(path => (path, place: Find(0, path).GetComponent<Text>() is { } label ? TextPlace(label) : Place(Find(0, path)))).ToList();
@@ -53,7 +53,7 @@ public sealed class MenuLayoutTests : IDisposable
 
         // A narrow window shrinks the row a little, never much.
         var cards = Place(row.scrollRect!).width / Scale;
-        Assert.Equal(interfaceScale != "100", MathF.Abs(Scale - BannerScale) > 0.01f);
+        Assert.Equal(interfaceScale != "100", MathF.Abs(AppliedInterfaceScale - 1f) > 0.01f);
         Assert.InRange(cards, 0.85f * (4 * LockCards.Size.X + 3 * WeaponRow.Spacing), 4 * LockCards.Size.X + 3 * WeaponRow.Spacing + 0.5f);
     }
 

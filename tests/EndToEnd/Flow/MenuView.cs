@@ -23,15 +23,9 @@ internal static class MenuView
     /// <summary>Screen pixels per canvas unit of the menu.</summary>
     public static float Scale => Menu.mainCanvasRect!.GetComponent<Canvas>()!.scaleFactor;
 
-    /// <summary>Screen pixels per canvas unit of the store's banner, which takes no interface scale.</summary>
-    public static float BannerScale
-    {
-        get
-        {
-            var scaler = Menu.mainCanvasRect!.GetComponent<CanvasScaler>()!;
-            return Scale / scaler.AppliedInterfaceScale(new Vector2(Engine.Screen.width, Engine.Screen.height));
-        }
-    }
+    /// <summary>The share of the player's interface scale the menu takes on this screen.</summary>
+    public static float AppliedInterfaceScale =>
+        Menu.mainCanvasRect!.GetComponent<CanvasScaler>()!.AppliedInterfaceScale(new Vector2(Engine.Screen.width, Engine.Screen.height));
 
     public static Rect Place(Component element)
     {

@@ -3,6 +3,7 @@ using FiringLine.Engine;
 using FiringLine.Engine.InputSystem;
 using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
+using FiringLine.Platform;
 
 namespace FiringLine.EndToEnd;
 
@@ -160,5 +161,32 @@ public sealed class SettingsScreenTests : IDisposable
         GameSettings.Current.Set(SettingRows.InterfaceScale, "80");
         run.Host.Step();
         Assert.Equal(DragMapping.OrthographicSize(1080, 1.5f * 0.8f), camera.orthographicSize, 3);
+    }
+
+    [Theory]
+    [InlineData(1680, 720, "100")] // 21:9: the lowest canvas
+    [InlineData(1280, 720, "200")] // as low, at the largest interface a 16:9 window takes
+    [InlineData(960, 720, "100")] // 4:3: the narrowest
+    [InlineData(1280, 720, "75")]
+    public void Both_pages_of_the_settings_screen_lie_inside_the_window_and_clear_of_the_banner(int width, int height, string interfaceScale)
+    {
+        using var run = GameRun.OnScreen(GameRun.WithInterfaceScale(data, interfaceScale), (width, height));
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
+        run.Host.RunSeconds(1f);
+        SettingsScreen.Instance!.Open();
+        run.Host.Step();
+        var card = PlayerHands.ScreenRect(SettingsScreen.Instance.panel!.transform.Find("Card")!);
+        var banner = StorePlaceholder.BannerHeight * MenuView.Scale;
+        Assert.True(card.yMin >= banner - 0.5f && card.yMax <= height + 0.5f && card.xMin >= -0.5f && card.xMax <= width + 0.5f, $"the card {card} leaves the {width}x{height} window or lies on the banner ({banner:0} px)");
+        foreach (var page in new[] { 0, 1 })
+        {
+            SettingsScreen.Instance.ShowPage(page);
+            run.Host.Step();
+            foreach (var button in EngineObject.FindObjectsOfType<Button>().Where(b => b.transform.IsChildOf(SettingsScreen.Instance.transform)))
+            {
+                var place = PlayerHands.ScreenRect(button);
+                Assert.True(place.xMin >= card.xMin && place.xMax <= card.xMax && place.yMin >= card.yMin && place.yMax <= card.yMax, $"page {page}: {button.name} {place} is not on the card {card}");
+            }
+        }
     }
 }

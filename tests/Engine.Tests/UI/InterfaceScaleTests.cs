@@ -103,7 +103,7 @@ public class InterfaceScaleTests
         var canvas = UIFixture.Canvas(matchWidthOrHeight: 0.5f);
         var scaler = canvas.GetComponent<CanvasScaler>()!;
         scaler.followsInterfaceScale = follows;
-        scaler.minimumCanvasSize = limited ? Room : Vector2.Zero;
+        CanvasScaler.minimumCanvasSize = limited ? Room : Vector2.Zero;
         return canvas;
     }
 }

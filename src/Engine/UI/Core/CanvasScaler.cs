@@ -8,7 +8,8 @@ namespace FiringLine.Engine.Interface;
 /// authored for the reference size keeps its proportions on other screens. A scaler that
 /// <see cref="followsInterfaceScale"/> multiplies that by the player's <see cref="interfaceScale"/>;
 /// an enlargement is held back where the canvas would get smaller than <see cref="minimumCanvasSize"/>
-/// (the room its layouts need), so nothing is pushed off the screen.
+/// (the room the layouts need), so nothing is pushed off the screen. Both are the running engine's,
+/// one for every canvas that follows, so all of them take the same share.
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
@@ -36,7 +37,6 @@ public sealed class CanvasScaler : Behaviour
     [SerializeField] private float m_matchWidthOrHeight;
     [SerializeField] private float m_scaleFactor = 1f;
     [SerializeField] private bool m_followsInterfaceScale;
-    [SerializeField] private Vector2 m_minimumCanvasSize;
 
     public ScaleMode uiScaleMode
     {
@@ -87,11 +87,11 @@ public sealed class CanvasScaler : Behaviour
         set => Change(ref m_followsInterfaceScale, value);
     }
 
-    /// <summary>The smallest canvas, in canvas units, the layouts fit in; an interface scale above 1 never makes the canvas smaller (zero: no limit).</summary>
-    public Vector2 minimumCanvasSize
+    /// <summary>The smallest canvas, in canvas units, the layouts fit in, in the running engine; an interface scale above 1 never makes a canvas smaller (zero: no limit).</summary>
+    public static Vector2 minimumCanvasSize
     {
-        get => m_minimumCanvasSize;
-        set => Change(ref m_minimumCanvasSize, Vector2.Max(value, Vector2.Zero));
+        get => UISystem.Find()?.MinimumCanvasSize ?? Vector2.Zero;
+        set => UISystem.For(EngineContext.Require()).MinimumCanvasSize = Vector2.Max(value, Vector2.Zero);
     }
 
     /// <summary>Screen pixels per canvas unit for a screen of this size, the interface scale in force included.</summary>
@@ -117,16 +117,17 @@ public sealed class CanvasScaler : Behaviour
             return wanted;
         }
 
-        // The canvas at the fitted size, against the room its layouts need: a larger interface takes only the spare room.
+        // The canvas at the fitted size, against the room the layouts need: a larger interface takes only the spare room.
+        var minimum = minimumCanvasSize;
         var room = float.PositiveInfinity;
-        if (m_minimumCanvasSize.X > 0f)
+        if (minimum.X > 0f)
         {
-            room = MathF.Min(room, screen.X / (fitted * m_minimumCanvasSize.X));
+            room = MathF.Min(room, screen.X / (fitted * minimum.X));
         }
 
-        if (m_minimumCanvasSize.Y > 0f)
+        if (minimum.Y > 0f)
         {
-            room = MathF.Min(room, screen.Y / (fitted * m_minimumCanvasSize.Y));
+            room = MathF.Min(room, screen.Y / (fitted * minimum.Y));
         }
 
         return MathF.Min(wanted, MathF.Max(1f, room));

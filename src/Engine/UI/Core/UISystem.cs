@@ -28,6 +28,9 @@ internal sealed class UISystem : IFrameSystem
     /// <summary>The player's interface scale (see <see cref="CanvasScaler.interfaceScale"/>).</summary>
     public float InterfaceScale { get; set; } = 1f;
 
+    /// <summary>The room the layouts need (see <see cref="CanvasScaler.minimumCanvasSize"/>).</summary>
+    public System.Numerics.Vector2 MinimumCanvasSize { get; set; }
+
     public EventSystem Events { get; }
 
     private static readonly EngineLocal<UISystem> slot = new(static c =>
