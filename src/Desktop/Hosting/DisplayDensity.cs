@@ -13,17 +13,23 @@ public static class DisplayDensity
     /// <summary>Below this a monitor's reported width (millimetres) is no real measure.</summary>
     public const int SmallestMonitorMillimetres = 100;
 
+    /// <summary>The density now (read every frame: the window may move to another monitor); the monitor is asked only when the desktop gives no scale.</summary>
     public static float Read()
     {
-        var scale = Raylib.GetWindowScaleDPI();
+        var scale = Raylib.GetWindowScaleDPI().X;
+        if (HasScale(scale))
+        {
+            return From(scale, 0, 0);
+        }
+
         var monitor = Raylib.GetCurrentMonitor();
-        return From(scale.X, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
+        return From(scale, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorPhysicalWidth(monitor));
     }
 
     /// <summary>The density from the desktop's content scale, else the monitor's size, else the standard one.</summary>
     public static float From(float contentScale, int monitorPixels, int monitorMillimetres)
     {
-        if (float.IsFinite(contentScale) && contentScale > 0f)
+        if (HasScale(contentScale))
         {
             return Screen.StandardDpi * contentScale;
         }
@@ -35,4 +41,6 @@ public static class DisplayDensity
 
         return Screen.StandardDpi;
     }
+
+    private static bool HasScale(float contentScale) => float.IsFinite(contentScale) && contentScale > 0f;
 }
