@@ -28,8 +28,8 @@ public sealed class BareFonts : IDisposable
     public (BareFont font, float height) Use(int face, string text, float emPixels)
     {
         var f = set[face]!;
-        var height = emPixels * (f.Ascender - f.Descender) / f.UnitsPerEm;
-        var size = FontCache.Sizes.FirstOrDefault(s => s >= height - 0.5f, FontCache.Sizes[^1]);
+        var height = FontCache.HeightOf(f, emPixels);
+        var size = FontCache.SizeFor(height);
         var key = (face, size);
         if (!loaded.TryGetValue(key, out var font))
         {

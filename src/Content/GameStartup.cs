@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 using FiringLine.Platform;
 
@@ -42,7 +43,8 @@ public static class GameStartup
             throw new InvalidOperationException("Enter the engine before starting the game in it.");
         }
 
-        // The player's settings, the control scheme among them, before the first scene reads any.
+        // The player's settings, the control scheme and the interface scale among them, before the first scene reads any.
+        CanvasScaler.minimumCanvasSize = Ui.MinimumCanvas;
         GameSettings.Load();
         StoreTexts.Use(static key => DLocalizationManager.Instance.GetLocalText(key));
 

@@ -12,6 +12,17 @@ internal static class Ui
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
+    /// <summary>The narrowest and the widest shapes of screen the layouts are built for (4:3 and 21:9).</summary>
+    public const float NarrowestAspect = 4f / 3f;
+    public const float WidestAspect = 21f / 9f;
+
+    /// <summary>
+    /// The smallest canvas every layout fits in: as narrow as a 4:3 screen's canvas and as low as a
+    /// 21:9 screen's. A larger interface scale is held back where it would leave less room than this
+    /// (the game puts it in force as it starts, for every canvas that follows the interface scale).
+    /// </summary>
+    public static readonly Vector2 MinimumCanvas = new(CanvasOf(NarrowestAspect).X, CanvasOf(WidestAspect).Y);
+
     public static Canvas Canvas(string name, int sortingOrder)
     {
         var go = new GameObject(name, rectTransform: true);
@@ -22,7 +33,15 @@ internal static class Ui
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
         scaler.matchWidthOrHeight = 0.5f;
+        scaler.followsInterfaceScale = true;
         return canvas;
+    }
+
+    // Scaled halfway between width and height, a canvas keeps the reference's area at the screen's shape.
+    private static Vector2 CanvasOf(float aspect)
+    {
+        var area = ReferenceWidth * ReferenceHeight;
+        return new Vector2(MathF.Sqrt(area * aspect), MathF.Sqrt(area / aspect));
     }
 
     /// <summary>A rectangle that fills its parent.</summary>

@@ -125,8 +125,10 @@ internal static class ShopPanels
     /// </summary>
     internal static RectTransform RangeSelect(Transform panels, IReadOnlyList<RangeLocation> ranges)
     {
-        var size = new Vector2(1010, 380);
-        var card = Ui.Panel("range_select", panels, Ui.Centre, new Vector2(0, -20), size, Palette.PanelOpaque);
+        // Low enough to pass under the quest board's button on the lowest canvas, high enough to clear the banner.
+        var size = new Vector2(1010, 336);
+        var shown = new Vector2(0, -92);
+        var card = Ui.Panel("range_select", panels, Ui.Centre, shown, size, Palette.PanelOpaque);
         Title(card.transform, "choose_range");
         var pitch = ShopCards.RangeSize.X + RangeGap;
         var rowWidth = ranges.Count * pitch - RangeGap;
@@ -135,10 +137,10 @@ internal static class ShopPanels
         {
             var rect = (RectTransform)ShopCards.Range(card.transform, ranges[i]).transform;
             rect.localScale = new Vector3(scale, scale, 1f);
-            rect.anchoredPosition = new Vector2((i - (ranges.Count - 1) / 2f) * pitch * scale, -24f);
+            rect.anchoredPosition = new Vector2((i - (ranges.Count - 1) / 2f) * pitch * scale, -18f);
         }
 
-        Animate(card, new Vector2(0, -20), new Vector2(0, -1000));
+        Animate(card, shown, new Vector2(0, -1000));
         return card.rectTransform;
     }
 

@@ -132,6 +132,7 @@ public sealed class DesktopHost : IDisposable
         var context = new EngineContext(options);
         context.Enter();
         Context = context;
+        context.App.Dpi = DisplayDensity.Read();
         foreach (var problem in commandLine.Problems)
         {
             Debug.LogWarningForPlayer(problem);

@@ -5,7 +5,7 @@ namespace FiringLine.Desktop;
 
 /// <summary>
 /// The window's own keys and states: Alt+Enter and F11 switch full screen, a resize reaches the
-/// engine's screen size, the game's Application.targetFrameRate caps the frame rate, and losing
+/// engine's screen size (and the display's density), the game's Application.targetFrameRate caps the frame rate, and losing
 /// focus or being minimised pauses the application (as a phone does when it goes to the
 /// background) until the window is back.
 /// </summary>
@@ -46,6 +46,7 @@ public sealed class WindowController
 
         context.App.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         context.App.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        context.App.Dpi = DisplayDensity.Read();
 
         var focused = Raylib.IsWindowFocused();
         hadFocus |= focused;

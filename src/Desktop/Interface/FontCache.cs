@@ -14,13 +14,29 @@ namespace FiringLine.Desktop;
 /// A character new to a size is added to that size alone, which is built again in the background
 /// while its old atlas goes on drawing the rest. Until a size is ready, its glyphs are drawn from
 /// the nearest size of the face that has them; only a face with no size ready at all is built on
-/// the spot (the very first frames). The size drawn is the smallest of <see cref="Sizes"/> at or
-/// above what the text needs on screen (the largest beyond that).
+/// the spot (the very first frames). The size drawn is the one of <see cref="Sizes"/> nearest to what
+/// the text needs on screen: every whole pixel up to 24, so small text is rasterised at the very size
+/// it is drawn at (see <see cref="IsExact"/>), and steps of about 8 % above, so a larger one is drawn
+/// within 4 % of its size; at any interface scale no glyph is a stretched bitmap. Only the sizes
+/// drawn or prepared are built, at most one atlas per size and face.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
     /// <summary>Raylib sizes (ascender to descender, in pixels).</summary>
-    public static readonly int[] Sizes = { 16, 24, 32, 48, 64, 96 };
+    public static readonly int[] Sizes =
+    {
+        8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24,
+        26, 28, 30, 32, 35, 38, 41, 44, 48, 52, 56, 60, 65, 70, 76, 82, 89, 96,
+    };
+
+    /// <summary>The size of <see cref="Sizes"/> an atlas is built at for text this many pixels high (ascender to descender): the nearest one.</summary>
+    public static int SizeFor(float height) => Sizes[SizeIndex(height)];
+
+    /// <summary>Whether text this high is drawn from an atlas of that size at the atlas's own pixels: within half a pixel of it.</summary>
+    public static bool IsExact(float height, int atlasSize) => MathF.Abs(height - atlasSize) <= 0.5f;
+
+    /// <summary>How high, ascender to descender, text of <paramref name="emPixels"/> a face's em comes out in that face.</summary>
+    public static float HeightOf(OpenTypeFace face, float emPixels) => emPixels * (face.Ascender - face.Descender) / face.UnitsPerEm;
 
     private readonly FontSet fonts;
     private readonly FontSlot[,] slots;
@@ -283,18 +299,20 @@ public sealed class FontCache : IDisposable
         return size >= 0 && size < Sizes.Length && slots[face, size].Atlas is { } atlas && atlas.Index.TryGetValue(codepoint, out index) ? atlas : null;
     }
 
-    private static int SizeIndex(OpenTypeFace f, float emPixels)
+    private static int SizeIndex(OpenTypeFace f, float emPixels) => SizeIndex(HeightOf(f, emPixels));
+
+    private static int SizeIndex(float height)
     {
-        var needed = emPixels * (f.Ascender - f.Descender) / f.UnitsPerEm;
-        for (var i = 0; i < Sizes.Length; i++)
+        var best = 0;
+        for (var i = 1; i < Sizes.Length; i++)
         {
-            if (Sizes[i] >= needed - 0.5f)
+            if (MathF.Abs(Sizes[i] - height) < MathF.Abs(Sizes[best] - height))
             {
-                return i;
+                best = i;
             }
         }
 
-        return Sizes.Length - 1;
+        return best;
     }
 
     private LoadedFont? BuiltInGlyph(int codepoint, out int index)

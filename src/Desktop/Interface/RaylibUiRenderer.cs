@@ -28,6 +28,7 @@ public sealed class RaylibUiRenderer : IDisposable
     private readonly FontSetMetrics metrics;
     private float screenHeight;
     private float pixelScale = 1f;
+    private float preparedInterfaceScale = -1f;
     private bool clipOn;
     private Rect clip;
 
@@ -56,7 +57,7 @@ public sealed class RaylibUiRenderer : IDisposable
         // Atlases finished in the background replace older ones only here, where no glyph waits in the batch.
         Rlgl.DrawRenderBatchActive();
         fonts.Update();
-        if (ScenesChanged())
+        if (ScenesChanged() | InterfaceScaleChanged())
         {
             PrepareTexts();
         }
@@ -97,6 +98,15 @@ public sealed class RaylibUiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>True in the frame the player's interface scale changed: every text then needs other sizes.</summary>
+    private bool InterfaceScaleChanged()
+    {
+        var scale = CanvasScaler.interfaceScale;
+        var changed = preparedInterfaceScale >= 0f && scale != preparedInterfaceScale;
+        preparedInterfaceScale = scale;
+        return changed;
     }
 
     /// <summary>True in the frame the loaded scenes differ from the last frame's (a scene came or went).</summary>
@@ -333,6 +343,12 @@ public sealed class RaylibUiRenderer : IDisposable
 
     private unsafe void DrawGlyph(LoadedFont atlas, int index, in TextGlyph glyph, bool slant, Matrix4x4 toScreen, EngineColor colour)
     {
+        if (toScreen.M12 == 0f && toScreen.M21 == 0f && toScreen.M11 > 0f && toScreen.M22 > 0f)
+        {
+            DrawUprightGlyph(atlas, index, glyph, slant, toScreen, colour);
+            return;
+        }
+
         var font = atlas.Font;
         var info = font.Glyphs[index];
         var rec = font.Recs[index];
@@ -369,6 +385,54 @@ public sealed class RaylibUiRenderer : IDisposable
         Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
         Rlgl.TexCoord2f(u1, v0);
         Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A glyph of text that is not turned (nearly all of it): drawn in window pixels from its pen
+    /// position put on a whole pixel, at the atlas's own pixels when the atlas was rasterised at the
+    /// size the text is drawn at, so each texel covers one pixel and the glyph is as sharp as the
+    /// rasteriser made it; at the size the text asks for otherwise (a stand-in atlas, a large size).
+    /// </summary>
+    private unsafe void DrawUprightGlyph(LoadedFont atlas, int index, in TextGlyph glyph, bool slant, Matrix4x4 toScreen, EngineColor colour)
+    {
+        var font = atlas.Font;
+        var info = font.Glyphs[index];
+        var rec = font.Recs[index];
+        var pad = (float)font.GlyphPadding;
+        var emPixels = glyph.fontSize * toScreen.M11;
+        var height = emPixels / atlas.EmPixels * font.BaseSize;
+        var k = !atlas.BuiltIn && FontCache.IsExact(height, font.BaseSize) ? 1f : emPixels / atlas.EmPixels;
+
+        var pen = ToWindow(glyph.position, toScreen);
+        var x = MathF.Round(pen.X);
+        var baseline = MathF.Round(pen.Y);
+        var left = x + (info.OffsetX - pad) * k;
+        var right = left + (rec.Width + 2f * pad) * k;
+        var top = baseline - (atlas.AscentPixels - info.OffsetY + pad) * k;
+        var bottom = top + (rec.Height + 2f * pad) * k;
+        var lean = slant ? SyntheticSlant : 0f;
+        var leanTop = (baseline - top) * lean;
+        var leanBottom = (baseline - bottom) * lean;
+
+        var texture = font.Texture;
+        var u0 = (rec.X - pad) / texture.Width;
+        var v0 = (rec.Y - pad) / texture.Height;
+        var u1 = (rec.X + rec.Width + pad) / texture.Width;
+        var v1 = (rec.Y + rec.Height + pad) / texture.Height;
+
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Colour(colour);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(left + leanTop, top);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(left + leanBottom, bottom);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(right + leanBottom, bottom);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(right + leanTop, top);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -15,7 +15,7 @@ public static class TextCodepoints
         AddRange(set, 0x20, 0x7E);
         AddRange(set, 0xA0, 0xFF);
         AddRange(set, 0x400, 0x45F);
-        foreach (var rune in "–—‘’‚“”„«»…€№•°×·".EnumerateRunes())
+        foreach (var rune in "–—‘’‚“”„«»…€№•°×·→".EnumerateRunes())
         {
             set.Add(rune.Value);
         }

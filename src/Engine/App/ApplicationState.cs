@@ -6,7 +6,7 @@ public sealed class ApplicationState
     public SystemLanguage SystemLanguage { get; set; } = SystemLanguage.English;
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
-    public float Dpi { get; set; } = 96f;
+    public float Dpi { get; set; } = Screen.StandardDpi;
     public int SleepTimeout { get; set; } = Engine.SleepTimeout.SystemSetting;
     public int TargetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; internal set; }

@@ -47,12 +47,13 @@ public sealed class GameSettings
     /// <summary>The desktop actions' keys, buttons and gamepad buttons.</summary>
     public ActionMap Bindings { get; }
 
-    /// <summary>Reads the file (again) and puts its control scheme in force.</summary>
+    /// <summary>Reads the file (again) and puts its control scheme and interface scale in force.</summary>
     public static GameSettings Load()
     {
         var settings = new GameSettings(JsonDataFile.Open(FileName));
         slot.Value = settings;
         settings.ApplyScheme();
+        InterfaceScale.Apply(settings);
         return settings;
     }
 
@@ -81,12 +82,17 @@ public sealed class GameSettings
         {
             Input.scheme = SchemeOf(accepted);
         }
+        else if (key == SettingRows.InterfaceScale)
+        {
+            InterfaceScale.Apply(this);
+        }
 
         changed.OnNext(key);
     }
 
-    /// <summary>Steps a setting to its next value (see <see cref="SettingRow.Next"/>).</summary>
-    public void Step(string key, int direction) => Set(key, SettingRows.Find(key).Next(values[key], direction));
+    /// <summary>Steps a setting to its next value (see <see cref="SettingRow.Next"/>; the interface scale steps from what "auto" stands for, <see cref="InterfaceScale.Next"/>).</summary>
+    public void Step(string key, int direction) =>
+        Set(key, key == SettingRows.InterfaceScale ? InterfaceScale.Next(values[key], direction, Screen.dpi) : SettingRows.Find(key).Next(values[key], direction));
 
     /// <summary>Writes any change now (quitting).</summary>
     public void Flush() => file.Flush();

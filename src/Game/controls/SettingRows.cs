@@ -15,6 +15,7 @@ public static class SettingRows
     public const string Fullscreen = "fullscreen";
     public const string Vsync = "vsync";
     public const string FrameLimit = "frame_limit";
+    public const string InterfaceScale = "interface_scale";
     public const string Language = "language";
     public const string Crosshair = "crosshair";
     public const string CrosshairColor = "crosshair_color";
@@ -45,6 +46,7 @@ public static class SettingRows
         SettingRow.Toggle(Fullscreen, false),
         SettingRow.Toggle(Vsync, true),
         SettingRow.Choice(FrameLimit, "60", "30", "60", "120", "144", "off"),
+        SettingRow.Choice(InterfaceScale, Auto, Gameplay.InterfaceScale.Choices()),
         SettingRow.Choice(Language, Device, Device, "EN", "RU", "CN"),
         SettingRow.Choice(Crosshair, "dot", "dot", "cross", "circle"),
         SettingRow.Choice(CrosshairColor, "white", "white", "green", "red", "yellow", "cyan"),

@@ -8,12 +8,16 @@ namespace FiringLine.Gameplay;
 
 /// <summary>
 /// One setting's row on the settings screen: its value, and the steps down and up that its buttons
-/// take. Choices and toggles show their localised names, numbers as the player reads them.
+/// take. Choices and toggles show their localised names, numbers as the player reads them; the
+/// interface scale shows what applies, which follows the window's size too.
 /// </summary>
 public sealed class SettingValueView : Behaviour
 {
     public string key = "";
     public DLocalizeMe? valueText;
+
+    [NonSerialized] private CanvasScaler? scaler;
+    [NonSerialized] private int shownScale = -1;
 
     protected override void OnEnable()
     {
@@ -22,6 +26,16 @@ public sealed class SettingValueView : Behaviour
     }
 
     public void Step(int direction) => GameSettings.Current.Step(key, direction);
+
+    protected override void Update()
+    {
+        if (key == SettingRows.InterfaceScale && InterfaceScale.AppliedPercent(Scaler) != shownScale)
+        {
+            Refresh();
+        }
+    }
+
+    private CanvasScaler? Scaler => scaler.Alive() ? scaler : scaler = GetComponentInParent<CanvasScaler>();
 
     public void Refresh()
     {
@@ -32,17 +46,30 @@ public sealed class SettingValueView : Behaviour
 
         var row = SettingRows.Find(key);
         var value = GameSettings.Current.Get(key);
+        if (key == SettingRows.InterfaceScale)
+        {
+            shownScale = InterfaceScale.AppliedPercent(Scaler);
+            var (plain, code, args) = InterfaceScale.Shown(value, shownScale);
+            Show(plain, code, args);
+            return;
+        }
 
         // A number with no words is the same in every language; the rest are texts of the resource.
-        if (Plain(row, value) is { } plain)
+        var (textCode, textArgs) = Shown(row, value);
+        Show(Plain(row, value), textCode, textArgs);
+    }
+
+    private void Show(string? plain, string code, string[] args)
+    {
+        if (plain is not null)
         {
-            valueText.enabled = false;
+            valueText!.enabled = false;
             valueText.GetComponent<Text>()!.text = plain;
             return;
         }
 
-        valueText.enabled = true;
-        (valueText.code, valueText.formatArgs) = Shown(row, value);
+        valueText!.enabled = true;
+        (valueText.code, valueText.formatArgs) = (code, args);
         valueText.Refresh();
     }
 

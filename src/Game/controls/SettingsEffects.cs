@@ -7,11 +7,13 @@ namespace FiringLine.Gameplay;
 /// <summary>
 /// Puts the settings that reach the whole game in force, at its start and whenever one changes:
 /// the language (the device's unless one is chosen) and the master volume. The effects and music
-/// volumes are read as each sound starts, under the game's own sound switch, which stays.
+/// volumes are read as each sound starts, under the game's own sound switch, which stays. An
+/// interface scale from the display's density follows the display (the window moved to another).
 /// </summary>
 public sealed class SettingsEffects : Behaviour
 {
     [NonSerialized] private string? appliedLanguage;
+    [NonSerialized] private float appliedDpi;
 
     protected override void Start()
     {
@@ -19,6 +21,16 @@ public sealed class SettingsEffects : Behaviour
         Apply(SettingRows.Language);
         Apply(SettingRows.MasterVolume);
         settings.Changed.TakeUntilDestroy(this).Subscribe(this, static (key, self) => self.Apply(key));
+        appliedDpi = Screen.dpi;
+    }
+
+    protected override void Update()
+    {
+        if (Screen.dpi != appliedDpi)
+        {
+            appliedDpi = Screen.dpi;
+            InterfaceScale.Apply(GameSettings.Current);
+        }
     }
 
     /// <summary>The volume a sound starts at: music for loops, effects for the rest.</summary>

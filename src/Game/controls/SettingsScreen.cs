@@ -51,7 +51,6 @@ public sealed class SettingsScreen : Behaviour
 
         panel.SetActive(true);
         ShowPage(0);
-        Say("");
     }
 
     public void Close()
@@ -65,9 +64,11 @@ public sealed class SettingsScreen : Behaviour
         }
     }
 
+    /// <summary>Shows one page; what the notice said about the other page goes with it.</summary>
     public void ShowPage(int index)
     {
         listening = null;
+        Say("");
         for (var i = 0; i < pages.Length; i++)
         {
             if (pages[i].Alive())

@@ -10,7 +10,9 @@ namespace FiringLine.Gameplay;
 /// and the aiming pad of the ranges). It sits on an orthographic interface camera that draws
 /// nothing and keeps its size so that one world unit at depth 0 is always
 /// <see cref="ReferencePixelsPerUnit"/> pixels of the interface's reference resolution, whatever the
-/// window's size: a drag feels the same in a small window as on a full screen.
+/// window's size: a drag feels the same in a small window as on a full screen. The player's
+/// interface scale is part of the scaler's factor, so a drag across a pad is the same share of
+/// its turn at every interface scale.
 /// </summary>
 public sealed class DragMapping : Behaviour
 {
@@ -29,6 +31,7 @@ public sealed class DragMapping : Behaviour
     public CanvasScaler? scaler;
 
     [NonSerialized] private Vector2 fittedScreen;
+    [NonSerialized] private float fittedScale;
 
     /// <summary>The half height in world units of a screen <paramref name="screenHeight"/> pixels high whose interface is scaled by <paramref name="scaleFactor"/>.</summary>
     public static float OrthographicSize(float screenHeight, float scaleFactor)
@@ -47,19 +50,24 @@ public sealed class DragMapping : Behaviour
         }
 
         var screen = new Vector2(Screen.width, Screen.height);
-        var scale = scaler.Alive() ? scaler.ComputeScaleFactor(screen) : 1f;
+        var scale = ScaleFor(screen);
         cam.orthographic = true;
         cam.orthographicSize = OrthographicSize(screen.Y, scale);
         fittedScreen = screen;
+        fittedScale = scale;
     }
 
     protected override void OnEnable() => Fit();
 
+    // Again whenever the window or the interface scale changes.
     protected override void Update()
     {
-        if (fittedScreen.X != Screen.width || fittedScreen.Y != Screen.height)
+        var screen = new Vector2(Screen.width, Screen.height);
+        if (fittedScreen != screen || fittedScale != ScaleFor(screen))
         {
             Fit();
         }
     }
+
+    private float ScaleFor(Vector2 screen) => scaler.Alive() ? scaler.ComputeScaleFactor(screen) : 1f;
 }

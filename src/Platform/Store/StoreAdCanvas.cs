@@ -6,7 +6,9 @@ namespace FiringLine.Platform;
 
 /// <summary>
 /// Builds the store simulator's own interface: a canvas above the game's, kept across scene loads as
-/// the store's window would be, with labels, bars and buttons in plain engine interface types.
+/// the store's window would be, with labels, bars and buttons in plain engine interface types. It
+/// takes the player's interface scale as the game's canvases do, so a banner is as tall as the room
+/// the game's screens leave for it.
 /// </summary>
 internal static class StoreAdCanvas
 {
@@ -29,6 +31,7 @@ internal static class StoreAdCanvas
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280, 720);
         scaler.matchWidthOrHeight = 0.5f;
+        scaler.followsInterfaceScale = true;
         EngineObject.DontDestroyOnLoad(go);
         return (RectTransform)go.transform;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using FiringLine.Content;
 using FiringLine.Engine;
 using FiringLine.Engine.Interface;
+using FiringLine.Platform;
 
 namespace FiringLine.EndToEnd;
 
@@ -13,25 +14,41 @@ public sealed class ButtonLayoutTests : IDisposable
     public void Dispose() => Directory.Delete(data, true);
 
     [Theory]
-    [InlineData(960, 720)]
-    [InlineData(1152, 720)]
-    [InlineData(1280, 720)]
-    [InlineData(1680, 720)]
-    public void The_buttons_of_the_weapon_view_and_of_a_range_lie_clear_of_each_other(int width, int height)
+    [InlineData(960, 720, "100")]
+    [InlineData(1152, 720, "100")]
+    [InlineData(1280, 720, "100")]
+    [InlineData(1680, 720, "100")]
+    [InlineData(1152, 720, "200")] // the largest interface the room takes
+    [InlineData(1280, 720, "200")]
+    public void The_buttons_of_the_weapon_view_and_of_a_range_lie_clear_of_each_other(int width, int height, string interfaceScale)
     {
-        using var run = GameRun.OnScreen(data, (width, height));
+        using var run = GameRun.OnScreen(GameRun.WithInterfaceScale(data, interfaceScale), (width, height));
         var player = new PlayerHands(run);
         player.EnterWeaponScene(0);
         player.Tap("hide_main");
         run.Host.RunSeconds(0.8f);
-        AssertClear($"{width}x{height}, the weapon view");
-        player.EnterRange(0);
-        AssertClear($"{width}x{height}, the standard range");
+        AssertClear($"{width}x{height} at {interfaceScale} %, the weapon view");
+
+        // The range selection's card lies clear of every button about it (the quest board's once lay on its title).
+        player.Tap("mode_fire");
+        run.Host.RunSeconds(0.6f);
+        var card = GameObject.Find("range_select")!.transform;
+        var place = PlayerHands.ScreenRect(card);
+        foreach (var button in Shown().Where(b => !b.transform.IsChildOf(card)))
+        {
+            Assert.False(place.Overlaps(PlayerHands.ScreenRect(button)), $"{width}x{height} at {interfaceScale} %: {button.name} lies on the range selection {place}");
+        }
+
+        Assert.True(place.yMin >= StorePlaceholder.BannerHeight * card.GetComponentInParent<Canvas>()!.rootCanvas.scaleFactor - 0.5f, $"the range selection {place} lies on the banner");
+        player.Tap("range", 0);
+        Assert.True(run.RunUntilScene(SceneIndex.Locations[0], 60));
+        run.Host.RunSeconds(1.5f);
+        AssertClear($"{width}x{height} at {interfaceScale} %, the standard range");
     }
 
     private static void AssertClear(string where)
     {
-        var shown = EngineObject.FindObjectsOfType<Button>().Where(b => b.isActiveAndEnabled && b.IsInteractable() && Shown(b.transform)).Select(b => (b.name, rect: PlayerHands.ScreenRect(b), b.transform)).ToList();
+        var shown = Shown().Select(b => (b.name, rect: PlayerHands.ScreenRect(b), b.transform)).ToList();
         Assert.NotEmpty(shown);
         foreach (var a in shown)
         {
@@ -41,6 +58,8 @@ public sealed class ButtonLayoutTests : IDisposable
             }
         }
     }
+
+    private static IEnumerable<Button> Shown() => EngineObject.FindObjectsOfType<Button>().Where(b => b.isActiveAndEnabled && b.IsInteractable() && Shown(b.transform));
 
     // Not faded out by a canvas group above it (the weapon view's controls stay in place, see-through and still, on a range).
     private static bool Shown(Transform t)

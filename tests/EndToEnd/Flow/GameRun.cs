@@ -67,6 +67,17 @@ internal sealed class GameRun : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>Leaves a settings file with this interface scale (a settings row's value, "100" for the layouts' own size) in the data folder, as the player would have.</summary>
+    public static string WithInterfaceScale(string dataFolder, string scale)
+    {
+        if (scale != "100")
+        {
+            File.WriteAllText(Path.Combine(dataFolder, GameSettings.FileName), $"{{\"{SettingRows.InterfaceScale}\": \"{scale}\"}}");
+        }
+
+        return dataFolder;
+    }
+
     /// <summary>The build index of the active scene (see <see cref="SceneIndex"/>).</summary>
     public int? ActiveScene => SceneManager.GetActiveScene()?.buildIndex;
 

@@ -25,12 +25,14 @@ public sealed class LocalisedTextFitTests : IDisposable
 
     public void Dispose() => Directory.Delete(data, true);
 
-    [Fact]
-    public void Every_localised_text_in_every_screen_fits_whole_in_each_language()
+    [Theory]
+    [InlineData("100")]
+    [InlineData("200")] // the largest interface the 16:9 window has room for: a lower canvas for the stretched rectangles
+    public void Every_localised_text_in_every_screen_fits_whole_in_each_language(string interfaceScale)
     {
         var faults = new List<string>();
         var seen = 0;
-        using (var run = GameRun.FirstStart(data))
+        using (var run = GameRun.FirstStart(GameRun.WithInterfaceScale(data, interfaceScale)))
         {
             run.Host.RunSeconds(1f);
             seen += Check(run, faults, "consent");

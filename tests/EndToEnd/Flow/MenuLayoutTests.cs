@@ -15,16 +15,19 @@ public sealed class MenuLayoutTests : IDisposable
     public void Dispose() => Directory.Delete(data, true);
 
     [Theory]
-    [InlineData(1280, 1024)] // 5:4
-    [InlineData(900, 700)]
-    [InlineData(960, 720)] // 4:3
-    [InlineData(1152, 720)] // 16:10
-    [InlineData(1280, 720)] // 16:9
-    [InlineData(1680, 720)] // 21:9
-    [InlineData(2560, 1080)]
-    public void Every_screen_fits_the_window_without_overlaps_and_keeps_clear_of_the_banner(int width, int height)
+    [InlineData(1280, 1024, "100")] // 5:4
+    [InlineData(900, 700, "100")]
+    [InlineData(960, 720, "100")] // 4:3
+    [InlineData(1152, 720, "100")] // 16:10
+    [InlineData(1280, 720, "100")] // 16:9
+    [InlineData(1680, 720, "100")] // 21:9
+    [InlineData(2560, 1080, "100")]
+    [InlineData(1152, 720, "200")] // the largest interface the room takes
+    [InlineData(1280, 720, "200")]
+    [InlineData(1280, 720, "75")]
+    public void Every_screen_fits_the_window_without_overlaps_and_keeps_clear_of_the_banner(int width, int height, string interfaceScale)
     {
-        using var run = GameRun.OnScreen(data, (width, height));
+        using var run = GameRun.OnScreen(GameRun.WithInterfaceScale(data, interfaceScale), (width, height));
         Assert.True(run.RunUntilScene(SceneIndex.Menu));
         run.Host.RunSeconds(1f);
         var window = ScreenRect(run);
@@ -50,6 +53,7 @@ public sealed class MenuLayoutTests : IDisposable
 
         // A narrow window shrinks the row a little, never much.
         var cards = Place(row.scrollRect!).width / Scale;
+        Assert.Equal(interfaceScale != "100", MathF.Abs(AppliedInterfaceScale - 1f) > 0.01f);
         Assert.InRange(cards, 0.85f * (4 * LockCards.Size.X + 3 * WeaponRow.Spacing), 4 * LockCards.Size.X + 3 * WeaponRow.Spacing + 0.5f);
     }
 

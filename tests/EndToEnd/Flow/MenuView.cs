@@ -23,6 +23,10 @@ internal static class MenuView
     /// <summary>Screen pixels per canvas unit of the menu.</summary>
     public static float Scale => Menu.mainCanvasRect!.GetComponent<Canvas>()!.scaleFactor;
 
+    /// <summary>The share of the player's interface scale the menu takes on this screen.</summary>
+    public static float AppliedInterfaceScale =>
+        Menu.mainCanvasRect!.GetComponent<CanvasScaler>()!.AppliedInterfaceScale(new Vector2(Engine.Screen.width, Engine.Screen.height));
+
     public static Rect Place(Component element)
     {
         var corners = new Vector3[4];

@@ -38,6 +38,9 @@ public sealed class GameSettingsTests : IDisposable
         { "controls", "\"keyboard\"", "desktop" },
         { "range_fov", "{\"v\": 30}", "35" },
         { "quality", "\"ultra\"", "high" },
+        { "interface_scale", "\"300\"", "auto" },
+        { "interface_scale", "\"72\"", "auto" },
+        { "interface_scale", "1.5", "auto" },
     };
 
     [Theory]

@@ -5,7 +5,11 @@ namespace FiringLine.Engine.Interface;
 /// <summary>
 /// Sets the scale factor of the root canvas on its object: constant (a fixed factor), or from a
 /// reference resolution, matching the width, the height or a logarithmic blend of both, so a layout
-/// authored for the reference size keeps its proportions on other screens.
+/// authored for the reference size keeps its proportions on other screens. A scaler that
+/// <see cref="followsInterfaceScale"/> multiplies that by the player's <see cref="interfaceScale"/>;
+/// an enlargement is held back where the canvas would get smaller than <see cref="minimumCanvasSize"/>
+/// (the room the layouts need), so nothing is pushed off the screen. Both are the running engine's,
+/// one for every canvas that follows, so all of them take the same share.
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
@@ -32,6 +36,7 @@ public sealed class CanvasScaler : Behaviour
     [SerializeField] private ScreenMatchMode m_screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
     [SerializeField] private float m_matchWidthOrHeight;
     [SerializeField] private float m_scaleFactor = 1f;
+    [SerializeField] private bool m_followsInterfaceScale;
 
     public ScaleMode uiScaleMode
     {
@@ -65,8 +70,71 @@ public sealed class CanvasScaler : Behaviour
         set => Change(ref m_scaleFactor, value);
     }
 
-    /// <summary>Screen pixels per canvas unit for a screen of this size.</summary>
+    /// <summary>
+    /// The player's interface scale for every scaler that follows it (1 is the layouts' own size), in
+    /// the running engine; the canvases take a new value at their next placing.
+    /// </summary>
+    public static float interfaceScale
+    {
+        get => UISystem.Find()?.InterfaceScale ?? 1f;
+        set => UISystem.For(EngineContext.Require()).InterfaceScale = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
+
+    /// <summary>Whether this canvas takes the player's <see cref="interfaceScale"/>.</summary>
+    public bool followsInterfaceScale
+    {
+        get => m_followsInterfaceScale;
+        set => Change(ref m_followsInterfaceScale, value);
+    }
+
+    /// <summary>The smallest canvas, in canvas units, the layouts fit in, in the running engine; an interface scale above 1 never makes a canvas smaller (zero: no limit).</summary>
+    public static Vector2 minimumCanvasSize
+    {
+        get => UISystem.Find()?.MinimumCanvasSize ?? Vector2.Zero;
+        set => UISystem.For(EngineContext.Require()).MinimumCanvasSize = Vector2.Max(value, Vector2.Zero);
+    }
+
+    /// <summary>Screen pixels per canvas unit for a screen of this size, the interface scale in force included.</summary>
     public float ComputeScaleFactor(Vector2 screen)
+    {
+        var fitted = ComputeFittedScaleFactor(screen);
+        return fitted * AppliedInterfaceScale(screen, fitted);
+    }
+
+    /// <summary>The share of <see cref="interfaceScale"/> that applies on a screen of this size: all of it, unless an enlargement would leave the canvas less room than <see cref="minimumCanvasSize"/>.</summary>
+    public float AppliedInterfaceScale(Vector2 screen) => AppliedInterfaceScale(screen, ComputeFittedScaleFactor(screen));
+
+    private float AppliedInterfaceScale(Vector2 screen, float fitted)
+    {
+        if (!m_followsInterfaceScale)
+        {
+            return 1f;
+        }
+
+        var wanted = interfaceScale;
+        if (wanted <= 1f)
+        {
+            return wanted;
+        }
+
+        // The canvas at the fitted size, against the room the layouts need: a larger interface takes only the spare room.
+        var minimum = minimumCanvasSize;
+        var room = float.PositiveInfinity;
+        if (minimum.X > 0f)
+        {
+            room = MathF.Min(room, screen.X / (fitted * minimum.X));
+        }
+
+        if (minimum.Y > 0f)
+        {
+            room = MathF.Min(room, screen.Y / (fitted * minimum.Y));
+        }
+
+        return MathF.Min(wanted, MathF.Max(1f, room));
+    }
+
+    /// <summary>Screen pixels per canvas unit for a screen of this size, before the interface scale.</summary>
+    private float ComputeFittedScaleFactor(Vector2 screen)
     {
         if (m_uiScaleMode == ScaleMode.ConstantPixelSize)
         {

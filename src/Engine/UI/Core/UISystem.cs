@@ -25,6 +25,12 @@ internal sealed class UISystem : IFrameSystem
 
     public LayoutQueue Layout { get; }
 
+    /// <summary>The player's interface scale (see <see cref="CanvasScaler.interfaceScale"/>).</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
+    /// <summary>The room the layouts need (see <see cref="CanvasScaler.minimumCanvasSize"/>).</summary>
+    public System.Numerics.Vector2 MinimumCanvasSize { get; set; }
+
     public EventSystem Events { get; }
 
     private static readonly EngineLocal<UISystem> slot = new(static c =>

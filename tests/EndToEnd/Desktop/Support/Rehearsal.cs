@@ -40,6 +40,10 @@ internal sealed class Rehearsal
             Locate = _ => Shown(EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == objectName && b.interactable)?.transform),
         });
 
+    /// <summary>Taps the interface element <paramref name="find"/> gives when the step comes (named <paramref name="name"/> in failures), then waits.</summary>
+    public Rehearsal TapElement(string name, Func<Transform?> find, float wait = 0.8f) =>
+        Add(new Step(StepKind.Tap, name, wait) { Locate = _ => Shown(find()) });
+
     /// <summary>Taps the quest panel's open and close button, then waits.</summary>
     public Rehearsal QuestButton(float wait = 0.6f) =>
         Add(new Step(StepKind.Tap, "quest button", wait) { Locate = _ => Shown(QuestView.Instance?.openCloseQuestPanel?.transform) });
