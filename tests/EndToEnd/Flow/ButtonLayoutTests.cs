@@ -13,10 +13,7 @@ public sealed class ButtonLayoutTests : IDisposable
     public void Dispose() => Directory.Delete(data, true);
 
     [Theory]
-    [InlineData(960, 720)]
-    [InlineData(1152, 720)]
-    [InlineData(1280, 720)]
-    [InlineData(1680, 720)]
+    [MemberData(nameof(ScreenShapes.Common), MemberType = typeof(ScreenShapes))]
     public void The_buttons_of_the_weapon_view_and_of_a_range_lie_clear_of_each_other(int width, int height)
     {
         using var run = GameRun.OnScreen(data, (width, height));
