@@ -12,23 +12,7 @@ namespace FiringLine.Content;
 /// </summary>
 internal static class RangeProps
 {
-    private const int GlyphColumns = 5;
-    private const int GlyphRows = 7;
     private const int Cell = 64;
-
-    // Five-by-seven stencil figures 1 to 9, top row first, one bit a column from the left.
-    private static readonly byte[][] Figures =
-    {
-        new byte[] { 0b00100, 0b01100, 0b00100, 0b00100, 0b00100, 0b00100, 0b01110 },
-        new byte[] { 0b01110, 0b10001, 0b00001, 0b00010, 0b00100, 0b01000, 0b11111 },
-        new byte[] { 0b11110, 0b00001, 0b00001, 0b01110, 0b00001, 0b00001, 0b11110 },
-        new byte[] { 0b00010, 0b00110, 0b01010, 0b10010, 0b11111, 0b00010, 0b00010 },
-        new byte[] { 0b11111, 0b10000, 0b11110, 0b00001, 0b00001, 0b10001, 0b01110 },
-        new byte[] { 0b00110, 0b01000, 0b10000, 0b11110, 0b10001, 0b10001, 0b01110 },
-        new byte[] { 0b11111, 0b00001, 0b00010, 0b00100, 0b01000, 0b01000, 0b01000 },
-        new byte[] { 0b01110, 0b10001, 0b10001, 0b01110, 0b10001, 0b10001, 0b01110 },
-        new byte[] { 0b01110, 0b10001, 0b10001, 0b01111, 0b00001, 0b00010, 0b01100 },
-    };
 
     /// <summary>
     /// Plates numbered from 1 on the face of a wall whose front is at <paramref name="wallFront"/>,
@@ -36,7 +20,7 @@ internal static class RangeProps
     /// </summary>
     public static void LaneNumbers(Transform parent, float[] laneCentres, float wallFront, float height)
     {
-        var count = Math.Min(laneCentres.Length, Figures.Length);
+        var count = Math.Min(laneCentres.Length, StencilFigures.Count);
         var atlas = NumberAtlas(count);
         for (var i = 0; i < count; i++)
         {
@@ -92,8 +76,8 @@ internal static class RangeProps
         var paper = Solids.Hex("#ece6d4");
         var ink = Solids.Hex("#1d1f22");
         const int pixel = 6;
-        const int left = (Cell - GlyphColumns * pixel) / 2;
-        const int bottom = (Cell - GlyphRows * pixel) / 2;
+        const int left = (Cell - StencilFigures.Columns * pixel) / 2;
+        const int bottom = (Cell - StencilFigures.Rows * pixel) / 2;
         return TextureFactory.FromPixels("lane numbers", Cell * count, Cell, (x, y) =>
         {
             var cx = x % Cell;
@@ -103,11 +87,9 @@ internal static class RangeProps
             }
 
             // A box's front face runs u up and v to the right, as the shooter sees it.
-            var column = (y - left) / pixel;
-            var row = GlyphRows - 1 - (cx - bottom) / pixel;
-            var inside = y >= left && cx >= bottom && column < GlyphColumns && row >= 0 && row < GlyphRows;
-            var set = inside && (Figures[x / Cell][row] >> (GlyphColumns - 1 - column) & 1) == 1;
-            return set ? ink : paper;
+            var column = y >= left ? (y - left) / pixel : -1;
+            var row = cx >= bottom ? StencilFigures.Rows - 1 - (cx - bottom) / pixel : -1;
+            return StencilFigures.Inked(x / Cell + 1, column, row) ? ink : paper;
         });
     }
 }
