@@ -26,8 +26,7 @@ internal static class RangeEnvironment
             Parent = parent,
             Body = Dirt,
         });
-        var gravel = RangeKit.Tiled(RangeKit.Earth(Solids.Hex("#a39a86")), 8f, 12f);
-        RangeKit.Trim("Lane", new Vector3(110f, 0.1f, 110f), gravel, new Vector3(0f, 0.05f, 58f), parent);
+        RangeKit.Trim("Lane", new Vector3(110f, 0.1f, 110f), GroundCover.Gravel(Solids.Hex("#a39a86"), 24f, 24f), new Vector3(0f, 0.05f, 58f), parent);
         var bank = RangeKit.Tiled(RangeKit.Earth(earth), 6f, 16f);
         for (var side = -1; side <= 1; side += 2)
         {

@@ -7,8 +7,8 @@ using FiringLine.Gameplay;
 namespace FiringLine.Content;
 
 /// <summary>
-/// The small things that make a range look used: numbered lane plates and stacked sandbags. Each
-/// takes hits with the sound of its material; none stands between the shooter and a target.
+/// The small things that make a range look used: numbered lane plates, stacked sandbags and
+/// benches. Each takes hits with the sound of its material; none stands between the shooter and a target.
 /// </summary>
 internal static class RangeProps
 {
@@ -67,6 +67,43 @@ internal static class RangeProps
         box.size = new Vector3(bottomRow * 4.3f + 1.2f, height, 2.6f);
         box.center = new Vector3(0f, height * 0.5f, 0.15f);
         RangeKit.Sounds(go, ImpactSoundBody.BodyType.Default);
+        return go;
+    }
+
+    /// <summary>
+    /// A slatted wooden bench with a back, as one mesh with one box that stops shots; its seat faces
+    /// along its local −z, so a yaw of 0 turns it towards the shooter.
+    /// </summary>
+    public static GameObject Bench(string name, Transform parent, Vector3 foot, float yaw, Material wood)
+    {
+        const float length = 16f;
+        const float seat = 4.5f;
+        var parts = new List<MeshPart>();
+        void Piece(Vector3 size, Vector3 at, float tilt = 0f) =>
+            parts.Add(new MeshPart(MeshBuilder.Box(size), at, Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt * Mathf.Deg2Rad), Vector3.One));
+        for (var slat = 0; slat < 3; slat++)
+        {
+            Piece(new Vector3(length, 0.35f, 1.15f), new Vector3(0f, seat, -1.3f + slat * 1.3f));
+        }
+
+        for (var slat = 0; slat < 2; slat++)
+        {
+            Piece(new Vector3(length, 1.1f, 0.3f), new Vector3(0f, seat + 2.2f + slat * 1.6f, 2.1f + slat * 0.25f), -10f);
+        }
+
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var x = side * (length * 0.5f - 1.2f);
+            Piece(new Vector3(0.6f, seat, 0.6f), new Vector3(x, seat * 0.5f, -1.6f));
+            Piece(new Vector3(0.6f, seat + 4.4f, 0.6f), new Vector3(x, (seat + 4.4f) * 0.5f, 1.9f), -6f);
+            Piece(new Vector3(0.5f, 0.5f, 4f), new Vector3(x, seat - 0.5f, 0.1f));
+        }
+
+        var go = Solids.Solid(name, MeshBuilder.Combine(parts, name), wood, foot, parent, new Vector3(0f, yaw, 0f));
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(length, seat + 4.4f, 4.6f);
+        box.center = new Vector3(0f, (seat + 4.4f) * 0.5f, 0.2f);
+        RangeKit.Sounds(go, ImpactSoundBody.BodyType.Wood);
         return go;
     }
 
