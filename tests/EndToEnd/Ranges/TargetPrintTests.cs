@@ -4,7 +4,10 @@ using FiringLine.Engine.Rendering;
 
 namespace FiringLine.EndToEnd;
 
-/// <summary>The printed target face: each ring's value on its four axes, in ink that stands out from the ring, on paper with a grain.</summary>
+/// <summary>
+/// The printed target face: each ring's value on its four axes, in ink that stands out from the
+/// ring, on paper with a grain; and the holes torn in it, lit as the face is.
+/// </summary>
 public sealed class TargetPrintTests
 {
     private static readonly Color[] Rings = PopUpTarget.PrintedRings();
@@ -48,6 +51,27 @@ public sealed class TargetPrintTests
         var shades = Enumerable.Range(0, 200).Select(i => face.GetPixel(half + (int)(MathF.Cos(i * 0.0045f + 0.3f) * (half - band / 2)), half + (int)(MathF.Sin(i * 0.0045f + 0.3f) * (half - band / 2))).r).ToArray();
         var spread = shades.Max() - shades.Min();
         Assert.True(spread is > 0.015f and < 0.15f, $"the paper's shade spreads by {spread:0.000}");
+    }
+
+    [Fact]
+    public void A_hole_in_a_target_is_lit_as_the_face_is_with_a_dark_middle_a_torn_paper_rim_and_nothing_beyond()
+    {
+        using var host = new HeadlessHost(new EngineOptions());
+        var hole = RangeSprites.HoleTemplates()[0];
+        Assert.Null(hole.GetComponent<SpriteRenderer>());
+        var material = hole.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        Assert.False(material.unlit, "a target's hole ignores the light on the face");
+        Assert.Equal(BlendMode.Transparent, material.renderMode);
+
+        // Along a radius: the board's dark through the hole, the paper's torn edge, then the face itself.
+        var picture = (Texture2D)material.mainTexture!;
+        var half = picture.width / 2;
+        var middle = picture.GetPixel(half, half);
+        var rim = picture.GetPixel(half + picture.width * 2 / 10, half);
+        var outside = picture.GetPixel(picture.width - 2, half);
+        Assert.True(middle.a > 0.99f && middle.r < 0.1f, $"the middle is {middle}");
+        Assert.True(rim.a > 0.99f && rim.r > 0.7f, $"the rim is {rim}");
+        Assert.True(outside.a < 0.01f, $"beyond the hole the picture is {outside}");
     }
 
     // Which pixels of the square round (x, y) differ plainly from the ring's own colour.
