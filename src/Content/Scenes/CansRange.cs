@@ -69,6 +69,9 @@ internal static class CansRange
             a.fogStart = 150f;
             a.fogEnd = 700f;
         });
+        // The sun stands high behind the shooter, so it lights the faces the shooter aims at and
+        // throws the shadows away down the range. The look turns only a little aside and up, so a sun
+        // in view would have to stand low in front, lighting the targets from behind.
         var sun = Solids.Lamp(new LampOptions
         {
             Name = "Sun",

@@ -42,6 +42,9 @@ internal static class StandardRange
             a.fogStart = 200f;
             a.fogEnd = 900f;
         });
+        // The sun stands high behind the shooter, so it lights the faces the shooter aims at and
+        // throws the shadows away down the range. The look turns only a little aside and up, so a sun
+        // in view would have to stand low in front, lighting the targets from behind.
         var sun = Solids.Lamp(new LampOptions
         {
             Name = "Sun",
