@@ -28,7 +28,7 @@ public sealed class ButtonLayoutTests : IDisposable
 
     private static void AssertClear(string where)
     {
-        var shown = EngineObject.FindObjectsOfType<Button>().Where(b => b.isActiveAndEnabled && b.IsInteractable() && Shown(b.transform)).Select(b => (b.name, rect: PlayerHands.ScreenRect(b), b.transform)).ToList();
+        var shown = EngineObject.FindObjectsOfType<Button>().Where(b => b.isActiveAndEnabled && b.IsInteractable() && PlayerHands.Shown(b.transform)).Select(b => (b.name, rect: PlayerHands.ScreenRect(b), b.transform)).ToList();
         Assert.NotEmpty(shown);
         foreach (var a in shown)
         {
@@ -37,20 +37,6 @@ public sealed class ButtonLayoutTests : IDisposable
                 Assert.False(a.rect.Overlaps(b.rect), $"{where}: {a.name} {a.rect} lies on {b.name} {b.rect}");
             }
         }
-    }
-
-    // Not faded out by a canvas group above it (the weapon view's controls stay in place, see-through and still, on a range).
-    private static bool Shown(Transform t)
-    {
-        for (var at = t; at is not null; at = at.parent)
-        {
-            if (at.GetComponent<CanvasGroup>() is { isActiveAndEnabled: true, alpha: <= 0f })
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 
 }

@@ -111,6 +111,14 @@ public sealed class QuestPanelRoomTests : IDisposable
         }
 
         Assert.True(open.Any(p => p.name == last), $"{where}: {last}, opened last, is not open (open: {string.Join(", ", open.Select(p => p.name))})");
+
+        // The ammunition counter in view stays clear of them all.
+        foreach (var counter in EngineObject.FindObjectsOfType<VTextValue>().Where(v => v.nameText is WeaponSceneNames.TextAmmoEdit or WeaponSceneNames.TextAmmoFire && v.isActiveAndEnabled && PlayerHands.Shown(v.transform)))
+        {
+            var place = PlayerHands.ScreenRect(counter.transform.parent!);
+            Assert.All(open, p => Assert.False(p.rect.Overlaps(place), $"{where}: {p.name} {p.rect} covers the counter {place}"));
+        }
+
         for (var i = 0; i < open.Count; i++)
         {
             for (var j = i + 1; j < open.Count; j++)
