@@ -112,6 +112,6 @@ internal static class PopUpTarget
     /// <summary>The printed colours of rings 7 to 10, in that order.</summary>
     public static Color[] PrintedRings() => (Color[])RingColours.Clone();
 
-    /// <summary>The printed face: four scoring rings, light outside, a dark 9 and a red 10.</summary>
-    public static Material FacePaint() => Solids.Paint(Color.white, 0.1f, texture: TextureFactory.TargetFace(256, 4, RingColours, RingColours[0], Solids.Hex("#3a3d42")));
+    /// <summary>The printed face: four scoring rings on paper, light outside, a dark 9 and a red 10, with the ring values.</summary>
+    public static Material FacePaint() => Solids.Paint(Color.white, 0.1f, texture: TargetPrint.Face(RingColours, Solids.Hex("#3a3d42")));
 }

@@ -26,8 +26,7 @@ internal static class RangeEnvironment
             Parent = parent,
             Body = Dirt,
         });
-        var gravel = RangeKit.Tiled(RangeKit.Earth(Solids.Hex("#a39a86")), 8f, 12f);
-        RangeKit.Trim("Lane", new Vector3(110f, 0.1f, 110f), gravel, new Vector3(0f, 0.05f, 58f), parent);
+        RangeKit.Trim("Lane", new Vector3(110f, 0.1f, 110f), GroundCover.Gravel(Solids.Hex("#a39a86"), 24f, 24f), new Vector3(0f, 0.05f, 58f), parent);
         var bank = RangeKit.Tiled(RangeKit.Earth(earth), 6f, 16f);
         for (var side = -1; side <= 1; side += 2)
         {
@@ -228,7 +227,7 @@ internal static class RangeEnvironment
         {
             Name = "Backstop",
             Size = new(halfWidth * 2f, height, 6f),
-            Material = rubber,
+            Material = RangeKit.Tiled(RubberBlocks(Solids.Hex("#2c2e33")), 12f, 5f),
             Position = new(0f, height * 0.5f, length),
             Parent = parent,
             Body = ImpactSoundBody.BodyType.Default,
@@ -244,6 +243,15 @@ internal static class RangeEnvironment
             Euler = new(-35f, 0f, 0f),
         });
     }
+
+    // The backstop's wall of rubber blocks laid like bricks, so the far end of a dark hall reads as a wall.
+    private static Material RubberBlocks(Color tint) => Solids.Paint(Color.white, 0.05f, texture: TextureFactory.FromPixels("rubber blocks", 64, 64, (x, y) =>
+    {
+        var row = y / 16;
+        var seam = y % 16 == 0 || (x + row % 2 * 16) % 32 == 0;
+        var shade = seam ? 0.45f : 0.9f + 0.1f * TextureFactory.TileableNoise(x / 64f, y / 64f, 8, 41) + 0.06f * ((((x + row % 2 * 16) / 32) + row) % 2);
+        return Solids.Shade(tint, shade) with { a = 1f };
+    }));
 
     private static void Trees(Transform parent)
     {

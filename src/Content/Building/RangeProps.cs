@@ -7,28 +7,12 @@ using FiringLine.Gameplay;
 namespace FiringLine.Content;
 
 /// <summary>
-/// The small things that make a range look used: numbered lane plates and stacked sandbags. Each
-/// takes hits with the sound of its material; none stands between the shooter and a target.
+/// The small things that make a range look used: numbered lane plates, stacked sandbags and
+/// benches. Each takes hits with the sound of its material; none stands between the shooter and a target.
 /// </summary>
 internal static class RangeProps
 {
-    private const int GlyphColumns = 5;
-    private const int GlyphRows = 7;
     private const int Cell = 64;
-
-    // Five-by-seven stencil figures 1 to 9, top row first, one bit a column from the left.
-    private static readonly byte[][] Figures =
-    {
-        new byte[] { 0b00100, 0b01100, 0b00100, 0b00100, 0b00100, 0b00100, 0b01110 },
-        new byte[] { 0b01110, 0b10001, 0b00001, 0b00010, 0b00100, 0b01000, 0b11111 },
-        new byte[] { 0b11110, 0b00001, 0b00001, 0b01110, 0b00001, 0b00001, 0b11110 },
-        new byte[] { 0b00010, 0b00110, 0b01010, 0b10010, 0b11111, 0b00010, 0b00010 },
-        new byte[] { 0b11111, 0b10000, 0b11110, 0b00001, 0b00001, 0b10001, 0b01110 },
-        new byte[] { 0b00110, 0b01000, 0b10000, 0b11110, 0b10001, 0b10001, 0b01110 },
-        new byte[] { 0b11111, 0b00001, 0b00010, 0b00100, 0b01000, 0b01000, 0b01000 },
-        new byte[] { 0b01110, 0b10001, 0b10001, 0b01110, 0b10001, 0b10001, 0b01110 },
-        new byte[] { 0b01110, 0b10001, 0b10001, 0b01111, 0b00001, 0b00010, 0b01100 },
-    };
 
     /// <summary>
     /// Plates numbered from 1 on the face of a wall whose front is at <paramref name="wallFront"/>,
@@ -36,7 +20,7 @@ internal static class RangeProps
     /// </summary>
     public static void LaneNumbers(Transform parent, float[] laneCentres, float wallFront, float height)
     {
-        var count = Math.Min(laneCentres.Length, Figures.Length);
+        var count = Math.Min(laneCentres.Length, StencilFigures.Count);
         var atlas = NumberAtlas(count);
         for (var i = 0; i < count; i++)
         {
@@ -86,14 +70,51 @@ internal static class RangeProps
         return go;
     }
 
+    /// <summary>
+    /// A slatted wooden bench with a back, as one mesh with one box that stops shots; its seat faces
+    /// along its local −z, so a yaw of 0 turns it towards the shooter.
+    /// </summary>
+    public static GameObject Bench(string name, Transform parent, Vector3 foot, float yaw, Material wood)
+    {
+        const float length = 16f;
+        const float seat = 4.5f;
+        var parts = new List<MeshPart>();
+        void Piece(Vector3 size, Vector3 at, float tilt = 0f) =>
+            parts.Add(new MeshPart(MeshBuilder.Box(size), at, Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt * Mathf.Deg2Rad), Vector3.One));
+        for (var slat = 0; slat < 3; slat++)
+        {
+            Piece(new Vector3(length, 0.35f, 1.15f), new Vector3(0f, seat, -1.3f + slat * 1.3f));
+        }
+
+        for (var slat = 0; slat < 2; slat++)
+        {
+            Piece(new Vector3(length, 1.1f, 0.3f), new Vector3(0f, seat + 2.2f + slat * 1.6f, 2.1f + slat * 0.25f), -10f);
+        }
+
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var x = side * (length * 0.5f - 1.2f);
+            Piece(new Vector3(0.6f, seat, 0.6f), new Vector3(x, seat * 0.5f, -1.6f));
+            Piece(new Vector3(0.6f, seat + 4.4f, 0.6f), new Vector3(x, (seat + 4.4f) * 0.5f, 1.9f), -6f);
+            Piece(new Vector3(0.5f, 0.5f, 4f), new Vector3(x, seat - 0.5f, 0.1f));
+        }
+
+        var go = Solids.Solid(name, MeshBuilder.Combine(parts, name), wood, foot, parent, new Vector3(0f, yaw, 0f));
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(length, seat + 4.4f, 4.6f);
+        box.center = new Vector3(0f, (seat + 4.4f) * 0.5f, 0.2f);
+        RangeKit.Sounds(go, ImpactSoundBody.BodyType.Wood);
+        return go;
+    }
+
     // One cell a figure: a pale enamel plate with a dark rim and its figure in black.
     private static Texture2D NumberAtlas(int count)
     {
         var paper = Solids.Hex("#ece6d4");
         var ink = Solids.Hex("#1d1f22");
         const int pixel = 6;
-        const int left = (Cell - GlyphColumns * pixel) / 2;
-        const int bottom = (Cell - GlyphRows * pixel) / 2;
+        const int left = (Cell - StencilFigures.Columns * pixel) / 2;
+        const int bottom = (Cell - StencilFigures.Rows * pixel) / 2;
         return TextureFactory.FromPixels("lane numbers", Cell * count, Cell, (x, y) =>
         {
             var cx = x % Cell;
@@ -103,11 +124,9 @@ internal static class RangeProps
             }
 
             // A box's front face runs u up and v to the right, as the shooter sees it.
-            var column = (y - left) / pixel;
-            var row = GlyphRows - 1 - (cx - bottom) / pixel;
-            var inside = y >= left && cx >= bottom && column < GlyphColumns && row >= 0 && row < GlyphRows;
-            var set = inside && (Figures[x / Cell][row] >> (GlyphColumns - 1 - column) & 1) == 1;
-            return set ? ink : paper;
+            var column = y >= left ? (y - left) / pixel : -1;
+            var row = cx >= bottom ? StencilFigures.Rows - 1 - (cx - bottom) / pixel : -1;
+            return StencilFigures.Inked(x / Cell + 1, column, row) ? ink : paper;
         });
     }
 }

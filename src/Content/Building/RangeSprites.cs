@@ -56,14 +56,55 @@ internal static class RangeSprites
         ? new Color(1f, 0.85f, 0.8f, 1f)
         : new Color(1f, 0.15f, 0.1f, Mathf.Clamp01((1f - r) * 1.6f)));
 
-    /// <summary>Index 0 for the targets (a torn hole in paper), 1 for every other surface (a chipped pit).</summary>
+    /// <summary>
+    /// Index 0 for the targets (a hole torn through the paper, lit as the face is, so its torn edge
+    /// catches the light that falls on the face and it darkens with the face in the dark), 1 for
+    /// every other surface (a chipped pit).
+    /// </summary>
     public static GameObject[] HoleTemplates() => new[]
     {
-        Hole("TargetHole", 1.3f, Round("hole-paper", 64, r => r < 0.42f ? new Color(0.03f, 0.03f, 0.03f, 1f)
-            : r < 0.62f ? new Color(0.22f, 0.18f, 0.14f, Mathf.Clamp01((0.62f - r) * 6f))
-            : Color.clear)),
+        PaperHole(1.3f),
         Hole("SurfaceHole", 0.55f, Chipped()),
     };
+
+    private static GameObject PaperHole(float size)
+    {
+        var hole = GameObject.CreateTemplate("TargetHole");
+        hole.tag = TouchPadWeapon.DECAL_TAG;
+        hole.AddComponent<MeshFilter>().sharedMesh = MeshBuilder.Quad(size, size);
+        var renderer = hole.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = new Material("paper hole") { color = Color.white, mainTexture = TornPaper(), renderMode = BlendMode.Transparent, smoothness = 0.1f };
+        renderer.sortingOrder = 10;
+        return hole;
+    }
+
+    // Through the hole the board behind shows near black; round it the paper's torn fibres, whiter
+    // than the print and ragged at their edge, then the grey wipe the bullet left, fading out.
+    private static Texture2D TornPaper()
+    {
+        var texture = TextureFactory.FromPixels("hole-paper", 64, 64, (x, y) =>
+        {
+            var dx = (x + 0.5f) / 32f - 1f;
+            var dy = (y + 0.5f) / 32f - 1f;
+            var r = MathF.Sqrt(dx * dx + dy * dy);
+            var angle = MathF.Atan2(dy, dx);
+            if (r < 0.33f + 0.025f * MathF.Sin(angle * 7f + 0.6f))
+            {
+                return new Color(0.045f, 0.037f, 0.03f, 1f);
+            }
+
+            var tear = 0.47f + 0.04f * MathF.Sin(angle * 9f) + 0.03f * MathF.Sin(angle * 23f + 1f);
+            if (r < tear)
+            {
+                var fibre = 0.84f + 0.16f * MathF.Abs(MathF.Sin(angle * 31f + r * 40f));
+                return new Color(0.93f * fibre, 0.9f * fibre, 0.82f * fibre, 1f);
+            }
+
+            return r < tear + 0.15f ? new Color(0.12f, 0.11f, 0.1f, 0.55f * (1f - (r - tear) / 0.15f)) : Color.clear;
+        });
+        texture.wrapMode = TextureWrapMode.Clamp;
+        return texture;
+    }
 
     private static GameObject Hole(string name, float size, Texture2D texture)
     {

@@ -1,20 +1,26 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using FiringLine.Engine;
 using FiringLine.Engine.InputSystem;
+using FiringLine.Engine.Rendering;
 using FiringLine.Gameplay;
 
 namespace FiringLine.Content;
 
 /// <summary>
-/// Runs the range showcase: shows the location, switches the aiming pad on, puts a group of shots
-/// into a target (or a can), then fires on Space.
+/// Runs the range showcase: shows the location, switches the aiming pad on (and the held weapon's
+/// light when asked), puts a group of shots into a target (or a can), then fires on Space. With
+/// <see cref="logPlaces"/> it writes where each target's face is on the screen before it says the
+/// shots are in: "place TargetN x y width height", screen pixels from the bottom left.
 /// </summary>
 internal sealed class RangeShowcaseDriver : Behaviour
 {
     public int locationIndex;
     public int openingShots = 9;
     public bool aimAfterShots;
+    public bool lightOn;
+    public bool logPlaces;
     [NonSerialized] public RangeRigParts? rig;
     [NonSerialized] public GameMode? gameMode;
 
@@ -38,6 +44,11 @@ internal sealed class RangeShowcaseDriver : Behaviour
         }
 
         rig!.Pad.gameObject.SetActive(true);
+        if (lightOn)
+        {
+            SwitchLightOn();
+        }
+
         yield return new WaitForSeconds(1f);
         var mark = RangeMarks.Find(1);
         if (mark is { } point)
@@ -55,6 +66,11 @@ internal sealed class RangeShowcaseDriver : Behaviour
             }
         }
 
+        if (logPlaces)
+        {
+            LogTargetPlaces();
+        }
+
         Debug.Log($"showcase: {rig.Pad.Decals.AliveCount} holes, coins {Setting.Instance?.COIN.Value}");
         if (aimAfterShots)
         {
@@ -63,4 +79,52 @@ internal sealed class RangeShowcaseDriver : Behaviour
             rig.Pad.isAim.Value = true;
         }
     }
+
+    /// <summary>The first light module the held weapon has, fitted and shining (as its switch does on a range).</summary>
+    private void SwitchLightOn()
+    {
+        foreach (var part in gameMode?.currentWeapon?.partsList ?? new List<Weapon.Parts>())
+        {
+            if (part.groupPart == GameMode.GroupPart.laser && part.dopObjList is { Count: > 1 } effects && effects[1].Alive())
+            {
+                part.mainObj?.SetActive(true);
+                effects[1].SetActive(true);
+                return;
+            }
+        }
+
+        Debug.LogError("showcase: the held weapon has no light module");
+    }
+
+    // The square round each printed face, projected through the range's camera.
+    private static void LogTargetPlaces()
+    {
+        var camera = Camera.main;
+        if (camera is null)
+        {
+            return;
+        }
+
+        foreach (var face in FindObjectsOfType<TargetFace>())
+        {
+            var centre = face.centre ?? face.transform;
+            float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
+            foreach (var corner in FaceCorners)
+            {
+                var at = camera.WorldToScreenPoint(centre.TransformPoint(corner));
+                left = MathF.Min(left, at.X);
+                right = MathF.Max(right, at.X);
+                bottom = MathF.Min(bottom, at.Y);
+                top = MathF.Max(top, at.Y);
+            }
+
+            Debug.Log(string.Create(CultureInfo.InvariantCulture, $"place {face.name} {left:0} {bottom:0} {right - left:0} {top - bottom:0}"));
+        }
+    }
+
+    private static readonly Vector3[] FaceCorners =
+    {
+        new(-PopUpTarget.FaceRadius, -PopUpTarget.FaceRadius, 0f), new(PopUpTarget.FaceRadius, -PopUpTarget.FaceRadius, 0f),
+        new(-PopUpTarget.FaceRadius, PopUpTarget.FaceRadius, 0f), new(PopUpTarget.FaceRadius, PopUpTarget.FaceRadius, 0f),
+    };
 }

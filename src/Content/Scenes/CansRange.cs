@@ -38,6 +38,9 @@ internal static class CansRange
         Backstop(t);
         Yard(t);
         RangeEnvironment.FiringLine(t, Solids.Hex("#7a5b3a"));
+        RangeKit.Trim("Path", new Vector3(22f, 0.1f, 66f), GroundCover.Gravel(Solids.Hex("#a0917a"), 5f, 14f), new Vector3(0f, 0.05f, 31f), t);
+        GroundCover.Grass("Grass", t, Grass, new GrassColours(Solids.Hex("#5a5a30"), Solids.Hex("#a9a460"), Solids.Hex("#d2b878")), 13);
+        RangeProps.Bench("Bench", t, new Vector3(82f, 0f, 99f), 0f, RangeKit.Tiled(RangeKit.Wood(Solids.Hex("#8d6c47")), 3f, 1f));
 
         var spawns = new GameObject("CanSpawns").transform;
         spawns.SetParent(t, false);
@@ -66,6 +69,9 @@ internal static class CansRange
             a.fogStart = 150f;
             a.fogEnd = 700f;
         });
+        // The sun stands high behind the shooter, so it lights the faces the shooter aims at and
+        // throws the shadows away down the range. The look turns only a little aside and up, so a sun
+        // in view would have to stand low in front, lighting the targets from behind.
         var sun = Solids.Lamp(new LampOptions
         {
             Name = "Sun",
@@ -81,6 +87,19 @@ internal static class CansRange
         RangeSky.Hills(t, Solids.Hex("#7a7650"));
         LocationScene.AddActivator(root);
     }
+
+    // Along the fence and the backstop's foot, round the table's legs, and on the yard's sides away
+    // from the gravel path that leads out to the table.
+    private static readonly GrassPatch[] Grass =
+    {
+        new(new(-105f, 104f), new(105f, 118f), 260),
+        new(new(-60f, 83f), new(60f, 87f), 90),
+        new(new(-45f, 64f), new(45f, 76f), 70),
+        new(new(30f, 8f), new(110f, 100f), 200),
+        new(new(-110f, 8f), new(-30f, 100f), 200),
+        new(new(11f, 4f), new(30f, 64f), 40),
+        new(new(-30f, 4f), new(-11f, 64f), 40),
+    };
 
     // The long table: a plank top tagged as the stand, trestle legs below.
     private static void Table(Transform parent, Material planks)

@@ -23,6 +23,9 @@ internal static class RangeShowcase
     /// <summary>Aim down the sights once the opening shots are in.</summary>
     public const string AimSettingName = "range-aim";
 
+    /// <summary>The held weapon's light module fitted and switched on.</summary>
+    public const string LightSettingName = "range-light";
+
     public static bool TryStart()
     {
         if (Application.GetSetting(SettingName) is not { } text)
@@ -104,6 +107,8 @@ internal static class RangeShowcase
             driver.rig = rig;
             driver.gameMode = gameMode;
             driver.aimAfterShots = Application.GetSetting(AimSettingName) is not null;
+            driver.lightOn = Application.GetSetting(LightSettingName) is not null;
+            driver.logPlaces = Application.GetSetting(ScreenPlaces.SettingName) is not null;
         });
         SceneManager.LoadScene(SceneIndex.Locations[id], LoadSceneMode.Additive);
     }

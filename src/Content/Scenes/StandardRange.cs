@@ -42,6 +42,9 @@ internal static class StandardRange
             a.fogStart = 200f;
             a.fogEnd = 900f;
         });
+        // The sun stands high behind the shooter, so it lights the faces the shooter aims at and
+        // throws the shadows away down the range. The look turns only a little aside and up, so a sun
+        // in view would have to stand low in front, lighting the targets from behind.
         var sun = Solids.Lamp(new LampOptions
         {
             Name = "Sun",
@@ -121,10 +124,30 @@ internal static class StandardRange
         }
 
         RangeProps.LaneNumbers(parent, lanes, RangeEnvironment.BulletWallFront(TargetLine - 7f), 2.4f);
+        var bench = RangeKit.Tiled(RangeKit.Wood(Solids.Hex("#8a6a48")), 3f, 1f);
         for (var side = -1; side <= 1; side += 2)
         {
             RangeProps.Sandbags("WallSandbags" + side, parent, new Vector3(side * 62f, 0f, 99f), 3, side * 6f);
             RangeProps.Sandbags("LaneSandbags" + side, parent, new Vector3(side * 47f, 0f, 50f), 2, 90f + side * 8f);
+
+            // On the grass between the lane's edge and the berm, turned to the lane.
+            RangeProps.Bench("Bench" + side, parent, new Vector3(side * 61f, 0f, 78f), side * 75f, bench);
         }
+
+        GroundCover.Grass("Grass", parent, Grass, new GrassColours(Solids.Hex("#4f5e32"), Solids.Hex("#9aab5e"), Solids.Hex("#c2b27a")), 7);
     }
+
+    // Along both edges of the gravel lane up to the berms' feet, creeping a little onto the gravel,
+    // beside the booths at the firing line, and at the ends of the bullet wall (its plates stay clear).
+    private static readonly GrassPatch[] Grass =
+    {
+        new(new(55f, 2f), new(67f, 150f), 260),
+        new(new(-67f, 2f), new(-55f, 150f), 260),
+        new(new(45f, 10f), new(55f, 100f), 120),
+        new(new(-55f, 10f), new(-45f, 100f), 120),
+        new(new(16f, 2f), new(55f, 10f), 80),
+        new(new(-55f, 2f), new(-16f, 10f), 80),
+        new(new(40f, 99f), new(55f, 102.5f), 40),
+        new(new(-55f, 99f), new(-40f, 102.5f), 40),
+    };
 }

@@ -29,7 +29,7 @@ internal static class WeaponScene
         var controls = WeaponControls.Build(content, prices.coinForAds);
         var panels = ShopPanels.Build(content, ConfigAssets.Parts(), prices);
 
-        // The quest panel lies over the shop panels: the player opened it to read it.
+        // The quest panel takes turns with the shop panels and the range selection (the controller closes the one opened first).
         QuestPanel.Build(content);
         var blinker = Flash(canvas.transform);
 

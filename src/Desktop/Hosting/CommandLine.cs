@@ -75,8 +75,8 @@ public sealed class CommandLine
 
     public const string Usage =
         "FiringLine [--window WxH] [--fullscreen] [--lang EN|RU|CN] [--data DIR] [--frames N]\n" +
-        "           [--screenshot PATH] [--demo [--play-sound NAME]] [--range N [--range-weapon SLOT] [--range-aim]]\n" +
-        "           [--quality low|high]\n" +
+        "           [--screenshot PATH] [--demo [--play-sound NAME]] [--quality low|high]\n" +
+        "           [--range N [--range-weapon SLOT] [--range-aim] [--range-light]]\n" +
         "           [--aim-on-mark]\n" +
         "           [--showcase SLOT [--parts LIST] [--camo N] [--view NAME] [--act shot|reload]]\n" +
         "           [--status-file PATH] [--help] [--version] [--key value ...]\n" +
@@ -90,6 +90,7 @@ public sealed class CommandLine
         "  --range N          open range N alone (0 standard, 1 lit, 2 cans) with the range rig\n" +
         "  --range-weapon SLOT with --range: hold weapon slot 0-7\n" +
         "  --range-aim        with --range: aim down the sights once the opening shots are in\n" +
+        "  --range-light      with --range: the weapon's light module fitted and on\n" +
         "  --aim-on-mark      on the ranges the aim's centre stays on a target's bullseye (or a can)\n" +
         "  --showcase SLOT    show weapon slot 0-7 alone in a studio (drag turns, wheel zooms, Space fires, R reloads)\n" +
         "  --parts LIST       with --showcase: fitted parts, e.g. silencer0,laser2,scope1,magazine,grip0\n" +

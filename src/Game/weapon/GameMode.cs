@@ -67,6 +67,7 @@ public sealed partial class GameMode : Behaviour
     [NonSerialized] private readonly WeaponStage stage;
     [NonSerialized] private readonly ModeTransitions modes;
     [NonSerialized] private readonly BackKeyWatch backKey;
+    [NonSerialized] private readonly PanelTurns panelTurns;
 
     // The subscriptions that live until the controller is destroyed are made on its first enabling only.
     [NonSerialized] private bool lifetimeWired;
@@ -86,6 +87,7 @@ public sealed partial class GameMode : Behaviour
         stage = new WeaponStage(this);
         modes = new ModeTransitions(this, groups, panels);
         backKey = new BackKeyWatch(this);
+        panelTurns = new PanelTurns(panels, modes);
     }
 
     /// <summary>The chosen weapon slot of this run.</summary>
@@ -197,6 +199,7 @@ public sealed partial class GameMode : Behaviour
     {
         trigger.Tick();
         fire.TakeBackShells();
+        panelTurns.Tick();
     }
 
     protected override void OnDisable()

@@ -68,6 +68,42 @@ internal sealed class ShopPanels
     public void HideMain()
     {
         VUIAnimator.SetState(PanelMainShop, 0);
+        StepBackFromShop();
+    }
+
+    private static readonly string[] ShopPanelNames = { PanelMainShop, PanelWeapons, PanelParts, PanelCamo };
+
+    /// <summary>Whether one of the shop panels is open now.</summary>
+    public static bool AnyOpen()
+    {
+        foreach (var name in ShopPanelNames)
+        {
+            if (VUIAnimator.IsOpen(name))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Closes whichever shop panel is open, and the weapon and the controls come back as when the last one closes.</summary>
+    public void CloseAll()
+    {
+        foreach (var name in ShopPanelNames)
+        {
+            // Sending a closed panel to state 0 would switch it on for its slide out.
+            if (VUIAnimator.IsOpen(name))
+            {
+                VUIAnimator.SetState(name, 0);
+            }
+        }
+
+        StepBackFromShop();
+    }
+
+    private void StepBackFromShop()
+    {
         if (Edit)
         {
             owner.isEditPart.Value = false;

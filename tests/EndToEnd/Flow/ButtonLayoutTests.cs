@@ -59,20 +59,5 @@ public sealed class ButtonLayoutTests : IDisposable
         }
     }
 
-    private static IEnumerable<Button> Shown() => EngineObject.FindObjectsOfType<Button>().Where(b => b.isActiveAndEnabled && b.IsInteractable() && Shown(b.transform));
-
-    // Not faded out by a canvas group above it (the weapon view's controls stay in place, see-through and still, on a range).
-    private static bool Shown(Transform t)
-    {
-        for (var at = t; at is not null; at = at.parent)
-        {
-            if (at.GetComponent<CanvasGroup>() is { isActiveAndEnabled: true, alpha: <= 0f })
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
+    private static IEnumerable<Button> Shown() => EngineObject.FindObjectsOfType<Button>().Where(b => b.isActiveAndEnabled && b.IsInteractable() && PlayerHands.Shown(b.transform));
 }

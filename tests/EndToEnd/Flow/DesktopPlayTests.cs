@@ -255,13 +255,13 @@ public sealed class DesktopPlayTests : IDisposable
             run.Host.RunSeconds(0.6f);
         }
 
-        // Panels first, the topmost one each time: the quest panel, then the target settings.
-        player.Tap("target_setting");
-        run.Host.RunSeconds(0.5f);
+        // Panels first, the open one each time (the quest panel and the target settings take turns): the quest panel, then the target settings.
         run.Host.PressKey(KeyCode.Tab);
         Assert.True(QuestView.Instance!.IsPanelOpen);
         Escape();
         Assert.False(QuestView.Instance!.IsPanelOpen);
+        player.Tap("target_setting");
+        run.Host.RunSeconds(0.5f);
         Assert.True(VUIAnimator.IsOpen("target_setting"));
         Escape();
         Assert.False(VUIAnimator.IsOpen("target_setting"));

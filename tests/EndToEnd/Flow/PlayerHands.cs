@@ -99,6 +99,20 @@ internal sealed class PlayerHands
         return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 
+    /// <summary>Not faded out by a canvas group above it (the weapon view's controls stay in place, see-through and still, on a range).</summary>
+    public static bool Shown(Transform t)
+    {
+        for (var at = t; at is not null; at = at.parent)
+        {
+            if (at.GetComponent<CanvasGroup>() is { isActiveAndEnabled: true, alpha: <= 0f })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static Component? Find(string nameObject, int id = 0)
     {
         foreach (var button in EngineObject.FindObjectsOfType<VButton>())

@@ -6,7 +6,11 @@ using FiringLine.Gameplay;
 
 namespace FiringLine.EndToEnd;
 
-/// <summary>The quest panel, opened over the weapon view and over a range, leaves the ammunition counter and reload in view on every screen shape.</summary>
+/// <summary>
+/// The quest panel, opened over the weapon view and over a range, leaves the ammunition counter and
+/// reload in view on every screen shape, and never lies on another open panel (the shop panels, the
+/// range selection, the target settings), whichever of them was opened first.
+/// </summary>
 public sealed class QuestPanelRoomTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("firingline-questroom-").FullName;
@@ -14,10 +18,7 @@ public sealed class QuestPanelRoomTests : IDisposable
     public void Dispose() => Directory.Delete(data, true);
 
     [Theory]
-    [InlineData(960, 720)]
-    [InlineData(1152, 720)]
-    [InlineData(1280, 720)]
-    [InlineData(1680, 720)]
+    [MemberData(nameof(ScreenShapes.Common), MemberType = typeof(ScreenShapes))]
     public void The_open_quest_panel_covers_neither_counter_nor_reload(int width, int height)
     {
         using var run = GameRun.OnScreen(data, (width, height));
@@ -34,6 +35,101 @@ public sealed class QuestPanelRoomTests : IDisposable
         run.Host.RunSeconds(1f);
         AssertClear(run, "ammo_fire", "reload_fire");
     }
+
+    private const string Quests = "quests";
+
+    private static readonly string[] OtherPanels =
+    {
+        WeaponSceneNames.PanelMainShop, WeaponSceneNames.PanelWeapons, WeaponSceneNames.PanelParts, WeaponSceneNames.PanelCamo,
+        WeaponSceneNames.PanelRangeSelect, RangeControls.PanelName,
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenShapes.Common), MemberType = typeof(ScreenShapes))]
+    public void No_two_open_panels_lie_on_each_other_whichever_opened_first(int width, int height)
+    {
+        using var run = GameRun.OnScreen(data, (width, height));
+        var player = new PlayerHands(run);
+        player.EnterWeaponScene(0);
+        var quests = QuestView.Instance!;
+        var where = $"{width}x{height}";
+
+        // The weapon view opens with its shop panel up; the quests opened over it, then the shop over them.
+        ToggleQuests(run, quests);
+        AssertPanelsApart(where + ", quests over the shop", Quests);
+        player.Tap("show_main");
+        run.Host.RunSeconds(0.8f);
+        AssertPanelsApart(where + ", the shop over the quests", WeaponSceneNames.PanelMainShop);
+        player.Tap("show_weapons");
+        run.Host.RunSeconds(0.8f);
+        ToggleQuests(run, quests);
+        AssertPanelsApart(where + ", quests over the weapon list", Quests);
+        player.Tap("show_main");
+        run.Host.RunSeconds(0.8f);
+        player.Tap("hide_main");
+        run.Host.RunSeconds(0.8f);
+
+        // The range selection and the quests, each over the other.
+        ToggleQuests(run, quests);
+        player.Tap("mode_fire");
+        run.Host.RunSeconds(0.8f);
+        AssertPanelsApart(where + ", the range selection over the quests", WeaponSceneNames.PanelRangeSelect);
+        ToggleQuests(run, quests);
+        AssertPanelsApart(where + ", quests over the range selection", Quests);
+        player.Tap("mode_fire");
+        run.Host.RunSeconds(0.8f);
+        player.Tap("range", 0);
+        Assert.True(run.Host.RunUntil(() => run.ActiveScene == SceneIndex.StandardRange, 240));
+        run.Host.RunSeconds(1.5f);
+
+        // On the range the quests open by themselves; the target settings and the weapon list take turns with them.
+        AssertPanelsApart(where + ", quests on arrival", Quests);
+        player.Tap(RangeControls.PanelName);
+        run.Host.RunSeconds(0.8f);
+        AssertPanelsApart(where + ", the target settings over the quests", RangeControls.PanelName);
+        ToggleQuests(run, quests);
+        AssertPanelsApart(where + ", quests over the target settings", Quests);
+        player.Tap("show_main");
+        run.Host.RunSeconds(0.8f);
+        AssertPanelsApart(where + ", the weapon list over the quests on the range", WeaponSceneNames.PanelWeapons);
+    }
+
+    private static void ToggleQuests(GameRun run, QuestView quests)
+    {
+        run.Host.Click(PlayerHands.Centre(quests.openCloseQuestPanel!));
+        run.Host.RunSeconds(1f);
+    }
+
+    /// <summary>Every open panel lies clear of every other, and the one the player opened last (<paramref name="last"/>) is open.</summary>
+    private static void AssertPanelsApart(string where, string last)
+    {
+        var open = OtherPanels.Where(VUIAnimator.IsOpen).Select(name => (name, rect: PanelRect(name))).ToList();
+        var quests = QuestView.Instance!;
+        if (quests.IsPanelOpen)
+        {
+            open.Add((Quests, PlayerHands.ScreenRect(quests.questPanel!.transform)));
+        }
+
+        Assert.True(open.Any(p => p.name == last), $"{where}: {last}, opened last, is not open (open: {string.Join(", ", open.Select(p => p.name))})");
+
+        // The ammunition counter in view stays clear of them all.
+        foreach (var counter in EngineObject.FindObjectsOfType<VTextValue>().Where(v => v.nameText is WeaponSceneNames.TextAmmoEdit or WeaponSceneNames.TextAmmoFire && v.isActiveAndEnabled && PlayerHands.Shown(v.transform)))
+        {
+            var place = PlayerHands.ScreenRect(counter.transform.parent!);
+            Assert.All(open, p => Assert.False(p.rect.Overlaps(place), $"{where}: {p.name} {p.rect} covers the counter {place}"));
+        }
+
+        for (var i = 0; i < open.Count; i++)
+        {
+            for (var j = i + 1; j < open.Count; j++)
+            {
+                Assert.False(open[i].rect.Overlaps(open[j].rect), $"{where}: {open[i].name} {open[i].rect} lies on {open[j].name} {open[j].rect}");
+            }
+        }
+    }
+
+    private static Rect PanelRect(string nameAnimator) =>
+        PlayerHands.ScreenRect(EngineObject.FindObjectsOfType<VUIAnimator>().First(a => a.nameAnimator == nameAnimator && a.isActiveAndEnabled));
 
     private static void AssertClear(GameRun run, string counter, string reload)
     {

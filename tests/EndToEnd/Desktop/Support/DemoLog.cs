@@ -3,10 +3,10 @@ using System.Text.RegularExpressions;
 
 namespace FiringLine.EndToEnd.Desktop.Support;
 
-/// <summary>What the demo wrote to log.txt: the screen places of its panel parts (engine pixels, origin bottom left).</summary>
+/// <summary>What a run wrote to log.txt: the "place" lines of the demo's panel parts or a range's targets (engine pixels, origin bottom left).</summary>
 public sealed class DemoLog
 {
-    private static readonly Regex Place = new(@"demo: place (\w+) (-?\d+) (-?\d+) (\d+) (\d+)", RegexOptions.Compiled);
+    private static readonly Regex Place = new(@"place (\w+) (-?\d+) (-?\d+) (\d+) (\d+)", RegexOptions.Compiled);
 
     public DemoLog(string text) => Text = text;
 
@@ -30,6 +30,6 @@ public sealed class DemoLog
             }
         }
 
-        throw new Xunit.Sdk.XunitException($"The demo logged no place for {name}:\n{Text}");
+        throw new Xunit.Sdk.XunitException($"The run logged no place for {name}:\n{Text}");
     }
 }
