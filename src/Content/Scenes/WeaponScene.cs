@@ -30,7 +30,7 @@ internal static class WeaponScene
         var panels = ShopPanels.Build(content, ConfigAssets.Parts(), prices);
 
         // The quest panel lies over the shop panels: the player opened it to read it.
-        QuestPanel.Build(content);
+        QuestPanel.Build(content, controls.Fire);
         var blinker = Flash(canvas.transform);
 
         var padCamera = PadCamera.Build(canvas);
