@@ -453,6 +453,9 @@ public sealed class DesktopPlayTests : IDisposable
         Assert.Null(GameSettings.Current.Bindings.Rebind(DesktopAction.Reload, InputBinding.Mouse(2)));
         run.Host.Step();
         Assert.Equal(("MMB", "Esc"), (HintOn("reload_fire"), HintOn("mode_edit")));
+        GameSettings.Current.Set(SettingRows.Language, "RU");
+        run.Host.Step();
+        Assert.Equal("СКМ", HintOn("reload_fire"));
         GameSettings.Current.Bindings.RestoreDefaults();
         run.Host.Step();
         Assert.Equal("R", HintOn("reload_fire"));
