@@ -13,6 +13,9 @@ command -v pv >/dev/null 2>&1 || need+=(pv)
 command -v import >/dev/null 2>&1 || need+=(imagemagick)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
 [ -e /usr/share/alsa/alsa.conf ] || need+=(libasound2)
+# The window's library loads the X input extension's client library for raw mouse motion, and the
+# game reads clicks between frames through it.
+[ -e /usr/lib/x86_64-linux-gnu/libXi.so.6 ] || [ -e /usr/lib/aarch64-linux-gnu/libXi.so.6 ] || need+=(libxi6)
 command -v zip >/dev/null 2>&1 || need+=(zip)
 command -v unzip >/dev/null 2>&1 || need+=(unzip)
 command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)

@@ -25,6 +25,8 @@ public class RaylibInputTests
         public bool? Captured { get; private set; }
 
         public bool IsMouseButtonDown(int button) => Buttons[button];
+        public bool IsWindowFocused { get; set; } = true;
+        public bool IsCursorOnWindow { get; set; } = true;
         public KeyboardKey NextPressedKey() => PressedQueue.Count > 0 ? PressedQueue.Dequeue() : KeyboardKey.Null;
         public bool IsGamepadButtonDown(GamepadButton button) => PadButtons.Contains(button);
         public float GetGamepadAxis(GamepadAxis axis) => PadAxes.TryGetValue(axis, out var v) ? v : 0f;
@@ -59,11 +61,36 @@ public class RaylibInputTests
         }
     }
 
+    /// <summary>The platform's stream of presses, fed by hand: 'p' a press, 'r' a release of the left button.</summary>
+    private sealed class FakePresses : IButtonPressSource
+    {
+        private readonly bool[] held = new bool[3];
+
+        public string Next { get; set; } = "";
+
+        public void Read(Span<int> presses, Span<bool> heldAfter)
+        {
+            foreach (var e in Next)
+            {
+                presses[0] += e == 'p' ? 1 : 0;
+                held[0] = e == 'p';
+            }
+
+            Next = "";
+            held.CopyTo(heldAfter);
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
     private readonly FakeRaw raw = new();
     private readonly Recorder sink = new();
+    private readonly FakePresses presses = new();
     private readonly RaylibInput input;
 
-    public RaylibInputTests() => input = new RaylibInput(raw);
+    public RaylibInputTests() => input = new RaylibInput(raw, presses);
 
     [Fact]
     public void The_left_button_presses_drags_and_releases_pointer_0_at_bottom_left_coordinates()
@@ -194,6 +221,114 @@ public class RaylibInputTests
         input.Poll(engine);
         host.Step();
         Assert.False(Input.GetKeyDown(KeyCode.Space) || Input.GetKeyUp(KeyCode.Space));
+    }
+
+    [Fact]
+    public void A_click_made_and_ended_between_two_polls_counts_once_through_the_engine()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Context.InputSink;
+        raw.MousePosition = new Vector2(200f, 100f);
+        input.Poll(engine);
+        host.Step();
+
+        // The state saw nothing: the button is up at both polls.
+        presses.Next = "pr";
+        input.Poll(engine);
+        host.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(TouchPhase.Began, Assert.Single(Input.touches).phase);
+        input.Poll(engine);
+        host.Step();
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Input.touches).phase);
+        input.Poll(engine);
+        host.Step();
+        Assert.False(Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0) || Input.GetMouseButton(0));
+    }
+
+    [Fact]
+    public void A_click_the_state_missed_is_a_whole_press_and_release_and_no_pointer_while_captured()
+    {
+        raw.MousePosition = new Vector2(100f, 20f);
+        input.Poll(sink);
+        sink.Take();
+        presses.Next = "pr";
+        input.Poll(sink);
+        Assert.Equal(new[] { "down 0 100,700", "button 0 down", "key Mouse0 down", "up 0 100,700", "button 0 up", "key Mouse0 up" }, sink.Take());
+
+        input.CapturePointer(true);
+        presses.Next = "pr";
+        input.Poll(sink);
+        Assert.Equal(new[] { "button 0 down", "key Mouse0 down", "button 0 up", "key Mouse0 up" }, sink.Take());
+    }
+
+    /// <summary>
+    /// Each poll as "stream:state": the presses ('p') and releases ('r') the platform's stream brought
+    /// since the last poll, then whether the per-frame state holds the left button ('d') or not ('u').
+    /// </summary>
+    [Theory]
+    [InlineData("a click between two polls", 1, "pr:u", ":u")]
+    [InlineData("a long press", 1, "p:d", ":d", ":d", "r:u", ":u")]
+    [InlineData("a long press the stream reports a poll early", 1, "p:u", ":d", "r:d", ":u", ":u")]
+    [InlineData("a long press the stream reports a poll late", 1, ":d", "p:d", ":u", "r:u", ":u")]
+    [InlineData("a one-frame press the stream reports a poll late", 1, ":d", "pr:u", ":u")]
+    [InlineData("two clicks between two polls", 2, "prpr:u", ":u")]
+    [InlineData("a click, then a press held over the poll", 2, "prp:d", ":d", "r:u", ":u")]
+    [InlineData("a press only the state saw (the click that focused the window), then one only the stream saw", 2, ":d", ":u", ":u", "pr:u", ":u")]
+    public void Each_press_counts_once_whether_the_state_the_stream_or_both_saw_it(string what, int expected, params string[] polls)
+    {
+        input.Poll(sink);
+        sink.Take();
+        var downs = 0;
+        foreach (var poll in polls)
+        {
+            var parts = poll.Split(':');
+            presses.Next = parts[0];
+            raw.Buttons[0] = parts[1] == "d";
+            input.Poll(sink);
+            downs += sink.Take().Count(e => e == "button 0 down");
+        }
+
+        Assert.True(downs == expected, $"{what}: {downs} presses, not {expected}");
+    }
+
+    [Fact]
+    public void Presses_the_stream_reports_while_the_window_has_no_pointer_or_focus_are_not_the_game_s()
+    {
+        input.Poll(sink);
+        sink.Take();
+        raw.IsCursorOnWindow = false;
+        presses.Next = "pr";
+        input.Poll(sink);
+        raw.IsCursorOnWindow = true;
+        raw.IsWindowFocused = false;
+        presses.Next = "pr";
+        input.Poll(sink);
+        raw.IsWindowFocused = true;
+        input.Poll(sink);
+        Assert.Empty(sink.Take());
+
+        // A captured pointer is the window's wherever the platform says the cursor is.
+        raw.IsCursorOnWindow = false;
+        input.CapturePointer(true);
+        presses.Next = "pr";
+        input.Poll(sink);
+        Assert.Contains("button 0 down", sink.Take());
+    }
+
+    [Fact]
+    public void Without_a_stream_of_presses_the_state_alone_counts_a_press()
+    {
+        var stateOnly = new RaylibInput(raw);
+        stateOnly.Poll(sink);
+        sink.Take();
+        raw.Buttons[0] = true;
+        stateOnly.Poll(sink);
+        raw.Buttons[0] = false;
+        stateOnly.Poll(sink);
+        stateOnly.Poll(sink);
+        Assert.Equal(1, sink.Take().Count(e => e == "button 0 down"));
     }
 
     [Fact]

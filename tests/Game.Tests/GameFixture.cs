@@ -1,4 +1,5 @@
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 
@@ -11,6 +12,17 @@ internal static class GameFixture
     public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
     public static EngineOptions Options(int seed = 7) => new() { RandomSeed = seed, ResourcesRoot = AssetsRoot };
+
+    /// <summary>A host whose input reaches the game under <paramref name="scheme"/>, for the tests of a scheme's own input.</summary>
+    public static HeadlessHost Host(ControlScheme scheme, EngineOptions? options = null, float fixedDelta = 1f / 60f)
+    {
+        var host = new HeadlessHost(options ?? Options(), fixedDelta);
+        host.UseScheme(scheme);
+        return host;
+    }
+
+    /// <summary>Puts a running host's input under <paramref name="scheme"/> (the headless host starts under Touch).</summary>
+    public static void UseScheme(this HeadlessHost host, ControlScheme scheme) => host.Context.Input.Scheme = scheme;
 
     public static DataBase Catalogue(params (string kind, int id, int cost)[] items)
     {

@@ -71,6 +71,10 @@ public sealed class RandomPlayer : IRawInput
 
     public bool IsKeyDown(KeyboardKey key) => key != KeyboardKey.Null && key == keyHeld;
 
+    public bool IsWindowFocused => true;
+
+    public bool IsCursorOnWindow => true;
+
     // The hand moves the pointer by positions, holds keys for frames and has no gamepad.
     public Vector2 MouseDelta => Vector2.Zero;
 

@@ -5,14 +5,18 @@ using FiringLine.Engine;
 using FiringLine.Engine.InputSystem;
 using FiringLine.Engine.Rendering;
 using FiringLine.Gameplay;
+using R3;
 
 namespace FiringLine.Content;
 
 /// <summary>
 /// Runs the range showcase: shows the location, switches the aiming pad on (and the held weapon's
-/// light when asked), puts a group of shots into a target (or a can), then fires on Space. With
-/// <see cref="logPlaces"/> it writes where each target's face is on the screen before it says the
-/// shots are in: "place TargetN x y width height", screen pixels from the bottom left.
+/// light when asked), puts a group of shots into a target (or a can), then fires on each pull of the
+/// trigger (the Desktop scheme's fire action pulls it) and, under the Touch scheme, on Space. The
+/// development log counts those shots ("showcase: shot 2"), so a driver can tell how many the
+/// player's input fired. With <see cref="logPlaces"/> it writes where each target's face is on the
+/// screen before it says the shots are in: "place TargetN x y width height", screen pixels from the
+/// bottom left.
 /// </summary>
 internal sealed class RangeShowcaseDriver : Behaviour
 {
@@ -23,14 +27,25 @@ internal sealed class RangeShowcaseDriver : Behaviour
     public bool logPlaces;
     [NonSerialized] public RangeRigParts? rig;
     [NonSerialized] public GameMode? gameMode;
+    [NonSerialized] private int shots;
 
     protected override void Start() => StartCoroutine(Run());
 
     protected override void Update()
     {
-        if (rig is not null && rig.Pad.isActiveAndEnabled && Input.GetKeyDown(KeyCode.Space))
+        // Under the Desktop scheme Space is one of the fire action's keys, which pull the trigger.
+        if (Input.scheme == ControlScheme.Touch && Input.GetKeyDown(KeyCode.Space))
+        {
+            Shoot();
+        }
+    }
+
+    private void Shoot()
+    {
+        if (rig is not null && rig.Pad.isActiveAndEnabled)
         {
             rig.Pad.RayShot();
+            Debug.Log($"showcase: shot {++shots}");
         }
     }
 
@@ -72,6 +87,7 @@ internal sealed class RangeShowcaseDriver : Behaviour
         }
 
         Debug.Log($"showcase: {rig.Pad.Decals.AliveCount} holes, coins {Setting.Instance?.COIN.Value}");
+        gameMode?.isTrigger.Where(static pulled => pulled).TakeUntilDestroy(this).Subscribe(this, static (_, self) => self.Shoot());
         if (aimAfterShots)
         {
             // Down the sights from the look's own centre, where a player's aim rests.

@@ -199,6 +199,7 @@ internal static class MenuScene
             Color = Palette.PanelLight,
         });
         Buttons.Steady(back.GetComponent<Button>()!);
+        ActionHints.Add(back.transform, DesktopAction.Back, Ui.BottomRight);
     }
 
     private static void CoinBadge(Transform screen)

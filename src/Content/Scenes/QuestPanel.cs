@@ -23,7 +23,8 @@ internal static class QuestPanel
     /// <summary>The strip along the bottom the panel leaves free: the ammunition counter and reload (46 up, 60 high) and a gap.</summary>
     public const float ControlsReserve = 96f;
 
-    public static QuestView Build(Transform canvas)
+    /// <param name="rangeControls">The ranges' controls, while shown the quest action's hint is (the action works there).</param>
+    public static QuestView Build(Transform canvas, CanvasGroup rangeControls)
     {
         var rows = QuestManager.Instance?.maxQuests ?? ConfigAssets.Quests().maxQuests;
         var root = Ui.Fill("QuestView", canvas);
@@ -31,6 +32,7 @@ internal static class QuestPanel
 
         var off = QuestSprites.Board(alert: false);
         var button = Button(root, off);
+        ActionHints.Add(button.transform, DesktopAction.Quests, Ui.BottomRight, onlyWhileShown: rangeControls);
         var height = TitleHeight + rows * RowHeight + Math.Max(rows - 1, 0) * RowSpacing + 2 * Padding;
         var panel = UIRects.Create("QuestPanel", root, Ui.TopLeft, Ui.TopLeft, new Vector2(138 + Width / 2, -108 - height / 2), new Vector2(Width, height));
         // Hung from its top-left corner, it shrinks there when the screen is too low for it.

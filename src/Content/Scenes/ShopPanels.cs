@@ -173,6 +173,7 @@ internal static class ShopPanels
             FontSize = 20,
         });
         Ui.Image(Ui.At("Cross", close.transform, Ui.Centre, Vector2.Zero, new Vector2(26, 26)), Palette.Text, UiSprites.Cross(), raycast: false);
+        ActionHints.Add(close.transform, DesktopAction.Back, Ui.BottomRight);
     }
 
     /// <summary>State 0 waits off screen and ends switched off; state 1 slides to the panel's place and stays on.</summary>

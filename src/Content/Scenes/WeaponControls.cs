@@ -31,24 +31,26 @@ internal static class WeaponControls
         var fire = Group("FireControls", canvas, visible: false);
         var (zoomIn, zoomOut) = EditGroup(edit.transform);
         FireGroup(fire.transform);
-        var toRanges = TopBar(canvas, coinForAds);
+        var toRanges = TopBar(canvas, coinForAds, edit);
         return new Parts(edit, fire, toRanges, zoomIn, zoomOut);
     }
 
     /// <summary>
     /// Back, the coin balance, the coin offer and the way to the range selection, in one row along
     /// the top, so the weapon has the screen's middle; on a range the way back to the weapon view
-    /// and the weapon list take the place of the way to the ranges.
+    /// and the weapon list take the place of the way to the ranges. The back action's hint is on
+    /// Back in the weapon view only: on a range that action goes back to the weapon view.
     /// </summary>
-    private static GameObject TopBar(Transform canvas, int coinForAds)
+    private static GameObject TopBar(Transform canvas, int coinForAds, CanvasGroup weaponView)
     {
         var bar = Ui.Fill("TopBar", canvas);
-        Buttons.Toolkit<VButton>(Ui.At("back_gamemode", bar, Ui.TopLeft, new Vector2(92, -TopRow), new Vector2(156, RowHeight)), new ButtonOptions
+        var back = Buttons.Toolkit<VButton>(Ui.At("back_gamemode", bar, Ui.TopLeft, new Vector2(92, -TopRow), new Vector2(156, RowHeight)), new ButtonOptions
         {
             Label = Caption.Key("back"),
             Color = Palette.PanelLight,
             FontSize = 24,
         });
+        ActionHints.Add(back.transform, DesktopAction.Back, Ui.BottomRight, onlyWhileShown: weaponView);
 
         var coins = Ui.Panel("Coins", bar, Ui.TopRight, CoinsPlace, new Vector2(214, RowHeight), Palette.PanelOpaque);
         coins.raycastTarget = false;
@@ -97,12 +99,13 @@ internal static class WeaponControls
             Color = Palette.AccentDark,
         });
         Magazine(group, "ammo_edit", Ui.Bottom, new Vector2(-105, 50));
-        Buttons.Toolkit<VButton>(Ui.At("reload_edit", group, Ui.Bottom, new Vector2(105, 50), new Vector2(200, 64)), new ButtonOptions
+        var reload = Buttons.Toolkit<VButton>(Ui.At("reload_edit", group, Ui.Bottom, new Vector2(105, 50), new Vector2(200, 64)), new ButtonOptions
         {
             Label = Caption.Key("reload"),
             Color = Palette.PanelLight,
             FontSize = 21,
         });
+        ActionHints.Add(reload.transform, DesktopAction.Reload, Ui.TopRight);
         // On a faint backing: the hint lies over the showroom, whatever is behind it.
         var hint = Ui.Panel("Hint", group, Ui.Bottom, new Vector2(0, 122), new Vector2(720, 36), Solids.Hex("#14171c8c"));
         hint.raycastTarget = false;
@@ -134,18 +137,20 @@ internal static class WeaponControls
     /// </summary>
     private static void FireGroup(Transform group)
     {
-        Buttons.Toolkit<VButton>(Ui.At("mode_edit", group, Ui.TopLeft, new Vector2(270, -TopRow), new Vector2(188, RowHeight)), new ButtonOptions
+        var toWeapon = Buttons.Toolkit<VButton>(Ui.At("mode_edit", group, Ui.TopLeft, new Vector2(270, -TopRow), new Vector2(188, RowHeight)), new ButtonOptions
         {
             Label = Caption.Key("to_weapon"),
             Color = Palette.PanelLight,
             FontSize = 22,
         });
-        Buttons.Toolkit<VButton>(Ui.At("show_main", group, Ui.TopLeft, new Vector2(460, -TopRow), new Vector2(180, RowHeight)), new ButtonOptions
+        ActionHints.Add(toWeapon.transform, DesktopAction.Back, Ui.BottomRight);
+        var weapons = Buttons.Toolkit<VButton>(Ui.At("show_main", group, Ui.TopLeft, new Vector2(460, -TopRow), new Vector2(180, RowHeight)), new ButtonOptions
         {
             Label = Caption.Key("weapons"),
             Color = Palette.PanelLight,
             FontSize = 22,
         });
+        ActionHints.Add(weapons.transform, DesktopAction.PreviousWeapon, Ui.BottomRight, second: DesktopAction.NextWeapon);
         // In the second row, left of the target settings: the top row has no room left at 4:3.
         SettingsPanel.OpenButton(group, Ui.TopRight, new Vector2(-330, -174), new Vector2(180, 64), 22);
 
@@ -163,6 +168,7 @@ internal static class WeaponControls
             FontSize = 20,
         });
         ReloadPrice(reload.transform);
+        ActionHints.Add(reload.transform, DesktopAction.Reload, Ui.TopRight);
         Toggle("laser_fire", group, Ui.BottomLeft, new Vector2(112, 338), Caption.Key("laser"));
         Toggle("light_fire", group, Ui.BottomLeft, new Vector2(112, 280), Caption.Key("flashlight"));
     }

@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private RaylibUiRenderer? ui;
     private RaylibAudioDevice? audio;
     private RaylibInput? input;
+    private IButtonPressSource? buttonPresses;
     private IInputSink? sink;
     private ScreenshotKey? screenshotKey;
     private DisplaySettings? display;
@@ -150,7 +151,8 @@ public sealed class DesktopHost : IDisposable
         // Texts measure with the real fonts from the start, so layout and drawing agree.
         ui = new RaylibUiRenderer(renderer.Textures, FontSet.Load(Path.Combine(resources, "fonts")), TextCodepoints.Collect(resources));
         ui.InstallDefaultFont();
-        input = new RaylibInput(new RaylibRawInput());
+        buttonPresses = X11ButtonPresses.Open();
+        input = new RaylibInput(new RaylibRawInput(), buttonPresses);
         sink = context.InputSink;
 
         // The desktop's own controls unless the game's settings or --controls say otherwise.
@@ -311,6 +313,8 @@ public sealed class DesktopHost : IDisposable
 
         audio?.Dispose();
         audio = null;
+        buttonPresses?.Dispose();
+        buttonPresses = null;
         ui?.Dispose();
         ui = null;
         renderer?.Dispose();

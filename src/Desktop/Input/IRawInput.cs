@@ -13,6 +13,11 @@ public interface IRawInput
 
     bool IsMouseButtonDown(int button);
 
+    bool IsWindowFocused { get; }
+
+    /// <summary>Whether the pointer is over the window (not over another window above it).</summary>
+    bool IsCursorOnWindow { get; }
+
     float WheelMove { get; }
 
     int TouchPointCount { get; }

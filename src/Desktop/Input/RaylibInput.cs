@@ -11,7 +11,8 @@ namespace FiringLine.Desktop;
 /// scroll delta; touch points, where the platform reports them, are pointers 100 + their id. Every
 /// position is turned to the engine's bottom-left origin here. While the pointer is captured the
 /// mouse sends relative motion and its buttons only, no pointer. A key pressed and released between
-/// two polls still arrives as a press and a release (from the platform's queue of pressed keys).
+/// two polls still arrives as a press and a release (from the platform's queue of pressed keys), and
+/// so does a mouse click, where the platform reports presses as they happen (<see cref="IButtonPressSource"/>).
 /// </summary>
 public sealed class RaylibInput
 {
@@ -24,11 +25,12 @@ public sealed class RaylibInput
 
     private readonly IRawInput raw;
     private readonly RaylibGamepadInput gamepad;
+    private readonly ButtonPressMerge presses;
     private readonly Raylib_cs.KeyboardKey[] queuedKeys = new Raylib_cs.KeyboardKey[MaxQueuedKeys];
     private int queuedKeyCount;
     private bool captured;
     private bool pointerPressed;
-    private readonly bool[] buttonHeld = new bool[3];
+    private readonly bool[] buttonHeld = new bool[ButtonPressMerge.Buttons];
     private readonly bool[] keyHeld = new bool[KeyMap.Pairs.Length];
     private readonly int[] touchIds = new int[MaxTouches];
     private readonly Vector2[] touchPositions = new Vector2[MaxTouches];
@@ -37,10 +39,11 @@ public sealed class RaylibInput
     private Vector2 lastMouse;
     private bool hasMouse;
 
-    public RaylibInput(IRawInput raw)
+    public RaylibInput(IRawInput raw, IButtonPressSource? pressSource = null)
     {
         this.raw = raw;
         gamepad = new RaylibGamepadInput(raw);
+        presses = new ButtonPressMerge(pressSource);
     }
 
     /// <summary>Captures the pointer or lets it go, as the game wants it (checked after each frame).</summary>
@@ -86,29 +89,21 @@ public sealed class RaylibInput
             hasMouse = true;
         }
 
+        presses.Read(raw.IsWindowFocused && (captured || raw.IsCursorOnWindow));
         for (var button = 0; button < buttonHeld.Length; button++)
         {
+            var wasDown = buttonHeld[button];
             var down = raw.IsMouseButtonDown(button);
-            if (down == buttonHeld[button])
+            if (down != wasDown)
             {
-                continue;
+                SendButton(sink, button, down, mouse);
             }
 
-            buttonHeld[button] = down;
-            // A press made while captured is no pointer, so neither is its release.
-            if (button == 0 && down && !captured)
+            for (var missed = presses.MissedClicks(button, wasDown, down); missed > 0; missed--)
             {
-                sink.PointerDown(0, mouse);
-                pointerPressed = true;
+                SendButton(sink, button, true, mouse);
+                SendButton(sink, button, false, mouse);
             }
-            else if (button == 0 && !down && pointerPressed)
-            {
-                sink.PointerUp(0, mouse);
-                pointerPressed = false;
-            }
-
-            sink.MouseButton(button, down, mouse);
-            sink.Key(KeyCode.Mouse0 + button, down);
         }
 
         var wheel = raw.WheelMove;
@@ -116,6 +111,25 @@ public sealed class RaylibInput
         {
             sink.Scroll(wheel);
         }
+    }
+
+    private void SendButton(IInputSink sink, int button, bool down, Vector2 mouse)
+    {
+        buttonHeld[button] = down;
+        // A press made while captured is no pointer, so neither is its release.
+        if (button == 0 && down && !captured)
+        {
+            sink.PointerDown(0, mouse);
+            pointerPressed = true;
+        }
+        else if (button == 0 && !down && pointerPressed)
+        {
+            sink.PointerUp(0, mouse);
+            pointerPressed = false;
+        }
+
+        sink.MouseButton(button, down, mouse);
+        sink.Key(KeyCode.Mouse0 + button, down);
     }
 
     private void PollKeys(IInputSink sink)

@@ -12,6 +12,10 @@ public sealed class RaylibRawInput : IRawInput
 
     public bool IsMouseButtonDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
 
+    public bool IsWindowFocused => Raylib.IsWindowFocused();
+
+    public bool IsCursorOnWindow => Raylib.IsCursorOnScreen();
+
     public float WheelMove => Raylib.GetMouseWheelMove();
 
     public int TouchPointCount => Raylib.GetTouchPointCount();

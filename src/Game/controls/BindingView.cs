@@ -40,7 +40,7 @@ public sealed class BindingView : Behaviour
         return string.Join(" · ", parts);
     }
 
-    private static string PadName(GamepadButton button) => button switch
+    public static string PadName(GamepadButton button) => button switch
     {
         GamepadButton.LeftBumper => "LB",
         GamepadButton.RightBumper => "RB",
@@ -53,7 +53,7 @@ public sealed class BindingView : Behaviour
         _ => button.ToString(),
     };
 
-    private static string KeyName(KeyCode key) => key switch
+    public static string KeyName(KeyCode key) => key switch
     {
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(key - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         KeyCode.Escape => "Esc",

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.RegularExpressions;
 using FiringLine.EndToEnd.Desktop.Support;
 using Xunit.Abstractions;
 
@@ -15,8 +13,6 @@ namespace FiringLine.EndToEnd.Desktop;
 /// </summary>
 public abstract class MenuWindowTests
 {
-    private static readonly Regex PlaceLine = new(@"place (\w+) (-?\d+) (-?\d+) (\d+) (\d+)", RegexOptions.Compiled);
-
     private readonly ITestOutputHelper output;
 
     private MenuWindowTests(ITestOutputHelper output) => this.output = output;
@@ -34,7 +30,7 @@ public abstract class MenuWindowTests
 
         // Play, where the game has placed it once the menu has come to rest.
         game.WaitForRest("scene menu", "the menu");
-        var play = LastPlace(File.ReadAllText(Path.Combine(data, "log.txt")), "play", height);
+        var play = PlaceLog.Last(File.ReadAllText(Path.Combine(data, "log.txt")), "play", height);
         var mark = game.Status.Count;
         var pressed = game.Tap(play.x + play.width / 2, play.y + play.height / 2, "the click on Play");
         var released = game.Status.WaitFor("release", "the click on Play", mark);
@@ -59,9 +55,9 @@ public abstract class MenuWindowTests
 
         var image = PngImage.Load(shot);
         Assert.Equal((width, height), (image.Width, image.Height));
-        var left = LastPlace(log, "left", height);
-        var right = LastPlace(log, "right", height);
-        var row = LastPlace(log, "WeaponScroll", height);
+        var left = PlaceLog.Last(log, "left", height);
+        var right = PlaceLog.Last(log, "right", height);
+        var row = PlaceLog.Last(log, "WeaponScroll", height);
         foreach (var (name, place) in new[] { ("left", left), ("right", right), ("row", row) })
         {
             Assert.True(place.x >= 0 && place.y >= 0 && place.x + place.width <= width && place.y + place.height <= height,
@@ -95,14 +91,5 @@ public abstract class MenuWindowTests
         [InlineData(900, 700, "RU")]
         [InlineData(1280, 720, "CN")]
         public void The_weapon_rows_arrows_are_inside_the_window(int width, int height, string language) => CheckTheArrows(width, height, language);
-    }
-
-    /// <summary>The last place the game logged for an element, as a rectangle of the screenshot (origin top left).</summary>
-    private static (int x, int y, int width, int height) LastPlace(string log, string name, int imageHeight)
-    {
-        var match = PlaceLine.Matches(log).LastOrDefault(m => m.Groups[1].Value == name)
-            ?? throw new Xunit.Sdk.XunitException($"The game logged no place for {name}:\n{log}");
-        int N(int g) => int.Parse(match.Groups[g].Value, CultureInfo.InvariantCulture);
-        return (N(2), imageHeight - N(3) - N(5), N(4), N(5));
     }
 }

@@ -17,22 +17,27 @@ public sealed class DesktopPlayTests : IDisposable
     public void Dispose() => Directory.Delete(data, true);
 
     private static GameRun Run(string data, ControlScheme scheme, params (string key, string value)[] settings) =>
-        new(data, SystemLanguage.English, settings.Append((GameSettings.ControlsFlag, scheme == ControlScheme.Desktop ? "desktop" : "touch")).ToArray());
+        new(data, SystemLanguage.English, settings.Append(GameRun.Controls(scheme)).ToArray());
 
     /// <summary>Menu → weapon scene → the standard range, with the quest panel that opens there closed.</summary>
     private static (GameMode mode, LookScript look) EnterRange(GameRun run, PlayerHands player, int slot = 0)
     {
         var mode = player.EnterWeaponScene(slot);
-        player.EnterRange();
+        OntoTheRange(run, player);
         Assert.False(mode.isEditMode.Value);
+        return (mode, EngineObject.FindObjectOfType<LookScript>()!);
+    }
+
+    /// <summary>From the weapon view onto the standard range, with the quest panel that opens there closed.</summary>
+    private static void OntoTheRange(GameRun run, PlayerHands player)
+    {
+        player.EnterRange();
         var view = QuestView.Instance!;
         if (view.IsPanelOpen)
         {
             run.Tap(view.openCloseQuestPanel!);
             run.Host.RunSeconds(0.2f);
         }
-
-        return (mode, EngineObject.FindObjectOfType<LookScript>()!);
     }
 
     private static float Yaw(LookScript look) => look.transform.eulerAngles.Y is var y && y > 180f ? y - 360f : look.transform.eulerAngles.Y;
@@ -403,5 +408,77 @@ public sealed class DesktopPlayTests : IDisposable
         run.Host.RunSeconds(0.2f);
         var hint = EngineObject.FindObjectOfType<DeviceHint>()!.text!.GetComponent<Text>()!;
         Assert.EndsWith(ending, hint.text, StringComparison.Ordinal);
+    }
+
+    // The key cap on the toolkit button of that name which carries one.
+    private static string HintOn(string nameObject) =>
+        EngineObject.FindObjectsOfType<VButton>().Single(b => b.nameObject == nameObject && b.GetComponent<ActionHint>() is not null).GetComponent<ActionHint>()!.Shown;
+
+    private static string QuestHint() => QuestView.Instance!.openCloseQuestPanel!.GetComponent<ActionHint>()!.Shown;
+
+    private static void UseGamepad(GameRun run)
+    {
+        run.Host.ConnectGamepad();
+        run.Host.GamepadButtonDown(GamepadButton.Y);
+        run.Host.Step();
+        run.Host.GamepadButtonUp(GamepadButton.Y);
+        run.Host.RunSeconds(0.1f);
+    }
+
+    [Fact]
+    public void Desktop_button_hints_name_the_keys_or_the_gamepads_buttons_whichever_was_used_last_and_follow_a_rebinding()
+    {
+        using var run = Run(data, ControlScheme.Desktop);
+        var player = new PlayerHands(run);
+        player.EnterWeaponScene(0);
+        player.Tap("hide_main");
+        run.Host.RunSeconds(0.8f);
+        Assert.Equal(("Esc", "R", ""), (HintOn("back_gamemode"), HintOn("reload_edit"), QuestHint()));
+
+        OntoTheRange(run, player);
+        run.Host.RunSeconds(0.1f);
+        var range = () => (HintOn("reload_fire"), HintOn("mode_edit"), HintOn("show_main"), QuestHint(), HintOn("back_gamemode"));
+        Assert.Equal(("R", "Esc", "Q / E", "Tab", ""), range());
+
+        UseGamepad(run);
+        Assert.Equal(("X", "B", "LB / RB", "Start", ""), range());
+
+        // Rebound on the gamepad, then back on the mouse and keys, where the reload takes the middle button.
+        Assert.Null(GameSettings.Current.Bindings.Rebind(DesktopAction.Reload, InputBinding.Pad(GamepadButton.Y)));
+        run.Host.Step();
+        Assert.Equal("Y", HintOn("reload_fire"));
+        run.Host.MovePointerBy(new Vector2(3f, 0f));
+        run.Host.Step();
+        Assert.Equal("R", HintOn("reload_fire"));
+        Assert.Null(GameSettings.Current.Bindings.Rebind(DesktopAction.Reload, InputBinding.Mouse(2)));
+        run.Host.Step();
+        Assert.Equal(("MMB", "Esc"), (HintOn("reload_fire"), HintOn("mode_edit")));
+        GameSettings.Current.Set(SettingRows.Language, "RU");
+        run.Host.Step();
+        Assert.Equal("СКМ", HintOn("reload_fire"));
+        GameSettings.Current.Bindings.RestoreDefaults();
+        run.Host.Step();
+        Assert.Equal("R", HintOn("reload_fire"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Touch_shows_no_button_hints_whichever_device_was_used_last(bool gamepadUsed)
+    {
+        using var run = Run(data, ControlScheme.Touch);
+        var player = new PlayerHands(run);
+        player.EnterWeaponScene(0);
+        player.EnterRange();
+        if (gamepadUsed)
+        {
+            UseGamepad(run);
+        }
+
+        run.Host.RunSeconds(0.1f);
+        var hints = EngineObject.FindObjectsOfType<ActionHint>(includeInactive: true);
+        Assert.NotEmpty(hints);
+        Assert.All(hints, h => Assert.Equal("", h.Shown));
+        Assert.All(hints, h => Assert.False(h.cap!.gameObject.activeSelf));
     }
 }

@@ -136,7 +136,7 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void The_back_key_closes_the_range_selection_first_and_then_returns_to_the_menu()
     {
-        using var run = new GameRun(data, SystemLanguage.English, ("dev-log", ""));
+        using var run = new GameRun(data, SystemLanguage.English, ("dev-log", ""), GameRun.Controls(ControlScheme.Touch));
         var player = new PlayerHands(run);
         player.EnterWeaponScene(Slot);
         var rangeSelect = EngineObject.FindObjectsOfType<VUIAnimator>(includeInactive: true).Single(a => a.nameAnimator == "range_select");

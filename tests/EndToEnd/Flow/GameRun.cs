@@ -1,5 +1,6 @@
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 using FiringLine.Engine.Interface;
 using FiringLine.Engine.Preferences;
 using FiringLine.Engine.Web;
@@ -48,6 +49,10 @@ internal sealed class GameRun : IDisposable
 
         GameStartup.Start(Host.Context);
     }
+
+    /// <summary>The setting that starts the game under <paramref name="scheme"/>, as --controls does (the headless host's own default is Touch).</summary>
+    public static (string key, string value) Controls(ControlScheme scheme) =>
+        (GameSettings.ControlsFlag, scheme == ControlScheme.Desktop ? SettingRows.Desktop : SettingRows.Touch);
 
     /// <summary>A consented start on a screen of the given size.</summary>
     public static GameRun OnScreen(string dataFolder, (int width, int height) screen, SystemLanguage language = SystemLanguage.English, params (string key, string value)[] settings) =>

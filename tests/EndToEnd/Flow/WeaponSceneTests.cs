@@ -21,9 +21,9 @@ public sealed class WeaponSceneTests : IDisposable
 
     public void Dispose() => Directory.Delete(data, true);
 
-    private static GameRun Enter(string data, SystemLanguage language = SystemLanguage.English)
+    private static GameRun Enter(string data, SystemLanguage language = SystemLanguage.English, ControlScheme scheme = ControlScheme.Touch)
     {
-        var run = new GameRun(data, language, ("dev-log", ""));
+        var run = new GameRun(data, language, ("dev-log", ""), GameRun.Controls(scheme));
         Assert.True(run.RunUntilScene(SceneIndex.Menu));
         MainLoadingUnit.Instance!.LoadGame();
         Assert.True(run.Host.RunUntil(() => SceneManager.GetSceneByBuildIndex(SceneIndex.Menu) is null && Controller is not null, 60));
@@ -241,7 +241,8 @@ public sealed class WeaponSceneTests : IDisposable
     [Fact]
     public void Space_fires_through_the_shot_button_or_the_weapon_and_R_reloads()
     {
-        using var run = Enter(data);
+        // The Touch scheme's keys, which press the on-screen controls.
+        using var run = Enter(data, scheme: ControlScheme.Touch);
         var mode = Controller!;
         var published = new List<string>();
         using var bus = VButton.onClick.Subscribe(b => published.Add(b.nameObject));

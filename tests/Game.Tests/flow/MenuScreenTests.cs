@@ -102,6 +102,7 @@ public class MenuScreenTests
     public void The_back_key_quits_from_the_start_screen()
     {
         using var menu = new MenuFixture();
+        menu.Host.UseScheme(ControlScheme.Touch);
 
         menu.Host.PressKey(KeyCode.Escape);
 
@@ -114,6 +115,7 @@ public class MenuScreenTests
     public void The_back_key_goes_straight_back_to_the_start_screen(bool fromPlayScreen)
     {
         using var menu = new MenuFixture(isGameScene: !fromPlayScreen);
+        menu.Host.UseScheme(ControlScheme.Touch);
         menu.Tap(menu.Button("play"));
         menu.Settle();
         if (fromPlayScreen)
@@ -137,6 +139,7 @@ public class MenuScreenTests
     public void A_back_press_during_a_slide_does_nothing()
     {
         using var menu = new MenuFixture();
+        menu.Host.UseScheme(ControlScheme.Touch);
 
         menu.Tap(menu.Button("play"));
         menu.Host.PressKey(KeyCode.Escape);
@@ -152,6 +155,7 @@ public class MenuScreenTests
     public void The_back_key_that_closes_a_popup_does_not_also_quit_the_menu()
     {
         using var menu = new MenuFixture();
+        menu.Host.UseScheme(ControlScheme.Touch);
         menu.Game.btnShowAds();
         menu.Host.Step();
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 using FiringLine.Engine.Rendering;
 using FiringLine.Engine.Tweening;
 
 namespace FiringLine.Gameplay.Tests.Range;
 
+/// <summary>The ranges' aiming pad as the touch screen works it (the Touch scheme): its drags feed the look.</summary>
 public class AimingTests
 {
     public static TheoryData<Weapon.TypeWeapon, float, bool, float> Drift => new()
@@ -22,7 +24,7 @@ public class AimingTests
     [MemberData(nameof(Drift))]
     public void The_aim_point_drifts_by_one_step_a_frame_scaled_by_the_weapon_class(Weapon.TypeWeapon type, float push, bool held, float factor)
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var range = new RangeFixture(host, type, setup: p => p.clampRayCasterPositionVector2 = new Vector2(100f, 100f));
         range.GameMode.triggerPush.Value = push;
         range.GameMode.isTrigger.Value = held;
@@ -41,7 +43,7 @@ public class AimingTests
     [Fact]
     public void The_aim_point_never_leaves_its_rectangle_and_stays_at_depth_zero()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var range = new RangeFixture(host, Weapon.TypeWeapon.rifl, setup: p => p.shakeAimV2 = new Vector2(0.2f, 0.2f));
         range.GameMode.isTrigger.Value = true;
         range.AimPoint.localPosition = new Vector3(0f, 0f, 3f);
@@ -62,7 +64,7 @@ public class AimingTests
     [Fact]
     public void Entering_aim_glides_for_half_a_second_then_snaps_to_the_aim_pose_and_drags_feed_the_look_only_after_it()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var range = new RangeFixture(host, setup: RangeFixture.Still);
         range.GameMode.numEquipScope.Value = 1;
         host.Step();
@@ -96,7 +98,7 @@ public class AimingTests
     [InlineData(2, 2f)]
     public void The_weapon_aims_at_the_depth_of_its_scope(int scope, float z)
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var range = new RangeFixture(host, setup: RangeFixture.Still);
         range.GameMode.numEquipScope.Value = scope;
         host.Step();
@@ -111,7 +113,7 @@ public class AimingTests
     [Fact]
     public void Down_the_sights_the_weapon_turns_about_the_eye_onto_the_aim_point_wherever_it_drifts()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var range = new RangeFixture(host, setup: RangeFixture.Still);
         range.GameMode.numEquipScope.Value = 1;
         host.Step();
@@ -138,7 +140,7 @@ public class AimingTests
     [Fact]
     public void A_drag_at_the_hip_feeds_the_look_a_fifth_of_its_scaled_step_once_the_camera_stands_still()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var range = new RangeFixture(host, setup: RangeFixture.Still);
         host.RunFrames(3);
         range.Look.enabled = false;
@@ -168,7 +170,7 @@ public class AimingTests
     [MemberData(nameof(LaserDistances))]
     public void The_laser_dot_is_scaled_by_the_distance_of_what_the_hip_ray_hits(float distance, float scale)
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var range = new RangeFixture(host, setup: RangeFixture.Still);
         RangeFixture.Wall("Backstop", distance + 0.1f);
 
@@ -180,7 +182,7 @@ public class AimingTests
     [Fact]
     public void At_the_hip_the_weapon_looks_at_the_hit_point_and_keeps_its_direction_when_the_ray_hits_nothing()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var range = new RangeFixture(host, setup: RangeFixture.Still);
         var wall = RangeFixture.Wall("Backstop", 40.1f);
         host.RunFrames(2);
@@ -198,7 +200,7 @@ public class AimingTests
     [Fact]
     public void Leaving_aim_with_the_shop_offset_puts_the_weapon_higher_and_the_camera_back_at_its_hip_pose()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var range = AimedFromHipPose(host);
         range.Pad.m_isShopOffset = true;
 
@@ -215,7 +217,7 @@ public class AimingTests
     [Fact]
     public void The_shop_offset_lifts_the_weapon_over_half_a_second_hides_the_aim_point_and_adds_to_other_moves()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var range = new RangeFixture(host, setup: RangeFixture.Still);
         host.RunSeconds(1f);
         var weapon = range.GameMode.mainWeaponTrans!;
@@ -237,7 +239,7 @@ public class AimingTests
     [Fact]
     public void Returning_to_the_weapon_view_while_aiming_puts_the_camera_at_its_hip_pose_at_once_on_the_way_back()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var range = AimedFromHipPose(host);
 
         // What the weapon scene does on its way to the weapon view, then back on a range.
@@ -258,7 +260,7 @@ public class AimingTests
     [Fact]
     public void Nothing_is_set_up_while_the_scene_is_in_its_weapon_view()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var range = new RangeFixture(host, enable: false);
         range.GameMode.isEditMode.Value = true;
         range.Pad.gameObject.SetActive(true);
@@ -280,7 +282,7 @@ public class AimingTests
     [MemberData(nameof(Ammunition))]
     public void The_lamps_show_the_first_colours_with_an_empty_magazine_and_the_second_with_ammunition(int ammo, int index)
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var lamps = Enumerable.Range(0, 2).Select(i =>
         {
             var go = new GameObject("Lamp" + i) { tag = LightsMeshOperator.LIGHTS_MESH_TAG };
@@ -305,7 +307,7 @@ public class AimingTests
     [Fact]
     public void The_laser_shows_its_dot_and_hides_the_plain_one()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var range = new RangeFixture(host, setup: RangeFixture.Still);
         host.RunFrames(2);
         Assert.False(range.Laser.gameObject.activeSelf);

@@ -6,6 +6,7 @@ using FiringLine.Engine.Rendering;
 
 namespace FiringLine.Gameplay.Tests.Range;
 
+/// <summary>The ranges' look under the Touch scheme: the aiming pad and stick, and the return to neutral after a quiet spell.</summary>
 public class LookControlTests
 {
     private static LookScript Look(Action<LookScript>? setup = null) => new GameObject("LookRig").AddComponent<LookScript>(look =>
@@ -29,7 +30,7 @@ public class LookControlTests
     [Fact]
     public void The_buffer_never_holds_more_than_ten_and_one_push_spreads_over_ten_frames()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var look = Look(l => l.resetLookTime = 100f);
         host.RunFrames(12);
         var x = new List<float>();
@@ -51,7 +52,7 @@ public class LookControlTests
     [Fact]
     public void Holding_the_stick_fully_right_moves_the_look_at_its_sensitivity_and_stops_at_one()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var look = Look();
         Input.virtualAxes.Register("Horizontal");
         Input.virtualAxes.Update("Horizontal", 1f);
@@ -77,7 +78,7 @@ public class LookControlTests
     [Fact]
     public void With_no_input_the_look_resets_once_the_quiet_time_has_passed_and_empties_the_buffer()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var look = Look(l => l.resetLookTime = 0.51f);
         for (var i = 0; i < 10; i++)
         {
@@ -109,7 +110,7 @@ public class LookControlTests
     [MemberData(nameof(Poses))]
     public void The_look_target_picks_a_pose_between_the_neutral_and_the_extreme_ones(Vector2 target, Vector3 position, Vector3 euler)
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var look = Look();
         look.enabled = false;
         look.targetLook = target;
@@ -123,7 +124,7 @@ public class LookControlTests
     [Fact]
     public void The_stick_writes_its_deflection_to_the_named_axes_and_springs_back_on_release()
     {
-        using var host = new HeadlessHost(GameFixture.Options());
+        using var host = GameFixture.Host(ControlScheme.Touch);
         var canvas = new GameObject("Canvas", rectTransform: true).AddComponent<Canvas>();
         var knobRect = UIRects.FromCorner("Knob", canvas.transform, new Vector2(150f, 150f), new Vector2(100f, 100f));
         knobRect.gameObject.AddComponent<Image>();

@@ -1,10 +1,12 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 using FiringLine.Engine.Interface;
 using FiringLine.Gameplay.Tests.Toolkit;
 
 namespace FiringLine.Gameplay.Tests.Range;
 
+/// <summary>The weapon view's orbit pad as the touch screen works it (the Touch scheme).</summary>
 public sealed class OrbitPadTests
 {
     // One world unit is 36 pixels and the pad scales a unit to 5 degrees.
@@ -18,7 +20,7 @@ public sealed class OrbitPadTests
     [InlineData(60f, -10f, -1f)]
     public void The_pitch_step_shrinks_to_a_tenth_near_the_limit(float pitch, float step, float expected)
     {
-        using var f = new PadFixture();
+        using var f = new PadFixture(ControlScheme.Touch);
         f.Pad.rotXAxis = pitch;
         f.Pad.Orbit(0f, step);
         ToolkitFixture.AssertNear(Mathf.Clamp(pitch + expected, -PadFixture.Pitch, PadFixture.Pitch), f.Pad.rotXAxis, 1e-3f);
@@ -29,7 +31,7 @@ public sealed class OrbitPadTests
     [InlineData(-1f, 60f)]
     public void A_long_vertical_drag_stops_at_the_pitch_limit_and_the_camera_stays_on_the_orbit(float up, float limit)
     {
-        using var f = new PadFixture();
+        using var f = new PadFixture(ControlScheme.Touch);
         f.Host.RunFrames(2);
         var at = f.BeginDrag(PadFixture.Centre + new Vector2(0f, -300f * up));
         f.DragSteps(at, new Vector2(0f, 40f * up), 40);
@@ -43,7 +45,7 @@ public sealed class OrbitPadTests
     [Fact]
     public void A_horizontal_drag_turns_the_yaw_by_the_mapped_pixels()
     {
-        using var f = new PadFixture();
+        using var f = new PadFixture(ControlScheme.Touch);
         f.Host.RunFrames(2);
         var at = f.BeginDrag(PadFixture.Centre);
         f.DragSteps(at, new Vector2(9f, 0f), 10);
@@ -57,7 +59,7 @@ public sealed class OrbitPadTests
     [InlineData(20f, 5)]
     public void A_drag_step_of_a_scaled_length_of_two_counts_as_a_real_drag(float pixelsPerStep, int published)
     {
-        using var f = new PadFixture();
+        using var f = new PadFixture(ControlScheme.Touch);
         f.Host.RunFrames(2);
         var at = f.BeginDrag(PadFixture.Centre);
         f.DragSteps(at, new Vector2(pixelsPerStep, 0f), 5);
@@ -69,7 +71,7 @@ public sealed class OrbitPadTests
     [Fact]
     public void A_two_finger_drag_zooms_without_turning_and_without_releasing_the_trigger()
     {
-        using var f = new PadFixture();
+        using var f = new PadFixture(ControlScheme.Touch);
         f.Host.RunFrames(2);
         var (a, b) = BeginPinch(f, PadFixture.Centre + new Vector2(-60f, 0f), PadFixture.Centre + new Vector2(60f, 0f));
         var ups = f.Ups.Count;
@@ -102,7 +104,7 @@ public sealed class OrbitPadTests
     [Fact]
     public void Pinching_only_records_until_both_fingers_moved_since_the_last_release()
     {
-        using var f = new PadFixture();
+        using var f = new PadFixture(ControlScheme.Touch);
         f.Host.RunFrames(2);
         var (a, b) = BeginPinch(f, PadFixture.Centre + new Vector2(-100f, 50f), PadFixture.Centre + new Vector2(100f, 50f));
 
@@ -140,7 +142,7 @@ public sealed class OrbitPadTests
     [Fact]
     public void After_a_pinch_the_remaining_finger_turns_from_where_it_is()
     {
-        using var f = new PadFixture();
+        using var f = new PadFixture(ControlScheme.Touch);
         f.Host.RunFrames(2);
         var a = f.BeginDrag(PadFixture.Centre + new Vector2(-200f, 0f), 0);
         var b = f.BeginDrag(PadFixture.Centre + new Vector2(200f, 0f), 1);
@@ -159,7 +161,7 @@ public sealed class OrbitPadTests
     [Fact]
     public void A_flick_keeps_turning_after_the_release_and_fades_out_within_a_second()
     {
-        using var f = new PadFixture();
+        using var f = new PadFixture(ControlScheme.Touch);
         f.Host.RunFrames(2);
         var at = f.BeginDrag(PadFixture.Centre);
         at = f.DragSteps(at, new Vector2(30f, 0f), 4);
@@ -180,7 +182,7 @@ public sealed class OrbitPadTests
     [Fact]
     public void A_release_in_the_instant_of_the_last_step_counts_one_frame_and_gives_real_angles()
     {
-        using var f = new PadFixture();
+        using var f = new PadFixture(ControlScheme.Touch);
         f.Host.RunFrames(2);
         var at = f.BeginDrag(PadFixture.Centre);
         at = f.DragSteps(at, new Vector2(30f, 20f), 3);
@@ -200,7 +202,7 @@ public sealed class OrbitPadTests
     [Fact]
     public void The_camera_returns_to_its_start_pose_ten_seconds_after_the_last_release()
     {
-        using var f = new PadFixture();
+        using var f = new PadFixture(ControlScheme.Touch);
         f.Host.RunFrames(2);
         var at = f.BeginDrag(PadFixture.Centre);
         f.Release(f.DragSteps(at, new Vector2(15f, 10f), 6));
@@ -223,7 +225,7 @@ public sealed class OrbitPadTests
     [Fact]
     public void No_return_to_start_when_the_time_is_not_positive()
     {
-        using var f = new PadFixture(setup: pad => pad.returnCameraTime = 0f);
+        using var f = new PadFixture(ControlScheme.Touch, setup: pad => pad.returnCameraTime = 0f);
         f.Host.RunFrames(2);
         var at = f.BeginDrag(PadFixture.Centre);
         f.Release(f.DragSteps(at, new Vector2(15f, 0f), 6));
@@ -241,7 +243,7 @@ public sealed class OrbitPadTests
     [InlineData(7, 40f)]
     public void The_field_of_view_eases_from_25_to_the_weapon_class(int slot, float fov)
     {
-        using var f = new PadFixture(slot);
+        using var f = new PadFixture(ControlScheme.Touch, slot);
         Assert.Equal(25f, f.View.fieldOfView);
 
         f.Host.RunSeconds(0.5f);
@@ -254,7 +256,7 @@ public sealed class OrbitPadTests
     public void The_shop_offset_slides_the_start_pose_aside_and_back()
     {
         var offset = new Vector3(0f, -2f, 0f);
-        using var f = new PadFixture(setup: pad => pad.offset = offset);
+        using var f = new PadFixture(ControlScheme.Touch, setup: pad => pad.offset = offset);
         f.Host.RunFrames(2);
 
         f.Pad.isOffset = true;
@@ -272,7 +274,7 @@ public sealed class OrbitPadTests
     [Fact]
     public void A_pose_read_back_below_the_horizon_keeps_its_pitch()
     {
-        using var f = new PadFixture(setup: pad => pad.startRot = new Vector3(-20f, -90f, 0f));
+        using var f = new PadFixture(ControlScheme.Touch, setup: pad => pad.startRot = new Vector3(-20f, -90f, 0f));
         f.Host.RunFrames(2);
 
         f.Pad.GoStart(false, 0f);
@@ -286,7 +288,7 @@ public sealed class OrbitPadTests
     {
         Button? closer = null;
         Button? farther = null;
-        using var f = new PadFixture(setup: pad =>
+        using var f = new PadFixture(ControlScheme.Touch, setup: pad =>
         {
             var parent = pad.transform.parent!;
             closer = ToolkitFixture.Image("ZoomIn", parent, new Vector2(1100, 600), new Vector2(80, 80)).gameObject.AddComponent<Button>();
@@ -325,7 +327,7 @@ public sealed class OrbitPadTests
     public void Enabled_again_it_turns_and_zooms_once_per_step()
     {
         Button? closer = null;
-        using var f = new PadFixture(setup: pad =>
+        using var f = new PadFixture(ControlScheme.Touch, setup: pad =>
         {
             closer = ToolkitFixture.Image("ZoomIn", pad.transform.parent!, new Vector2(1100, 600), new Vector2(80, 80)).gameObject.AddComponent<Button>();
             pad.zoomUpBtn = closer;
@@ -362,7 +364,7 @@ public sealed class OrbitPadTests
     [Fact]
     public void Disabling_drops_a_pending_return_and_stops_the_flick()
     {
-        using var f = new PadFixture();
+        using var f = new PadFixture(ControlScheme.Touch);
         f.Host.RunFrames(2);
         var at = f.BeginDrag(PadFixture.Centre);
         f.Release(f.DragSteps(at, new Vector2(30f, 0f), 4));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 using FiringLine.Engine.Interface;
 using FiringLine.Engine.Rendering;
 using FiringLine.Gameplay.Tests.Weapons;
@@ -10,7 +11,8 @@ namespace FiringLine.Gameplay.Tests.Range;
 /// <summary>
 /// The orbit pad in a bare scene: a 1280×720 screen, a full-screen pad surface, the view camera
 /// orbiting a pivot at the origin, and an orthographic interface camera kept by
-/// <see cref="DragMapping"/> (no canvas scaler, so one world unit is 36 screen pixels).
+/// <see cref="DragMapping"/> (no canvas scaler, so one world unit is 36 screen pixels), its input
+/// under the scheme given (a press on the weapon holds the trigger under Touch only).
 /// </summary>
 internal sealed class PadFixture : IDisposable
 {
@@ -18,9 +20,9 @@ internal sealed class PadFixture : IDisposable
     public static readonly Vector3 StartRot = new(10f, -90f, 0f);
     public static readonly Vector2 Centre = new(640f, 360f);
 
-    public PadFixture(int slot = 0, Action<TouchPad>? setup = null)
+    public PadFixture(ControlScheme scheme, int slot = 0, Action<TouchPad>? setup = null)
     {
-        Host = new HeadlessHost(GameFixture.Options());
+        Host = GameFixture.Host(scheme);
         WeaponRoster.Use(WeaponPlan.Roster(WeaponPlan.EightSlots));
         Host.Context.Enter();
         var store = GameFixture.AddStore();

@@ -175,6 +175,7 @@ public class SceneControllerTests
     public void The_back_key_first_closes_the_range_selection_and_then_returns_to_the_menu()
     {
         using var scene = new WeaponSceneFixture();
+        scene.Host.UseScheme(ControlScheme.Touch);
         scene.CloseShop();
         scene.Tap(ButtonModeFire);
         scene.Run(WeaponSceneFixture.Settle);
@@ -195,6 +196,7 @@ public class SceneControllerTests
     public void The_back_button_returns_to_the_menu_and_a_back_key_that_closes_the_popup_does_nothing_else()
     {
         using var scene = new WeaponSceneFixture();
+        scene.Host.UseScheme(ControlScheme.Touch);
         scene.Run(WeaponSceneFixture.Settle);
         scene.Tap(ButtonAdsCoins);
         Assert.True(scene.Popup.gameObject.activeSelf);

@@ -1,5 +1,6 @@
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 using Xunit.Abstractions;
@@ -40,7 +41,7 @@ internal sealed class WeaponSceneWalk
         var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program, "xdotool");
         using var folder = new TempFolder(prefix);
         var data = prepare(folder["data"]);
-        using (var run = new GameRun(Copy(data, folder["rehearsal"]), SystemLanguage.English, (AimOnMark.SettingName, "")))
+        using (var run = new GameRun(Copy(data, folder["rehearsal"]), SystemLanguage.English, (AimOnMark.SettingName, ""), GameRun.Controls(ControlScheme.Touch)))
         {
             var check = new Checks(run);
             walk.Rehearse(run, check.At);

@@ -154,6 +154,24 @@ public sealed class WindowedGame : IDisposable
     }
 
     /// <summary>
+    /// A click as a quick hand makes it, pressed and let go at once (xdotool's own click, without waiting
+    /// for the game between the two), at a point of the window or, without one, where the pointer is.
+    /// What the game made of it is the caller's to wait for.
+    /// </summary>
+    public void Click(string step, (int x, int y)? at = null)
+    {
+        if (at is { } point)
+        {
+            Xdotool(step, "mousemove", "--window", Window(step), Number(point.x), Number(point.y), "click", "1");
+        }
+        else
+        {
+            Window(step);
+            Xdotool(step, "click", "1");
+        }
+    }
+
+    /// <summary>
     /// Presses at <paramref name="from"/> and, once the game has seen the press, moves to <paramref name="to"/> in
     /// <paramref name="steps"/> moves a frame apart, lets go, and waits for the game to see the release and come to rest.
     /// </summary>
