@@ -24,13 +24,13 @@ internal sealed class Carbine : GunRecipe
         var tan = GunMaterials.PolymerTan;
         b.Piece("Upper", b.Body, alloy, () => new[]
         {
-            Side(new[] { P(-0.075f, 0.012f), P(0.175f, 0.012f), P(0.175f, 0.055f), P(-0.075f, 0.055f) }, new[] { 0.003f, 0.002f, 0.003f, 0.004f }, 0.03f, 0.004f),
+            Side(new[] { P(-0.075f, 0.012f), P(0.175f, 0.012f), P(0.175f, 0.055f), P(-0.075f, 0.055f) }, new[] { 0.003f, 0.002f, 0.003f, 0.004f }, 0.03f, 0.004f, style: WornChamfer),
             Rod(0.007f, -0.03f, 0.0f, 0.04f, 0.016f),
             Block(new Vector3(0.01f, 0.012f, 0.016f), new Vector3(0.016f, 0.043f, -0.035f), 0.002f),
         });
         b.Piece("Lower", b.Body, alloy, () => new[]
         {
-            Side(new[] { P(-0.065f, -0.03f), P(0.135f, -0.012f), P(0.135f, 0.013f), P(-0.07f, 0.013f), P(-0.075f, -0.005f) }, new[] { 0.004f, 0.003f, 0.002f, 0.002f, 0.005f }, 0.027f, 0.003f),
+            Side(new[] { P(-0.065f, -0.03f), P(0.135f, -0.012f), P(0.135f, 0.013f), P(-0.07f, 0.013f), P(-0.075f, -0.005f) }, new[] { 0.004f, 0.003f, 0.002f, 0.002f, 0.005f }, 0.027f, 0.003f, style: WornChamfer),
             Block(new Vector3(0.03f, 0.06f, 0.05f), new Vector3(0f, -0.028f, 0.094f), 0.004f),
         });
         b.Piece("TopRail", b.Body, alloy with { TakesCamo = false }, () => LongGunParts.RailAt(-0.068f, 0.4f, 0.063f, RailSide.Top).ToArray());
@@ -83,7 +83,15 @@ internal sealed class Carbine : GunRecipe
 
         b.Piece("Grip", b.Body, tan, () => new[] { LongGunParts.PistolGrip(0.02f, -0.012f, 22f, 0.098f, 0.036f, 0.03f) });
         b.Piece("Guard", b.Body, alloy with { TakesCamo = false }, () => new[] { LongGunParts.Guard(0.068f, 0.02f, -0.014f, -0.04f, rounded: false) });
-        LongGunParts.Trigger(b, new Vector3(0f, -0.012f, 0.043f));
+        var pivot = new Vector3(0f, -0.012f, 0.043f);
+        LongGunParts.Trigger(b, pivot);
+        // The two takedown pins that hold the upper on the lower, and the fire control's pins between them.
+        b.Piece("Pins", b.Body, GunMaterials.BrightSteel, () => LongGunParts.FireControlPins(pivot, 0.027f).Concat(new[]
+        {
+            CrossPin(0.0021f, 0.027f, 0.004f, 0.125f),
+            CrossPin(0.0021f, 0.027f, 0.002f, -0.058f),
+        }).ToArray());
+        b.Piece("Selector", b.Body, alloy with { TakesCamo = false }, () => LongGunParts.Selector(-0.0135f, 0.001f, 0.012f).ToArray());
         LongGunParts.Magazine(b, new Vector3(0f, -0.034f, 0.095f), 0.031f, 0.022f, 0.19f, 0f, GunMaterials.Polymer with { TakesCamo = false }, 0.08f, ribs: false);
 
         b.Piece("BufferTube", b.Body, alloy with { TakesCamo = false }, () => new[] { Rod(0.0145f, -0.3f, -0.074f, 0.032f) });
@@ -111,6 +119,7 @@ internal sealed class Carbine : GunRecipe
             Block(new Vector3(0.003f, 0.022f, 0.005f), new Vector3(0.0065f, 0.078f, 0.385f), 0.001f),
             Block(new Vector3(0.003f, 0.012f, 0.003f), new Vector3(0f, 0.0755f, 0.385f), 0.0008f),
         });
+        LongGunParts.PostDot(b, front.transform, 0.3835f, 0.0815f);
         m.IronSights.Add(rear);
         m.IronSights.Add(front);
         m.SightHeight = 0.084f;
