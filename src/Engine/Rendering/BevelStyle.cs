@@ -24,12 +24,16 @@ public readonly record struct BevelStyle(bool Faceted = false, Color? Face = nul
 
     public bool Coloured => Face is not null || Edge is not null;
 
-    /// <summary>The colour of a point of the bevel whose normal leans <paramref name="cos"/> towards the wall and <paramref name="sin"/> across: the edge colour at the crest (45°), the face colour on the wall and the flat side.</summary>
+    /// <summary>
+    /// The colour of a point of the bevel whose normal leans <paramref name="cos"/> towards the wall and
+    /// <paramref name="sin"/> across: the face colour on the wall and the flat side, the edge colour
+    /// once the normal has turned 15° away from either (the whole of a chamfer, the crest of a round).
+    /// </summary>
     public Color At(float cos, float sin)
     {
         var face = Face ?? Color.white;
         var edge = Edge ?? Color.white;
-        var crest = Math.Clamp(2f * MathF.Abs(cos * sin), 0f, 1f);
+        var crest = Math.Clamp(4f * MathF.Abs(cos * sin), 0f, 1f);
         return Color.Lerp(face, edge, crest);
     }
 }

@@ -97,9 +97,9 @@ internal sealed class AssaultRifle : GunRecipe
         // The stamped receiver's rivets over the magazine well and the trunnion, and the fire control's pins.
         b.Piece("Pins", b.Body, GunMaterials.BrightSteel, () => LongGunParts.FireControlPins(pivot, 0.035f).Concat(new[]
         {
-            CrossPin(0.0016f, 0.035f, 0.004f, 0.075f), CrossPin(0.0016f, 0.035f, 0.004f, 0.11f),
-            CrossPin(0.0016f, 0.035f, 0.016f, 0.155f), CrossPin(0.0016f, 0.035f, 0.004f, 0.155f),
-            CrossPin(0.0016f, 0.035f, 0.014f, -0.06f),
+            CrossPin(0.0022f, 0.035f, 0.004f, 0.075f), CrossPin(0.0022f, 0.035f, 0.004f, 0.11f),
+            CrossPin(0.0022f, 0.035f, 0.016f, 0.155f), CrossPin(0.0022f, 0.035f, 0.004f, 0.155f),
+            CrossPin(0.0022f, 0.035f, 0.014f, -0.06f),
         }).ToArray());
         LongGunParts.Magazine(b, new Vector3(0f, -0.014f, 0.093f), 0.058f, 0.025f, 0.23f, 1f / 0.32f, steel with { TakesCamo = false }, 0.08f);
 

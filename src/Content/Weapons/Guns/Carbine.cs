@@ -58,7 +58,7 @@ internal sealed class Carbine : GunRecipe
                 var (sin, cos) = MathF.SinCos(a);
                 for (var j = 0; j < 4; j++)
                 {
-                    parts.Add(new MeshPart(ProfileBuilder.BevelBox(new Vector3(0.008f, 0.0006f, 0.03f), 0.0002f), new Vector3(cos * 0.0292f, BoreY + sin * 0.0292f, 0.215f + j * 0.045f), Rotation.Euler(0f, 0f, a * Mathf.Rad2Deg - 90f), Vector3.One));
+                    parts.Add(Block(new Vector3(0.008f, 0.0006f, 0.03f), new Vector3(cos * 0.0292f, BoreY + sin * 0.0292f, 0.215f + j * 0.045f), 0.0002f, new Vector3(0f, 0f, a * Mathf.Rad2Deg - 90f)));
                 }
             }
 

@@ -82,7 +82,7 @@ internal sealed class HeavyPistol : GunRecipe
         b.Piece("GripPins", b.Body, GunMaterials.BrightSteel, () => new[]
         {
             CrossPin(0.0012f, s.GripWidth, 0.001f, s.SlideRear - 0.002f),
-            CrossPin(0.0012f, s.GripWidth, -0.078f, s.GripBackTop - t * 0.078f - 0.004f),
+            CrossPin(0.0012f, s.GripWidth, -0.078f, s.GripBackTop - t * 0.078f + 0.0045f),
         });
         b.Piece("Bushing", b.Body, GunMaterials.BrightSteel, () => new[] { Pipe(0.0098f, s.BarrelRadius * 0.98f, s.SlideFront - 0.004f, s.SlideFront + 0.0015f, s.BoreY) });
         b.Piece("ThumbSafety", b.Body, blued with { TakesCamo = false }, () => new[]
