@@ -74,7 +74,7 @@ internal sealed class Carbine : GunRecipe
         });
         var bolt = b.Group("Bolt", b.Body, Vector3.Zero);
         b.Piece("BoltFace", bolt, GunMaterials.BrightSteel, () => new[] { Block(new Vector3(0.004f, 0.016f, 0.04f), new Vector3(0.0135f, 0.034f, 0.06f), 0.001f) });
-        b.Piece("PortShadow", b.Body, GunMaterials.DarkBore, () => new[] { Block(new Vector3(0.0006f, 0.02f, 0.052f), new Vector3(0.0152f, 0.033f, 0.06f), 0.0003f) });
+        b.Piece("PortShadow", b.Body, GunMaterials.DarkBore, () => new[] { Block(new Vector3(0.0006f, 0.02f, 0.052f), new Vector3(0.0149f, 0.033f, 0.06f), 0.0003f) });
         m.Slide = bolt;
         m.SlideTravel = 0.035f;
         m.Charger = handle;
@@ -92,6 +92,27 @@ internal sealed class Carbine : GunRecipe
             CrossPin(0.0021f, 0.027f, 0.002f, -0.058f),
         }).ToArray());
         b.Piece("Selector", b.Body, alloy with { TakesCamo = false }, () => LongGunParts.Selector(-0.0135f, 0.001f, 0.012f).ToArray());
+        // The bolt catch over the magazine well on the left, the magazine release button on the right,
+        // the forward assist behind the port and the castle nut that locks the buffer tube.
+        b.Piece("Controls", b.Body, alloy with { TakesCamo = false }, () =>
+        {
+            var parts = new List<MeshPart>
+            {
+                Block(new Vector3(0.0022f, 0.009f, 0.013f), new Vector3(-0.0145f, 0.003f, 0.074f), 0.0007f, style: WornChamfer),
+                Pin(0.0034f, 0.0026f, -0.014f, 0.074f, 0.0158f, 16),
+                Rod(0.0045f, -0.012f, 0.008f, 0.047f, 0.017f, 16),
+                Turned(new[] { new Vector2(0f, 0f), new Vector2(0.0052f, 0f), new Vector2(0.0052f, 0.006f), new Vector2(0.0042f, 0.007f), new Vector2(0f, 0.007f) }, 0.047f, -0.019f, 16, 0.017f),
+                Pipe(0.0178f, 0.0144f, -0.083f, -0.075f, 0.032f),
+            };
+            for (var k = 0; k < 6; k++)
+            {
+                var a = k * MathF.PI / 3f;
+                var (sin, cos) = MathF.SinCos(a);
+                parts.Add(Block(new Vector3(0.004f, 0.0016f, 0.008f), new Vector3(cos * 0.0182f, 0.032f + sin * 0.0182f, -0.079f), 0.0004f, new Vector3(0f, 0f, a * Mathf.Rad2Deg + 90f)));
+            }
+
+            return parts.ToArray();
+        });
         LongGunParts.Magazine(b, new Vector3(0f, -0.034f, 0.095f), 0.031f, 0.022f, 0.19f, 0f, GunMaterials.Polymer with { TakesCamo = false }, 0.08f, ribs: false);
 
         b.Piece("BufferTube", b.Body, alloy with { TakesCamo = false }, () => new[] { Rod(0.0145f, -0.3f, -0.074f, 0.032f) });
