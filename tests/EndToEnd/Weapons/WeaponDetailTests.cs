@@ -30,7 +30,7 @@ public class WeaponDetailTests
         { 4, new[] { "Receiver", "FrontSight", "FrontDot", "Hood", "RearSight", "Crown", "Bore", "Pins", "Selector", "PortShadow", "BoltFace", "Handle", "TopRail", "Magazine" }, new[] { "BoltFace" }, 16000 },
         { 5, new[] { "Upper", "Lower", "Controls", "FrontSight", "FrontDot", "RearSight", "Crown", "Bore", "Pins", "Selector", "PortShadow", "BoltFace", "Handle", "TopRail", "Magazine" }, new[] { "BoltFace" }, 20000 },
         { 6, new[] { "Receiver", "DustCover", "FrontSight", "FrontDot", "RearSight", "Crown", "Bore", "Pins", "Safety", "PortShadow", "CarrierBody", "Handle", "TopRail", "Magazine" }, new[] { "CarrierBody", "Handle" }, 18000 },
-        { 7, new[] { "Receiver", "FrontTower", "FrontDot", "RearSight", "Crown", "Bore", "Pins", "Screws", "Selector", "PortShadow", "BoltFace", "Handle", "ScopeRail", "Magazine" }, new[] { "BoltFace" }, 20000 },
+        { 7, new[] { "Receiver", "Checkering", "FrontTower", "FrontDot", "RearSight", "Crown", "Bore", "Pins", "Screws", "Selector", "PortShadow", "BoltFace", "Handle", "ScopeRail", "Magazine" }, new[] { "BoltFace" }, 20000 },
     };
 
     [Theory]

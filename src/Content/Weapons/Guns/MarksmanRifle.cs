@@ -35,6 +35,11 @@ internal sealed class MarksmanRifle : GunRecipe
                 P(-0.075f, -0.05f), P(-0.045f, -0.115f), P(-0.005f, -0.112f), P(0.014f, -0.012f), P(0.03f, -0.006f), P(0.03f, 0.005f), P(-0.026f, 0.005f),
             }, new[] { 0.004f, 0.01f, 0.004f, 0.004f, 0.01f, 0.04f, 0.02f, 0.01f, 0.012f, 0.008f, 0.004f, 0.002f, 0.002f }, 0.042f, 0.012f, steps: 3),
         });
+        // Chequered panels let into both sides of the grip, inside the stock's rounded edges.
+        b.Piece("Checkering", b.Body, GunMaterials.CheckeredWalnut, () => new[]
+        {
+            Side(new[] { P(-0.04f, -0.09f), P(-0.014f, -0.09f), P(-0.004f, -0.036f), P(-0.03f, -0.036f) }, 0.003f, 0.0432f, 0.0004f),
+        });
         b.Piece("Buttplate", b.Body, GunMaterials.Rubber, () => new[]
         {
             Side(new[] { P(-0.462f, -0.096f), P(-0.44f, -0.092f), P(-0.436f, 0.04f), P(-0.458f, 0.044f) }, new[] { 0.006f, 0.003f, 0.003f, 0.006f }, 0.044f, 0.009f, steps: 3),
