@@ -42,7 +42,7 @@ internal sealed class Carbine : GunRecipe
             {
                 var a = (k + 0.5f) * MathF.PI / 4f;
                 var (sin, cos) = MathF.SinCos(a);
-                parts.Add(new MeshPart(ProfileBuilder.BevelBox(new Vector3(0.0225f, 0.004f, 0.225f), 0.0015f), new Vector3(cos * r, BoreY + sin * r, 0.29f), Rotation.Euler(0f, 0f, a * Mathf.Rad2Deg - 90f), Vector3.One));
+                parts.Add(Block(new Vector3(0.0225f, 0.004f, 0.225f), new Vector3(cos * r, BoreY + sin * r, 0.29f), 0.0012f, new Vector3(0f, 0f, a * Mathf.Rad2Deg - 90f)));
             }
 
             parts.Add(Pipe(0.031f, 0.0255f, 0.17f, 0.182f, BoreY));

@@ -48,8 +48,8 @@ internal sealed class HeavyPistol : GunRecipe
         var blued = GunMaterials.BluedSteel;
         var frame = GunMaterials.Stainless;
         PistolParts.Slide(b, s, blued, rearCut: 0.004f, frontSerrations: false, striker: false);
-        PistolParts.Frame(b, s, frame, roundGuard: true);
-        PistolParts.Grip(b, s, frame, bevel: 0.006f);
+        PistolParts.Frame(b, s, frame, roundGuard: true, style: Worn);
+        PistolParts.Grip(b, s, frame, bevel: 0.006f, style: Worn);
         PistolParts.Trigger(b, s, GunMaterials.BrightSteel, safetyBlade: false);
         PistolParts.Magazine(b, s);
 

@@ -107,7 +107,7 @@ internal static class PistolParts
     }
 
     /// <summary>The frame's upper part: the rails under the slide, the dust cover with its accessory rail, pins and the slide stop.</summary>
-    public static void Frame(GunBuilder b, PistolShape s, GunFinish finish, bool roundGuard = false)
+    public static void Frame(GunBuilder b, PistolShape s, GunFinish finish, bool roundGuard = false, BevelStyle style = default)
     {
         b.Piece("Frame", b.Body, finish, () =>
         {
@@ -117,7 +117,7 @@ internal static class PistolParts
                 {
                     P(s.GripBackTop + 0.004f, s.SlideBottom), P(s.FrameFront, s.SlideBottom), P(s.FrameFront, s.DustBottom),
                     P(s.GuardFront + 0.004f, s.DustBottom), P(s.GuardFront - 0.006f, -0.004f), P(s.GripBackTop + 0.004f, -0.004f),
-                }, new[] { 0.001f, 0.001f, 0.0025f, 0.002f, 0.004f, 0.001f }, s.FrameWidth, 0.0022f),
+                }, new[] { 0.001f, 0.001f, 0.0025f, 0.002f, 0.004f, 0.001f }, s.FrameWidth, 0.0022f, style: style),
                 Bent(new[]
                 {
                     P(s.GuardFront + 0.001f, s.DustBottom + 0.002f), P(s.GuardFront + 0.002f, s.GuardBottom + 0.002f),
@@ -153,7 +153,7 @@ internal static class PistolParts
     public const float GuardThickness = 0.0058f;
 
     /// <summary>The grip at its angle, with the beaver tail over the web of the hand, and the magazine release.</summary>
-    public static void Grip(GunBuilder b, PistolShape s, GunFinish finish, float bevel = 0.0085f)
+    public static void Grip(GunBuilder b, PistolShape s, GunFinish finish, float bevel = 0.0085f, BevelStyle style = default)
     {
         var t = s.Tan;
         var frontBottom = s.GripFrontTop - t * (-0.026f - s.GripBottom);
@@ -165,7 +165,7 @@ internal static class PistolParts
                 P(s.GripFrontTop - 0.003f, -0.003f), P(s.GripFrontTop, -0.026f), P(frontBottom, s.GripBottom), P(backBottom, s.GripBottom),
                 P(s.GripBackTop, -0.009f), P(s.GripBackTop - 0.010f, 0.0015f), P(s.GripBackTop + 0.004f, s.SlideBottom - 0.0005f),
                 P(s.GripFrontTop - 0.003f, s.SlideBottom - 0.0005f),
-            }, new[] { 0.001f, 0.004f, 0.006f, 0.006f, 0.012f, 0.003f, 0.002f, 0.001f }, s.GripWidth, bevel, steps: 3),
+            }, new[] { 0.001f, 0.004f, 0.006f, 0.006f, 0.012f, 0.003f, 0.002f, 0.001f }, s.GripWidth, bevel, steps: 3, style: style),
         });
         b.Piece("MagRelease", b.Body, GunMaterials.Polymer with { TakesCamo = false }, () => new[]
         {
@@ -227,7 +227,7 @@ internal static class PistolParts
         var plateDepth = s.MagazineDepth + baseDepthExtra;
         return new[]
         {
-            new MeshPart(ProfileBuilder.BevelBox(new Vector3(s.MagazineWidth, length - 0.002f, s.MagazineDepth), 0.004f), new Vector3(0f, -length * 0.5f, 0f)),
+            new MeshPart(ProfileBuilder.BevelBox(new Vector3(s.MagazineWidth, length - 0.002f, s.MagazineDepth), 0.004f, style: Worn), new Vector3(0f, -length * 0.5f, 0f)),
             // The base plate: a flared, chamfered plate with a lip at its front for the fingers to pull on.
             new MeshPart(ProfileBuilder.ChamferBox(new Vector3(s.MagazineWidth + 0.0035f, 0.0065f, plateDepth), 0.0014f, WornChamfer), new Vector3(0f, -length - 0.0018f, -0.002f), plate, Vector3.One, plateTint),
             new MeshPart(ProfileBuilder.ChamferBox(new Vector3(s.MagazineWidth + 0.0015f, 0.0035f, 0.004f), 0.0008f, WornChamfer), Vector3.Transform(new Vector3(0f, -0.0015f, plateDepth * 0.5f - 0.0005f), plate) + new Vector3(0f, -length - 0.0018f, -0.002f), plate, Vector3.One, plateTint),
