@@ -30,10 +30,6 @@ internal static class GunShapes
     public static MeshPart Block(Vector3 size, Vector3 centre, float chamfer = 0.001f, Vector3? euler = null, BevelStyle style = default, Color? tint = null) =>
         new(ProfileBuilder.ChamferBox(size, chamfer, style), centre, euler is { } e ? Rotation.Euler(e) : Quaternion.Identity, Vector3.One, tint);
 
-    /// <summary>A box with rounded edges centred on <paramref name="centre"/>: moulded and pressed parts.</summary>
-    public static MeshPart Rounded(Vector3 size, Vector3 centre, float radius = 0.001f, Vector3? euler = null, BevelStyle style = default, Color? tint = null) =>
-        new(ProfileBuilder.BevelBox(size, radius, style: style), centre, euler is { } e ? Rotation.Euler(e) : Quaternion.Identity, Vector3.One, tint);
-
     /// <summary>A round bar along z from <paramref name="z0"/> to <paramref name="z1"/>, its axis at (x, y).</summary>
     public static MeshPart Rod(float radius, float z0, float z1, float y, float x = 0f, int segments = 24) =>
         new(ProfileBuilder.Tube(radius, 0f, z1 - z0, segments), new Vector3(x, y, (z0 + z1) * 0.5f));

@@ -8,9 +8,6 @@ namespace FiringLine.Engine.Rendering;
 /// </summary>
 public readonly record struct BevelStyle(bool Faceted = false, Color? Face = null, Color? Edge = null)
 {
-    /// <summary>A flat chamfer catching the light, no wear.</summary>
-    public static BevelStyle Chamfer => new(Faceted: true);
-
     /// <summary>
     /// Edges worn a little brighter than the faces: the faces are darkened by <paramref name="wear"/>
     /// (0..1) and the crests keep the finish's own colour, so the part never turns lighter than
