@@ -218,19 +218,26 @@ internal static class PistolParts
         m.ExtendedLength = s.ExtendedLength;
     }
 
-    /// <summary>The magazine's body with its base plate (the plate a little darker), of <paramref name="length"/> below the top, in the magazine's own tilted axes.</summary>
+    /// <summary>The magazine's body with its witness holes and its base plate (the plate a little darker), of <paramref name="length"/> below the top, in the magazine's own tilted axes.</summary>
     public static MeshPart[] MagazineBody(PistolShape s, float length, float baseDepthExtra)
     {
         var angle = s.GripAngle;
         var plate = Rotation.Euler(-angle, 0f, 0f);
         var plateTint = new Color(0.55f, 0.55f, 0.58f);
         var plateDepth = s.MagazineDepth + baseDepthExtra;
-        return new[]
+        var parts = new List<MeshPart>();
+        // The witness holes down the back of the body, that show how many rounds are left.
+        for (var y = -0.018f; y > -length + 0.012f; y -= 0.0115f)
+        {
+            parts.Add(new MeshPart(ProfileBuilder.Tube(0.0011f, 0f, 0.0005f, 12), new Vector3(0f, y, -s.MagazineDepth * 0.5f - 0.0001f), Cut));
+        }
+
+        return parts.Concat(new[]
         {
             new MeshPart(ProfileBuilder.BevelBox(new Vector3(s.MagazineWidth, length - 0.002f, s.MagazineDepth), 0.004f, style: Worn), new Vector3(0f, -length * 0.5f, 0f)),
             // The base plate: a flared, chamfered plate with a lip at its front for the fingers to pull on.
             new MeshPart(ProfileBuilder.ChamferBox(new Vector3(s.MagazineWidth + 0.0035f, 0.0065f, plateDepth), 0.0014f, WornChamfer), new Vector3(0f, -length - 0.0018f, -0.002f), plate, Vector3.One, plateTint),
             new MeshPart(ProfileBuilder.ChamferBox(new Vector3(s.MagazineWidth + 0.0015f, 0.0035f, 0.004f), 0.0008f, WornChamfer), Vector3.Transform(new Vector3(0f, -0.0015f, plateDepth * 0.5f - 0.0005f), plate) + new Vector3(0f, -length - 0.0018f, -0.002f), plate, Vector3.One, plateTint),
-        };
+        }).ToArray();
     }
 }
