@@ -27,9 +27,9 @@ public class WeaponDetailTests
         { 1, StrikerParts, new[] { "Serrations", "StrikerPlate", "Striker", "Dot", "Dots", "Extractor" }, 12000 },
         { 2, PistolParts.Concat(new[] { "HammerBody", "HammerPin", "GripPins", "PanelScrews", "ThumbSafety", "Bushing" }).ToArray(), new[] { "Serrations", "Dot", "Dots", "Extractor" }, 14000 },
         { 3, new[] { "Receiver", "FrontSight", "FrontDot", "RearSight", "Crown", "Bore", "Pins", "Selector", "PortShadow", "BoltFace", "CockingKnob", "TopRail", "Rails", "Magazine" }, new[] { "BoltFace" }, 12000 },
-        { 4, new[] { "Receiver", "FrontSight", "FrontDot", "Hood", "RearSight", "Crown", "Bore", "Pins", "Selector", "PortShadow", "BoltFace", "Handle", "TopRail", "Magazine" }, new[] { "BoltFace" }, 16000 },
+        { 4, new[] { "Receiver", "EndCap", "FrontSight", "FrontDot", "Hood", "RearSight", "Crown", "Bore", "Pins", "Selector", "PortShadow", "BoltFace", "Handle", "TopRail", "Magazine" }, new[] { "BoltFace" }, 16000 },
         { 5, new[] { "Upper", "Lower", "Controls", "FrontSight", "FrontDot", "RearSight", "Crown", "Bore", "Pins", "Selector", "PortShadow", "BoltFace", "Handle", "TopRail", "Magazine" }, new[] { "BoltFace" }, 20000 },
-        { 6, new[] { "Receiver", "DustCover", "FrontSight", "FrontDot", "RearSight", "Crown", "Bore", "Pins", "Safety", "PortShadow", "CarrierBody", "Handle", "TopRail", "Magazine" }, new[] { "CarrierBody", "Handle" }, 18000 },
+        { 6, new[] { "Receiver", "DustCover", "CoverLatch", "FrontSight", "FrontDot", "RearSight", "Crown", "Bore", "Pins", "Safety", "PortShadow", "CarrierBody", "Handle", "TopRail", "Magazine" }, new[] { "CarrierBody", "Handle" }, 18000 },
         { 7, new[] { "Receiver", "Checkering", "FrontTower", "FrontDot", "RearSight", "Crown", "Bore", "Pins", "Screws", "Selector", "PortShadow", "BoltFace", "Handle", "ScopeRail", "Magazine" }, new[] { "BoltFace" }, 20000 },
     };
 

@@ -31,6 +31,11 @@ internal sealed class AssaultRifle : GunRecipe
         {
             Side(new[] { P(-0.078f, 0.032f), P(0.15f, 0.032f), P(0.15f, 0.05f), P(-0.07f, 0.054f) }, new[] { 0.001f, 0.002f, 0.008f, 0.006f }, 0.033f, 0.012f, steps: 4, style: Worn),
         });
+        // The latch that holds the dust cover, standing out of the receiver's back under the cover's tail.
+        b.Piece("CoverLatch", b.Body, steel with { TakesCamo = false }, () => new[]
+        {
+            Turned(new[] { new Vector2(0f, -0.0045f), new Vector2(0.0025f, -0.0045f), new Vector2(0.0034f, -0.0035f), new Vector2(0.0034f, 0f), new Vector2(0f, 0f) }, 0.041f, -0.078f, 16),
+        });
         b.Piece("TopRail", b.Body, steel with { TakesCamo = false }, () => LongGunParts.RailAt(-0.05f, 0.13f, 0.064f, RailSide.Top).Append(Block(new Vector3(0.024f, 0.01f, 0.18f), new Vector3(0f, 0.055f, 0.04f), 0.002f)).ToArray());
         b.Piece("RearLeafBase", b.Body, steel with { TakesCamo = false }, () => new[] { Block(new Vector3(0.026f, 0.016f, 0.04f), new Vector3(0f, 0.038f, 0.19f), 0.003f) });
         var rear = b.Piece("RearSight", b.Body, steel with { TakesCamo = false }, () => new[]

@@ -109,6 +109,12 @@ internal sealed class Smg : GunRecipe
         m.GripMount = m.UnderMount;
         m.SideMount = b.Group("SideMount", b.Body, new Vector3(0.0253f, BoreY - 0.004f, 0.23f), new Vector3(0f, 0f, 90f));
 
+        // The end cap that closes the receiver's back, the stock's rods through it and its latch button in the middle.
+        b.Piece("EndCap", b.Body, steel with { TakesCamo = false }, () => new[]
+        {
+            Block(new Vector3(0.036f, 0.05f, 0.006f), new Vector3(0f, 0.031f, -0.081f), 0.0018f, style: WornChamfer),
+            Rod(0.0042f, -0.0875f, -0.083f, 0.034f, 0f, 16),
+        });
         b.Piece("StockRods", b.Body, GunMaterials.MatteSteel with { TakesCamo = false }, () => new[]
         {
             Rod(0.0048f, -0.27f, -0.07f, 0.034f, 0.016f),
