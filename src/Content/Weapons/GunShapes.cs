@@ -10,16 +10,25 @@ namespace FiringLine.Content;
 /// </summary>
 internal static class GunShapes
 {
+    /// <summary>Steel that has been handled: the crests of its bevels a little brighter than its faces.</summary>
+    public static readonly BevelStyle Worn = BevelStyle.Worn(0.14f);
+
+    /// <summary>Machined steel: flat chamfers that catch the light, their crests worn bright.</summary>
+    public static readonly BevelStyle WornChamfer = BevelStyle.Worn(0.14f, faceted: true);
+
+    /// <summary>The colour of cuts into a surface (the grooves between serrations, the gap round a port), as a tint of the part's own finish.</summary>
+    public static readonly Color Cut = new(0.32f, 0.32f, 0.34f);
+
     /// <summary>A part drawn from the side: corners (z, y) rounded by their radii, <paramref name="thickness"/> wide across x about <paramref name="x"/>.</summary>
-    public static MeshPart Side(Vector2[] corners, float[] radii, float thickness, float bevel, float x = 0f, int steps = 2) =>
-        new(ProfileBuilder.Extrude(MeshOutline.Rounded(corners, radii), thickness, bevel, steps), new Vector3(x, 0f, 0f));
+    public static MeshPart Side(Vector2[] corners, float[] radii, float thickness, float bevel, float x = 0f, int steps = 2, BevelStyle style = default) =>
+        new(ProfileBuilder.Extrude(MeshOutline.Rounded(corners, radii), thickness, bevel, steps, style: style), new Vector3(x, 0f, 0f));
 
-    public static MeshPart Side(Vector2[] corners, float radius, float thickness, float bevel, float x = 0f, int steps = 2) =>
-        new(ProfileBuilder.Extrude(MeshOutline.Rounded(corners, radius), thickness, bevel, steps), new Vector3(x, 0f, 0f));
+    public static MeshPart Side(Vector2[] corners, float radius, float thickness, float bevel, float x = 0f, int steps = 2, BevelStyle style = default) =>
+        new(ProfileBuilder.Extrude(MeshOutline.Rounded(corners, radius), thickness, bevel, steps, style: style), new Vector3(x, 0f, 0f));
 
-    /// <summary>A box with rounded edges centred on <paramref name="centre"/>.</summary>
-    public static MeshPart Block(Vector3 size, Vector3 centre, float radius = 0.001f, Vector3? euler = null) =>
-        new(ProfileBuilder.BevelBox(size, radius), centre, euler is { } e ? Rotation.Euler(e) : Quaternion.Identity, Vector3.One);
+    /// <summary>A box with its edges chamfered by <paramref name="chamfer"/>, centred on <paramref name="centre"/>: the small machined parts (sights, blocks, rail teeth).</summary>
+    public static MeshPart Block(Vector3 size, Vector3 centre, float chamfer = 0.001f, Vector3? euler = null, BevelStyle style = default, Color? tint = null) =>
+        new(ProfileBuilder.ChamferBox(size, chamfer, style), centre, euler is { } e ? Rotation.Euler(e) : Quaternion.Identity, Vector3.One, tint);
 
     /// <summary>A round bar along z from <paramref name="z0"/> to <paramref name="z1"/>, its axis at (x, y).</summary>
     public static MeshPart Rod(float radius, float z0, float z1, float y, float x = 0f, int segments = 24) =>
@@ -36,6 +45,47 @@ internal static class GunShapes
     /// <summary>A pin or screw head across the gun (along x), centred on (x, y, z).</summary>
     public static MeshPart Pin(float radius, float length, float y, float z, float x = 0f, int segments = 14) =>
         new(ProfileBuilder.Tube(radius, 0f, length, segments, MeshAxis.X), new Vector3(x, y, z));
+
+    /// <summary>
+    /// A cross pin through a part <paramref name="width"/> wide at (y, z): its two ends stand a little
+    /// proud of both sides with their edges chamfered, so each reads as a small bright disc.
+    /// </summary>
+    public static MeshPart CrossPin(float radius, float width, float y, float z, float x = 0f)
+    {
+        var h = width * 0.5f + 0.0005f;
+        var c = MathF.Min(0.0004f, radius * 0.3f);
+        var profile = new[] { new Vector2(0f, -h), new Vector2(radius - c, -h), new Vector2(radius, -h + c), new Vector2(radius, h - c), new Vector2(radius - c, h), new Vector2(0f, h) };
+        return new MeshPart(ProfileBuilder.Lathe(profile, 12, MeshAxis.X), new Vector3(x, y, z));
+    }
+
+    /// <summary>
+    /// A screw head on a side face at (x, y, z), its flat-topped head facing out along x towards
+    /// <paramref name="side"/> (±1), with the slot across it as a dark band over its top.
+    /// </summary>
+    public static IEnumerable<MeshPart> Screw(float radius, float x, float y, float z, float side, float slotTurn = 0f)
+    {
+        var height = radius * 0.5f;
+        var profile = new[] { new Vector2(0f, 0f), new Vector2(radius, 0f), new Vector2(radius, height * 0.5f), new Vector2(radius * 0.8f, height), new Vector2(0f, height) };
+        var turn = Matrix4x4.CreateRotationZ(side > 0f ? -MathF.PI / 2f : MathF.PI / 2f);
+        yield return new MeshPart(ProfileBuilder.Lathe(profile, 14, MeshAxis.Y), turn * Matrix4x4.CreateTranslation(x, y, z));
+        yield return Block(new Vector3(0.0003f, radius * 1.6f, radius * 0.28f), new Vector3(x + side * (height - 0.00005f), y, z), 0.0001f, new Vector3(slotTurn, 0f, 0f), tint: Cut);
+    }
+
+    /// <summary>
+    /// The face of a muzzle at <paramref name="z"/>: a ring from the bore out to <paramref name="outer"/>,
+    /// its outer edge chamfered and its inner edge cut back in a deeper chamfer round the bore (the crown).
+    /// </summary>
+    public static MeshPart Crown(float bore, float outer, float z, float y, float depth = 0.002f)
+    {
+        var inner = MathF.Min(depth * 0.45f, (outer - bore) * 0.4f);
+        var edge = MathF.Min(0.0005f, (outer - bore) * 0.2f);
+        var ring = new[]
+        {
+            new Vector2(bore, -depth), new Vector2(outer, -depth), new Vector2(outer, -edge), new Vector2(outer - edge, 0f),
+            new Vector2(bore + inner, 0f), new Vector2(bore, -inner),
+        };
+        return new MeshPart(ProfileBuilder.Lathe(ring, 28, MeshAxis.Z, closed: true), new Vector3(0f, y, z));
+    }
 
     /// <summary>A flat round dot facing −z (rear sight dots, lens faces) at a point.</summary>
     public static MeshPart Dot(float radius, Vector3 centre, float depth = 0.0006f) =>
@@ -68,16 +118,20 @@ internal static class GunShapes
         }
     }
 
-    /// <summary>Fine ribs on both sides of a slide or receiver, for grip (serrations).</summary>
+    /// <summary>
+    /// Fine ribs on both sides of a slide or receiver, for grip (serrations): chamfered ridges standing
+    /// on a band tinted dark, so the cuts between them read as grooves.
+    /// </summary>
     public static IEnumerable<MeshPart> Serrations(float z0, float z1, int count, float y0, float y1, float halfWidth)
     {
         var pitch = (z1 - z0) / Math.Max(1, count - 1);
-        for (var i = 0; i < count; i++)
+        var middle = (y0 + y1) * 0.5f;
+        foreach (var side in new[] { -1f, 1f })
         {
-            var z = z0 + i * pitch;
-            foreach (var side in new[] { -1f, 1f })
+            yield return Block(new Vector3(0.0003f, y1 - y0 - 0.0004f, z1 - z0 + pitch * 0.6f), new Vector3(side * (halfWidth + 0.00012f), middle, (z0 + z1) * 0.5f), 0.0001f, tint: Cut);
+            for (var i = 0; i < count; i++)
             {
-                yield return Block(new Vector3(0.0007f, y1 - y0, pitch * 0.45f), new Vector3(side * (halfWidth + 0.0002f), (y0 + y1) * 0.5f, z), 0.0002f);
+                yield return Block(new Vector3(0.0009f, y1 - y0, pitch * 0.5f), new Vector3(side * (halfWidth + 0.00045f), middle, z0 + i * pitch), 0.00035f);
             }
         }
     }

@@ -120,6 +120,35 @@ public static class MeshOutline
         return Rounded(new[] { new Vector2(-hx, -hy), new Vector2(hx, -hy), new Vector2(hx, hy), new Vector2(-hx, hy) }, r);
     }
 
+    /// <summary>
+    /// The polygon with every corner cut off flat: each corner becomes two points <paramref name="cut"/>
+    /// along its two edges (at most a third of the shorter edge, so neighbouring cuts never meet).
+    /// </summary>
+    public static Vector2[] Chamfered(IReadOnlyList<Vector2> corners, float cut)
+    {
+        var n = corners.Count;
+        var result = new List<Vector2>(n * 2);
+        for (var i = 0; i < n; i++)
+        {
+            var p = corners[i];
+            var prev = corners[(i + n - 1) % n];
+            var next = corners[(i + 1) % n];
+            var toPrev = prev - p;
+            var toNext = next - p;
+            var c = MathF.Min(cut, MathF.Min(toPrev.Length(), toNext.Length()) / 3f);
+            if (c <= 0f)
+            {
+                result.Add(p);
+                continue;
+            }
+
+            result.Add(p + Vector2.Normalize(toPrev) * c);
+            result.Add(p + Vector2.Normalize(toNext) * c);
+        }
+
+        return result.ToArray();
+    }
+
     /// <summary>A circle (or an ellipse with two radii) of <paramref name="segments"/> points.</summary>
     public static Vector2[] Circle(float radius, int segments = 24, float? radiusY = null)
     {

@@ -14,6 +14,7 @@ internal sealed class MeshWriter
     private readonly List<Vector3> normals = new();
     private readonly List<Vector2> uvs = new();
     private readonly List<int> indices = new();
+    private List<Color>? colors;
 
     public int Count => vertices.Count;
 
@@ -22,7 +23,25 @@ internal sealed class MeshWriter
         vertices.Add(position);
         normals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Axis.Up);
         uvs.Add(uv);
+        colors?.Add(Color.white);
         return vertices.Count - 1;
+    }
+
+    /// <summary>A vertex with a colour of its own; the vertices given none are white.</summary>
+    public int Add(Vector3 position, Vector3 normal, Vector2 uv, Color color)
+    {
+        if (colors is null)
+        {
+            colors = new List<Color>(vertices.Count + 16);
+            for (var i = 0; i < vertices.Count; i++)
+            {
+                colors.Add(Color.white);
+            }
+        }
+
+        var index = Add(position, normal, uv);
+        colors[index] = color;
+        return index;
     }
 
     /// <summary>A triangle whose front faces <paramref name="front"/>; degenerate ones are dropped.</summary>
@@ -85,6 +104,7 @@ internal sealed class MeshWriter
             normals = n,
             uv = uvs.ToArray(),
             triangles = indices.ToArray(),
+            colors = colors?.ToArray(),
         };
         return mesh;
     }

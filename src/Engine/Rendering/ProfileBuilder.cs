@@ -20,9 +20,10 @@ public static class ProfileBuilder
     /// The outline (counter-clockwise or not) pushed through <paramref name="thickness"/> along
     /// <paramref name="axis"/>, centred on the origin. The outline lies in the plane of the two other
     /// axes: (z, y) for x, (x, y) for z, (x, z) for y. <paramref name="bevel"/> rounds the edges
-    /// between the walls and the two flat sides over <paramref name="bevelSteps"/> steps.
+    /// between the walls and the two flat sides over <paramref name="bevelSteps"/> steps; <paramref name="style"/>
+    /// makes the bevel faceted (a chamfer) and gives its crest a colour of its own.
     /// </summary>
-    public static Mesh Extrude(IReadOnlyList<Vector2> outline, float thickness, float bevel = 0f, int bevelSteps = 2, MeshAxis axis = MeshAxis.X, float smoothAngle = DefaultSmoothAngle)
+    public static Mesh Extrude(IReadOnlyList<Vector2> outline, float thickness, float bevel = 0f, int bevelSteps = 2, MeshAxis axis = MeshAxis.X, float smoothAngle = DefaultSmoothAngle, BevelStyle style = default)
     {
         var points = MeshOutline.CounterClockwise(MeshOutline.WithoutRepeats(outline));
         var w = new MeshWriter();
@@ -61,24 +62,14 @@ public static class ProfileBuilder
             var nStart = corners[i].NormalLeaving(edge);
             var nEnd = corners[j].NormalArriving(edge);
             var length = Vector2.Distance(points[i], points[j]);
-            var first = w.Count;
-            foreach (var ring in rings)
+            var span = new Edge(corners[i], corners[j], nStart, nEnd, perimeter, length);
+            if (style.Faceted)
             {
-                var ps = corners[i].Inset(ring.inset);
-                var pe = corners[j].Inset(ring.inset);
-                w.Add(u * ps.X + v * ps.Y + t * ring.depth, (u * nStart.X + v * nStart.Y) * ring.cos + t * ring.sin, new Vector2(perimeter, ring.depth));
-                w.Add(u * pe.X + v * pe.Y + t * ring.depth, (u * nEnd.X + v * nEnd.Y) * ring.cos + t * ring.sin, new Vector2(perimeter + length, ring.depth));
+                FacetedWall(w, rings, span, (u, v, t), style);
             }
-
-            for (var r = 0; r + 1 < rings.Count; r++)
+            else
             {
-                var a = first + 2 * r;
-                if (MathF.Abs(rings[r].depth - rings[r + 1].depth) < 1e-9f && rings[r].inset == rings[r + 1].inset)
-                {
-                    continue;
-                }
-
-                w.Quad(a, a + 1, a + 3, a + 2);
+                SmoothWall(w, rings, span, (u, v, t), style);
             }
 
             perimeter += length;
@@ -97,7 +88,7 @@ public static class ProfileBuilder
             var start = w.Count;
             foreach (var p in inset)
             {
-                w.Add(u * p.X + v * p.Y + t * (half * side), t * side, p);
+                AddVertex(w, u * p.X + v * p.Y + t * (half * side), t * side, p, style, style.Face);
             }
 
             for (var k = 0; k + 2 < triangles.Length; k += 3)
@@ -114,11 +105,24 @@ public static class ProfileBuilder
     /// The side's corners are rounded a little wider than the bevel, so the flat sides keep round
     /// corners of their own instead of pinching to a point.
     /// </summary>
-    public static Mesh BevelBox(Vector3 size, float radius, int steps = 2)
+    public static Mesh BevelBox(Vector3 size, float radius, int steps = 2, BevelStyle style = default)
     {
         var r = MathF.Min(radius, 0.5f * MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.999f);
-        var mesh = Extrude(MeshOutline.RoundedRect(size.Z, size.Y, r), size.X, r * 0.8f, steps);
+        var mesh = Extrude(MeshOutline.RoundedRect(size.Z, size.Y, r), size.X, r * 0.8f, steps, style: style);
         mesh.name = "BevelBox";
+        return mesh;
+    }
+
+    /// <summary>
+    /// A box whose twelve edges are cut off flat at 45° by <paramref name="chamfer"/>: its y-z side
+    /// with cut corners pushed through its x size with a one-step faceted bevel, so every edge is a
+    /// narrow flat strip with its own normal that catches a highlight.
+    /// </summary>
+    public static Mesh ChamferBox(Vector3 size, float chamfer, BevelStyle style = default)
+    {
+        var c = MathF.Min(chamfer, 0.5f * MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.999f);
+        var mesh = Extrude(MeshOutline.Chamfered(MeshOutline.RoundedRect(size.Z, size.Y, 0f), c), size.X, c, 1, style: style with { Faceted = true });
+        mesh.name = "ChamferBox";
         return mesh;
     }
 
@@ -264,6 +268,75 @@ public static class ProfileBuilder
         for (var k = 0; k + 2 < triangles.Length; k += 3)
         {
             w.Triangle(start + triangles[k], start + triangles[k + 1], start + triangles[k + 2], front);
+        }
+    }
+
+    /// <summary>Rings shared along the edge: each ring's normal bends from the side to the wall, so the bevel shades round.</summary>
+    private static void SmoothWall(MeshWriter w, List<(float inset, float depth, float cos, float sin)> rings, Edge e, (Vector3 u, Vector3 v, Vector3 t) basis, BevelStyle style)
+    {
+        var first = w.Count;
+        foreach (var ring in rings)
+        {
+            var colour = style.Coloured ? style.At(ring.cos, ring.sin) : (Color?)null;
+            e.AddPair(w, basis, ring.inset, ring.depth, ring.cos, ring.sin, style, colour);
+        }
+
+        for (var r = 0; r + 1 < rings.Count; r++)
+        {
+            var a = first + 2 * r;
+            if (MathF.Abs(rings[r].depth - rings[r + 1].depth) < 1e-9f && rings[r].inset == rings[r + 1].inset)
+            {
+                continue;
+            }
+
+            w.Quad(a, a + 1, a + 3, a + 2);
+        }
+    }
+
+    /// <summary>Each band between two rings gets its own vertices and the band's own flat normal across the thickness: a chamfer with hard edges.</summary>
+    private static void FacetedWall(MeshWriter w, List<(float inset, float depth, float cos, float sin)> rings, Edge e, (Vector3 u, Vector3 v, Vector3 t) basis, BevelStyle style)
+    {
+        for (var r = 0; r + 1 < rings.Count; r++)
+        {
+            var (a, b) = (rings[r], rings[r + 1]);
+            var across = new Vector2(a.inset - b.inset, b.depth - a.depth);
+            if (across.LengthSquared() < 1e-18f)
+            {
+                continue;
+            }
+
+            // The band's normal in the (outwards, thickness) plane: its direction turned a quarter clockwise.
+            var n = Vector2.Normalize(new Vector2(across.Y, -across.X));
+            var colour = style.Coloured ? style.At(n.X, n.Y) : (Color?)null;
+            var first = w.Count;
+            e.AddPair(w, basis, a.inset, a.depth, n.X, n.Y, style, colour);
+            e.AddPair(w, basis, b.inset, b.depth, n.X, n.Y, style, colour);
+            w.Quad(first, first + 1, first + 3, first + 2);
+        }
+    }
+
+    private static void AddVertex(MeshWriter w, Vector3 position, Vector3 normal, Vector2 uv, BevelStyle style, Color? colour)
+    {
+        if (style.Coloured)
+        {
+            w.Add(position, normal, uv, colour ?? Color.white);
+        }
+        else
+        {
+            w.Add(position, normal, uv);
+        }
+    }
+
+    /// <summary>One edge of an extruded outline, from corner to corner, with the outline normals at its two ends.</summary>
+    private readonly record struct Edge(Corner Start, Corner End, Vector2 NormalStart, Vector2 NormalEnd, float Perimeter, float Length)
+    {
+        /// <summary>The edge's two points at one ring (inset and depth), with the normal leaning <paramref name="cos"/> outwards and <paramref name="sin"/> along the thickness.</summary>
+        public void AddPair(MeshWriter w, (Vector3 u, Vector3 v, Vector3 t) b, float inset, float depth, float cos, float sin, BevelStyle style, Color? colour)
+        {
+            var ps = Start.Inset(inset);
+            var pe = End.Inset(inset);
+            AddVertex(w, b.u * ps.X + b.v * ps.Y + b.t * depth, (b.u * NormalStart.X + b.v * NormalStart.Y) * cos + b.t * sin, new Vector2(Perimeter, depth), style, colour);
+            AddVertex(w, b.u * pe.X + b.v * pe.Y + b.t * depth, (b.u * NormalEnd.X + b.v * NormalEnd.Y) * cos + b.t * sin, new Vector2(Perimeter + Length, depth), style, colour);
         }
     }
 

@@ -18,6 +18,8 @@ public class ProfileBuilderTests
         { "concave extrusion", 3f * 0.5f, 0.0001f },
         { "concave extrusion, clockwise outline, along z", 3f * 0.5f, 0.0001f },
         { "bevelled box", 0f, 0f },
+        { "chamfered box", ChamferedBoxVolume(new Vector3(2f, 1f, 3f), 0.2f), 0.0001f },
+        { "worn faceted extrusion", 0f, 0f },
         { "rounded outline with bevel", 0f, 0f },
         { "lathe solid", MathF.PI * 0.25f * 2f, 0.01f },
         { "tube", MathF.PI * (1f - 0.64f) * 3f, 0.01f },
@@ -31,6 +33,8 @@ public class ProfileBuilderTests
         "concave extrusion" => ProfileBuilder.Extrude(Ell, 0.5f),
         "concave extrusion, clockwise outline, along z" => ProfileBuilder.Extrude(Ell.Reverse().ToArray(), 0.5f, axis: MeshAxis.Z),
         "bevelled box" => ProfileBuilder.BevelBox(new Vector3(2f, 1f, 3f), 0.2f, 6),
+        "chamfered box" => ProfileBuilder.ChamferBox(new Vector3(2f, 1f, 3f), 0.2f),
+        "worn faceted extrusion" => ProfileBuilder.Extrude(MeshOutline.Rounded(Ell, 0.3f), 0.6f, 0.1f, 3, style: BevelStyle.Worn(0.2f, faceted: true)),
         "rounded outline with bevel" => ProfileBuilder.Extrude(MeshOutline.Rounded(Ell, 0.3f), 0.6f, 0.1f, 3),
         "lathe solid" => ProfileBuilder.Lathe(new[] { new Vector2(0f, -1f), new Vector2(0.5f, -1f), new Vector2(0.5f, 1f), new Vector2(0f, 1f) }, 64),
         "tube" => ProfileBuilder.Tube(1f, 0.8f, 3f, 64),
@@ -95,6 +99,58 @@ public class ProfileBuilderTests
         Assert.Contains(box.normals, n => n.X > 0.3f && n.X < 0.95f);
         // The flat side's normals are exactly across the thickness.
         Assert.Contains(box.normals, n => n == Axis.Right);
+    }
+
+    [Fact]
+    public void A_chamfered_box_is_flat_shaded_everywhere_and_keeps_its_outer_size()
+    {
+        var box = ProfileBuilder.ChamferBox(new Vector3(0.4f, 1f, 2f), 0.05f);
+        Assert.Equal(new Vector3(0.4f, 1f, 2f), box.bounds.size, new Vector3Comparer(1e-4f));
+        var v = box.vertices;
+        var t = box.triangles;
+        for (var k = 0; k < t.Length; k += 3)
+        {
+            var face = Vector3.Normalize(Mesh.FaceNormal(v[t[k]], v[t[k + 1]], v[t[k + 2]]));
+            for (var e = 0; e < 3; e++)
+            {
+                Assert.True(Vector3.Dot(face, box.normals[t[k + e]]) > 0.9999f, $"triangle {k / 3} of the chamfered box is shaded round");
+            }
+        }
+
+        // The strips along the edges lean halfway between the two faces they join.
+        Assert.Contains(box.normals, n => MathF.Abs(n.X - MathF.Sqrt(0.5f)) < 1e-4f && MathF.Abs(n.Y - MathF.Sqrt(0.5f)) < 1e-4f);
+        Assert.Null(box.colors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Worn_edges_keep_the_finishs_colour_on_the_crest_of_the_bevel_and_darken_the_faces(bool faceted)
+    {
+        var style = BevelStyle.Worn(0.2f, faceted);
+        var box = faceted ? ProfileBuilder.ChamferBox(new Vector3(0.4f, 1f, 2f), 0.05f, style) : ProfileBuilder.BevelBox(new Vector3(0.4f, 1f, 2f), 0.05f, 2, style);
+        var colours = box.colors!;
+        Assert.Equal(box.vertexCount, colours.Length);
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var n = box.normals[i];
+            var onFace = MathF.Abs(n.X) > 0.9999f || MathF.Abs(n.Y) > 0.9999f || MathF.Abs(n.Z) > 0.9999f;
+            if (onFace)
+            {
+                Assert.Equal(0.8f, colours[i].r, 3);
+            }
+            else if (MathF.Abs(MathF.Abs(n.X) - MathF.Sqrt(0.5f)) < 1e-3f)
+            {
+                Assert.Equal(1f, colours[i].r, 3);
+            }
+        }
+
+        Assert.Contains(colours, c => c.r > 0.99f);
+
+        // Merged with a plain solid, the worn one keeps its colours and the plain one is white.
+        var merged = MeshBuilder.Combine(new MeshPart(box, Matrix4x4.Identity), new MeshPart(MeshBuilder.Box(1f, 1f, 1f), Matrix4x4.Identity));
+        Assert.Equal(colours, merged.colors![..colours.Length]);
+        Assert.All(merged.colors[colours.Length..], c => Assert.Equal(Color.white, c));
     }
 
     [Fact]
@@ -177,6 +233,16 @@ public class ProfileBuilderTests
         }
 
         return points;
+    }
+
+    // The middle slab of the cut-cornered side, and the two chamfer slabs where the side shrinks by its
+    // inset s: a convex outline inset by s has area A − P·s + s²·Σ tan(turn / 2), eight turns of 45° here.
+    private static float ChamferedBoxVolume(Vector3 size, float c)
+    {
+        var area = size.Z * size.Y - 2f * c * c;
+        var perimeter = 2f * (size.Z - 2f * c) + 2f * (size.Y - 2f * c) + 4f * c * MathF.Sqrt(2f);
+        var turns = 8f * MathF.Tan(MathF.PI / 8f);
+        return (size.X - 2f * c) * area + 2f * (area * c - perimeter * c * c / 2f + turns * c * c * c / 3f);
     }
 
     private static float RoundedBoxVolume(Vector3 size, float r)

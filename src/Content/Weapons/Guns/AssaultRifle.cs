@@ -24,12 +24,17 @@ internal sealed class AssaultRifle : GunRecipe
         var polymer = GunMaterials.Polymer;
         b.Piece("Receiver", b.Body, steel, () => new[]
         {
-            Side(new[] { P(-0.08f, -0.012f), P(0.175f, -0.012f), P(0.175f, 0.034f), P(-0.08f, 0.034f), P(-0.086f, 0.01f) }, new[] { 0.004f, 0.002f, 0.001f, 0.002f, 0.004f }, 0.035f, 0.003f),
+            Side(new[] { P(-0.08f, -0.012f), P(0.175f, -0.012f), P(0.175f, 0.034f), P(-0.08f, 0.034f), P(-0.086f, 0.01f) }, new[] { 0.004f, 0.002f, 0.001f, 0.002f, 0.004f }, 0.035f, 0.003f, style: WornChamfer),
             Block(new Vector3(0.03f, 0.012f, 0.05f), new Vector3(0f, -0.016f, 0.09f), 0.003f),
         });
         b.Piece("DustCover", b.Body, steel, () => new[]
         {
-            Side(new[] { P(-0.078f, 0.032f), P(0.15f, 0.032f), P(0.15f, 0.05f), P(-0.07f, 0.054f) }, new[] { 0.001f, 0.002f, 0.008f, 0.006f }, 0.033f, 0.012f, steps: 4),
+            Side(new[] { P(-0.078f, 0.032f), P(0.15f, 0.032f), P(0.15f, 0.05f), P(-0.07f, 0.054f) }, new[] { 0.001f, 0.002f, 0.008f, 0.006f }, 0.033f, 0.012f, steps: 4, style: Worn),
+        });
+        // The latch that holds the dust cover, standing out of the receiver's back under the cover's tail.
+        b.Piece("CoverLatch", b.Body, steel with { TakesCamo = false }, () => new[]
+        {
+            Turned(new[] { new Vector2(0f, -0.0045f), new Vector2(0.0025f, -0.0045f), new Vector2(0.0034f, -0.0035f), new Vector2(0.0034f, 0f), new Vector2(0f, 0f) }, 0.041f, -0.078f, 16),
         });
         b.Piece("TopRail", b.Body, steel with { TakesCamo = false }, () => LongGunParts.RailAt(-0.05f, 0.13f, 0.064f, RailSide.Top).Append(Block(new Vector3(0.024f, 0.01f, 0.18f), new Vector3(0f, 0.055f, 0.04f), 0.002f)).ToArray());
         b.Piece("RearLeafBase", b.Body, steel with { TakesCamo = false }, () => new[] { Block(new Vector3(0.026f, 0.016f, 0.04f), new Vector3(0f, 0.038f, 0.19f), 0.003f) });
@@ -45,7 +50,7 @@ internal sealed class AssaultRifle : GunRecipe
             Rod(0.0088f, 0.2f, 0.455f, 0.052f),
             Block(new Vector3(0.026f, 0.05f, 0.04f), new Vector3(0f, 0.04f, 0.455f), 0.004f),
         });
-        b.Piece("FrontSight", b.Body, steel with { TakesCamo = false }, () => new[]
+        var frontSight = b.Piece("FrontSight", b.Body, steel with { TakesCamo = false }, () => new[]
         {
             Block(new Vector3(0.024f, 0.03f, 0.026f), new Vector3(0f, 0.018f, 0.545f), 0.004f),
             Block(new Vector3(0.004f, 0.05f, 0.016f), new Vector3(-0.009f, 0.058f, 0.545f), 0.002f),
@@ -53,6 +58,7 @@ internal sealed class AssaultRifle : GunRecipe
             Rod(0.0017f, 0.541f, 0.549f, 0.0698f),
             Block(new Vector3(0.003f, 0.034f, 0.003f), new Vector3(0f, 0.0555f, 0.545f), 0.0008f),
         });
+        LongGunParts.PostDot(b, frontSight.transform, 0.541f, 0.0719f);
         b.Piece("UpperGuard", b.Body, polymer, () => new[]
         {
             Side(new[] { P(0.2f, 0.046f), P(0.37f, 0.046f), P(0.37f, 0.06f), P(0.2f, 0.062f) }, new[] { 0.002f, 0.002f, 0.008f, 0.008f }, 0.03f, 0.01f, steps: 3),
@@ -91,7 +97,15 @@ internal sealed class AssaultRifle : GunRecipe
 
         b.Piece("Grip", b.Body, polymer, () => new[] { LongGunParts.PistolGrip(0.016f, -0.01f, 18f, 0.1f, 0.036f, 0.03f) });
         b.Piece("Guard", b.Body, steel with { TakesCamo = false }, () => new[] { LongGunParts.Guard(0.064f, 0.016f, -0.012f, -0.04f, rounded: true) });
-        LongGunParts.Trigger(b, new Vector3(0f, -0.01f, 0.038f));
+        var pivot = new Vector3(0f, -0.01f, 0.038f);
+        LongGunParts.Trigger(b, pivot);
+        // The stamped receiver's rivets over the magazine well and the trunnion, and the fire control's pins.
+        b.Piece("Pins", b.Body, GunMaterials.BrightSteel, () => LongGunParts.FireControlPins(pivot, 0.035f).Concat(new[]
+        {
+            CrossPin(0.0022f, 0.035f, 0.004f, 0.075f), CrossPin(0.0022f, 0.035f, 0.004f, 0.11f),
+            CrossPin(0.0022f, 0.035f, 0.016f, 0.155f), CrossPin(0.0022f, 0.035f, 0.004f, 0.155f),
+            CrossPin(0.0022f, 0.035f, 0.014f, -0.06f),
+        }).ToArray());
         LongGunParts.Magazine(b, new Vector3(0f, -0.014f, 0.093f), 0.058f, 0.025f, 0.23f, 1f / 0.32f, steel with { TakesCamo = false }, 0.08f);
 
         // Side-folding skeleton stock: a top and a bottom bar from the trunnion to the butt plate.

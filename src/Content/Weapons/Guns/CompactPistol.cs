@@ -35,7 +35,7 @@ internal sealed class CompactPistol : GunRecipe
 
     internal override GunModel Build(GunBuilder b)
     {
-        PistolParts.Slide(b, Shape, GunMaterials.Stainless, frontSerrations: false);
+        PistolParts.Slide(b, Shape, GunMaterials.Stainless, frontSerrations: false, frontDot: GunMaterials.SightOrange);
         PistolParts.Frame(b, Shape, GunMaterials.Polymer);
         PistolParts.Grip(b, Shape, GunMaterials.Stippled, bevel: 0.0075f);
         PistolParts.Trigger(b, Shape, GunMaterials.Polymer with { TakesCamo = false });

@@ -47,9 +47,9 @@ internal sealed class HeavyPistol : GunRecipe
         var s = Shape;
         var blued = GunMaterials.BluedSteel;
         var frame = GunMaterials.Stainless;
-        PistolParts.Slide(b, s, blued, rearCut: 0.004f, frontSerrations: false);
-        PistolParts.Frame(b, s, frame, roundGuard: true);
-        PistolParts.Grip(b, s, frame, bevel: 0.006f);
+        PistolParts.Slide(b, s, blued, rearCut: 0.004f, frontSerrations: false, striker: false);
+        PistolParts.Frame(b, s, frame, roundGuard: true, style: Worn);
+        PistolParts.Grip(b, s, frame, bevel: 0.006f, style: Worn);
         PistolParts.Trigger(b, s, GunMaterials.BrightSteel, safetyBlade: false);
         PistolParts.Magazine(b, s);
 
@@ -68,11 +68,21 @@ internal sealed class HeavyPistol : GunRecipe
         {
             var upper = new Vector2((s.GripFrontTop + s.GripBackTop) * 0.5f - 0.004f, -0.02f);
             var lower = new Vector2(upper.X - t * 0.055f, -0.075f);
-            return new[]
+            var face = (s.GripWidth + 0.0045f) * 0.5f;
+            var parts = new List<MeshPart>();
+            foreach (var side in new[] { -1f, 1f })
             {
-                Pin(0.0028f, s.GripWidth + 0.0055f, upper.Y, upper.X),
-                Pin(0.0028f, s.GripWidth + 0.0055f, lower.Y, lower.X),
-            };
+                parts.AddRange(Screw(0.0028f, side * face, upper.Y, upper.X, side, 35f));
+                parts.AddRange(Screw(0.0028f, side * face, lower.Y, lower.X, side, -20f));
+            }
+
+            return parts.ToArray();
+        });
+        // The sear pin under the hammer and the mainspring housing's pin low on the back strap.
+        b.Piece("GripPins", b.Body, GunMaterials.BrightSteel, () => new[]
+        {
+            CrossPin(0.0012f, s.GripWidth, 0.001f, s.SlideRear - 0.002f),
+            CrossPin(0.0012f, s.GripWidth, -0.078f, s.GripBackTop - t * 0.078f + 0.0045f),
         });
         b.Piece("Bushing", b.Body, GunMaterials.BrightSteel, () => new[] { Pipe(0.0098f, s.BarrelRadius * 0.98f, s.SlideFront - 0.004f, s.SlideFront + 0.0015f, s.BoreY) });
         b.Piece("ThumbSafety", b.Body, blued with { TakesCamo = false }, () => new[]
@@ -89,6 +99,7 @@ internal sealed class HeavyPistol : GunRecipe
                 new[] { 0.002f, 0.002f, 0.002f, 0.003f, 0.003f }, 0.0068f, 0.0012f),
             new MeshPart(ProfileBuilder.Sweep(RingPath(new Vector2(-0.0045f, 0.018f), 0.0042f), 0f, section: MeshOutline.RoundedRect(0.0068f, 0.0022f, 0.0008f), closedPath: true, up: Vector3.UnitX), Matrix4x4.Identity),
         });
+        b.Piece("HammerPin", hammer, GunMaterials.BrightSteel, () => new[] { CrossPin(0.0016f, 0.0068f, 0f, 0f) });
         b.Model.Hammer = hammer;
         b.Model.HammerCocked = -58f;
         b.Model.UnderMount = b.Group("UnderMount", b.Body, new Vector3(0f, s.DustBottom - 0.0028f, (s.GuardFront + 0.016f + s.FrameFront) * 0.5f));

@@ -25,6 +25,8 @@ internal static class LongGunParts
         };
         b.Piece("MuzzleDevice", b.Body, GunMaterials.MatteSteel with { TakesCamo = false }, () => Device(device, z1, length, outer, bore, boreY).ToArray());
         b.Piece("Bore", b.Body, GunMaterials.DarkBore, () => new[] { Rod(bore * 1.02f, z1 + length - 0.012f, z1 + length - 0.011f, boreY) });
+        // The crown: a bright ring round the bore on the device's face, cut back towards the bore.
+        b.Piece("Crown", b.Body, GunMaterials.BrightSteel, () => new[] { Crown(bore * 1.15f, bore * 1.15f + 0.0022f, z1 + length + 0.0003f, boreY, 0.0015f) });
         b.Model.Muzzle = b.Group("Muzzle", b.Body, new Vector3(0f, boreY, z1 + length));
         b.Model.BoreRadius = bore;
     }
@@ -99,7 +101,25 @@ internal static class LongGunParts
     public static MeshPart Guard(float front, float rear, float top, float bottom, bool rounded, float width = 0.011f)
     {
         var path = new[] { P(front, top), P(front + 0.002f, bottom + 0.006f), P(front - 0.01f, bottom), P(rear + 0.008f, bottom + 0.001f), P(rear, top - 0.002f) };
-        return Bent(path, rounded ? 0.012f : 0.005f, width, 0.005f);
+        return Bent(path, rounded ? 0.012f : 0.005f, width + 0.001f, GuardThickness);
+    }
+
+    /// <summary>How deep (in the plane of the gun) the bar of a long gun's trigger guard is.</summary>
+    public const float GuardThickness = 0.0062f;
+
+    /// <summary>The trigger's and the hammer's cross pins through a receiver <paramref name="width"/> wide, <paramref name="lift"/> over the trigger's pivot, the hammer's behind it.</summary>
+    public static IEnumerable<MeshPart> FireControlPins(Vector3 triggerPivot, float width, float lift = 0.006f, float hammerBack = 0.022f)
+    {
+        yield return CrossPin(0.0014f, width, triggerPivot.Y + lift, triggerPivot.Z);
+        yield return CrossPin(0.0014f, width, triggerPivot.Y + lift + 0.002f, triggerPivot.Z - hammerBack);
+    }
+
+    /// <summary>A selector lever on the left at (y, z): its round hub and the lever pointing back-down at <paramref name="turn"/> degrees, with a white index mark.</summary>
+    public static IEnumerable<MeshPart> Selector(float x, float y, float z, float turn = 200f)
+    {
+        yield return new MeshPart(ProfileBuilder.Lathe(new[] { new Vector2(0f, 0f), new Vector2(0.0042f, 0f), new Vector2(0.0042f, 0.0012f), new Vector2(0.0034f, 0.002f), new Vector2(0f, 0.002f) }, 16, MeshAxis.Y), Matrix4x4.CreateRotationZ(MathF.PI / 2f) * Matrix4x4.CreateTranslation(x, y, z));
+        var (sin, cos) = MathF.SinCos(turn * MathF.PI / 180f);
+        yield return Block(new Vector3(0.002f, 0.0035f, 0.012f), new Vector3(x - 0.0012f, y + sin * 0.006f, z + cos * 0.006f), 0.0007f, new Vector3(-turn, 0f, 0f), WornChamfer);
     }
 
     /// <summary>A rail along z at height <paramref name="y"/>: on top (teeth up), under (teeth down) or on the right side (teeth out to +x).</summary>
@@ -137,7 +157,12 @@ internal static class LongGunParts
         var end = path[^1];
         var dir = Vector2.Normalize(path[^1] - path[^2]);
         var tilt = MathF.Atan2(dir.X, -dir.Y) * Mathf.Rad2Deg;
-        parts.Add(new MeshPart(ProfileBuilder.BevelBox(new Vector3(width * 1.18f, 0.008f, depth * 1.18f), 0.0025f), new Vector3(0f, end.Y, end.X), Rotation.Euler(-tilt, 0f, 0f), Vector3.One, new Color(0.6f, 0.6f, 0.62f)));
+        // The base plate: chamfered, a little wider than the body all round, with a ridge across its sole.
+        var plate = Rotation.Euler(-tilt, 0f, 0f);
+        var plateTint = new Color(0.6f, 0.6f, 0.62f);
+        var plateCentre = new Vector3(0f, end.Y, end.X);
+        parts.Add(new MeshPart(ProfileBuilder.ChamferBox(new Vector3(width * 1.18f, 0.008f, depth * 1.18f), 0.0018f, WornChamfer), plateCentre, plate, Vector3.One, plateTint));
+        parts.Add(new MeshPart(ProfileBuilder.ChamferBox(new Vector3(width * 1.22f, 0.003f, 0.006f), 0.001f, WornChamfer), plateCentre + Vector3.Transform(new Vector3(0f, -0.0035f, depth * 0.38f), plate), plate, Vector3.One, plateTint));
         if (ribs)
         {
             // Pressed ribs down the sides: thin bands that catch the light.
@@ -185,8 +210,13 @@ internal static class LongGunParts
             Block(new Vector3(0.003f, height * 0.9f, 0.012f), new Vector3(-0.0075f, y + height * 0.45f + 0.006f, z), 0.0012f),
             Block(new Vector3(0.003f, height * 0.9f, 0.012f), new Vector3(0.0075f, y + height * 0.45f + 0.006f, z), 0.0012f),
         });
+        PostDot(b, sight.transform, z - 0.002f, y + height + 0.006f);
         return sight;
     }
+
+    /// <summary>The white dot on the shooter's face of a front post whose tip is at (<paramref name="tip"/>, z), just under the tip so the sight line stays on the post's top.</summary>
+    public static void PostDot(GunBuilder b, Transform post, float z, float tip, float radius = 0.0009f) =>
+        b.Piece("FrontDot", post, GunMaterials.SightDot, () => new[] { Dot(radius, new Vector3(0f, tip - radius - 0.0012f, z - 0.0003f)) });
 
     /// <summary>A rear aperture sight: a block with a round peep, on a base at (z, y).</summary>
     public static GameObject RearAperture(GunBuilder b, Transform parent, float z, float y, float height = 0.02f)

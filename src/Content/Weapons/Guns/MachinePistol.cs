@@ -24,7 +24,7 @@ internal sealed class MachinePistol : GunRecipe
         var steel = GunMaterials.MatteSteel;
         b.Piece("Receiver", b.Body, steel, () => new[]
         {
-            Side(new[] { P(-0.048f, -0.002f), P(0.158f, -0.002f), P(0.158f, 0.05f), P(-0.048f, 0.05f) }, new[] { 0.004f, 0.004f, 0.006f, 0.006f }, 0.036f, 0.005f, steps: 3),
+            Side(new[] { P(-0.048f, -0.002f), P(0.158f, -0.002f), P(0.158f, 0.05f), P(-0.048f, 0.05f) }, new[] { 0.004f, 0.004f, 0.006f, 0.006f }, 0.036f, 0.005f, steps: 3, style: Worn),
             Block(new Vector3(0.028f, 0.014f, 0.05f), new Vector3(0f, -0.006f, 0.125f), 0.003f),
         });
         b.Piece("KnobSlot", b.Body, GunMaterials.DarkBore, () => new[] { Block(new Vector3(0.005f, 0.0008f, 0.08f), new Vector3(0f, 0.0501f, 0.07f), 0.0003f) });
@@ -43,6 +43,7 @@ internal sealed class MachinePistol : GunRecipe
             Block(new Vector3(0.005f, 0.012f, 0.003f), new Vector3(0.0055f, 0.059f, -0.038f), 0.001f),
             new MeshPart(ProfileBuilder.Tube(0.0035f, 0.0014f, 0.004f, 14), new Vector3(0f, 0.064f, -0.038f)),
         });
+        LongGunParts.PostDot(b, front.transform, 0.148f, 0.061f);
         m.IronSights.Add(front);
         m.IronSights.Add(rear);
         m.SightHeight = 0.064f;
@@ -51,7 +52,15 @@ internal sealed class MachinePistol : GunRecipe
         // The magazine lives in the grip: the grip is a sleeve round it, nearly upright.
         b.Piece("Grip", b.Body, GunMaterials.Stippled, () => new[] { LongGunParts.PistolGrip(0.027f, 0.0f, GripAngle, 0.105f, 0.05f, 0.034f) });
         b.Piece("Guard", b.Body, steel with { TakesCamo = false }, () => new[] { LongGunParts.Guard(0.098f, 0.026f, -0.004f, -0.036f, rounded: false, width: 0.012f) });
-        LongGunParts.Trigger(b, new Vector3(0f, -0.003f, 0.058f));
+        var pivot = new Vector3(0f, -0.003f, 0.058f);
+        LongGunParts.Trigger(b, pivot);
+        // The stamped receiver is held together by pins: the fire control's over the trigger, the grip frame's at the back and the barrel nut's at the front.
+        b.Piece("Pins", b.Body, GunMaterials.BrightSteel, () => LongGunParts.FireControlPins(pivot, 0.036f, lift: 0.01f).Concat(new[]
+        {
+            CrossPin(0.0016f, 0.036f, 0.008f, -0.036f),
+            CrossPin(0.0016f, 0.036f, 0.012f, 0.146f),
+        }).ToArray());
+        b.Piece("Selector", b.Body, steel with { TakesCamo = false }, () => LongGunParts.Selector(-0.018f, 0.012f, 0.018f).ToArray());
         var tilt = Rotation.Euler(GripAngle, 0f, 0f);
         var magazine = LongGunParts.Magazine(b, new Vector3(0f, 0.004f, 0.0f), 0.031f, 0.022f, 0.168f, 0f, steel with { TakesCamo = false }, 0.06f, ribs: false);
         magazine.localRotation = tilt;

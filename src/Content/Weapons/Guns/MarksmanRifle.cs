@@ -23,7 +23,7 @@ internal sealed class MarksmanRifle : GunRecipe
         var wood = GunMaterials.Walnut;
         b.Piece("Receiver", b.Body, steel, () => new[]
         {
-            Side(new[] { P(-0.03f, -0.006f), P(0.25f, -0.006f), P(0.25f, 0.046f), P(-0.025f, 0.046f), P(-0.032f, 0.03f) }, new[] { 0.003f, 0.002f, 0.006f, 0.008f, 0.004f }, 0.034f, 0.007f, steps: 3),
+            Side(new[] { P(-0.03f, -0.006f), P(0.25f, -0.006f), P(0.25f, 0.046f), P(-0.025f, 0.046f), P(-0.032f, 0.03f) }, new[] { 0.003f, 0.002f, 0.006f, 0.008f, 0.004f }, 0.034f, 0.007f, steps: 3, style: Worn),
             Block(new Vector3(0.03f, 0.014f, 0.09f), new Vector3(0f, -0.012f, 0.12f), 0.003f),
         });
         b.Piece("ScopeRail", b.Body, steel with { TakesCamo = false }, () => LongGunParts.RailAt(0.02f, 0.22f, 0.058f, RailSide.Top).Append(Block(new Vector3(0.024f, 0.008f, 0.2f), new Vector3(0f, 0.049f, 0.12f), 0.002f)).ToArray());
@@ -34,6 +34,11 @@ internal sealed class MarksmanRifle : GunRecipe
                 P(-0.026f, 0.038f), P(-0.43f, 0.042f), P(-0.44f, 0.038f), P(-0.445f, -0.09f), P(-0.425f, -0.096f), P(-0.14f, -0.045f),
                 P(-0.075f, -0.05f), P(-0.045f, -0.115f), P(-0.005f, -0.112f), P(0.014f, -0.012f), P(0.03f, -0.006f), P(0.03f, 0.005f), P(-0.026f, 0.005f),
             }, new[] { 0.004f, 0.01f, 0.004f, 0.004f, 0.01f, 0.04f, 0.02f, 0.01f, 0.012f, 0.008f, 0.004f, 0.002f, 0.002f }, 0.042f, 0.012f, steps: 3),
+        });
+        // Chequered panels let into both sides of the grip, inside the stock's rounded edges.
+        b.Piece("Checkering", b.Body, GunMaterials.CheckeredWalnut, () => new[]
+        {
+            Side(new[] { P(-0.04f, -0.09f), P(-0.014f, -0.09f), P(-0.004f, -0.036f), P(-0.03f, -0.036f) }, 0.003f, 0.0432f, 0.0004f),
         });
         b.Piece("Buttplate", b.Body, GunMaterials.Rubber, () => new[]
         {
@@ -46,13 +51,14 @@ internal sealed class MarksmanRifle : GunRecipe
         b.Piece("Vents", b.Body, GunMaterials.DarkBore, () => Enumerable.Range(0, 5).Select(k => Block(new Vector3(0.051f, 0.01f, 0.018f), new Vector3(0f, 0.032f, 0.33f + k * 0.034f), 0.004f)).ToArray());
         b.Piece("Cap", b.Body, steel with { TakesCamo = false }, () => new[] { Block(new Vector3(0.046f, 0.05f, 0.014f), new Vector3(0f, 0.022f, 0.54f), 0.008f) });
         LongGunParts.Barrel(b, 0.22f, 0.8f, BoreY, 0.0095f, 0.0048f, MuzzleDevice.Cage);
-        b.Piece("FrontTower", b.Body, steel with { TakesCamo = false }, () => new[]
+        var tower = b.Piece("FrontTower", b.Body, steel with { TakesCamo = false }, () => new[]
         {
             Block(new Vector3(0.026f, 0.036f, 0.03f), new Vector3(0f, 0.03f, 0.73f), 0.004f),
             Block(new Vector3(0.004f, 0.03f, 0.014f), new Vector3(-0.009f, 0.058f, 0.73f), 0.0015f),
             Block(new Vector3(0.004f, 0.03f, 0.014f), new Vector3(0.009f, 0.058f, 0.73f), 0.0015f),
             Block(new Vector3(0.003f, 0.022f, 0.004f), new Vector3(0f, 0.052f, 0.73f), 0.0008f),
         });
+        LongGunParts.PostDot(b, tower.transform, 0.728f, 0.063f);
         var rear = LongGunParts.RearAperture(b, b.Body, -0.012f, 0.046f, 0.016f);
         m.IronSights.Add(rear);
         m.SightHeight = 0.064f;
@@ -74,7 +80,12 @@ internal sealed class MarksmanRifle : GunRecipe
         m.ShellPort = b.Group("ShellPort", b.Body, new Vector3(0.024f, 0.028f, 0.12f));
 
         b.Piece("Guard", b.Body, steel with { TakesCamo = false }, () => new[] { LongGunParts.Guard(0.078f, 0.02f, -0.01f, -0.042f, rounded: true, width: 0.012f) });
-        LongGunParts.Trigger(b, new Vector3(0f, -0.01f, 0.05f), 0.024f);
+        var pivot = new Vector3(0f, -0.01f, 0.05f);
+        LongGunParts.Trigger(b, pivot, 0.024f);
+        b.Piece("Pins", b.Body, GunMaterials.BrightSteel, () => LongGunParts.FireControlPins(pivot, 0.034f, lift: 0.018f).Append(CrossPin(0.0016f, 0.034f, 0.03f, 0.235f)).ToArray());
+        // The screws that hold the stock to the receiver and the handguard's cap.
+        b.Piece("Screws", b.Body, GunMaterials.BluedSteel with { TakesCamo = false }, () => new[] { -1f, 1f }.SelectMany(side => Screw(0.0032f, side * 0.021f, -0.02f, -0.06f, side, 30f).Concat(Screw(0.0028f, side * 0.025f, 0.03f, 0.265f, side, -40f))).ToArray());
+        b.Piece("Selector", b.Body, steel with { TakesCamo = false }, () => LongGunParts.Selector(-0.017f, 0.01f, 0.01f).ToArray());
         LongGunParts.Magazine(b, new Vector3(0f, -0.012f, 0.125f), 0.07f, 0.028f, 0.105f, 0.6f, steel with { TakesCamo = false }, 0.06f);
         b.Piece("MagCatch", b.Body, steel with { TakesCamo = false }, () => new[] { Block(new Vector3(0.016f, 0.008f, 0.01f), new Vector3(0f, -0.03f, 0.082f), 0.002f) });
 

@@ -24,7 +24,7 @@ internal sealed class Smg : GunRecipe
         var polymer = GunMaterials.Polymer;
         b.Piece("Receiver", b.Body, steel, () => new[]
         {
-            Side(new[] { P(-0.078f, 0.004f), P(0.168f, 0.004f), P(0.168f, 0.058f), P(-0.078f, 0.058f) }, new[] { 0.002f, 0.002f, 0.01f, 0.012f }, 0.038f, 0.013f, steps: 4),
+            Side(new[] { P(-0.078f, 0.004f), P(0.168f, 0.004f), P(0.168f, 0.058f), P(-0.078f, 0.058f) }, new[] { 0.002f, 0.002f, 0.01f, 0.012f }, 0.038f, 0.013f, steps: 4, style: Worn),
             Rod(0.0095f, 0.16f, 0.305f, 0.051f),
             Turned(new[] { new Vector2(0f, 0f), new Vector2(0.0105f, 0f), new Vector2(0.0105f, 0.006f), new Vector2(0.007f, 0.009f), new Vector2(0f, 0.009f) }, 0.051f, 0.302f),
             Block(new Vector3(0.03f, 0.012f, 0.02f), new Vector3(0f, 0.046f, 0.292f), 0.003f),
@@ -64,7 +64,15 @@ internal sealed class Smg : GunRecipe
             Block(new Vector3(0.03f, 0.045f, 0.046f), new Vector3(0f, -0.012f, 0.121f), 0.003f),
             Block(new Vector3(0.008f, 0.006f, 0.012f), new Vector3(0f, -0.037f, 0.096f), 0.0015f),
         });
-        LongGunParts.Trigger(b, new Vector3(0f, -0.006f, 0.046f));
+        var pivot = new Vector3(0f, -0.006f, 0.046f);
+        LongGunParts.Trigger(b, pivot);
+        // The trigger group hangs from the receiver on two push pins, front and back, and carries the fire control's pins.
+        b.Piece("Pins", b.Body, GunMaterials.BrightSteel, () => LongGunParts.FireControlPins(pivot, 0.036f, lift: 0.004f).Concat(new[]
+        {
+            CrossPin(0.0019f, 0.036f, -0.003f, -0.055f),
+            CrossPin(0.0019f, 0.036f, -0.006f, 0.088f),
+        }).ToArray());
+        b.Piece("Selector", b.Body, polymer with { TakesCamo = false }, () => LongGunParts.Selector(-0.018f, -0.001f, 0.012f).ToArray());
         LongGunParts.Magazine(b, new Vector3(0f, -0.004f, 0.122f), 0.031f, 0.023f, 0.2f, 1f / 0.55f, steel with { TakesCamo = false }, 0.09f);
 
         // The bolt shows in the ejection port on the right; the lever on the cocking tube works it.
@@ -101,6 +109,12 @@ internal sealed class Smg : GunRecipe
         m.GripMount = m.UnderMount;
         m.SideMount = b.Group("SideMount", b.Body, new Vector3(0.0253f, BoreY - 0.004f, 0.23f), new Vector3(0f, 0f, 90f));
 
+        // The end cap that closes the receiver's back, the stock's rods through it and its latch button in the middle.
+        b.Piece("EndCap", b.Body, steel with { TakesCamo = false }, () => new[]
+        {
+            Block(new Vector3(0.036f, 0.05f, 0.006f), new Vector3(0f, 0.031f, -0.081f), 0.0018f, style: WornChamfer),
+            Rod(0.0042f, -0.0875f, -0.083f, 0.034f, 0f, 16),
+        });
         b.Piece("StockRods", b.Body, GunMaterials.MatteSteel with { TakesCamo = false }, () => new[]
         {
             Rod(0.0048f, -0.27f, -0.07f, 0.034f, 0.016f),
