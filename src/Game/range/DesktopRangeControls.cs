@@ -250,6 +250,7 @@ public sealed class DesktopRangeControls : Behaviour
         var trigger = Input.gamepad.GetAxis(GamepadAxis.LeftTrigger) >= TriggerPressed;
         var held = map.Held(DesktopAction.Aim) || trigger;
         var pressed = held && !aimHeld;
+        var changed = held != aimHeld;
         aimHeld = held;
         if (Settings.Toggle(SettingRows.AimToggle))
         {
@@ -258,8 +259,9 @@ public sealed class DesktopRangeControls : Behaviour
                 pad.isAim.Value = !pad.isAim.Value;
             }
         }
-        else if (pad.isAim.Value != held)
+        else if (changed)
         {
+            // Only the button's own presses and releases: an aim set by something else (the showcase) stays.
             pad.isAim.Value = held;
         }
     }

@@ -134,6 +134,16 @@ public sealed class DesktopPlayTests : IDisposable
         run.Host.RunSeconds(0.2f);
         Assert.False(pad.isAim.Value);
 
+        // Holding to aim answers the button's own presses and releases only: an aim set otherwise stays.
+        pad.isAim.Value = true;
+        run.Host.RunSeconds(0.2f);
+        Assert.True(pad.isAim.Value);
+        run.Host.MouseButtonDown(1);
+        run.Host.RunSeconds(0.1f);
+        run.Host.MouseButtonUp(1);
+        run.Host.RunSeconds(0.2f);
+        Assert.False(pad.isAim.Value);
+
         run.Host.PressKey(KeyCode.R);
         run.Host.RunSeconds(3f);
         Assert.Equal(rounds, mode.ammo.Value);
