@@ -19,7 +19,10 @@ internal static class HandFit
     /// <summary>A gloved finger's radius at its root and at its tip, and the thumb's.</summary>
     public const float Finger = 0.0088f;
     public const float FingerTip = 0.0077f;
-    public const float Thumb = 0.0098f;
+    public const float Thumb = 0.0094f;
+
+    /// <summary>Half the palm's thickness.</summary>
+    public const float PalmThick = 0.0115f;
 
     /// <summary>The air left between a glove and the weapon.</summary>
     public const float Gap = 0.0012f;
@@ -41,9 +44,11 @@ internal static class HandFit
         var tips = new List<FingerTip>();
         var right = Writer();
         var handle = Handle.Find(grip, whole);
-        var wrist = handle.BackAt(handle.Ring) - handle.Ahead * 0.042f + Vector3.UnitX * 0.014f;
+        // The wrist behind the grip, level with the middle finger: the forearm runs on in line with the hand.
+        var wrist = handle.BackAt(handle.Middle) - handle.Ahead * 0.046f + Vector3.UnitX * 0.011f;
 
         var sections = new List<GripSection>();
+        var palm = new List<(Vector3 knuckle, Vector3 corner)>();
         for (var f = 1; f < 4; f++)
         {
             var section = handle.Section(grip, handle.FingerAt(f), sections.Count > 0 ? sections[^1] : null);
@@ -53,12 +58,13 @@ internal static class HandFit
             FingerTube(right, path, section.Centre, Lengths[f]);
             // A finger below the end of a short grip closes under it, on nothing.
             tips.Add(new FingerTip("right " + FingerName(f), path[^1], FingerTip, section.Rests(path[^1], FingerTip)));
-            Palm(right, path[0], section.At(-155f, Finger + 0.003f), wrist + handle.Down * ((f - 2.5f) * 0.011f), section.Centre);
+            palm.Add((path[0], section.At(-150f, PalmThick + Gap)));
         }
 
         var (index, knuckle, turn, indexTip) = TriggerFinger(grip, weapon, rig, handle, sections[0]);
         tips.Add(new FingerTip("right index", indexTip, FingerTip, true));
-        Palm(right, knuckle, handle.Section(grip, handle.FingerAt(0), sections[0]).At(-155f, Finger + 0.003f), wrist - handle.Down * 0.022f, handle.BackAt(handle.FingerAt(0)));
+        palm.Insert(0, (knuckle, handle.Section(grip, handle.FingerAt(0), sections[0]).At(-150f, PalmThick + Gap)));
+        Palm(right, palm, wrist, sections[0].Centre);
         var thumbTip = RightThumb(right, grip, wrist);
         tips.Add(new FingerTip("right thumb", thumbTip, Thumb * 0.85f, true));
         Cuff(right, wrist, HandPose.RightElbow);
@@ -163,13 +169,12 @@ internal static class HandFit
         var x = side - Thumb * 0.85f - Gap;
         var path = Spline(new[]
         {
-            wrist + new Vector3(-0.004f, 0.022f, 0.004f),
-            new Vector3(-0.004f, y - 0.012f, back - 0.014f),
+            wrist + new Vector3(-0.006f, 0.016f, 0.006f),
+            new Vector3(-0.002f, y - 0.011f, back - 0.013f),
             new Vector3(x, y - 0.003f, back + 0.016f),
             new Vector3(x, y, back + 0.046f),
         }, 5);
-        var radii = path.Select((_, i) => Thumb * (1.35f - 0.45f * i / (path.Count - 1f))).ToArray();
-        w.Tube(path, radii, path.Select(_ => Vector3.Normalize(new Vector3(-1f, 0.6f, 0f))).ToArray(), 0.85f, new[] { path.Count / 2 });
+        ThumbTube(w, path, new Vector3(-1f, 0.6f, 0f));
         return path[^1];
     }
 
@@ -177,6 +182,7 @@ internal static class HandFit
     private static void SupportOverHand(HandMeshWriter w, Handle handle, List<GripSection> sections, Vector3 wrist, List<FingerTip> tips)
     {
         var over = 2f * Finger + 2f * Gap + Finger;
+        var palm = new List<(Vector3 knuckle, Vector3 corner)>();
         for (var f = 0; f < 4; f++)
         {
             var section = f < sections.Count ? sections[f] : sections[^1].Shrunk(0.8f, handle.Down * (2f * Finger + 0.001f));
@@ -184,8 +190,10 @@ internal static class HandFit
             Lift(path, section, 0.0025f);
             FingerTube(w, path, section.Centre, Lengths[f]);
             tips.Add(new FingerTip("left " + FingerName(f), path[^1], FingerTip, false));
-            Palm(w, path[0], section.At(115f, over + 0.004f), wrist + handle.Down * ((f - 1.5f) * 0.011f), section.Centre);
+            palm.Add((path[0], section.At(118f, over - Finger + PalmThick)));
         }
+
+        Palm(w, palm, wrist, sections[0].Centre);
 
         var top = sections[0].At(88f, 0f);
         var path2 = Spline(new[]
@@ -195,7 +203,7 @@ internal static class HandFit
             top + new Vector3(-Thumb - 0.004f, Finger * 1.7f, 0.02f),
             top + new Vector3(-Thumb - 0.002f, Finger * 1.8f, 0.05f),
         }, 5);
-        w.Tube(path2, path2.Select((_, i) => Thumb * (1.35f - 0.45f * i / (path2.Count - 1f))).ToArray(), path2.Select(_ => Vector3.Normalize(new Vector3(-1f, 0.4f, 0f))).ToArray(), 0.85f, new[] { path2.Count / 2 });
+        ThumbTube(w, path2, new Vector3(-1f, 0.4f, 0f));
         tips.Add(new FingerTip("left thumb", path2[^1], Thumb * 0.85f, false));
     }
 
@@ -204,6 +212,7 @@ internal static class HandFit
     {
         var centre = wrist.Z + 0.058f;
         GripSection? first = null;
+        var palm = new List<(Vector3 knuckle, Vector3 corner)>();
         for (var f = 0; f < 4; f++)
         {
             var z = centre + 0.028f - f * (2f * Finger + 0.0012f);
@@ -213,8 +222,10 @@ internal static class HandFit
             Lift(path, section, 0.0025f);
             FingerTube(w, path, section.Centre, Lengths[f]);
             tips.Add(new FingerTip("left " + FingerName(f), path[^1], FingerTip, section.Rests(path[^1], FingerTip)));
-            Palm(w, path[0], section.At(-75f, Finger + 0.004f), wrist + Vector3.UnitZ * ((1.5f - f) * 0.011f), section.Centre);
+            palm.Add((path[0], section.At(-80f, PalmThick + Gap)));
         }
+
+        Palm(w, palm, wrist, first!.Centre + Vector3.UnitZ * -0.028f);
 
         var thumb = first!;
         var side = thumb.At(-98f, Thumb + Gap);
@@ -225,7 +236,7 @@ internal static class HandFit
             side + new Vector3(0f, 0f, -0.02f),
             side + new Vector3(0.0005f, 0.001f, 0.012f),
         }, 5);
-        w.Tube(path2, path2.Select((_, i) => Thumb * (1.35f - 0.45f * i / (path2.Count - 1f))).ToArray(), path2.Select(_ => -Vector3.UnitX).ToArray(), 0.85f, new[] { path2.Count / 2 });
+        ThumbTube(w, path2, -Vector3.UnitX);
         tips.Add(new FingerTip("left thumb", path2[^1], Thumb * 0.85f, true));
     }
 
@@ -288,12 +299,44 @@ internal static class HandFit
         path[0] += Vector3.Normalize(out0) * height;
     }
 
-    /// <summary>One bone of the palm: from a finger's knuckle round the back corner of the grip to the wrist, full and flattened.</summary>
-    private static void Palm(HandMeshWriter w, Vector3 knuckle, Vector3 corner, Vector3 wrist, Vector3 centre)
+    /// <summary>
+    /// The palm and back of the hand as one rounded slab: from the row of knuckles, round the
+    /// grip's back corner, to the wrist, as wide as the knuckle row and narrowing to the wrist.
+    /// </summary>
+    private static void Palm(HandMeshWriter w, List<(Vector3 knuckle, Vector3 corner)> bones, Vector3 wrist, Vector3 centre)
     {
-        var path = Spline(new[] { knuckle, corner, wrist }, 4);
-        var radii = path.Select((_, i) => 0.0105f + 0.003f * i / (path.Count - 1f)).ToArray();
-        w.Tube(path, radii, path.Select(p => p - centre).ToArray(), 0.78f);
+        var knuckles = Mean(bones.Select(b => b.knuckle));
+        var corner = Mean(bones.Select(b => b.corner));
+        var span = Vector3.Distance(bones[0].knuckle, bones[^1].knuckle) * 0.5f + Finger * 0.8f;
+        // Back a little from the knuckles, so the fingers' roots sit inside its front edge.
+        var front = knuckles + Vector3.Normalize(corner - knuckles) * Finger * 0.6f;
+        var path = Spline(new[] { front, corner, wrist }, 4);
+        var along = Along(path);
+        var total = along[^1];
+        var wide = along.Select(a => span + (0.026f - span) * (a / total)).ToArray();
+        var thick = along.Select(a => PalmThick + 0.002f * (a / total)).ToArray();
+        var backs = path.Select(p => p - centre).ToArray();
+        w.Loft(path, wide, thick, backs, 3f, new[] { 0 });
+    }
+
+    /// <summary>A thumb: full at its root in the palm, tapering to the tip, a pad over its joint.</summary>
+    private static void ThumbTube(HandMeshWriter w, List<Vector3> path, Vector3 back)
+    {
+        var radii = path.Select((_, i) => Thumb * (1.3f - 0.4f * i / (path.Count - 1f))).ToArray();
+        w.Tube(path, radii, path.Select(_ => Vector3.Normalize(back)).ToArray(), 0.85f, new[] { path.Count * 2 / 3 });
+    }
+
+    private static Vector3 Mean(IEnumerable<Vector3> points)
+    {
+        var sum = Vector3.Zero;
+        var n = 0;
+        foreach (var p in points)
+        {
+            sum += p;
+            n++;
+        }
+
+        return sum / Math.Max(1, n);
     }
 
     /// <summary>The glove's cuff round the wrist, along the forearm towards the elbow.</summary>
@@ -301,7 +344,7 @@ internal static class HandFit
     {
         var along = Vector3.Normalize(elbow - wrist);
         var up = Vector3.Normalize(Vector3.Cross(along, Vector3.UnitX)) is var u && float.IsFinite(u.X) ? u : Vector3.UnitY;
-        w.Tube(new[] { wrist - along * 0.012f, wrist + along * 0.012f, wrist + along * 0.03f }, new[] { 0.021f, 0.024f, 0.025f }, up, 0.82f);
+        w.Tube(new[] { wrist - along * 0.012f, wrist + along * 0.012f, wrist + along * 0.03f }, new[] { 0.021f, 0.024f, 0.025f }, up, 0.82f, holds: false);
     }
 
     /// <summary>Catmull–Rom through the points, <paramref name="steps"/> samples per span.</summary>

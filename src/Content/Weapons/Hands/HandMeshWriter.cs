@@ -42,7 +42,16 @@ internal sealed class HandMeshWriter
     /// normal) turned towards <paramref name="back"/> at each point; <paramref name="flat"/> is the
     /// thickness from back to palm over the width. Points listed in <paramref name="pads"/> get a pad.
     /// </summary>
-    public void Tube(IReadOnlyList<Vector3> path, IReadOnlyList<float> radii, IReadOnlyList<Vector3> back, float flat = 0.88f, IReadOnlyList<int>? pads = null)
+    public void Tube(IReadOnlyList<Vector3> path, IReadOnlyList<float> radii, IReadOnlyList<Vector3> back, float flat = 0.88f, IReadOnlyList<int>? pads = null, bool holds = true) =>
+        Loft(path, radii, radii.Select(r => r * flat).ToArray(), back, 2f, pads, holds);
+
+    /// <summary>
+    /// A solid along <paramref name="path"/> whose section is a rounded rectangle (a superellipse of
+    /// exponent <paramref name="square"/>; 2 is an ellipse) with half-widths <paramref name="wide"/> across
+    /// and <paramref name="thick"/> towards <paramref name="back"/>, rounded off at both ends. A solid
+    /// that <paramref name="holds"/> has leather on the side away from its back.
+    /// </summary>
+    public void Loft(IReadOnlyList<Vector3> path, IReadOnlyList<float> wide, IReadOnlyList<float> thick, IReadOnlyList<Vector3> back, float square, IReadOnlyList<int>? pads = null, bool holds = true)
     {
         var n = path.Count;
         if (n < 2)
@@ -50,17 +59,20 @@ internal sealed class HandMeshWriter
             return;
         }
 
-        var frames = new (Vector3 t, Vector3 up, Vector3 side)[n];
-        for (var i = 0; i < n; i++)
+        var rings = new List<Ring>();
+        var length = 0f;
+        var (t0, u0, s0) = Frame(path, back, 0);
+        var (tn, un, sn) = Frame(path, back, n - 1);
+        var cap0 = MathF.Min(wide[0], thick[0]);
+        var capN = MathF.Min(wide[^1], thick[^1]);
+
+        // The rounded ends: rings shrinking onto a pole behind the first point and beyond the last.
+        for (var k = CapRings; k >= 1; k--)
         {
-            var t = Vector3.Normalize(path[Math.Min(i + 1, n - 1)] - path[Math.Max(i - 1, 0)]);
-            var up = back[i] - Vector3.Dot(back[i], t) * t;
-            up = up.LengthSquared() > 1e-10f ? Vector3.Normalize(up) : AnyNormal(t);
-            frames[i] = (t, up, Vector3.Cross(t, up));
+            var a = k / (CapRings + 1f) * MathF.PI * 0.5f;
+            rings.Add(new Ring(path[0] - t0 * cap0 * MathF.Sin(a), wide[0] * MathF.Cos(a), thick[0] * MathF.Cos(a), t0, u0, s0, MathF.Tan(a), false, -cap0 * MathF.Sin(a)));
         }
 
-        var rings = new List<(Vector3 centre, float radius, Vector3 t, Vector3 up, Vector3 side, float slope, bool padded, float along)>();
-        var length = 0f;
         for (var i = 0; i < n; i++)
         {
             if (i > 0)
@@ -68,45 +80,41 @@ internal sealed class HandMeshWriter
                 length += Vector3.Distance(path[i - 1], path[i]);
             }
 
-            var slope = i > 0 && i < n - 1 ? (radii[i + 1] - radii[i - 1]) / MathF.Max(1e-5f, Vector3.Distance(path[i + 1], path[i - 1])) : 0f;
-            rings.Add((path[i], radii[i], frames[i].t, frames[i].up, frames[i].side, slope, pads?.Contains(i) ?? false, length));
+            var (t, up, side) = Frame(path, back, i);
+            var slope = i > 0 && i < n - 1 ? (wide[i + 1] - wide[i - 1]) / MathF.Max(1e-5f, Vector3.Distance(path[i + 1], path[i - 1])) : 0f;
+            rings.Add(new Ring(path[i], wide[i], thick[i], t, up, side, slope, pads?.Contains(i) ?? false, length));
         }
 
-        // The rounded ends: rings shrinking onto a pole behind the first point and beyond the last.
-        var start = vertices.Count;
-        var (t0, u0, s0) = frames[0];
-        var (tn, un, sn) = frames[^1];
-        var ends = new List<(Vector3 centre, float radius, Vector3 t, Vector3 up, Vector3 side, float slope, bool padded, float along)>();
-        for (var k = CapRings; k >= 1; k--)
-        {
-            var a = k / (CapRings + 1f) * MathF.PI * 0.5f;
-            ends.Add((path[0] - t0 * radii[0] * MathF.Sin(a), radii[0] * MathF.Cos(a), t0, u0, s0, MathF.Tan(a), false, -radii[0] * MathF.Sin(a)));
-        }
-
-        ends.AddRange(rings);
         for (var k = 1; k <= CapRings; k++)
         {
             var a = k / (CapRings + 1f) * MathF.PI * 0.5f;
-            ends.Add((path[^1] + tn * radii[^1] * MathF.Sin(a), radii[^1] * MathF.Cos(a), tn, un, sn, -MathF.Tan(a), false, length + radii[^1] * MathF.Sin(a)));
+            rings.Add(new Ring(path[^1] + tn * capN * MathF.Sin(a), wide[^1] * MathF.Cos(a), thick[^1] * MathF.Cos(a), tn, un, sn, -MathF.Tan(a), false, length + capN * MathF.Sin(a)));
         }
 
-        foreach (var ring in ends)
+        var start = vertices.Count;
+        var e = 2f / square;
+        foreach (var ring in rings)
         {
             for (var j = 0; j < Sides; j++)
             {
                 var a = j * MathF.PI * 2f / Sides;
                 var cos = MathF.Cos(a);
                 var sin = MathF.Sin(a);
-                var offset = ring.up * (cos * ring.radius * flat) + ring.side * (sin * ring.radius);
-                var normal = Vector3.Normalize(ring.up * (cos / flat) + ring.side * sin) - ring.t * ring.slope;
-                vertices.Add(ring.centre + offset);
-                normals.Add(Vector3.Normalize(normal));
-                uvs.Add(new Vector2(j / (float)Sides * 0.05f, ring.along));
-                colors.Add(ring.padded && cos > 0.45f ? pad : cos < -0.35f ? palm : cloth);
+                var cu = MathF.Sign(cos) * MathF.Pow(MathF.Abs(cos), e);
+                var su = MathF.Sign(sin) * MathF.Pow(MathF.Abs(sin), e);
+                var offset = ring.Up * (cu * ring.Thick) + ring.Side * (su * ring.Wide);
+                // The superellipse's normal: the gradient of |u/thick|^p + |v/wide|^p.
+                var nu = MathF.Sign(cos) * MathF.Pow(MathF.Abs(cu), square - 1f) / MathF.Max(1e-5f, ring.Thick);
+                var nv = MathF.Sign(sin) * MathF.Pow(MathF.Abs(su), square - 1f) / MathF.Max(1e-5f, ring.Wide);
+                var radial = Vector3.Normalize(ring.Up * nu + ring.Side * nv);
+                vertices.Add(ring.Centre + offset);
+                normals.Add(Vector3.Normalize(radial - ring.T * ring.Slope));
+                uvs.Add(new Vector2(j / (float)Sides * 0.05f, ring.Along));
+                colors.Add(ring.Padded && cos > 0.45f ? pad : holds && cos < -0.35f ? palm : cloth);
             }
         }
 
-        var count = ends.Count;
+        var count = rings.Count;
         for (var r = 0; r + 1 < count; r++)
         {
             for (var j = 0; j < Sides; j++)
@@ -120,13 +128,24 @@ internal sealed class HandMeshWriter
             }
         }
 
-        Pole(start, path[0] - t0 * radii[0], -t0);
-        Pole(start + (count - 1) * Sides, path[^1] + tn * radii[^1], tn);
+        Pole(start, path[0] - t0 * cap0, -t0);
+        Pole(start + (count - 1) * Sides, path[^1] + tn * capN, tn);
     }
 
+    private static (Vector3 t, Vector3 up, Vector3 side) Frame(IReadOnlyList<Vector3> path, IReadOnlyList<Vector3> back, int i)
+    {
+        var n = path.Count;
+        var t = Vector3.Normalize(path[Math.Min(i + 1, n - 1)] - path[Math.Max(i - 1, 0)]);
+        var up = back[i] - Vector3.Dot(back[i], t) * t;
+        up = up.LengthSquared() > 1e-10f ? Vector3.Normalize(up) : AnyNormal(t);
+        return (t, up, Vector3.Cross(t, up));
+    }
+
+    private readonly record struct Ring(Vector3 Centre, float Wide, float Thick, Vector3 T, Vector3 Up, Vector3 Side, float Slope, bool Padded, float Along);
+
     /// <summary>A tube whose back faces one way all along.</summary>
-    public void Tube(IReadOnlyList<Vector3> path, IReadOnlyList<float> radii, Vector3 back, float flat = 0.88f) =>
-        Tube(path, radii, Enumerable.Repeat(back, path.Count).ToArray(), flat);
+    public void Tube(IReadOnlyList<Vector3> path, IReadOnlyList<float> radii, Vector3 back, float flat = 0.88f, bool holds = true) =>
+        Tube(path, radii, Enumerable.Repeat(back, path.Count).ToArray(), flat, null, holds);
 
     public Mesh ToMesh(string name) => new(name)
     {
