@@ -53,7 +53,7 @@ public sealed class HandFitTests
             Assert.True(renderer is { isActiveAndEnabled: true, sharedMesh.vertexCount: > 0 }, $"slot {slot} has no {piece}");
         }
 
-        Assert.InRange(hands.Triangles, 1000, 6000);
+        Assert.InRange(hands.Triangles, 1000, 5000);
 
         var probe = GripProbe.Of(f.Weapon, rig, withMagazine: true);
         var faults = new List<string>();
