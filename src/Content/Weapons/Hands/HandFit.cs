@@ -316,7 +316,7 @@ internal static class HandFit
         var wide = along.Select(a => span + (0.026f - span) * (a / total)).ToArray();
         var thick = along.Select(a => PalmThick + 0.002f * (a / total)).ToArray();
         var backs = path.Select(p => p - centre).ToArray();
-        w.Loft(path, wide, thick, backs, 3f, new[] { 0 });
+        w.Loft(path, wide, thick, backs, 2.5f, new[] { 0 });
     }
 
     /// <summary>A thumb: full at its root in the palm, tapering to the tip, a pad over its joint.</summary>
