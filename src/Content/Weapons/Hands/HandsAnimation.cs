@@ -19,6 +19,7 @@ internal static class HandsAnimation
     public const string Left = "Rig/LeftArm";
     public const string LeftHand = "Rig/LeftArm/Glove";
     public const string LeftSleeve = "Rig/LeftArm/Sleeve";
+    public const string RightIndex = "Rig/RightArm/Glove/IndexBase/Index";
 
     public static AnimatorController Controller()
     {
@@ -57,6 +58,7 @@ internal static class HandsAnimation
         Arm(clip, pose, KeyInterpolation.Linear, (0f, pose.LeftWrist, pose.LeftTurn), (1f, pose.LeftWrist, pose.LeftTurn));
         clip.SetLocalPosition(Rig, (0f, Vector3.Zero), (1f, Vector3.Zero));
         clip.SetLocalEulerAngles(Rig, (0f, Vector3.Zero), (1f, Vector3.Zero));
+        clip.SetLocalEulerAngles(RightIndex, (0f, Vector3.Zero), (1f, Vector3.Zero));
         clip.length = 1f;
         return clip;
     }
@@ -69,6 +71,9 @@ internal static class HandsAnimation
         Arm(clip, pose, KeyInterpolation.Linear, (0f, pose.LeftWrist, pose.LeftTurn), (l, pose.LeftWrist, pose.LeftTurn));
         clip.SetLocalPosition(Rig, KeyInterpolation.Smooth, (0f, Vector3.Zero), (l * 0.25f, new Vector3(0f, pose.Kick * 0.15f, -pose.Kick)), (l, Vector3.Zero));
         clip.SetLocalEulerAngles(Rig, KeyInterpolation.Smooth, (0f, Vector3.Zero), (l * 0.3f, new Vector3(-pose.Climb, 0f, 0f)), (l, Vector3.Zero));
+        // The trigger finger presses as the shot breaks and lets the trigger forward again.
+        var pressed = new Vector3(HandFit.Press, 0f, 0f);
+        clip.SetLocalEulerAngles(RightIndex, KeyInterpolation.Smooth, (0f, pressed), (l * 0.45f, pressed), (l, Vector3.Zero));
         clip.length = l;
         return clip;
     }
@@ -89,6 +94,7 @@ internal static class HandsAnimation
             (t.SlideHome, pulled + new Vector3(-0.02f, 0.01f, 0f), pinch), (t.Ready, pose.LeftWrist, pose.LeftTurn), (t.Length, pose.LeftWrist, pose.LeftTurn));
         var shown = new Vector3(-12f, 0f, 22f);
         clip.SetLocalEulerAngles(Rig, KeyInterpolation.Smooth, (0f, Vector3.Zero), (t.MagOut + 0.1f, shown), (t.Seated + 0.1f, shown), (t.Slider, new Vector3(-6f, -8f, 6f)), (t.Ready, Vector3.Zero), (t.Length, Vector3.Zero));
+        clip.SetLocalEulerAngles(RightIndex, (0f, Vector3.Zero), (t.Length, Vector3.Zero));
         clip.SetLocalPosition(Rig, KeyInterpolation.Smooth, (0f, Vector3.Zero), (t.MagOut + 0.1f, new Vector3(0f, -0.02f, -0.03f)), (t.Seated + 0.1f, new Vector3(0f, -0.02f, -0.03f)), (t.Ready, Vector3.Zero), (t.Length, Vector3.Zero));
         clip.length = t.Length;
         return clip;

@@ -17,7 +17,7 @@ public static class HandsModel
 {
     private static GunFinish Glove => GunMaterials.Get("glove", () => new GunFinish("glove", new Material("glove")
     {
-        mainTexture = TextureFactory.Noise(Solids.Hex("#2a2926"), Solids.Hex("#33312d"), 64, 24f, 41),
+        mainTexture = TextureFactory.Noise(Solids.Hex("#e6e4df"), Solids.Hex("#fbfaf6"), 64, 24f, 41),
         mainTextureScale = new Vector2(GunMaterials.TilesPerMetre * 3f, GunMaterials.TilesPerMetre * 3f),
         smoothness = 0.2f,
     }, false));
@@ -29,13 +29,12 @@ public static class HandsModel
         smoothness = 0.1f,
     }, false));
 
-    /// <summary>The right wrist about the grip point, and its turn: the palm on the grip's right side, the fingers round its front.</summary>
+    /// <summary>The right wrist about the grip point until the hands close on a weapon (the fit then puts it behind the grip).</summary>
     public static readonly Vector3 RightWrist = new(0.027f, -0.047f, -0.068f);
-    public static readonly Vector3 RightTurn = new(16f, 0f, 0f);
 
     public static string GripName(int slot) => "Grip_" + slot;
 
-    /// <summary>Builds the hands rig under <paramref name="parent"/>; the hands start hidden.</summary>
+    /// <summary>Builds the hands rig under <paramref name="parent"/>; the hands start hidden, and close on a weapon once one hangs on a grip point.</summary>
     public static HandsManager Build(Transform? parent)
     {
         var rig = new GameObject("HandsRig");
@@ -47,11 +46,14 @@ public static class HandsModel
         var builder = new GunBuilder(new GunModel(scaled.transform), "hands");
 
         var right = builder.Group("RightArm", scaled.transform, RightWrist);
-        builder.Piece("Glove", right, Glove, () => HandMeshes.Glove(left: false), Vector3.Zero, RightTurn);
-        builder.Piece("Sleeve", right, Sleeve, HandMeshes.Sleeve, Vector3.Zero, HandMeshes.SleeveTurn(RightWrist, HandPose.RightElbow));
+        var rightGlove = Fitted("Glove", right, Glove);
+        var indexBase = builder.Group("IndexBase", rightGlove.transform, Vector3.Zero);
+        var index = Fitted("Index", indexBase, Glove);
+        var rightSleeve = builder.Piece("Sleeve", right, Sleeve, HandMeshes.Sleeve, Vector3.Zero, HandMeshes.SleeveTurn(RightWrist, HandPose.RightElbow));
         var first = HandPose.All[0];
         var left = builder.Group("LeftArm", scaled.transform, first.LeftWrist);
-        builder.Piece("Glove", left, Glove, () => HandMeshes.Glove(left: true), Vector3.Zero, first.LeftTurn);
+        var leftGlove = Fitted("Glove", left, Glove);
+        leftGlove.transform.localEulerAngles = first.LeftTurn;
         builder.Piece("Sleeve", left, Sleeve, HandMeshes.Sleeve, Vector3.Zero, HandMeshes.SleeveTurn(first.LeftWrist, first.LeftElbow));
 
         var grips = new List<Transform>();
@@ -62,12 +64,36 @@ public static class HandsModel
 
         var animator = hands.AddComponent<Animator>(a => a.runtimeAnimatorController = HandsAnimation.Controller());
         hands.SetActive(false);
-        return rig.AddComponent<HandsManager>(m =>
+        var manager = rig.AddComponent<HandsManager>(m =>
         {
             m.hands = hands;
             m.weaponPositions = grips;
             m.m_anim = animator;
         });
+        hands.AddComponent<HandGrasp>(g =>
+        {
+            g.manager = manager;
+            g.rig = scaled.transform;
+            g.rightArm = right;
+            g.rightSleeve = rightSleeve.transform;
+            g.rightGlove = rightGlove.transform;
+            g.rightMesh = rightGlove.GetComponent<MeshFilter>();
+            g.indexBase = indexBase;
+            g.indexMesh = index.GetComponent<MeshFilter>();
+            g.leftMesh = leftGlove.GetComponent<MeshFilter>();
+        });
+        return manager;
+    }
+
+    /// <summary>A glove piece whose mesh comes from the fit to the weapon held.</summary>
+    private static GameObject Fitted(string name, Transform parent, GunFinish finish)
+    {
+        var go = new GameObject(name);
+        go.layer = parent.gameObject.layer;
+        go.transform.SetParent(parent, false);
+        go.AddComponent<MeshFilter>();
+        go.AddComponent<MeshRenderer>().sharedMaterial = finish.Material;
+        return go;
     }
 
     /// <summary>
@@ -98,5 +124,7 @@ public static class HandsModel
         {
             gun.runtimeAnimatorController = held;
         }
+
+        hands.GetComponent<HandGrasp>()!.Grasp(weapon, slot);
     }
 }
