@@ -63,7 +63,7 @@ public sealed class HandFitTests
             var gap = nearest - tip.Radius;
             if (!open)
             {
-                faults.Add($"{tip.Name} is inside the weapon");
+                faults.Add($"{tip.Name} is inside the weapon at {tip.Centre} r {tip.Radius} nearest {nearest}");
             }
             else if (gap > StandOff || gap < -Sunk)
             {

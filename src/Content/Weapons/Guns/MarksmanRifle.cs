@@ -38,7 +38,7 @@ internal sealed class MarksmanRifle : GunRecipe
         // Chequered panels let into both sides of the grip, inside the stock's rounded edges.
         b.Piece("Checkering", b.Body, GunMaterials.CheckeredWalnut, () => new[]
         {
-            Side(new[] { P(-0.04f, -0.09f), P(-0.014f, -0.09f), P(-0.004f, -0.036f), P(-0.03f, -0.036f) }, 0.003f, 0.0432f, 0.0004f),
+            Side(new[] { P(-0.037f, -0.086f), P(-0.017f, -0.086f), P(-0.008f, -0.04f), P(-0.028f, -0.04f) }, 0.003f, 0.0432f, 0.0004f),
         });
         b.Piece("Buttplate", b.Body, GunMaterials.Rubber, () => new[]
         {
