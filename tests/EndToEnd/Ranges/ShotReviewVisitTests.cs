@@ -25,6 +25,39 @@ public sealed class ShotReviewVisitTests : IDisposable
 
     public void Dispose() => Directory.Delete(data, true);
 
+    // It lay over the quest panel's title when the panel opened on the next range.
+    [Fact]
+    public void The_notice_of_a_finished_visit_steps_aside_while_the_quest_panel_is_open_and_comes_back_after()
+    {
+        using var run = new GameRun(data);
+        var player = new PlayerHands(run);
+        player.EnterWeaponScene(Slot);
+        player.EnterRange(0);
+        var quests = QuestView.Instance!;
+        if (quests.IsPanelOpen)
+        {
+            run.Tap(quests.openCloseQuestPanel!);
+            run.Host.RunSeconds(1f);
+        }
+
+        player.Shoot();
+        player.Tap("mode_edit");
+        Assert.True(run.Host.RunUntil(() => run.ActiveScene == SceneIndex.Shop, 60));
+        run.Host.RunSeconds(0.6f);
+        var notice = EngineObject.FindObjectOfType<ShotReviewPanel>()!.notice!;
+        Assert.True(notice.activeInHierarchy, "the finished visit shows no notice");
+
+        run.Tap(quests.openCloseQuestPanel!);
+        run.Host.RunSeconds(1f);
+        Assert.True(quests.IsPanelOpen);
+        Assert.False(notice.activeInHierarchy, "the notice lies over the open quest panel");
+
+        run.Tap(quests.openCloseQuestPanel!);
+        run.Host.RunSeconds(1f);
+        Assert.False(quests.IsPanelOpen);
+        Assert.True(notice.activeInHierarchy, "the notice did not come back for the rest of its time");
+    }
+
     [Fact]
     public void Five_shots_at_known_points_of_a_face_come_to_the_hand_worked_group_and_reach_stats_json()
     {
