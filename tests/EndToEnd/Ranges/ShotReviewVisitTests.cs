@@ -27,7 +27,7 @@ public sealed class ShotReviewVisitTests : IDisposable
 
     // It lay over the quest panel's title when the panel opened on the next range.
     [Fact]
-    public void The_notice_of_a_finished_visit_steps_aside_while_the_quest_panel_is_open_and_comes_back_after()
+    public void The_notice_of_a_finished_visit_steps_aside_while_the_quest_panel_is_open_and_opens_results_whose_labels_lie_clear_of_the_buttons()
     {
         using var run = new GameRun(data);
         var player = new PlayerHands(run);
@@ -56,6 +56,18 @@ public sealed class ShotReviewVisitTests : IDisposable
         run.Host.RunSeconds(1f);
         Assert.False(quests.IsPanelOpen);
         Assert.True(notice.activeInHierarchy, "the notice did not come back for the rest of its time");
+
+        // The results it opens: no label lies on a button of its row ("Strings of the visit" once touched its arrow).
+        player.Tap(ShotReviewPanel.NOTICE_BUTTON);
+        run.Host.RunSeconds(0.5f);
+        var panel = EngineObject.FindObjectOfType<ShotReviewPanel>()!.panel!;
+        var buttons = panel.GetComponentsInChildren<Button>().Select(b => (b.name, rect: PlayerHands.ScreenRect(b), b.transform)).ToList();
+        foreach (var label in panel.GetComponentsInChildren<Text>().Where(t => t.GetComponentInParent<Button>() is null && t.text.Length > 0))
+        {
+            var rect = PlayerHands.ScreenRect(label);
+            var under = buttons.FirstOrDefault(b => b.rect.Overlaps(rect) && rect.center.Y > b.rect.yMin && rect.center.Y < b.rect.yMax);
+            Assert.True(under.transform is null, $"\"{label.text}\" {rect} lies on the button {under.name} {under.rect}");
+        }
     }
 
     [Fact]
