@@ -10,15 +10,14 @@ namespace FiringLine.Content;
 /// The settings screen, built once for the whole run above every game canvas (below the purchase
 /// popup): a title, two tabs (the settings rows in two columns; the actions' bindings with
 /// "change" buttons and "restore defaults"), a close control and a notice line. Sized to fit the
-/// shortest canvas (21:9) above the banner strip, which is drawn over every game canvas, and the
-/// narrowest (4:3).
+/// shortest canvas (21:9, or the largest interface scale) above the banner strip, and the narrowest (4:3).
 /// </summary>
 internal static class SettingsPanel
 {
     public const int SortingOrder = AdsObjects.PopupSortingOrder - 20;
 
     private const float Width = 1040f;
-    private const float Height = 556f;
+    private const float Height = 560f;
     private const float ColumnWidth = 490f;
     private const float PageTop = -138f;
     private const float SettingRowHeight = 40f;
@@ -30,7 +29,7 @@ internal static class SettingsPanel
         canvas.gameObject.AddComponent<UniqueDontDestroySceneObject>();
         var shade = Ui.Fill("Settings", canvas.transform);
         Ui.Image(shade, new Color(0f, 0f, 0f, 0.55f), UiSprites.White());
-        // Centred in the room above the banner strip.
+        // Centred in the room the banner strip leaves above it.
         var card = Ui.Panel("Card", shade, Ui.Centre, new Vector2(0, StorePlaceholder.BannerHeight / 2f), new Vector2(Width, Height), Palette.PanelOpaque).transform;
         Ui.Label(Ui.At("Title", card, Ui.Top, new Vector2(0, -36), new Vector2(600, 56)), new LabelOptions
         {
@@ -75,14 +74,14 @@ internal static class SettingsPanel
             views[i] = BindingLine(bindings, actions[i], i, (actions.Count + 1) / 2, screen);
         }
 
-        var restore = Buttons.Make(Ui.At("Restore", bindings, Ui.Bottom, new Vector2(0, 30), new Vector2(300, 46)), new ButtonOptions
+        var restore = Buttons.Make(Ui.At("Restore", bindings, Ui.Bottom, new Vector2(0, 32), new Vector2(300, 52)), new ButtonOptions
         {
             Label = Caption.Key("settings_restore"),
             Color = Palette.PanelLight,
             FontSize = 22,
         });
         restore.onClick.AddListener(screen.RestoreDefaults);
-        var notice = Ui.Label(Ui.At("Notice", card, Ui.Bottom, new Vector2(0, 72), new Vector2(Width - 80, 36)), new LabelOptions
+        var notice = Ui.Label(Ui.At("Notice", card, Ui.Bottom, new Vector2(0, 76), new Vector2(Width - 80, 36)), new LabelOptions
         {
             FontSize = 22,
             Color = Palette.Coin,

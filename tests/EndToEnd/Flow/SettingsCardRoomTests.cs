@@ -53,11 +53,14 @@ public sealed class SettingsCardRoomTests : IDisposable
                 Assert.True(Inside(a.rect, card), $"{where}, page {page}: {Path(a.transform)} {a.rect} leaves the card {card}");
                 foreach (var b in parts.Where(b => !ReferenceEquals(a.transform, b.transform) && !a.transform.IsChildOf(b.transform) && !b.transform.IsChildOf(a.transform)))
                 {
-                    Assert.False(a.rect.Overlaps(b.rect), $"{where}, page {page}: {Path(a.transform)} {a.rect} lies on {Path(b.transform)} {b.rect}");
+                    Assert.False(Inset(a.rect).Overlaps(Inset(b.rect)), $"{where}, page {page}: {Path(a.transform)} {a.rect} lies on {Path(b.transform)} {b.rect}");
                 }
             }
         }
     }
+
+    // Half a pixel in from each side: rectangles that only touch do not lie on each other.
+    private static Rect Inset(Rect r) => Rect.MinMaxRect(r.xMin + 0.5f, r.yMin + 0.5f, r.xMax - 0.5f, r.yMax - 0.5f);
 
     private static bool Inside(Rect inner, Rect outer) =>
         inner.xMin >= outer.xMin - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMin >= outer.yMin - 0.5f && inner.yMax <= outer.yMax + 0.5f;
