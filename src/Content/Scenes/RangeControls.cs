@@ -46,7 +46,8 @@ internal static class RangeControls
         });
         Localised(open.transform, "target_settings");
 
-        var panel = Ui.Panel("TargetSettings", parent, Ui.Centre, new Vector2(0, 20), new Vector2(620, 300), Palette.Panel);
+        // Low enough to clear the second row of the top bar (the settings button) at 16:10 and 16:9.
+        var panel = Ui.Panel("TargetSettings", parent, Ui.Centre, new Vector2(0, -40), new Vector2(620, 300), Palette.Panel);
         var title = Ui.Label(Ui.At("Title", panel.transform, Ui.Top, new Vector2(0, -46), new Vector2(520, 50)), new LabelOptions
         {
             FontSize = 32,

@@ -180,7 +180,8 @@ internal sealed class ShotReviewView
             Color = Palette.PanelLight,
             FontSize = 20,
         }, id: 1);
-        Ui.Label(At(page, "Strings", LabelLeft + 240, BottomRow, 260, 40), new LabelOptions
+        // Just right of the arrows, with a gap.
+        Ui.Label(At(page, "Strings", LabelLeft + 252, BottomRow, 260, 40), new LabelOptions
         {
             FontSize = 16,
             Color = Palette.TextDim,

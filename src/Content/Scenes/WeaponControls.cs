@@ -161,7 +161,8 @@ internal static class WeaponControls
         });
         AimButton(group);
         Magazine(group, "ammo_fire", Ui.BottomLeft, new Vector2(352, 46));
-        var reload = Buttons.Toolkit<VButton>(Ui.At("reload_fire", group, Ui.BottomLeft, new Vector2(530, 46), new Vector2(170, 60)), new ButtonOptions
+        // Wider than the counter beside it: the caption and the price share it.
+        var reload = Buttons.Toolkit<VButton>(Ui.At("reload_fire", group, Ui.BottomLeft, new Vector2(560, 46), new Vector2(230, 60)), new ButtonOptions
         {
             Label = Caption.Key("reload"),
             Color = Palette.PanelLight,
@@ -209,12 +210,13 @@ internal static class WeaponControls
         });
     }
 
-    /// <summary>A range's reload is paid: its price, with a coin, at the button's right end, the caption beside it.</summary>
+    /// <summary>A range's reload is paid: its price, with a coin, at the button's right end, the caption beside it and clear of the coin.</summary>
     private static void ReloadPrice(Transform button)
     {
         if (button.Find("Label") is RectTransform caption)
         {
-            caption.offsetMax = new Vector2(-PriceWidth, caption.offsetMax.Y);
+            caption.offsetMin = new Vector2(CaptionInset, caption.offsetMin.Y);
+            caption.offsetMax = new Vector2(-PriceWidth - CaptionInset, caption.offsetMax.Y);
         }
 
         Ui.Image(Ui.At("Coin", button, new Vector2(1f, 0.5f), new Vector2(-PriceWidth + 8f, 0f), new Vector2(18, 18)), Palette.Coin, UiSprites.Disc(), raycast: false);
@@ -228,6 +230,7 @@ internal static class WeaponControls
     }
 
     private const float PriceWidth = 62f;
+    private const float CaptionInset = 8f;
 
     /// <summary>A switch button: state 0 dark, state 1 lit; the weapon scene controller sets the state.</summary>
     private static void Toggle(string nameObject, Transform group, Vector2 anchor, Vector2 position, Caption label) =>

@@ -25,6 +25,51 @@ public sealed class ShotReviewVisitTests : IDisposable
 
     public void Dispose() => Directory.Delete(data, true);
 
+    // It lay over the quest panel's title when the panel opened on the next range.
+    [Fact]
+    public void The_notice_of_a_finished_visit_steps_aside_while_the_quest_panel_is_open_and_opens_results_whose_labels_lie_clear_of_the_buttons()
+    {
+        using var run = new GameRun(data);
+        var player = new PlayerHands(run);
+        player.EnterWeaponScene(Slot);
+        player.EnterRange(0);
+        var quests = QuestView.Instance!;
+        if (quests.IsPanelOpen)
+        {
+            run.Tap(quests.openCloseQuestPanel!);
+            run.Host.RunSeconds(1f);
+        }
+
+        player.Shoot();
+        player.Tap("mode_edit");
+        Assert.True(run.Host.RunUntil(() => run.ActiveScene == SceneIndex.Shop, 60));
+        run.Host.RunSeconds(0.6f);
+        var notice = EngineObject.FindObjectOfType<ShotReviewPanel>()!.notice!;
+        Assert.True(notice.activeInHierarchy, "the finished visit shows no notice");
+
+        run.Tap(quests.openCloseQuestPanel!);
+        run.Host.RunSeconds(1f);
+        Assert.True(quests.IsPanelOpen);
+        Assert.False(notice.activeInHierarchy, "the notice lies over the open quest panel");
+
+        run.Tap(quests.openCloseQuestPanel!);
+        run.Host.RunSeconds(1f);
+        Assert.False(quests.IsPanelOpen);
+        Assert.True(notice.activeInHierarchy, "the notice did not come back for the rest of its time");
+
+        // The results it opens: no label lies on a button of its row ("Strings of the visit" once touched its arrow).
+        player.Tap(ShotReviewPanel.NOTICE_BUTTON);
+        run.Host.RunSeconds(0.5f);
+        var panel = EngineObject.FindObjectOfType<ShotReviewPanel>()!.panel!;
+        var buttons = panel.GetComponentsInChildren<Button>().Select(b => (b.name, rect: PlayerHands.ScreenRect(b), b.transform)).ToList();
+        foreach (var label in panel.GetComponentsInChildren<Text>().Where(t => t.GetComponentInParent<Button>() is null && t.text.Length > 0))
+        {
+            var rect = PlayerHands.ScreenRect(label);
+            var under = buttons.FirstOrDefault(b => b.rect.Overlaps(rect) && rect.center.Y > b.rect.yMin && rect.center.Y < b.rect.yMax);
+            Assert.True(under.transform is null, $"\"{label.text}\" {rect} lies on the button {under.name} {under.rect}");
+        }
+    }
+
     [Fact]
     public void Five_shots_at_known_points_of_a_face_come_to_the_hand_worked_group_and_reach_stats_json()
     {

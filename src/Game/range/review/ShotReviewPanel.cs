@@ -13,7 +13,8 @@ namespace FiringLine.Gameplay;
 /// and the hit map of one of its faces (the visit's strings in turn, then this weapon's best), the
 /// history chart and personal bests of that weapon on that range, and the export into the data
 /// folder. It opens from its buttons and from the notice that a finished visit shows for a few
-/// seconds without holding anything up. Every text follows the language.
+/// seconds without holding anything up (stepping aside while the quest panel is open). Every text
+/// follows the language.
 /// </summary>
 public sealed class ShotReviewPanel : Behaviour
 {
@@ -87,9 +88,11 @@ public sealed class ShotReviewPanel : Behaviour
         }
 
         noticeLeft -= Time.unscaledDeltaTime;
-        if (noticeLeft <= 0f && notice.Alive())
+        // It steps aside while the quest panel is open, which lies where it does, and its time runs on.
+        var shown = noticeLeft > 0f && QuestView.Instance is not { IsPanelOpen: true };
+        if (notice.Alive() && notice.activeSelf != shown)
         {
-            notice.SetActive(false);
+            notice.SetActive(shown);
         }
     }
 

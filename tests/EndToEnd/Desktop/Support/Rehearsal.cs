@@ -3,6 +3,7 @@ using FiringLine.Engine;
 using FiringLine.Engine.InputSystem;
 using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
+using FiringLine.Gameplay.PolicyPopup;
 
 namespace FiringLine.EndToEnd.Desktop.Support;
 
@@ -14,14 +15,24 @@ namespace FiringLine.EndToEnd.Desktop.Support;
 /// scenes it showed); the replay waits for the same lines and then for the game to come to rest
 /// before its next step, so it goes as fast as the window can and fails naming the step that went
 /// another way. The rehearsal fails on a step whose control cannot be tapped, so a replay never
-/// clicks into nothing.
+/// clicks into nothing. A walk of a <see cref="FirstStart"/> begins at the consent popup instead of
+/// the menu.
 /// </summary>
 internal sealed class Rehearsal
 {
     private const int ScreenHeight = 720;
     private const float KeyHold = 0.15f;
+    private const int DragMoves = 8;
+
+    /// <summary>What the game logs once the consent popup shows its policy (the built-in copy, as no network answers).</summary>
+    private const string PolicyShown = "Reading Cached Policy Text";
 
     private readonly List<Step> steps = new();
+
+    /// <summary>A walk that begins at the consent popup of a first start (its rehearsal runs on <see cref="GameRun.FirstStart"/>).</summary>
+    public static Rehearsal FirstStart() => new() { StartsAtConsent = true };
+
+    public bool StartsAtConsent { get; private init; }
 
     public IReadOnlyList<string> Pictures => steps.Where(s => s.Kind == StepKind.Picture).Select(s => s.Name).ToList();
 
@@ -33,11 +44,22 @@ internal sealed class Rehearsal
     public Rehearsal Confirm(float wait = 0.8f) =>
         Add(new Step(StepKind.Tap, "popup Yes", wait) { Locate = _ => Shown(EngineObject.FindObjectOfType<VAdsPopup>()?.transform.Find("Card/Yes")) });
 
-    /// <summary>Taps the shown button whose object has that name (for plain buttons such as a row's arrows), then waits.</summary>
+    /// <summary>
+    /// Taps the shown button whose object has that name (for plain buttons such as a row's arrows), then
+    /// waits; "Parent/Name" takes the one of that name whose parent has the other.
+    /// </summary>
     public Rehearsal TapButton(string objectName, float wait = 0.8f) =>
         Add(new Step(StepKind.Tap, "button " + objectName, wait)
         {
-            Locate = _ => Shown(EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == objectName && b.interactable)?.transform),
+            Locate = _ => Shown(EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => Named(b.transform, objectName) && b.interactable)?.transform),
+        });
+
+    /// <summary>Drags the shown scroll view of that object name by <paramref name="up"/> pixels upwards from its middle (its content moves up), then waits.</summary>
+    public Rehearsal Drag(string scrollName, int up, float wait = 1.5f) =>
+        Add(new Step(StepKind.Drag, "drag " + scrollName, wait)
+        {
+            Locate = _ => Shown(EngineObject.FindObjectsOfType<ScrollRect>().FirstOrDefault(s => s.name == scrollName)?.transform),
+            Move = up,
         });
 
     /// <summary>Taps the interface element <paramref name="find"/> gives when the step comes (named <paramref name="name"/> in failures), then waits.</summary>
@@ -65,17 +87,30 @@ internal sealed class Rehearsal
     {
         var lines = new List<string>();
         StatusReport.Attach(run.Host.Context, line => lines.Add(line[(line.IndexOf(' ') + 1)..]));
-        Assert.True(run.RunUntilScene(Content.SceneIndex.Menu));
+        if (StartsAtConsent)
+        {
+            Assert.True(run.RunUntilOnline(() => EngineObject.FindObjectOfType<PolicyView>()?.CurrentState == PolicyView.State.Loaded), "the consent popup never showed its policy");
+        }
+        else
+        {
+            Assert.True(run.RunUntilScene(Content.SceneIndex.Menu));
+        }
+
         run.Host.RunSeconds(0.5f);
         foreach (var step in steps)
         {
-            var from = lines.Count;
+            var first = lines.Count;
             switch (step.Kind)
             {
                 case StepKind.Tap:
                     var at = step.Locate!(run) ?? throw new Xunit.Sdk.XunitException($"rehearsal: {step.Name} cannot be tapped now");
                     run.Host.Click(at);
                     step.At = ((int)MathF.Round(at.X), ScreenHeight - (int)MathF.Round(at.Y));
+                    break;
+                case StepKind.Drag:
+                    var from = step.Locate!(run) ?? throw new Xunit.Sdk.XunitException($"rehearsal: {step.Name} cannot be dragged now");
+                    run.Host.Drag(from, from + new Vector2(0, step.Move), DragMoves);
+                    step.At = ((int)MathF.Round(from.X), ScreenHeight - (int)MathF.Round(from.Y));
                     break;
                 case StepKind.Key:
                     run.Host.KeyDown(step.KeyCode);
@@ -89,8 +124,8 @@ internal sealed class Rehearsal
             }
 
             run.Host.RunSeconds(step.Wait);
-            var made = lines.Skip(from).ToList();
-            if (step.Kind is StepKind.Tap or StepKind.Key && made.LastOrDefault() != "settled")
+            var made = lines.Skip(first).ToList();
+            if (step.Kind is StepKind.Tap or StepKind.Key or StepKind.Drag && made.LastOrDefault() != "settled")
             {
                 // The replay goes on once the game has come to rest after what the step made.
                 throw new Xunit.Sdk.XunitException($"rehearsal: {step.Name} had not come to rest {step.Wait} s after it ({string.Join(", ", made)}); give it a longer wait");
@@ -100,10 +135,26 @@ internal sealed class Rehearsal
         }
     }
 
-    /// <summary>Replays the rehearsed steps in the window, from the menu at rest; the pictures saved, in the order of <see cref="Pictures"/>.</summary>
-    public List<string> Replay(WindowedGame game)
+    /// <summary>
+    /// Replays the rehearsed steps in the window, from the menu at rest (or, for a first start, from the
+    /// consent popup once <paramref name="log"/>, the game's log.txt, says it shows its policy); the
+    /// pictures saved, in the order of <see cref="Pictures"/>.
+    /// </summary>
+    public List<string> Replay(WindowedGame game, string? log = null)
     {
-        game.WaitForRest("scene menu", "the menu");
+        if (StartsAtConsent)
+        {
+            game.WaitForText(log ?? throw new ArgumentNullException(nameof(log), "a first start is replayed with its log"), PolicyShown, "the consent popup");
+            // A key the popup ignores: the rest that follows its release comes after the popup's own fade in.
+            var from = game.Status.Count;
+            game.Key("Shift_L", nameof(KeyCode.LeftShift), "the consent popup");
+            game.Status.WaitFor("settled", "the consent popup", from);
+        }
+        else
+        {
+            game.WaitForRest("scene menu", "the menu");
+        }
+
         var pictures = new List<string>();
         for (var i = 0; i < steps.Count; i++)
         {
@@ -121,8 +172,12 @@ internal sealed class Rehearsal
                 case StepKind.Key:
                     game.Key(step.Name, step.KeyCode.ToString(), name, TimeSpan.FromSeconds(KeyHold));
                     break;
+                case StepKind.Drag:
+                    var (fromX, fromY) = step.At ?? throw new InvalidOperationException("rehearse before replaying");
+                    game.Drag((fromX, fromY), (fromX, fromY - step.Move), name, DragMoves);
+                    break;
                 case StepKind.Picture:
-                    pictures.Add(game.Screenshot(name));
+                    pictures.Add(game.Capture(name));
                     continue;
                 default:
                     continue;
@@ -142,6 +197,13 @@ internal sealed class Rehearsal
         }
 
         return pictures;
+    }
+
+    // The object's name, or "Parent/Name".
+    private static bool Named(Transform element, string path)
+    {
+        var slash = path.LastIndexOf('/');
+        return slash < 0 ? element.name == path : element.name == path[(slash + 1)..] && element.parent?.name == path[..slash];
     }
 
     private static Vector2? Shown(Transform? element)
@@ -165,6 +227,7 @@ internal sealed class Rehearsal
     private enum StepKind
     {
         Tap,
+        Drag,
         Key,
         Wait,
         Picture,
@@ -176,6 +239,9 @@ internal sealed class Rehearsal
         public Func<GameRun, Vector2?>? Locate { get; init; }
 
         public KeyCode KeyCode { get; init; }
+
+        /// <summary>A drag's way up, in pixels.</summary>
+        public int Move { get; init; }
 
         public (int x, int y)? At { get; set; }
 

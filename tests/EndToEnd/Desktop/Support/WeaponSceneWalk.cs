@@ -64,14 +64,18 @@ internal sealed class WeaponSceneWalk
     }
 
     /// <summary>The walk in the window on <paramref name="data"/>, then the game closed as its window would be; the pictures taken.</summary>
-    public List<string> Replay(string executable, TempFolder folder, string data, Rehearsal walk, params string[] flags)
-    {
+    public List<string> Replay(string executable, TempFolder folder, string data, Rehearsal walk, params string[] flags) =>
         // The walks are rehearsed headless under the Touch scheme, so the window replays them under it
         // too, unless the flags choose the Desktop scheme (for a walk whose steps both schemes take alike).
-        using var game = WindowedGame.Start(executable, folder.Path, ["--data", data, "--dev-log", "--controls", "touch", .. flags]);
+        ReplayIn(null, executable, folder, data, walk, ["--controls", "touch", .. flags]);
+
+    /// <summary>The walk in a window of <paramref name="screen"/> (1280×720 when null) started with <paramref name="flags"/> on <paramref name="data"/>, then the game closed; the pictures taken.</summary>
+    public List<string> ReplayIn((int width, int height)? screen, string executable, TempFolder folder, string data, Rehearsal walk, string[] flags)
+    {
+        using var game = WindowedGame.Start(executable, folder.Path, ["--data", data, "--dev-log", .. flags], screen);
         try
         {
-            var pictures = walk.Replay(game);
+            var pictures = walk.Replay(game, Path.Combine(data, "log.txt"));
             Assert.Equal(0, game.Quit());
             return pictures;
         }

@@ -220,6 +220,26 @@ public sealed class WindowedGame : IDisposable
         return Status.WaitForValue("screenshot", step, from);
     }
 
+    /// <summary>
+    /// F12 held down until the game has saved the picture, then let go; its path. Unlike
+    /// <see cref="Screenshot"/> it waits for no key line, so it also works while a full-screen store view
+    /// keeps every key from the game (the window itself still takes the picture).
+    /// </summary>
+    public string Capture(string step)
+    {
+        var from = Status.Count;
+        Window(step);
+        Xdotool(step, "keydown", "F12");
+        try
+        {
+            return Status.WaitForValue("screenshot", step, from);
+        }
+        finally
+        {
+            Xdotool(step, "keyup", "F12");
+        }
+    }
+
     /// <summary>Asks the game to close (as closing its window does), waits for it to end; its exit code.</summary>
     public int Quit()
     {
