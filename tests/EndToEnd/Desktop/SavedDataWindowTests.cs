@@ -19,27 +19,60 @@ public partial class SavedDataWindowTests
 
     public SavedDataWindowTests(ITestOutputHelper output) => this.output = output;
 
-    // The range showcase pays for its opening shots and then logs the balance; two seconds later the
-    // process is killed outright, with no pause, no quit and no save of its own.
+    // The range showcase pays for its opening shots and then logs the balance. The game is left running,
+    // with no pause, no quit and no save of its own, until its data file holds that balance (the coin
+    // save comes a second of real time after the change); then the process is killed outright, and the
+    // balance is still there to read.
     [SkippableFact]
-    public void Coins_of_a_range_shot_are_on_disk_when_the_game_is_killed_two_seconds_later()
+    public void Coins_of_a_range_shot_reach_the_disk_while_the_game_runs_and_stay_there_when_it_is_killed()
     {
         var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program);
         using var folder = new TempFolder("firingline-kill-");
         var data = folder["data"];
         using var game = WindowedGame.Start(executable, folder.Path, ["--range", "0", "--controls", "touch", $"--{AimOnMark.SettingName}", "--dev-log", "--data", data]);
-        game.WaitForText(Path.Combine(data, "log.txt"), "showcase: ", "the opening shots");
-        // The scenario itself: two seconds of play after the paying shots, then the process is gone.
-        Thread.Sleep(TimeSpan.FromSeconds(2));
+        var log = game.WaitForText(Path.Combine(data, "log.txt"), "showcase: ", "the opening shots");
+        var shown = ShowcaseCoins().Match(log);
+        Assert.True(shown.Success, "the showcase never logged its shots");
+        var coins = int.Parse(shown.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(coins > 0, "the opening shots paid nothing");
+        WaitForStoredCoins(data, coins, game);
         var exitCode = game.Kill();
         output.WriteLine(game.Output);
 
         Assert.Equal(137, exitCode);
-        var shown = ShowcaseCoins().Match(DemoLog.Read(data).Text);
-        Assert.True(shown.Success, "the showcase never logged its shots");
-        var coins = int.Parse(shown.Groups[1].Value, CultureInfo.InvariantCulture);
-        Assert.True(coins > 0, "the opening shots paid nothing");
         Assert.Equal(coins, StoredCoins(data));
+    }
+
+    /// <summary>Waits, while the game runs, until its data file reads <paramref name="coins"/>: the game's own save, not a clock.</summary>
+    private static void WaitForStoredCoins(string data, int coins, WindowedGame game)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int? stored = null;
+        while (clock.Elapsed < Limit)
+        {
+            stored = TryStoredCoins(data);
+            if (stored == coins)
+            {
+                return;
+            }
+
+            Thread.Sleep(20);
+        }
+
+        throw new Xunit.Sdk.XunitException($"the data file held {stored?.ToString(CultureInfo.InvariantCulture) ?? "no record"}, not the {coins} coins shown, {Limit.TotalSeconds:0} s after the shots.\nThe game's output:\n{game.Output}");
+    }
+
+    private static int? TryStoredCoins(string data)
+    {
+        try
+        {
+            return File.Exists(Path.Combine(data, FilePreferenceStore.FileName)) ? StoredCoins(data) : null;
+        }
+        catch (Exception ex) when (ex is IOException or FormatException or InvalidDataException)
+        {
+            // Read while the game renames its new copy into place: the next look reads the whole file.
+            return null;
+        }
     }
 
     // As the player would meet it: the data folder on a small disk that is full. The game saves its
