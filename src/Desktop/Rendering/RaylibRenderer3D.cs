@@ -59,6 +59,7 @@ public sealed class RaylibRenderer3D : IDisposable
     public void Render(EngineContext context, int renderWidth, int renderHeight)
     {
         MeshDraws = 0;
+        shader.NormalMaps = Quality == RenderQuality.High;
         if (!shader.IsValid && !toldAboutShader)
         {
             toldAboutShader = true;
@@ -361,7 +362,7 @@ public sealed class RaylibRenderer3D : IDisposable
         var world = renderer.transform.localToWorldMatrix;
         shader.SetLocalLights(lights, material.unlit ? lights.AllLocal : lights.Reaching(box.Transformed(world)));
         var model = AxisConversion.ToRaylibLayout(AxisConversion.ModelMatrix(world));
-        Raylib.DrawMesh(gpu, shader.MaterialWith(textures.Get(material.mainTexture)), model);
+        Raylib.DrawMesh(gpu, shader.MaterialWith(textures.Get(material.mainTexture), material, textures), model);
         MeshDraws++;
     }
 
