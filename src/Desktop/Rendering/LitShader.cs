@@ -122,9 +122,6 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>False when the GPU refused the shader (Raylib then falls back to its default one).</summary>
     public bool IsValid { get; }
 
-    /// <summary>False: normal maps are left out (surfaces are drawn smooth), for the low quality.</summary>
-    public bool NormalMaps { get; set; } = true;
-
     /// <summary>The material to hand DrawMesh, its main texture set to <paramref name="texture"/> (and no normal map).</summary>
     public RlMaterial MaterialWith(Raylib_cs.Texture2D texture)
     {
@@ -137,13 +134,13 @@ public sealed unsafe class LitShader : IDisposable
 
     /// <summary>
     /// The material to hand DrawMesh for <paramref name="surface"/> (after <see cref="SetSurface"/>): its
-    /// main texture and, when it has one and normal maps are on, its normal map.
+    /// main texture and, when it has one, its normal map.
     /// </summary>
     public RlMaterial MaterialWith(Raylib_cs.Texture2D texture, FiringLine.Engine.Rendering.Material surface, TextureCache textures)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-        var relief = NormalMaps && !surface.unlit && surface.normalMap is not null && surface.normalScale > 0f;
+        var relief = !surface.unlit && surface.normalMap is not null && surface.normalScale > 0f;
         material.Maps[(int)MaterialMapIndex.Normal].Texture = relief ? textures.Get(surface.normalMap) : default;
         SetInt(normalOn, relief ? 1 : 0);
         if (relief)

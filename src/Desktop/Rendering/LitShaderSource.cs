@@ -145,7 +145,7 @@ public static class LitShaderSource
         // borders spread wider the rougher it is, and the roughest see no more than the mean.
         vec3 Mirrored(vec3 r, float rough)
         {
-            float spread = 0.04 + 0.9 * rough;
+            float spread = 0.08 + rough;
             vec3 upper = mix(envHorizon, envSky, smoothstep(-0.3 * spread, 0.5 + 0.5 * spread, r.y));
             vec3 seen = mix(envGround, upper, smoothstep(-0.05 - 0.5 * spread, 0.15 * spread, r.y));
             return mix(seen, Gathered(r), rough * rough);

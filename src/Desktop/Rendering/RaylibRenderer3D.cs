@@ -59,7 +59,6 @@ public sealed class RaylibRenderer3D : IDisposable
     public void Render(EngineContext context, int renderWidth, int renderHeight)
     {
         MeshDraws = 0;
-        shader.NormalMaps = Quality == RenderQuality.High;
         if (!shader.IsValid && !toldAboutShader)
         {
             toldAboutShader = true;
