@@ -22,7 +22,7 @@ internal static class GunMaterials
 
     public static GunFinish BluedSteel => Get("blued_steel", () => Finish(Noise("#4d5666", "#5a6374", 11, 6f), 0.85f, 0.72f, camo: true, GunReliefs.Brushed, 0.35f));
 
-    public static GunFinish MatteSteel => Get("matte_steel", () => Finish(Noise("#45494f", "#50545b", 12, 10f), 0.75f, 0.55f, camo: true, GunReliefs.Blasted, 0.5f));
+    public static GunFinish MatteSteel => Get("matte_steel", () => Finish(Noise("#34373c", "#3d4046", 12, 10f), 0.75f, 0.5f, camo: true, GunReliefs.Blasted, 0.5f));
 
     /// <summary>Brushed stainless for a two-tone slide.</summary>
     public static GunFinish Stainless => Get("stainless", () => Finish(Noise("#b9bdc2", "#c8ccd1", 18, 3f), 1f, 0.6f, camo: true, GunReliefs.Brushed, 0.7f));
@@ -34,9 +34,9 @@ internal static class GunMaterials
 
     public static GunFinish DarkBore => Get("bore", () => new GunFinish("bore", new Material("bore") { color = Solids.Hex("#07080a"), smoothness = 0.2f }, false));
 
-    public static GunFinish Alloy => Get("alloy", () => Finish(Noise("#383b41", "#42464c", 14, 14f), 0.6f, 0.6f, camo: true, GunReliefs.Blasted, 0.35f));
+    public static GunFinish Alloy => Get("alloy", () => Finish(Noise("#2d3035", "#35383e", 14, 14f), 0.6f, 0.55f, camo: true, GunReliefs.Blasted, 0.35f));
 
-    public static GunFinish Polymer => Get("polymer", () => Finish(Noise("#222326", "#2a2b2e", 15, 16f), 0.0f, 0.4f, camo: true, GunReliefs.Grain, 0.4f));
+    public static GunFinish Polymer => Get("polymer", () => Finish(Noise("#1d1e21", "#25262a", 15, 16f), 0.0f, 0.4f, camo: true, GunReliefs.Grain, 0.4f));
 
     public static GunFinish PolymerTan => Get("polymer_tan", () => Finish(Noise("#6e6150", "#7d705d", 16, 16f), 0.0f, 0.34f, camo: true, GunReliefs.Grain, 0.4f));
 
