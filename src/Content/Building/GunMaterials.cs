@@ -29,8 +29,19 @@ internal static class GunMaterials
 
     public static GunFinish BrightSteel => Get("bright_steel", () => Finish(Noise("#b3b8be", "#c4c9ce", 13, 5f), 1f, 0.78f, camo: false, GunReliefs.Brushed, 0.4f));
 
-    /// <summary>Knurled steel: the fine diamond cut of grips, knobs and turrets.</summary>
+    /// <summary>Knurled steel: the fine diamond cut of grips and flat panels (texture coordinates in metres both ways).</summary>
     public static GunFinish Knurled => Get("knurled", () => Finish(Noise("#5d636c", "#6a7079", 19, 8f), 0.9f, 0.55f, camo: false, GunReliefs.Knurl, 1f));
+
+    /// <summary>
+    /// Knurled steel for turned parts (knobs, turrets, rings), whose u goes once round: about 32
+    /// diamonds round the part, 1.5 mm long along it.
+    /// </summary>
+    public static GunFinish KnurledTurned => Get("knurled_turned", () =>
+    {
+        var finish = Knurled.Material;
+        var turned = new Material(finish) { normalMapTiling = new Vector2(KnurlDiamondsRound / GunReliefs.KnurlDiamondsPerTile, finish.normalMapTiling.Y) };
+        return new GunFinish("knurled_turned", turned, false);
+    });
 
     public static GunFinish DarkBore => Get("bore", () => new GunFinish("bore", new Material("bore") { color = Solids.Hex("#07080a"), smoothness = 0.2f }, false));
 
@@ -72,9 +83,11 @@ internal static class GunMaterials
     /// <summary>Every finish above, for a look over all of them (and the tests).</summary>
     public static IReadOnlyList<GunFinish> All => new[]
     {
-        BluedSteel, MatteSteel, Stainless, BrightSteel, Knurled, DarkBore, Alloy, Polymer, PolymerTan, Stippled, Walnut,
+        BluedSteel, MatteSteel, Stainless, BrightSteel, Knurled, KnurledTurned, DarkBore, Alloy, Polymer, PolymerTan, Stippled, Walnut,
         CheckeredWalnut, Rubber, Brass, Copper, Lens, SightDot, SightOrange, SightGreen, LaserRed, LightLens, EmitterGlass,
     };
+
+    private const float KnurlDiamondsRound = 32f;
 
     /// <summary>The walnut's colour repeats every 25 cm: a stock's length shows a few growth rings, not a pattern.</summary>
     private const float WoodTilesPerMetre = 4f;

@@ -38,8 +38,11 @@ internal static class GunReliefs
     /// <summary>Chequering: diamond pyramids 2 mm across, cut into a grip panel.</summary>
     public static GunRelief Checkering { get; } = new("checkering", 128, 5f, 62f, (x, y) => Diamonds(x, y, 16));
 
+    /// <summary>Diamonds across one tile of <see cref="Knurl"/>.</summary>
+    public const float KnurlDiamondsPerTile = 16f;
+
     /// <summary>Knurling: sharper diamond pyramids 1.5 mm across, on grips, knobs and turrets.</summary>
-    public static GunRelief Knurl { get; } = new("knurl", 128, 4f, 42f, (x, y) => Diamonds(x, y, 8));
+    public static GunRelief Knurl { get; } = new("knurl", 128, 4f, 42f, (x, y) => Diamonds(x, y, (int)(128 / KnurlDiamondsPerTile)));
 
     /// <summary>The normal map of <paramref name="relief"/>, made on first use in this engine.</summary>
     public static Texture2D Map(GunRelief relief)

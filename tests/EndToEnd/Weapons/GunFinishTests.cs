@@ -17,7 +17,7 @@ public class GunFinishTests
         {
             var m = finish.Material;
             Assert.True(m.normalMap is { width: > 1 }, $"{finish.Name} has no relief");
-            Assert.True(m.normalScale > 0f && m.normalMapTiling.X >= m.mainTextureScale.X, $"{finish.Name}: its relief is no finer than its colour");
+            Assert.True(m.normalScale > 0f && m.normalMapTiling.Y >= m.mainTextureScale.Y, $"{finish.Name}: its relief is no finer than its colour");
             if (finish.TakesCamo && finish.Name != GunMaterials.Walnut.Name && finish.Name != GunMaterials.CheckeredWalnut.Name)
             {
                 Assert.Equal(new Vector2(GunMaterials.TilesPerMetre), m.mainTextureScale);
@@ -25,6 +25,8 @@ public class GunFinishTests
         }
 
         Assert.NotSame(GunMaterials.Knurled.Material.normalMap, GunMaterials.Stainless.Material.normalMap);
+        Assert.Same(GunMaterials.Knurled.Material.normalMap, GunMaterials.KnurledTurned.Material.normalMap); // the same cut, laid once round a turned part
+        Assert.InRange(GunMaterials.KnurledTurned.Material.normalMapTiling.X * GunReliefs.KnurlDiamondsPerTile, 16f, 64f);
         Assert.Same(GunMaterials.Stainless.Material.normalMap, GunMaterials.BluedSteel.Material.normalMap); // one brushed map, made once
     }
 
