@@ -22,7 +22,7 @@ internal static class GunMaterials
 
     public static GunFinish BluedSteel => Get("blued_steel", () => Finish(Noise("#4d5666", "#5a6374", 11, 6f), 0.85f, 0.72f, camo: true, GunReliefs.Brushed, 0.35f));
 
-    public static GunFinish MatteSteel => Get("matte_steel", () => Finish(Noise("#34373c", "#3d4046", 12, 10f), 0.75f, 0.5f, camo: true, GunReliefs.Blasted, 0.5f));
+    public static GunFinish MatteSteel => Get("matte_steel", () => Finish(Noise("#34373c", "#3d4046", 12, 10f), 0.75f, 0.5f, camo: true, GunReliefs.Blasted, 0.35f));
 
     /// <summary>Brushed stainless for a two-tone slide.</summary>
     public static GunFinish Stainless => Get("stainless", () => Finish(Noise("#b9bdc2", "#c8ccd1", 18, 3f), 1f, 0.6f, camo: true, GunReliefs.Brushed, 0.7f));
@@ -45,7 +45,7 @@ internal static class GunMaterials
 
     public static GunFinish DarkBore => Get("bore", () => new GunFinish("bore", new Material("bore") { color = Solids.Hex("#07080a"), smoothness = 0.2f }, false));
 
-    public static GunFinish Alloy => Get("alloy", () => Finish(Noise("#2d3035", "#35383e", 14, 14f), 0.6f, 0.55f, camo: true, GunReliefs.Blasted, 0.35f));
+    public static GunFinish Alloy => Get("alloy", () => Finish(Noise("#2d3035", "#35383e", 14, 14f), 0.6f, 0.55f, camo: true, GunReliefs.Blasted, 0.25f));
 
     public static GunFinish Polymer => Get("polymer", () => Finish(Noise("#1d1e21", "#25262a", 15, 16f), 0.0f, 0.4f, camo: true, GunReliefs.Grain, 0.4f));
 

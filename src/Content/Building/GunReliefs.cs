@@ -24,7 +24,7 @@ internal static class GunReliefs
         Hash(y * 7919 + 17) * 0.75f + TextureFactory.TileableNoise(x / 256f, y / 256f, 6, 83) * 0.25f * Hash(y * 104729 + 3));
 
     /// <summary>Small shallow dimples all over: bead-blasted steel or a hard-anodised face.</summary>
-    public static GunRelief Blasted { get; } = new("blasted", 128, 2.2f, 40f, (x, y) => TextureFactory.TileableNoise(x / 128f, y / 128f, 64, 211));
+    public static GunRelief Blasted { get; } = new("blasted", 128, 1.2f, 70f, (x, y) => TextureFactory.TileableNoise(x / 128f, y / 128f, 64, 211));
 
     /// <summary>A faint orange-peel grain of moulded polymer and rubber.</summary>
     public static GunRelief Grain { get; } = new("grain", 128, 1.0f, 40f, (x, y) => TextureFactory.TileableNoise(x / 128f, y / 128f, 24, 47));
