@@ -5,7 +5,8 @@ namespace FiringLine.Content;
 
 /// <summary>
 /// A surface of a gun: its shared material, and whether camouflage paint goes on it (then its
-/// plain look lives in the texture, with the material's colour white, so a skin shows its own colours).
+/// plain look lives in the texture, with the material's colour white, so a skin shows its own colours;
+/// the relief in the material's normal map stays under the skin).
 /// </summary>
 internal sealed record GunFinish(string Name, Material Material, bool TakesCamo)
 {

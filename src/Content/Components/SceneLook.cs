@@ -4,7 +4,7 @@ using FiringLine.Engine.Rendering;
 namespace FiringLine.Content;
 
 /// <summary>
-/// The ambient light of a location while its objects are shown; the previous ambient comes back
+/// The ambient light of a location while its objects are shown, one colour from every side; the previous ambient comes back
 /// when they are hidden, unless another location has set its own meanwhile (the next location may
 /// be shown before this one is hidden).
 /// </summary>
@@ -15,11 +15,14 @@ internal sealed class SceneLook : Behaviour
 
     [NonSerialized] private Color previousLight;
     [NonSerialized] private float previousIntensity;
+    [NonSerialized] private AmbientMode previousMode;
 
     protected override void OnEnable()
     {
         previousLight = RenderSettings.ambientLight;
         previousIntensity = RenderSettings.ambientIntensity;
+        previousMode = RenderSettings.ambientMode;
+        RenderSettings.ambientMode = AmbientMode.Flat;
         RenderSettings.ambientLight = ambientLight;
         RenderSettings.ambientIntensity = ambientIntensity;
     }
@@ -33,5 +36,6 @@ internal sealed class SceneLook : Behaviour
 
         RenderSettings.ambientLight = previousLight;
         RenderSettings.ambientIntensity = previousIntensity;
+        RenderSettings.ambientMode = previousMode;
     }
 }

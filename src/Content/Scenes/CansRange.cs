@@ -63,6 +63,8 @@ internal static class CansRange
         root.AddComponent<LocationAtmosphere>(a =>
         {
             a.ambient = Solids.Hex("#d8c2a0");
+            a.ambientSky = Solids.Hex("#dcd3c6");
+            a.ambientGround = Solids.Hex("#9c8262");
             a.ambientIntensity = 0.5f;
             a.sky = Solids.Hex("#e7c49a");
             a.fogColor = Solids.Hex("#e2c7a6");

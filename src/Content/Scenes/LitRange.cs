@@ -84,6 +84,8 @@ internal static class LitRange
         root.AddComponent<LocationAtmosphere>(a =>
         {
             a.ambient = Solids.Hex("#2a3040");
+            a.ambientSky = Solids.Hex("#343a4a");
+            a.ambientGround = Solids.Hex("#1e2026");
             a.ambientIntensity = 0.35f;
             a.sky = Solids.Hex("#07080b");
             a.fogColor = Solids.Hex("#0b0d12");

@@ -36,6 +36,8 @@ internal static class StandardRange
         root.AddComponent<LocationAtmosphere>(a =>
         {
             a.ambient = Solids.Hex("#b9c6d6");
+            a.ambientSky = Solids.Hex("#c4d6ec");
+            a.ambientGround = Solids.Hex("#7f7a5e");
             a.ambientIntensity = 0.55f;
             a.sky = Solids.Hex("#9cc3e6");
             a.fogColor = Solids.Hex("#b7cde0");

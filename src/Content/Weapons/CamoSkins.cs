@@ -7,7 +7,8 @@ namespace FiringLine.Content;
 /// The six camouflage skins, by camouflage id (the texts "camo_1".."camo_6"): woodland, desert,
 /// urban, arctic, tiger stripes and digital. Each is drawn once per engine as a seamless 256-pixel
 /// tile; on a gun one tile spans 20 cm, the scale of real paint blotches. Id 0 is each surface's
-/// own plain texture, so it is not here.
+/// own plain texture, so it is not here. A skin is paint: it takes the place of the colour texture
+/// only, and the surface keeps its finish's relief (normal map), metal and roughness under it.
 /// </summary>
 internal static class CamoSkins
 {

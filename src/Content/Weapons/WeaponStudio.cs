@@ -148,8 +148,8 @@ public static class WeaponStudio
         var extent = size * 12f;
         var floor = Solids.Solid("Floor", MeshBuilder.Plane(extent, extent), new Material("floor")
         {
-            color = Solids.Hex("#34373c"),
-            smoothness = 0.2f,
+            color = Solids.Hex("#2b2d31"),
+            smoothness = 0.05f,
         }, new Vector3(0f, y, 0f));
         floor.AddComponent<BoxCollider>(box =>
         {

@@ -17,7 +17,15 @@ public sealed unsafe class LitShader : IDisposable
 {
     private readonly int baseColor;
     private readonly int emission;
-    private readonly int ambient;
+    private readonly int envSky;
+    private readonly int envHorizon;
+    private readonly int envGround;
+    private readonly int envUp;
+    private readonly int envSide;
+    private readonly int envDown;
+    private readonly int normalOn;
+    private readonly int normalScale;
+    private readonly int normalTiling;
     private readonly int viewPos;
     private readonly int unlit;
     private readonly int fogged;
@@ -62,7 +70,15 @@ public sealed unsafe class LitShader : IDisposable
         IsValid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         baseColor = Location("baseColor");
         emission = Location("emission");
-        ambient = Location("ambient");
+        envSky = Location("envSky");
+        envHorizon = Location("envHorizon");
+        envGround = Location("envGround");
+        envUp = Location("envUp");
+        envSide = Location("envSide");
+        envDown = Location("envDown");
+        normalOn = Location("normalOn");
+        normalScale = Location("normalScale");
+        normalTiling = Location("normalTiling");
         viewPos = Location("viewPos");
         unlit = Location("unlit");
         fogged = Location("fogged");
@@ -91,6 +107,8 @@ public sealed unsafe class LitShader : IDisposable
         spotShadowPos = Location("spotShadowPos");
         spotTexel = Location("spotTexel");
 
+        Shader.Locs[(int)ShaderLocationIndex.MapNormal] = Location("normalMap");
+
         // The shadow maps ride in two material slots the surface shader has no other use for.
         Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Location("sunShadow");
         Shader.Locs[(int)ShaderLocationIndex.MapHeight] = Location("spotShadow");
@@ -104,11 +122,33 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>False when the GPU refused the shader (Raylib then falls back to its default one).</summary>
     public bool IsValid { get; }
 
-    /// <summary>The material to hand DrawMesh, its main texture set to <paramref name="texture"/>.</summary>
+    /// <summary>The material to hand DrawMesh, its main texture set to <paramref name="texture"/> (and no normal map).</summary>
     public RlMaterial MaterialWith(Raylib_cs.Texture2D texture)
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = default;
+        SetInt(normalOn, 0);
+        return material;
+    }
+
+    /// <summary>
+    /// The material to hand DrawMesh for <paramref name="surface"/> (after <see cref="SetSurface"/>): its
+    /// main texture and, when it has one, its normal map.
+    /// </summary>
+    public RlMaterial MaterialWith(Raylib_cs.Texture2D texture, FiringLine.Engine.Rendering.Material surface, TextureCache textures)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        var relief = !surface.unlit && surface.normalMap is not null && surface.normalScale > 0f;
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = relief ? textures.Get(surface.normalMap) : default;
+        SetInt(normalOn, relief ? 1 : 0);
+        if (relief)
+        {
+            SetFloat(normalScale, surface.normalScale);
+            Set(normalTiling, surface.normalMapTiling);
+        }
+
         return material;
     }
 
@@ -140,7 +180,13 @@ public sealed unsafe class LitShader : IDisposable
     public void SetCamera(Vector3 eyeInRaylibWorld, LightUniforms lights, RenderSettingsState settings)
     {
         Set(viewPos, eyeInRaylibWorld);
-        Set(ambient, LinearColor.From(settings.ambientLight, settings.ambientIntensity));
+        var environment = AmbientEnvironment.From(settings);
+        Set(envSky, environment.Sky);
+        Set(envHorizon, environment.Horizon);
+        Set(envGround, environment.Ground);
+        Set(envUp, environment.FacingUp);
+        Set(envSide, environment.FacingSide);
+        Set(envDown, environment.FacingDown);
         SetInt(dirCount, lights.DirectionalCount);
         SetInt(localCount, lights.LocalCount);
         localsInShader = lights.AllLocal;
@@ -259,6 +305,7 @@ public sealed unsafe class LitShader : IDisposable
     {
         // The material's map texture is one of ours (or the default); it must not be freed with the material.
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault() };
+        material.Maps[(int)MaterialMapIndex.Normal].Texture = default;
         material.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
         material.Maps[(int)MaterialMapIndex.Height].Texture = default;
         Raylib.UnloadMaterial(material);

@@ -10,8 +10,9 @@ namespace FiringLine.Desktop;
 
 /// <summary>
 /// Copies an engine mesh to the GPU as it is (local space, the engine's winding): the model matrix
-/// does the axis change. Missing normals point up and missing texture coordinates are zero; a mesh
-/// whose triangles name vertices it does not have is reported and not drawn.
+/// does the axis change. Missing normals point up, missing texture coordinates are zero and missing
+/// tangents are made from the texture coordinates (for normal maps); a mesh whose triangles name
+/// vertices it does not have is reported and not drawn.
 /// </summary>
 public static unsafe class MeshUpload
 {
@@ -40,6 +41,7 @@ public static unsafe class MeshUpload
         var normals = mesh.normals.Length == vertices.Length ? mesh.normals : Filled(vertices.Length, Axis.Up);
         var uv = mesh.uv.Length == vertices.Length ? mesh.uv : new Vector2[vertices.Length];
         var colors = mesh.colors is { } c && c.Length == vertices.Length ? ToBytes(c) : null;
+        var tangents = mesh.tangents.Length == vertices.Length ? mesh.tangents : MeshTangents.Compute(vertices, normals, uv, triangles);
 
         if (vertices.Length > MaxIndexedVertices)
         {
@@ -47,8 +49,9 @@ public static unsafe class MeshUpload
             vertices = Expand(vertices, triangles, triangleCount);
             normals = Expand(normals, triangles, triangleCount);
             uv = Expand(uv, triangles, triangleCount);
+            tangents = Expand(tangents, triangles, triangleCount);
             colors = colors is null ? null : ExpandBytes(colors, triangles, triangleCount);
-            return Upload(vertices, normals, uv, colors, null, triangleCount, out gpu);
+            return Upload(vertices, normals, uv, tangents, colors, null, triangleCount, out gpu);
         }
 
         var indices = new ushort[triangleCount * 3];
@@ -57,20 +60,22 @@ public static unsafe class MeshUpload
             indices[i] = (ushort)triangles[i];
         }
 
-        return Upload(vertices, normals, uv, colors, indices, triangleCount, out gpu);
+        return Upload(vertices, normals, uv, tangents, colors, indices, triangleCount, out gpu);
     }
 
-    private static bool Upload(Vector3[] vertices, Vector3[] normals, Vector2[] uv, byte[]? colors, ushort[]? indices, int triangleCount, out RlMesh gpu)
+    private static bool Upload(Vector3[] vertices, Vector3[] normals, Vector2[] uv, Vector4[] tangents, byte[]? colors, ushort[]? indices, int triangleCount, out RlMesh gpu)
     {
         gpu = new RlMesh { VertexCount = vertices.Length, TriangleCount = triangleCount };
         fixed (Vector3* v = vertices)
         fixed (Vector3* n = normals)
         fixed (Vector2* t = uv)
+        fixed (Vector4* tan = tangents)
         fixed (byte* col = colors)
         {
             gpu.Vertices = (float*)v;
             gpu.Normals = (float*)n;
             gpu.TexCoords = (float*)t;
+            gpu.Tangents = (float*)tan;
             gpu.Colors = col;
 
             // DrawMesh draws indexed only while the mesh holds its index array, so that one stays,
@@ -91,6 +96,7 @@ public static unsafe class MeshUpload
             gpu.Vertices = null;
             gpu.Normals = null;
             gpu.TexCoords = null;
+            gpu.Tangents = null;
             gpu.Colors = null;
         }
 

@@ -361,7 +361,7 @@ public sealed class RaylibRenderer3D : IDisposable
         var world = renderer.transform.localToWorldMatrix;
         shader.SetLocalLights(lights, material.unlit ? lights.AllLocal : lights.Reaching(box.Transformed(world)));
         var model = AxisConversion.ToRaylibLayout(AxisConversion.ModelMatrix(world));
-        Raylib.DrawMesh(gpu, shader.MaterialWith(textures.Get(material.mainTexture)), model);
+        Raylib.DrawMesh(gpu, shader.MaterialWith(textures.Get(material.mainTexture), material, textures), model);
         MeshDraws++;
     }
 

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace FiringLine.Engine.Rendering;
 
 /// <summary>
-/// How a surface looks: a colour, a main texture with its tiling and offset, emission, how it
-/// blends, and two lighting parameters for the shader. <c>new Material(other)</c> copies one.
+/// How a surface looks: a colour, a main texture with its tiling and offset, a normal map with its
+/// own tiling and strength, emission, how it blends, and two lighting parameters for the shader
+/// (metal or not, and how smooth). <c>new Material(other)</c> copies one.
 /// </summary>
 public sealed class Material : EngineObject
 {
@@ -44,6 +45,19 @@ public sealed class Material : EngineObject
     /// <summary>False: the location's fog leaves the surface alone (the sky, which the fog fades into).</summary>
     public bool fogged { get; set; } = true;
 
+    /// <summary>
+    /// The surface's fine relief as a tangent-space normal map (red along u, green along v, blue out
+    /// of the surface; see <see cref="NormalMaps"/>), or null for a smooth surface. It stays when the
+    /// main texture is swapped (a camouflage skin paints over the relief).
+    /// </summary>
+    public Texture2D? normalMap { get; set; }
+
+    /// <summary>How strongly the normal map tilts the surface: 0 flat, 1 as drawn.</summary>
+    public float normalScale { get; set; } = 1f;
+
+    /// <summary>Repeats of the normal map per unit of texture coordinate (its own, so the relief can be finer than the colour).</summary>
+    public Vector2 normalMapTiling { get; set; } = Vector2.One;
+
     /// <summary>0 for plastic, 1 for bare metal.</summary>
     public float metallic { get; set; }
 
@@ -64,10 +78,13 @@ public sealed class Material : EngineObject
         fogged = source.fogged;
         metallic = source.metallic;
         smoothness = source.smoothness;
+        normalMap = source.normalMap;
+        normalScale = source.normalScale;
+        normalMapTiling = source.normalMapTiling;
     }
 
-    /// <summary>The shader property names this material understands ("_Color", "_MainTex", "_EmissionColor").</summary>
-    public bool HasProperty(string property) => property is "_Color" or "_MainTex" or "_EmissionColor" or "_Metallic" or "_Glossiness" or "_Cutoff";
+    /// <summary>The shader property names this material understands ("_Color", "_MainTex", "_BumpMap", "_EmissionColor", ...).</summary>
+    public bool HasProperty(string property) => property is "_Color" or "_MainTex" or "_BumpMap" or "_BumpScale" or "_EmissionColor" or "_Metallic" or "_Glossiness" or "_Cutoff";
 
     public Color GetColor(string property) => property == "_EmissionColor" ? emissionColor : color;
 
@@ -88,6 +105,7 @@ public sealed class Material : EngineObject
         "_Metallic" => metallic,
         "_Glossiness" => smoothness,
         "_Cutoff" => alphaCutoff,
+        "_BumpScale" => normalScale,
         _ => 0f,
     };
 
@@ -104,16 +122,29 @@ public sealed class Material : EngineObject
             case "_Cutoff":
                 alphaCutoff = value;
                 break;
+            case "_BumpScale":
+                normalScale = value;
+                break;
         }
     }
 
-    public Texture2D? GetTexture(string property) => property == "_MainTex" ? mainTexture : null;
+    public Texture2D? GetTexture(string property) => property switch
+    {
+        "_MainTex" => mainTexture,
+        "_BumpMap" => normalMap,
+        _ => null,
+    };
 
     public void SetTexture(string property, Texture2D? value)
     {
-        if (property == "_MainTex")
+        switch (property)
         {
-            mainTexture = value;
+            case "_MainTex":
+                mainTexture = value;
+                break;
+            case "_BumpMap":
+                normalMap = value;
+                break;
         }
     }
 }

@@ -4,8 +4,9 @@ using FiringLine.Engine.Interface;
 namespace FiringLine.Engine.Rendering;
 
 /// <summary>
-/// Triangle mesh data: vertices, normals, texture coordinates, optional vertex colours and
-/// triangle indices (three per triangle, clockwise seen from the front in the engine's left-handed
+/// Triangle mesh data: vertices, normals, texture coordinates, optional tangents (for normal maps;
+/// a renderer makes them from the texture coordinates when there are none), optional vertex
+/// colours and triangle indices (three per triangle, clockwise seen from the front in the engine's left-handed
 /// axes; a renderer that mirrors z mirrors its camera too, so fronts stay clockwise on screen, which
 /// OpenGL calls back faces). The arrays are held, not copied:
 /// after editing one in place, assign it again or call <see cref="MarkChanged"/> so that
@@ -16,6 +17,7 @@ public sealed class Mesh : EngineObject
     private Vector3[] m_vertices = Array.Empty<Vector3>();
     private Vector3[] m_normals = Array.Empty<Vector3>();
     private Vector2[] m_uv = Array.Empty<Vector2>();
+    private Vector4[] m_tangents = Array.Empty<Vector4>();
     private Color[]? m_colors;
     private int[] m_triangles = Array.Empty<int>();
     private Bounds m_bounds;
@@ -64,6 +66,20 @@ public sealed class Mesh : EngineObject
         }
     }
 
+    /// <summary>
+    /// One tangent per vertex, or empty: xyz the unit direction in which u grows along the surface,
+    /// w ±1 the side on which v grows (v's direction is w · normal × tangent). See <see cref="MeshTangents"/>.
+    /// </summary>
+    public Vector4[] tangents
+    {
+        get => m_tangents;
+        set
+        {
+            m_tangents = value ?? Array.Empty<Vector4>();
+            MarkChanged();
+        }
+    }
+
     /// <summary>Vertex colours, or null for none (the material's colour alone then).</summary>
     public Color[]? colors
     {
@@ -102,6 +118,7 @@ public sealed class Mesh : EngineObject
         m_vertices = Array.Empty<Vector3>();
         m_normals = Array.Empty<Vector3>();
         m_uv = Array.Empty<Vector2>();
+        m_tangents = Array.Empty<Vector4>();
         m_colors = null;
         m_triangles = Array.Empty<int>();
         m_bounds = default;
@@ -161,6 +178,13 @@ public sealed class Mesh : EngineObject
         MarkChanged();
     }
 
+    /// <summary>Tangents from the vertices, normals and texture coordinates as they are now.</summary>
+    public void RecalculateTangents()
+    {
+        m_tangents = MeshTangents.Compute(m_vertices, m_normals, m_uv, m_triangles);
+        MarkChanged();
+    }
+
     /// <summary>
     /// The front normal (not normalised, length twice the area) of a triangle wound clockwise as seen
     /// from its front in left-handed axes.
@@ -175,6 +199,7 @@ public sealed class Mesh : EngineObject
             m_vertices = (Vector3[])m_vertices.Clone(),
             m_normals = (Vector3[])m_normals.Clone(),
             m_uv = (Vector2[])m_uv.Clone(),
+            m_tangents = (Vector4[])m_tangents.Clone(),
             m_colors = (Color[]?)m_colors?.Clone(),
             m_triangles = (int[])m_triangles.Clone(),
             m_bounds = m_bounds,

@@ -5,6 +5,30 @@ public static class RenderSettings
 {
     private static RenderSettingsState State => RenderRegistry.Current.Settings;
 
+    public static AmbientMode ambientMode
+    {
+        get => State.ambientMode;
+        set => State.ambientMode = value;
+    }
+
+    public static Color ambientSkyColor
+    {
+        get => State.ambientSkyColor;
+        set => State.ambientSkyColor = value;
+    }
+
+    public static Color ambientEquatorColor
+    {
+        get => State.ambientEquatorColor;
+        set => State.ambientEquatorColor = value;
+    }
+
+    public static Color ambientGroundColor
+    {
+        get => State.ambientGroundColor;
+        set => State.ambientGroundColor = value;
+    }
+
     public static Color ambientLight
     {
         get => State.ambientLight;

@@ -38,6 +38,10 @@ public class WindowSmokeTests
         Assert.True(ImageStats.DistinctColours(image) > 2000, "the picture is nearly blank");
 
         var log = DemoLog.Read(run["data"]);
+        // The surface shader (metal and roughness, normal maps, the ambient environment, shadows) compiled and linked.
+        Assert.DoesNotContain("surface shader did not compile", log.Text);
+        Assert.DoesNotContain("Failed to compile", game.Output);
+        Assert.DoesNotContain("Failed to link", game.Output);
         Assert.DoesNotContain("No font has the character", log.Text);
         Assert.DoesNotContain("could not load", log.Text);
         Assert.DoesNotContain("cannot be read", log.Text);

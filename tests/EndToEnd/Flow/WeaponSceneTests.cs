@@ -206,6 +206,7 @@ public sealed class WeaponSceneTests : IDisposable
         using var run = Enter(data);
         Assert.True(run.Host.RunUntil(() => run.ActiveScene == SceneIndex.Shop, 5));
         var inside = RenderSettings.ambientLight;
+        Assert.Equal(AmbientMode.Flat, RenderSettings.ambientMode);
         var room = EngineObject.FindObjectsOfType<SceneActivator>(includeInactive: true).Single(a => a.gameObject.scene!.buildIndex == SceneIndex.Shop);
         Assert.True(room.sceneObjects.Single().activeInHierarchy);
         Assert.True(GameObject.Find("WeaponLights")!.activeInHierarchy);
@@ -217,6 +218,8 @@ public sealed class WeaponSceneTests : IDisposable
         GameScenesController.Instance!.ActivateLocation(0);
         Assert.True(run.Host.RunUntil(() => run.ActiveScene == SceneIndex.StandardRange, 5));
         Assert.NotEqual(inside, RenderSettings.ambientLight);
+        Assert.Equal(AmbientMode.Trilight, RenderSettings.ambientMode); // an outdoor sky above, the ground below
+        Assert.NotEqual(RenderSettings.ambientSkyColor, RenderSettings.ambientGroundColor);
         Assert.False(room.sceneObjects.Single().activeInHierarchy);
     }
 

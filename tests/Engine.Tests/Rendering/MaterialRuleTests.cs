@@ -75,6 +75,9 @@ public class MaterialRuleTests
             metallic = 0.7f,
             smoothness = 0.9f,
             alphaCutoff = 0.3f,
+            normalMap = NormalMaps.FromHeight("relief", 4, 4, (x, _) => x / 4f, 2f),
+            normalScale = 0.6f,
+            normalMapTiling = new System.Numerics.Vector2(40f, 20f),
         };
 
         var copy = new Material(source);
@@ -83,5 +86,24 @@ public class MaterialRuleTests
         {
             Assert.Equal(property.GetValue(source), property.GetValue(copy));
         }
+    }
+
+    [Fact]
+    public void The_normal_map_and_its_strength_answer_to_their_property_names_and_leave_the_main_texture_alone()
+    {
+        var main = TextureFactory.Solid(Color.red);
+        var relief = NormalMaps.FromHeight("relief", 4, 4, (_, y) => y / 4f, 2f);
+        var material = new Material { mainTexture = main };
+
+        Assert.True(material.HasProperty("_BumpMap") && material.HasProperty("_BumpScale"));
+        material.SetTexture("_BumpMap", relief);
+        material.SetFloat("_BumpScale", 0.25f);
+
+        Assert.Same(relief, material.normalMap);
+        Assert.Same(relief, material.GetTexture("_BumpMap"));
+        Assert.Same(main, material.GetTexture("_MainTex"));
+        Assert.Equal(0.25f, material.GetFloat("_BumpScale"));
+        Assert.Equal(System.Numerics.Vector2.One, new Material().normalMapTiling);
+        Assert.Null(new Material().normalMap);
     }
 }
