@@ -28,8 +28,11 @@ internal static class HostAndBare
         long allocated = 0;
         var collections = GC.CollectionCount(0);
         using var sampler = new FiringLine.Bench.AllocationSampler();
+        long hostRaster = 0;
+        long bareRaster = 0;
         for (var round = 0; round < Rounds; round++)
         {
+            var raster = RasteriserClock.Now();
             var before = GC.GetAllocatedBytesForCurrentThread();
             sampler.Start();
             for (var i = 0; i < perRound; i++)
@@ -39,17 +42,21 @@ internal static class HostAndBare
 
             sampler.Stop();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            hostRaster += RasteriserClock.Now() - raster;
             if (bare is null)
             {
                 continue;
             }
 
+            raster = RasteriserClock.Now();
             for (var i = 0; i < perRound; i++)
             {
                 var start = Stopwatch.GetTimestamp();
                 var cpu = bare.DrawFrame();
                 bareFrames.Add(Stopwatch.GetTimestamp() - start, cpu.Wall, cpu.Busy);
             }
+
+            bareRaster += RasteriserClock.Now() - raster;
         }
 
         host.Timings.BusyClock = null;
@@ -58,7 +65,11 @@ internal static class HostAndBare
             sampler.Print("the host's allocations (sampled about every 100 KB, so only a long run shows them all)", hostFrames.Count);
         }
 
-        return new Result(hostFrames, bare is null ? null : bareFrames, allocated / (double)hostFrames.Count, GC.CollectionCount(0) - collections, Draws(host), bare is null ? "" : $"{bare.MeshDraws} + {bare.ShadowDraws}");
+        return new Result(hostFrames, bare is null ? null : bareFrames, allocated / (double)hostFrames.Count, GC.CollectionCount(0) - collections, Draws(host), bare is null ? "" : $"{bare.MeshDraws} + {bare.ShadowDraws}")
+        {
+            HostRasteriser = FrameTimings.Milliseconds(hostRaster) / hostFrames.Count,
+            BareRasteriser = FrameTimings.Milliseconds(bareRaster) / Math.Max(1, bareFrames.Count),
+        };
     }
 
     private static string Draws(DesktopHost host) => $"{host.Renderer?.MeshDraws} + {host.Renderer?.ShadowDraws}";
@@ -90,11 +101,11 @@ internal static class HostAndBare
     {
         var perRound = r.Host.Count / Rounds;
         Console.WriteLine($"{title}: {Rounds} rounds of {perRound} frames each, uncapped, {Environment.ProcessorCount} cores, load {Load()}");
-        Console.WriteLine("  milliseconds, median (p95)     whole frame        CPU side, working    CPU side, wall clock");
-        Console.WriteLine($"  host                      {r.Host.Whole}   {r.Host.CpuBusy}   {r.Host.CpuWall}   {r.HostBytesPerFrame.ToString("0.0", CultureInfo.InvariantCulture)} bytes allocated a frame, {r.Collections} gen-0 collections, {r.HostDraws} mesh draws (onto the screen + into the shadow maps)");
+        Console.WriteLine("  milliseconds, median (p95)     whole frame        CPU side, working    CPU side, wall clock   rasteriser threads' CPU (mean)");
+        Console.WriteLine($"  host                      {r.Host.Whole}   {r.Host.CpuBusy}   {r.Host.CpuWall}   {r.HostRasteriser,8:0.0}   {r.HostBytesPerFrame.ToString("0.0", CultureInfo.InvariantCulture)} bytes allocated a frame, {r.Collections} gen-0 collections, {r.HostDraws} mesh draws (onto the screen + into the shadow maps)");
         if (r.Bare is { } bare)
         {
-            Console.WriteLine($"  bare loop                 {bare.Whole}   {bare.CpuBusy}   {bare.CpuWall}   {r.BareDraws} mesh draws");
+            Console.WriteLine($"  bare loop                 {bare.Whole}   {bare.CpuBusy}   {bare.CpuWall}   {r.BareRasteriser,8:0.0}   {r.BareDraws} mesh draws");
             Console.WriteLine($"  host/bare  CPU side working {r.Host.CpuBusy.Median / bare.CpuBusy.Median:0.00}, by the wall clock {r.Host.CpuWall.Median / bare.CpuWall.Median:0.00}, whole frame {r.Host.Whole.Median / bare.Whole.Median:0.00}");
         }
 
@@ -104,5 +115,11 @@ internal static class HostAndBare
         }
     }
 
-    public sealed record Result(FrameSeries Host, FrameSeries? Bare, double HostBytesPerFrame, int Collections, string HostDraws, string BareDraws);
+    public sealed record Result(FrameSeries Host, FrameSeries? Bare, double HostBytesPerFrame, int Collections, string HostDraws, string BareDraws)
+    {
+        /// <summary>The rasteriser threads' CPU time a frame, all threads summed (<see cref="RasteriserClock"/>).</summary>
+        public double HostRasteriser { get; init; }
+
+        public double BareRasteriser { get; init; }
+    }
 }

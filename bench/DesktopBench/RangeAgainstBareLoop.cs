@@ -61,7 +61,7 @@ public static class RangeAgainstBareLoop
         var bare = WeaponSceneAgainstBareLoop.WarmBareLoop(host);
         if (args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault() is { } shots)
         {
-            SamePictures.Take(host, bare, shots, $"range{id}-{quality}");
+            SamePictures.Take(host, shots, $"range{id}-{quality}");
         }
 
         var dressed = HostAndBare.Measure(host, bare, frames);
@@ -74,7 +74,7 @@ public static class RangeAgainstBareLoop
         var plain = HostAndBare.Measure(host, bare, frames);
         bare.Dispose();
         HostAndBare.Print($"range {id} without its scenery ({hidden} objects off)", plain, null);
-        Console.WriteLine($"  the scenery costs: whole frame {dressed.Host.Whole.Median - plain.Host.Whole.Median:0.00} ms, CPU side (working) {dressed.Host.CpuBusy.Median - plain.Host.CpuBusy.Median:0.00} ms, by the wall clock {dressed.Host.CpuWall.Median - plain.Host.CpuWall.Median:0.00} ms (medians)");
+        Console.WriteLine($"  the scenery costs: whole frame {dressed.Host.Whole.Median - plain.Host.Whole.Median:0.00} ms, CPU side (working) {dressed.Host.CpuBusy.Median - plain.Host.CpuBusy.Median:0.00} ms, by the wall clock {dressed.Host.CpuWall.Median - plain.Host.CpuWall.Median:0.00} ms (medians), rasteriser threads' CPU {dressed.HostRasteriser - plain.HostRasteriser:0.0} ms (means)");
         host.Dispose();
         HostAgainstBareLoop.TryDelete(data);
         return 0;

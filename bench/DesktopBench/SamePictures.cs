@@ -5,31 +5,40 @@ using Raylib_cs;
 namespace FiringLine.DesktopBench;
 
 /// <summary>
-/// Pictures to check that leaving things out changes nothing: with game time stopped, one host
-/// frame as it draws, one with its culling off (everything drawn, as before culling), and one of
-/// the bare loop, saved into a folder and compared pixel by pixel.
+/// Pictures to check that leaving things out changes nothing: with the engine held still (no step
+/// between them), one frame as the host draws it, one with its culling off (everything drawn, as
+/// before culling) and one of a bare loop taken at that moment, saved into a folder and compared
+/// pixel by pixel.
 /// </summary>
 internal static unsafe class SamePictures
 {
-    public static void Take(DesktopHost host, BareScene bare, string folder, string name)
+    public static void Take(DesktopHost host, string folder, string name)
     {
         Directory.CreateDirectory(folder);
-        var scale = Time.timeScale;
-        Time.timeScale = 0f;
-        host.RunFrames(3);
         var culled = Path.Combine(Path.GetFullPath(folder), $"{name}-host.png");
         var everything = Path.Combine(Path.GetFullPath(folder), $"{name}-host-unculled.png");
         var loop = Path.Combine(Path.GetFullPath(folder), $"{name}-bare.png");
-        host.CaptureNextFrame(culled);
-        host.RunFrames(1);
+        DrawAsTheHost(host, culled);
         host.Renderer!.CullByBounds = false;
-        host.RunFrames(1);
-        host.CaptureNextFrame(everything);
-        host.RunFrames(1);
+        DrawAsTheHost(host, everything);
         host.Renderer.CullByBounds = true;
-        bare.DrawFrame(() => ScreenshotWriter.Save(loop));
-        Time.timeScale = scale;
+        using (var bare = BareScene.Capture(host.Context!, FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")), host.Renderer.Quality))
+        {
+            bare.DrawFrame(() => ScreenshotWriter.Save(loop));
+        }
+
         Console.WriteLine($"{name}: pictures in {folder}; host against host without culling: {Compare(culled, everything)}; host against bare loop: {Compare(culled, loop)}");
+    }
+
+    // One frame drawn as the host's loop draws it, without stepping the engine.
+    private static void DrawAsTheHost(DesktopHost host, string path)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        host.Renderer!.Render(host.Context!, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        host.Interface!.Render(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth());
+        ScreenshotWriter.Save(path);
+        Raylib.EndDrawing();
     }
 
     private static string Compare(string a, string b)

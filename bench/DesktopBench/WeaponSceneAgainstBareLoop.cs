@@ -51,7 +51,7 @@ public static class WeaponSceneAgainstBareLoop
         var bare = WarmBareLoop(host);
         if (shots is not null)
         {
-            SamePictures.Take(host, bare, shots, $"weapon-{quality}");
+            SamePictures.Take(host, shots, $"weapon-{quality}");
         }
 
         var result = HostAndBare.Measure(host, bare, frames);
