@@ -17,6 +17,9 @@ internal static class HostAndBare
 {
     public const int Rounds = 5;
 
+    /// <summary>Bytes a frame from which the allocation samples say something about the host's own.</summary>
+    private const double MeaningfulSample = 1000;
+
     private static readonly Func<long> Busy = ThreadCpuClock.Now;
 
     public static Result Measure(DesktopHost host, BareScene? bare, int frames)
@@ -60,9 +63,11 @@ internal static class HostAndBare
         }
 
         host.Timings.BusyClock = null;
-        if (allocated > 0)
+        // The runtime samples about every 100 KB, from every thread, and a little late: only a
+        // steady stream of allocations on this thread shows up there as itself.
+        if (allocated / (double)hostFrames.Count >= MeaningfulSample)
         {
-            sampler.Print("the host's allocations (sampled about every 100 KB, so only a long run shows them all)", hostFrames.Count);
+            sampler.Print("what the allocations were made of, sampled (every thread)", hostFrames.Count);
         }
 
         return new Result(hostFrames, bare is null ? null : bareFrames, allocated / (double)hostFrames.Count, GC.CollectionCount(0) - collections, Draws(host), bare is null ? "" : $"{bare.MeshDraws} + {bare.ShadowDraws}")

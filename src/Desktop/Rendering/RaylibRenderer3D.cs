@@ -243,8 +243,8 @@ public sealed class RaylibRenderer3D : IDisposable
             }
 
             var material = r.sharedMaterial ?? fallback;
-            var see = material.renderMode is BlendMode.Transparent or BlendMode.Additive;
-            if (!see && Quality == RenderQuality.High && Bloom.Glows(material) is { } glow && r.bounds is var bounds && bounds.extents.Length() <= Bloom.LargestGlowingMesh)
+            var seeThrough = material.renderMode is BlendMode.Transparent or BlendMode.Additive;
+            if (!seeThrough && Quality == RenderQuality.High && Bloom.Glows(material) is { } glow && r.bounds is var bounds && bounds.extents.Length() <= Bloom.LargestGlowingMesh)
             {
                 AddGlow(bounds.center, Bloom.MeshRadius(bounds.extents.Length()), glow, r.sortingOrder, eye);
             }
@@ -261,7 +261,7 @@ public sealed class RaylibRenderer3D : IDisposable
                 continue;
             }
 
-            if (see)
+            if (seeThrough)
             {
                 Add(TransparentKind.Mesh, i, r.sortingOrder, r.transform.position, eye);
                 continue;
