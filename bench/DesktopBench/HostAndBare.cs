@@ -31,6 +31,7 @@ internal static class HostAndBare
         long allocated = 0;
         var collections = GC.CollectionCount(0);
         using var sampler = new FiringLine.Bench.AllocationSampler();
+        var allocatingFrames = 0;
         long hostRaster = 0;
         long bareRaster = 0;
         for (var round = 0; round < Rounds; round++)
@@ -40,7 +41,12 @@ internal static class HostAndBare
             sampler.Start();
             for (var i = 0; i < perRound; i++)
             {
+                var ahead = GC.GetAllocatedBytesForCurrentThread();
                 HostFrame(host, hostFrames);
+                if (GC.GetAllocatedBytesForCurrentThread() != ahead)
+                {
+                    allocatingFrames++;
+                }
             }
 
             sampler.Stop();
@@ -72,6 +78,7 @@ internal static class HostAndBare
 
         return new Result(hostFrames, bare is null ? null : bareFrames, allocated / (double)hostFrames.Count, GC.CollectionCount(0) - collections, Draws(host), bare is null ? "" : $"{bare.MeshDraws} + {bare.ShadowDraws}")
         {
+            AllocatingFrames = allocatingFrames,
             HostRasteriser = FrameTimings.Milliseconds(hostRaster) / hostFrames.Count,
             BareRasteriser = FrameTimings.Milliseconds(bareRaster) / Math.Max(1, bareFrames.Count),
         };
@@ -107,7 +114,7 @@ internal static class HostAndBare
         var perRound = r.Host.Count / Rounds;
         Console.WriteLine($"{title}: {Rounds} rounds of {perRound} frames each, uncapped, {Environment.ProcessorCount} cores, load {Load()}");
         Console.WriteLine("  milliseconds, median (p95)     whole frame        CPU side, working    CPU side, wall clock   rasteriser threads' CPU (mean)");
-        Console.WriteLine($"  host                      {r.Host.Whole}   {r.Host.CpuBusy}   {r.Host.CpuWall}   {r.HostRasteriser,8:0.0}   {r.HostBytesPerFrame.ToString("0.0", CultureInfo.InvariantCulture)} bytes allocated a frame, {r.Collections} gen-0 collections, {r.HostDraws} mesh draws (onto the screen + into the shadow maps)");
+        Console.WriteLine($"  host                      {r.Host.Whole}   {r.Host.CpuBusy}   {r.Host.CpuWall}   {r.HostRasteriser,8:0.0}   {r.HostBytesPerFrame.ToString("0.0", CultureInfo.InvariantCulture)} bytes allocated a frame ({r.AllocatingFrames} frames allocated), {r.Collections} gen-0 collections, {r.HostDraws} mesh draws (onto the screen + into the shadow maps)");
         if (r.Bare is { } bare)
         {
             Console.WriteLine($"  bare loop                 {bare.Whole}   {bare.CpuBusy}   {bare.CpuWall}   {r.BareRasteriser,8:0.0}   {r.BareDraws} mesh draws");
@@ -122,6 +129,9 @@ internal static class HostAndBare
 
     public sealed record Result(FrameSeries Host, FrameSeries? Bare, double HostBytesPerFrame, int Collections, string HostDraws, string BareDraws)
     {
+        /// <summary>Host frames that allocated at all (a one-off growth or a steady leak tell apart by it).</summary>
+        public int AllocatingFrames { get; init; }
+
         /// <summary>The rasteriser threads' CPU time a frame, all threads summed (<see cref="RasteriserClock"/>).</summary>
         public double HostRasteriser { get; init; }
 
