@@ -5,16 +5,13 @@ using FiringLine.Desktop;
 namespace FiringLine.DesktopBench;
 
 /// <summary>
-/// The demo through the host and the same picture through a bare Raylib loop, in the same window,
-/// in alternating rounds (so a busy machine slows both alike); the medians of the rounds are
-/// compared, for the whole frame and for its CPU side (everything before the frame goes to the
-/// driver, which under a virtual screen then rasterises it in software). Without a window size it
-/// runs once at 1280x720 and once at 320x180, where the CPU side is most of the frame.
+/// The demo through the host and the same picture through a bare Raylib loop, in the same window
+/// (<see cref="HostAndBare"/>). Without a window size it runs once at 1280x720 and once at
+/// 320x180, where the rasteriser's share of the frame is smallest.
 /// </summary>
 public static class HostAgainstBareLoop
 {
     private const int WarmUp = 120;
-    private const int Rounds = 5;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -64,7 +61,7 @@ public static class HostAgainstBareLoop
         }
 
         host.RunFrames(WarmUp);
-        var bare = BareScene.Capture(host.Context!, FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")));
+        var bare = BareScene.Capture(host.Context!, FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")), host.Renderer!.Quality);
         for (var i = 0; i < WarmUp; i++)
         {
             bare.DrawFrame();
@@ -73,70 +70,27 @@ public static class HostAgainstBareLoop
         if (shots is not null)
         {
             bare.DrawFrame(() => ScreenshotWriter.Save(Path.Combine(Path.GetFullPath(shots), $"bare-{window}.png")));
-            bare.Dispose();
-            host.Dispose();
-            Console.WriteLine($"window {window}: pictures in {shots}");
-            return 0;
         }
-
-        var perRound = Math.Max(1, frames / Rounds);
-        var hostMs = new double[Rounds];
-        var hostCpuMs = new double[Rounds];
-        var bareMs = new double[Rounds];
-        var bareCpuMs = new double[Rounds];
-        long allocated = 0;
-        var collections = GC.CollectionCount(0);
-        var t = host.Timings;
-        for (var round = 0; round < Rounds; round++)
+        else
         {
-            t.Reset();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
-            host.RunFrames(perRound);
-            hostMs[round] = clock.Elapsed.TotalMilliseconds / perRound;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            hostCpuMs[round] = FrameTimings.Milliseconds(t.CpuSide) / perRound;
-
-            long cpu = 0;
-            clock.Restart();
-            for (var i = 0; i < perRound; i++)
-            {
-                cpu += bare.DrawFrame();
-            }
-
-            bareMs[round] = clock.Elapsed.TotalMilliseconds / perRound;
-            bareCpuMs[round] = FrameTimings.Milliseconds(cpu) / perRound;
+            var result = HostAndBare.Measure(host, bare, frames);
+            HostAndBare.Print($"demo, {quality} quality, {window}", result, "the host's CPU side (working) at most 1.30 times the bare loop's");
         }
 
-        collections = GC.CollectionCount(0) - collections;
-        var hostFrames = (double)perRound * Rounds;
         bare.Dispose();
         host.Dispose();
+        TryDelete(data);
+        return 0;
+    }
 
-        var h = Median(hostMs);
-        var hc = Median(hostCpuMs);
-        var b = Median(bareMs);
-        var bc = Median(bareCpuMs);
-        Console.WriteLine($"window {window}: {Rounds} rounds of {perRound} frames each, after {WarmUp} to warm up, uncapped, {Environment.ProcessorCount} cores");
-        Console.WriteLine($"  host       {h,7:0.000} ms a frame, CPU side {hc,6:0.000} ms (rounds {Join(hostCpuMs)}); {allocated / hostFrames:0.0} bytes allocated a frame, {collections} gen-0 collections");
-        Console.WriteLine($"  bare loop  {b,7:0.000} ms a frame, CPU side {bc,6:0.000} ms (rounds {Join(bareCpuMs)})");
-        Console.WriteLine($"  host/bare  whole frame {h / b:0.00}, CPU side {hc / bc:0.00} (goal at 320x180: CPU side at most 1.30)");
+    internal static void TryDelete(string folder)
+    {
         try
         {
-            Directory.Delete(data, recursive: true);
+            Directory.Delete(folder, recursive: true);
         }
         catch (IOException)
         {
         }
-
-        return 0;
-    }
-
-    private static string Join(double[] values) => string.Join(" ", values.Select(v => v.ToString("0.000", CultureInfo.InvariantCulture)));
-
-    private static double Median(double[] values)
-    {
-        var sorted = values.OrderBy(v => v).ToArray();
-        return sorted[sorted.Length / 2];
     }
 }

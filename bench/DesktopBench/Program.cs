@@ -9,7 +9,9 @@ namespace FiringLine.DesktopBench;
 ///   same picture, CPU-side time per frame of both (default: 1280x720 and 320x180);
 /// - `script [host flags]`: the game from the loading view to the weapon scene, a frame-time histogram
 ///   and the worst frame;
-/// - `weapon [frames]`: the game's weapon view against the bare loop.
+/// - `weapon [frames]`: the game's weapon view against the bare loop;
+/// - `range N [frames]`: range N against the bare loop, with and without its scenery.
+/// Every mode takes `--quality low|high` (high when not given).
 /// </summary>
 public static class Program
 {
@@ -27,7 +29,8 @@ public static class Program
         {
             "script" => ScriptedRun.Run(rest),
             "ratio" => HostAgainstBareLoop.Run(rest),
-            "weapon" => WeaponSceneAgainstBareLoop.Run(FramesFrom(rest), QualityFrom(rest)),
+            "weapon" => WeaponSceneAgainstBareLoop.Run(FramesFrom(rest), QualityFrom(rest), rest.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault()),
+            "range" => RangeAgainstBareLoop.Run(rest),
             _ => Usage(),
         };
     }
@@ -41,7 +44,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("DesktopBench ratio [frames] [--window WxH] [--quality low|high] | script [host flags] | weapon [frames] [--quality low|high]");
+        Console.Error.WriteLine("DesktopBench ratio [frames] [--window WxH] [--quality low|high] | script [host flags] | weapon [frames] [--quality low|high] [--shots DIR] | range 0|1|2 [frames] [--quality low|high] [--shots DIR]");
         return 64;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using FiringLine.Content;
 using FiringLine.Desktop;
 using FiringLine.Engine;
@@ -10,15 +9,17 @@ namespace FiringLine.DesktopBench;
 
 /// <summary>
 /// The game's weapon view (reached from the menu, the shop closed, the showroom round the weapon)
-/// through the host, against the same picture drawn by a bare Raylib loop, in one window, uncapped,
-/// in alternating rounds: `... --project bench/DesktopBench weapon [frames]`.
+/// through the host, against the same picture drawn by a bare Raylib loop (<see cref="HostAndBare"/>):
+/// `... --project bench/DesktopBench weapon [frames] [--quality low|high]`.
 /// </summary>
 public static class WeaponSceneAgainstBareLoop
 {
-    private const int Rounds = 5;
+    /// <summary>The weapon view's CPU side (working) at 1280x720, milliseconds.</summary>
+    public const double GoalMilliseconds = 8.0;
+
     private const int WarmUp = 120;
 
-    public static int Run(int frames, string quality)
+    public static int Run(int frames, string quality, string? shots)
     {
         var data = Directory.CreateTempSubdirectory("firingline-bench-").FullName;
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"" + PolicyManager.PREFS_KEY + "\": {\"int\": 1}}");
@@ -47,52 +48,34 @@ public static class WeaponSceneAgainstBareLoop
         ExecuteEvents.Execute(close.gameObject, new PointerEventData(0), ExecuteEvents.pointerClickHandler);
         host.RunFrames(WarmUp);
 
-        var bare = BareScene.Capture(host.Context!, FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")));
+        var bare = WarmBareLoop(host);
+        if (shots is not null)
+        {
+            SamePictures.Take(host, shots, $"weapon-{quality}");
+        }
+
+        var result = HostAndBare.Measure(host, bare, frames);
+        HostAndBare.Print($"weapon view, {quality} quality, {Raylib_cs.Raylib.GetRenderWidth()}x{Raylib_cs.Raylib.GetRenderHeight()}", result,
+            $"the host's CPU side (working) under {GoalMilliseconds:0} ms a frame at 1280x720, and at most 1.30 times the bare loop's");
+        bare.Dispose();
+        host.Dispose();
+        HostAgainstBareLoop.TryDelete(data);
+        return 0;
+    }
+
+    /// <summary>The bare loop taken from what the host shows now, run a while so both are warm.</summary>
+    internal static BareScene WarmBareLoop(DesktopHost host)
+    {
+        var bare = BareScene.Capture(host.Context!, FontSet.Load(Path.Combine(AppContext.BaseDirectory, "assets", "fonts")), host.Renderer!.Quality);
         for (var i = 0; i < WarmUp; i++)
         {
             bare.DrawFrame();
         }
 
-        var perRound = Math.Max(1, frames / Rounds);
-        var hostFps = new double[Rounds];
-        var bareFps = new double[Rounds];
-        long allocated = 0;
-        for (var round = 0; round < Rounds; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            hostFps[round] = FramesPerSecond(perRound, () => host.RunFrames(perRound));
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            bareFps[round] = FramesPerSecond(perRound, () =>
-            {
-                for (var i = 0; i < perRound; i++)
-                {
-                    bare.DrawFrame();
-                }
-            });
-        }
-
-        bare.Dispose();
-        host.Dispose();
-        Array.Sort(hostFps);
-        Array.Sort(bareFps);
-        var h = hostFps[Rounds / 2];
-        var b = bareFps[Rounds / 2];
-        Console.WriteLine($"weapon view: {Rounds} rounds of {perRound} frames each, uncapped, {Environment.ProcessorCount} cores");
-        Console.WriteLine($"host:       {h,8:0.0} fps median ({1000.0 / h:0.000} ms per frame), {allocated / ((double)perRound * Rounds):0.0} bytes allocated per frame");
-        Console.WriteLine($"bare loop:  {b,8:0.0} fps median ({1000.0 / b:0.000} ms per frame)");
-        Console.WriteLine($"host/bare:  {h / b:0.000} (the host costs {(b / h - 1.0) * 100.0:0.0} % more time per frame)");
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-
-        return 0;
+        return bare;
     }
 
-    private static bool RunUntil(DesktopHost host, int buildIndex)
+    internal static bool RunUntil(DesktopHost host, int buildIndex)
     {
         for (var i = 0; i < 3000; i++)
         {
@@ -105,12 +88,5 @@ public static class WeaponSceneAgainstBareLoop
         }
 
         return false;
-    }
-
-    private static double FramesPerSecond(int frames, Action run)
-    {
-        var clock = Stopwatch.StartNew();
-        run();
-        return frames / clock.Elapsed.TotalSeconds;
     }
 }

@@ -113,14 +113,7 @@ public sealed class ImmediateDrawer
     /// <summary>A soft disc facing the camera round a bright thing (its bloom), drawn a little in front of it so the thing itself does not hide it.</summary>
     public void Glow(Vector3 engineWorld, float radius, RlTexture texture, EngineColor colour)
     {
-        var centre = AxisConversion.ToRaylib(engineWorld);
-        var toEye = eye - centre;
-        var distance = toEye.Length();
-        if (distance > 1e-4f)
-        {
-            centre += toEye / distance * MathF.Min(radius * 0.6f, distance * 0.5f);
-        }
-
+        var centre = GlowCentre(AxisConversion.ToRaylib(engineWorld), eye, radius);
         var r = right * radius;
         var u = up * radius;
         Rlgl.SetTexture(texture.Id);
@@ -131,6 +124,14 @@ public sealed class ImmediateDrawer
         Corner(centre - r + u, 0f, 1f, colour);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Where a halo of <paramref name="radius"/> round <paramref name="centre"/> is drawn: drawn toward the eye, so the thing it rings does not cut it.</summary>
+    public static Vector3 GlowCentre(Vector3 centre, Vector3 eye, float radius)
+    {
+        var toEye = eye - centre;
+        var distance = toEye.Length();
+        return distance > 1e-4f ? centre + toEye / distance * MathF.Min(radius * 0.6f, distance * 0.5f) : centre;
     }
 
     public void Line(LineRenderer line, RlTexture texture, EngineColor tint)

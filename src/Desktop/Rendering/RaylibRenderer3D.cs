@@ -9,6 +9,7 @@ using EngineMaterial = FiringLine.Engine.Rendering.Material;
 using RlBlend = Raylib_cs.BlendMode;
 using BlendMode = FiringLine.Engine.Rendering.BlendMode;
 using RlTexture = Raylib_cs.Texture2D;
+using Bounds = FiringLine.Engine.Bounds;
 
 namespace FiringLine.Desktop;
 
@@ -16,7 +17,8 @@ namespace FiringLine.Desktop;
 /// Draws the engine's rendering model: first every enabled camera that has a target texture, into
 /// its frame buffer, then every other one by depth into its viewport, each with its own projection
 /// and clearing; opaque and cut-out meshes first, then transparent and additive meshes,
-/// sprites, particles and lines from far to near. Meshes and textures are uploaded once and kept.
+/// sprites, particles and lines from far to near; a mesh wholly off the camera's picture is left
+/// out. Meshes and textures are uploaded once and kept.
 /// Nothing is allocated per frame once the buffers have grown to the scene.
 /// </summary>
 public sealed class RaylibRenderer3D : IDisposable
@@ -53,12 +55,22 @@ public sealed class RaylibRenderer3D : IDisposable
     /// <summary>How much is drawn: high adds the shadow maps. The host sets it (from --quality or the settings) at any time.</summary>
     public RenderQuality Quality { get; set; } = RenderQualityNames.Default;
 
+    /// <summary>
+    /// Leave out what lies wholly off the camera's picture or the light's map (on unless the bench
+    /// turns it off to show that the pictures are the same either way).
+    /// </summary>
+    public bool CullByBounds { get; set; } = true;
+
     /// <summary>Meshes drawn in the last frame (for the bench and the log).</summary>
     public int MeshDraws { get; private set; }
+
+    /// <summary>Meshes drawn into the shadow maps in the last frame.</summary>
+    public int ShadowDraws { get; private set; }
 
     public void Render(EngineContext context, int renderWidth, int renderHeight)
     {
         MeshDraws = 0;
+        ShadowDraws = 0;
         if (!shader.IsValid && !toldAboutShader)
         {
             toldAboutShader = true;
@@ -155,7 +167,9 @@ public sealed class RaylibRenderer3D : IDisposable
             return;
         }
 
+        shadows.CullByView = CullByBounds;
         shadows.Render(camera, registry, meshes, fallback);
+        ShadowDraws += shadows.Draws;
         shader.SetShadows(shadows);
     }
 
@@ -173,6 +187,7 @@ public sealed class RaylibRenderer3D : IDisposable
             ? AxisConversion.Orthographic(camera.orthographicSize, aspect, camera.nearClipPlane, camera.farClipPlane)
             : AxisConversion.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
         var view = AxisConversion.ViewMatrix(t.position, t.rotation);
+        var frustum = new ViewFrustum(view * projection);
         Rlgl.SetMatrixProjection(AxisConversion.ToRaylibLayout(projection));
         Rlgl.SetMatrixModelView(AxisConversion.ToRaylibLayout(view));
         Rlgl.EnableDepthTest();
@@ -185,7 +200,7 @@ public sealed class RaylibRenderer3D : IDisposable
 
         transparentCount = 0;
         glowCount = 0;
-        DrawOpaque(camera, registry, t.position);
+        DrawOpaque(camera, registry, t.position, frustum);
         CollectFlat(camera, registry, t.position);
         DrawTransparent(registry);
 
@@ -214,7 +229,9 @@ public sealed class RaylibRenderer3D : IDisposable
         }
     }
 
-    private void DrawOpaque(Engine.Rendering.Camera camera, RenderRegistry registry, Vector3 eye)
+    // What lies wholly off the camera's picture is not drawn; a mesh's halo is its own matter, as
+    // it reaches past the mesh.
+    private void DrawOpaque(Engine.Rendering.Camera camera, RenderRegistry registry, Vector3 eye, in ViewFrustum frustum)
     {
         var renderers = registry.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -226,17 +243,31 @@ public sealed class RaylibRenderer3D : IDisposable
             }
 
             var material = r.sharedMaterial ?? fallback;
-            if (material.renderMode is BlendMode.Transparent or BlendMode.Additive)
+            var seeThrough = material.renderMode is BlendMode.Transparent or BlendMode.Additive;
+            if (!seeThrough && Quality == RenderQuality.High && Bloom.Glows(material) is { } glow && r.bounds is var bounds && bounds.extents.Length() <= Bloom.LargestGlowingMesh)
+            {
+                AddGlow(bounds.center, Bloom.MeshRadius(bounds.extents.Length()), glow, r.sortingOrder, eye);
+            }
+
+            if (meshes.Get(mesh, out var box) is not { } gpu)
+            {
+                continue;
+            }
+
+            var world = r.transform.localToWorldMatrix;
+            var inWorld = box.Transformed(world);
+            if (CullByBounds && !frustum.MayContain(inWorld))
+            {
+                continue;
+            }
+
+            if (seeThrough)
             {
                 Add(TransparentKind.Mesh, i, r.sortingOrder, r.transform.position, eye);
                 continue;
             }
 
-            DrawMesh(r, mesh, material);
-            if (Quality == RenderQuality.High && Bloom.Glows(material) is { } glow && r.bounds is var box && box.extents.Length() <= Bloom.LargestGlowingMesh)
-            {
-                AddGlow(box.center, Bloom.MeshRadius(box.extents.Length()), glow, r.sortingOrder, eye);
-            }
+            DrawMesh(gpu, world, inWorld, material);
         }
     }
 
@@ -307,8 +338,13 @@ public sealed class RaylibRenderer3D : IDisposable
                 case TransparentKind.Mesh:
                     var r = registry.MeshRenderers[item.Index];
                     var material = r.sharedMaterial ?? fallback;
-                    SetBlend(material.renderMode);
-                    DrawMesh(r, r.sharedMesh!, material);
+                    if (meshes.Get(r.sharedMesh!, out var box) is { } gpu)
+                    {
+                        var world = r.transform.localToWorldMatrix;
+                        SetBlend(material.renderMode);
+                        DrawMesh(gpu, world, box.Transformed(world), material);
+                    }
+
                     break;
                 case TransparentKind.Sprite:
                     var s = registry.SpriteRenderers[item.Index];
@@ -339,13 +375,8 @@ public sealed class RaylibRenderer3D : IDisposable
         EndBatch();
     }
 
-    private void DrawMesh(MeshRenderer renderer, Engine.Rendering.Mesh mesh, EngineMaterial material)
+    private void DrawMesh(Raylib_cs.Mesh gpu, Matrix4x4 world, in Bounds inWorld, EngineMaterial material)
     {
-        if (meshes.Get(mesh, out var box) is not { } gpu)
-        {
-            return;
-        }
-
         EndBatch();
         if (material.doubleSided)
         {
@@ -358,8 +389,7 @@ public sealed class RaylibRenderer3D : IDisposable
         }
 
         shader.SetSurface(material, EngineColor.white);
-        var world = renderer.transform.localToWorldMatrix;
-        shader.SetLocalLights(lights, material.unlit ? lights.AllLocal : lights.Reaching(box.Transformed(world)));
+        shader.SetLocalLights(lights, material.unlit ? lights.AllLocal : lights.Reaching(inWorld));
         var model = AxisConversion.ToRaylibLayout(AxisConversion.ModelMatrix(world));
         Raylib.DrawMesh(gpu, shader.MaterialWith(textures.Get(material.mainTexture), material, textures), model);
         MeshDraws++;

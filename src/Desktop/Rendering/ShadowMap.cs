@@ -30,6 +30,11 @@ public sealed class ShadowMap : IDisposable
     /// <summary>False when the driver would not make the frame buffer (then nothing casts shadows).</summary>
     public bool IsValid { get; }
 
+    /// <summary>The light's view and projection (row-vector, renderer's world) the map was last drawn with.</summary>
+    public Matrix4x4 View { get; set; }
+
+    public Matrix4x4 Projection { get; set; }
+
     /// <summary>World (renderer's) to the light's clip space, row-vector; set by the last pass drawn into it.</summary>
     public Matrix4x4 ViewProjection { get; set; }
 

@@ -12,8 +12,9 @@ namespace FiringLine.Desktop;
 /// <summary>
 /// Before a camera draws, the opaque meshes it can see are drawn again, depth only, from the main
 /// directional light that casts shadows (an orthographic box round what the camera looks at) and
-/// from one spot light that does (its own cone). The surface shader then looks each point up in
-/// those maps. Nothing is allocated per frame.
+/// from one spot light that does (its own cone). Only what lies inside the light's view and near
+/// enough to what the camera sees is drawn. The surface shader then looks each point up in those
+/// maps. Nothing is allocated per frame.
 /// </summary>
 public sealed unsafe class ShadowPass : IDisposable
 {
@@ -25,14 +26,14 @@ public sealed unsafe class ShadowPass : IDisposable
     private const float SunReachMin = 12f;
     private const float SunReachMax = 150f;
 
-    private const string DepthVertex = """
+    public const string DepthVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    private const string DepthFragment = """
+    public const string DepthFragment = """
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
@@ -40,6 +41,12 @@ public sealed unsafe class ShadowPass : IDisposable
 
     private readonly RlShader depthShader;
     private RlMaterial depthMaterial;
+    private Vector3 sunAround;
+    private Vector3 spotAround;
+    private float sunReach;
+    private float spotReach;
+    private ViewFrustum sunView;
+    private ViewFrustum spotView;
 
     public ShadowPass()
     {
@@ -62,6 +69,12 @@ public sealed unsafe class ShadowPass : IDisposable
     /// <summary>How far a world unit is across one texel of the sun's map (for the shader's offset along normals).</summary>
     public float SunTexelWorld { get; private set; }
 
+    /// <summary>Leave out casters wholly outside the light's view (they would add nothing to the map).</summary>
+    public bool CullByView { get; set; } = true;
+
+    /// <summary>Meshes drawn into the maps by the last <see cref="Render"/>.</summary>
+    public int Draws { get; private set; }
+
     public bool IsValid => Sun.IsValid && Spot.IsValid && Raylib.IsShaderValid(depthShader);
 
     /// <summary>Draws the maps for <paramref name="camera"/>; the caller sets its own frame buffer, viewport and matrices again afterwards.</summary>
@@ -69,6 +82,7 @@ public sealed unsafe class ShadowPass : IDisposable
     {
         SunLight = null;
         SpotLight = null;
+        Draws = 0;
         Sun.InUse = false;
         Spot.InUse = false;
         if (!IsValid)
@@ -122,8 +136,72 @@ public sealed unsafe class ShadowPass : IDisposable
         }
     }
 
-    // Only meshes whose box comes within reach of the light's centre of interest are drawn.
+    /// <summary>
+    /// Whether <paramref name="r"/> was drawn into <paramref name="map"/> the last time it was drawn, and
+    /// with what: an opaque lit mesh the camera's layers hold, whose box comes within reach of the
+    /// light's centre of interest and inside the light's view.
+    /// </summary>
+    public bool Casts(ShadowMap map, MeshRenderer r, int cullingMask, MeshCache meshes, EngineMaterial fallback, out Raylib_cs.Mesh gpu, out Matrix4x4 world)
+    {
+        gpu = default;
+        world = default;
+        if ((cullingMask & (1 << (r.gameObject.layer & 31))) == 0 || r.sharedMesh is not { } mesh)
+        {
+            return false;
+        }
+
+        var material = r.sharedMaterial ?? fallback;
+        if (material.unlit || material.renderMode is BlendMode.Transparent or BlendMode.Additive || meshes.Get(mesh, out var box) is not { } uploaded)
+        {
+            return false;
+        }
+
+        world = r.transform.localToWorldMatrix;
+        var reach = ReferenceEquals(map, Sun) ? sunReach : spotReach;
+        var around = ReferenceEquals(map, Sun) ? sunAround : spotAround;
+        var inWorld = box.Transformed(world);
+        if (Vector3.DistanceSquared(around, inWorld.ClosestPoint(around)) > reach * reach
+            || (CullByView && !(ReferenceEquals(map, Sun) ? sunView : spotView).MayContain(inWorld)))
+        {
+            return false;
+        }
+
+        gpu = uploaded;
+        return true;
+    }
+
     private void Draw(ShadowMap map, Matrix4x4 view, Matrix4x4 projection, Engine.Rendering.Camera camera, RenderRegistry registry, MeshCache meshes, EngineMaterial fallback, Vector3 around, float reach)
+    {
+        var viewProjection = view * projection;
+        if (ReferenceEquals(map, Sun))
+        {
+            sunAround = around;
+            sunReach = reach;
+            sunView = new ViewFrustum(viewProjection);
+        }
+        else
+        {
+            spotAround = around;
+            spotReach = reach;
+            spotView = new ViewFrustum(viewProjection);
+        }
+
+        Begin(map, view, projection);
+        var renderers = registry.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (Casts(map, renderers[i], camera.cullingMask, meshes, fallback, out var gpu, out var world))
+            {
+                DrawCaster(gpu, world);
+                Draws++;
+            }
+        }
+
+        End(map, view, projection);
+    }
+
+    /// <summary>Starts drawing into <paramref name="map"/> from the light's view: its frame buffer cleared, its matrices set.</summary>
+    public static void Begin(ShadowMap map, Matrix4x4 view, Matrix4x4 projection)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(map.Framebuffer);
@@ -137,35 +215,20 @@ public sealed unsafe class ShadowPass : IDisposable
         // Both faces: thin parts (a target's board, a slide) cast from either side; the surface
         // shader's offset along the normal keeps them off their own shadow.
         Rlgl.DisableBackfaceCulling();
+    }
 
-        var renderers = registry.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if ((camera.cullingMask & (1 << (r.gameObject.layer & 31))) == 0 || r.sharedMesh is not { } mesh)
-            {
-                continue;
-            }
+    /// <summary>One mesh into the map begun last, its local-to-world matrix in the engine's world.</summary>
+    public void DrawCaster(Raylib_cs.Mesh gpu, Matrix4x4 world) =>
+        Raylib.DrawMesh(gpu, depthMaterial, AxisConversion.ToRaylibLayout(AxisConversion.ModelMatrix(world)));
 
-            var material = r.sharedMaterial ?? fallback;
-            if (material.unlit || material.renderMode is BlendMode.Transparent or BlendMode.Additive || meshes.Get(mesh, out var box) is not { } gpu)
-            {
-                continue;
-            }
-
-            var world = r.transform.localToWorldMatrix;
-            if (Vector3.DistanceSquared(around, box.Transformed(world).ClosestPoint(around)) > reach * reach)
-            {
-                continue;
-            }
-
-            var model = AxisConversion.ToRaylibLayout(AxisConversion.ModelMatrix(world));
-            Raylib.DrawMesh(gpu, depthMaterial, model);
-        }
-
+    /// <summary>Ends drawing into <paramref name="map"/>: the screen's frame buffer is back, the map holds this view.</summary>
+    public static void End(ShadowMap map, Matrix4x4 view, Matrix4x4 projection)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.EnableBackfaceCulling();
+        map.View = view;
+        map.Projection = projection;
         map.ViewProjection = view * projection;
         map.InUse = true;
     }

@@ -208,7 +208,17 @@ public sealed class EngineContext : IDisposable
 
     internal bool TryGetLocal(object slot, out object? value) => locals.TryGetValue(slot, out value);
 
-    internal void SetLocal<T>(EngineLocal<T> slot, T value) => locals[slot] = value;
+    // A value type is boxed to be kept: setting the value already held (a flag set every frame)
+    // keeps the box, so it costs nothing.
+    internal void SetLocal<T>(EngineLocal<T> slot, T value)
+    {
+        if (typeof(T).IsValueType && locals.TryGetValue(slot, out var held) && held is T same && EqualityComparer<T>.Default.Equals(same, value))
+        {
+            return;
+        }
+
+        locals[slot] = value;
+    }
 
     public void AddSystem(IFrameSystem system, FramePhase phase)
     {

@@ -45,17 +45,14 @@ public sealed class VAdsPopup : Behaviour
                 return true;
             }
 
-            foreach (var popup in FindObjectsOfType<VAdsPopup>(includeInactive: false))
-            {
-                if (popup.isScene && popup.isActiveAndEnabled)
-                {
-                    return true;
-                }
-            }
-
-            return false;
+            // Asked every frame by the desktop controls: the kept instances, not a walk of every scene.
+            return InstanceRegistry<VAdsPopup>.Current.First(0, IsOpenScenePopup, includeInactive: false) is not null;
         }
     }
+
+    public VAdsPopup() => InstanceRegistry<VAdsPopup>.Track(this);
+
+    private static bool IsOpenScenePopup(VAdsPopup popup, int unused) => popup.isScene && popup.isActiveAndEnabled;
 
     /// <summary>Opens the popup of kind <paramref name="num"/>: 0 coins for an advertisement, 1 not enough coins, 2 buy, 3 unlock by advertisement.</summary>
     public static void Init(int num, int reward, int cost, int coin)

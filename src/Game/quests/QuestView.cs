@@ -33,14 +33,18 @@ public sealed partial class QuestView : Behaviour
     {
         get
         {
+            // Asked every frame by the desktop controls, also where there is no panel: the kept
+            // panels, not a walk of every scene.
             if (!instanceSlot.Value.Alive())
             {
-                instanceSlot.Value = FindObjectOfType<QuestView>(includeInactive: true);
+                instanceSlot.Value = InstanceRegistry<QuestView>.Current.First(0, static (_, _) => true, includeInactive: true);
             }
 
             return instanceSlot.Value;
         }
     }
+
+    public QuestView() => InstanceRegistry<QuestView>.Track(this);
 
     public bool IsPanelOpen => PanelShown;
 

@@ -110,6 +110,31 @@ public class EngineEntryTests
     }
 
     [Fact]
+    public void A_slot_holds_each_value_set_and_setting_the_value_it_holds_allocates_nothing()
+    {
+        var flag = new EngineLocal<bool>();
+        var count = new EngineLocal<int>(static () => -1);
+        using var host = new HeadlessHost();
+        flag.Value = true;
+        count.Value = 3;
+        Assert.True(flag.Value);
+        Assert.Equal(3, count.Value);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            flag.Value = true;
+            count.Value = 3;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        flag.Value = false;
+        count.Value = 4;
+        Assert.False(flag.Value);
+        Assert.Equal(4, count.Value);
+    }
+
+    [Fact]
     public void Each_engine_has_its_own_value_in_a_slot()
     {
         var slot = new EngineLocal<List<int>>(static () => new List<int>());

@@ -76,6 +76,39 @@ public class PurchasePopupTests
     }
 
     [Fact]
+    public void The_popup_counts_as_showing_while_a_scene_popup_is_open_and_in_the_frame_it_closed_only()
+    {
+        var (host, _) = RecordingHost();
+        using (host)
+        {
+            var other = AddPopup(isScene: false, name: "Other");
+            var popup = AddPopup();
+            host.Step();
+            Assert.False(VAdsPopup.IsShowingThisFrame);
+
+            // A popup that is not the scene's own does not count, open or not.
+            other.gameObject.SetActive(true);
+            host.Step();
+            Assert.False(VAdsPopup.IsShowingThisFrame);
+
+            VAdsPopup.Init(2, 0, 100, 0);
+            host.Step();
+            Assert.True(VAdsPopup.IsShowingThisFrame);
+            popup.enabled = false;
+            Assert.True(VAdsPopup.IsShowingThisFrame);
+            host.Step();
+            Assert.False(VAdsPopup.IsShowingThisFrame);
+
+            popup.enabled = true;
+            host.Step();
+            Assert.True(VAdsPopup.IsShowingThisFrame);
+            EngineObject.Destroy(popup.transform.parent!.gameObject);
+            host.RunFrames(2);
+            Assert.False(VAdsPopup.IsShowingThisFrame);
+        }
+    }
+
+    [Fact]
     public void Yes_on_a_purchase_fires_once_and_closes_so_a_second_yes_cannot_follow()
     {
         var (host, store) = RecordingHost();

@@ -17,6 +17,26 @@ public class QuestPanelTests
         host.Step();
     }
 
+    [Fact]
+    public void The_panel_is_found_inactive_too_found_again_after_it_goes_and_none_is_found_without_one()
+    {
+        using var host = Host();
+        Assert.Null(QuestView.Instance);
+
+        var first = Panel(1);
+        first.gameObject.SetActive(false);
+        Assert.Same(first, QuestView.Instance);
+
+        var second = Panel(1);
+        EngineObject.Destroy(first.gameObject);
+        host.Step();
+        Assert.Same(second, QuestView.Instance);
+
+        EngineObject.Destroy(second.gameObject);
+        host.Step();
+        Assert.Null(QuestView.Instance);
+    }
+
     [Theory]
     [InlineData(1, "times_1")]
     [InlineData(2, "times_234")]
