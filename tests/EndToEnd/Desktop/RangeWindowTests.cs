@@ -40,10 +40,12 @@ public class RangeWindowTests
         Assert.Contains("showcase: 9 holes", DemoLog.Read(run["data"]).Text);
         if (range == 0)
         {
-            // Round the second target's middle (its red 10 inside the charcoal 9) only holes are near black.
+            // Round the second target's middle (its red 10 inside the charcoal 9) the holes are darker
+            // than anything round the untouched third target's middle, under the same light.
             var middle = (516, 337, 40, 40);
-            var dark = 40 * 40 - ImageStats.Ink(image, middle, 24);
-            Assert.True(dark > 6, $"no hole shows on the target ({dark} near-black pixels)");
+            var untouched = ImageStats.Darkest(image, (724, 337, 40, 40));
+            var dark = 40 * 40 - ImageStats.Ink(image, middle, (int)untouched - 6);
+            Assert.True(dark > 6, $"no hole shows on the target ({dark} pixels darker than the untouched target's darkest, {untouched:0})");
         }
     }
 }

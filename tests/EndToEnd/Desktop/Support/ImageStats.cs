@@ -37,6 +37,22 @@ public static class ImageStats
         return count;
     }
 
+    /// <summary>The luminance (0..255) of the darkest pixel of a region.</summary>
+    public static double Darkest(PngImage image, (int x, int y, int width, int height) region)
+    {
+        var darkest = 255.0;
+        for (var y = Math.Max(0, region.y); y < Math.Min(image.Height, region.y + region.height); y++)
+        {
+            for (var x = Math.Max(0, region.x); x < Math.Min(image.Width, region.x + region.width); x++)
+            {
+                var (r, g, b) = image[x, y];
+                darkest = Math.Min(darkest, 0.299 * r + 0.587 * g + 0.114 * b);
+            }
+        }
+
+        return darkest;
+    }
+
     /// <summary>The mean colour of a region.</summary>
     public static (double r, double g, double b) Mean(PngImage image, (int x, int y, int width, int height) region)
     {
