@@ -39,19 +39,31 @@ public sealed class QuestPanelRoomTests : IDisposable
     }
 
     [Theory]
-    [InlineData(960, 720, "100", ControlScheme.Touch)]
-    [InlineData(1152, 720, "100", ControlScheme.Touch)]
-    [InlineData(1280, 720, "100", ControlScheme.Touch)]
-    [InlineData(1680, 720, "100", ControlScheme.Touch)]
-    [InlineData(1280, 720, "200", ControlScheme.Touch)] // the largest interface the room takes
-    [InlineData(960, 720, "100", ControlScheme.Desktop)]
-    [InlineData(1680, 720, "100", ControlScheme.Desktop)]
-    public void The_open_quest_panel_lies_clear_of_every_control_in_view(int width, int height, string interfaceScale, ControlScheme scheme)
+    [InlineData(960, 720, "100", ControlScheme.Touch, 0)]
+    [InlineData(1152, 720, "100", ControlScheme.Touch, 0)]
+    [InlineData(1280, 720, "100", ControlScheme.Touch, 0)]
+    [InlineData(1680, 720, "100", ControlScheme.Touch, 0)]
+    [InlineData(1280, 720, "200", ControlScheme.Touch, 0)] // the largest interface the room takes
+    [InlineData(960, 720, "100", ControlScheme.Desktop, 0)]
+    [InlineData(1680, 720, "100", ControlScheme.Desktop, 0)]
+    [InlineData(960, 720, "100", ControlScheme.Touch, LightModule)]
+    [InlineData(1152, 720, "100", ControlScheme.Touch, LightModule)]
+    [InlineData(1680, 720, "100", ControlScheme.Touch, LightModule)]
+    public void The_open_quest_panel_lies_clear_of_every_control_in_view(int width, int height, string interfaceScale, ControlScheme scheme, int laserModule)
     {
         using var run = GameRun.OnScreen(GameRun.WithInterfaceScale(data, interfaceScale), (width, height), settings: GameRun.Controls(scheme));
         var player = new PlayerHands(run);
-        var where = $"{width}x{height} at {interfaceScale} % {scheme}";
+        var where = $"{width}x{height} at {interfaceScale} % {scheme}, laser module {laserModule}";
         player.EnterWeaponScene(0);
+
+        // A fitted module shows its switches (on a range above the look stick); each scene fits the weapon's parts afresh.
+        void FitModule()
+        {
+            EngineObject.FindObjectOfType<GameMode>()!.numEquipLaser.Value = laserModule;
+            run.Host.RunSeconds(0.2f);
+        }
+
+        FitModule();
         player.Tap("hide_main");
         run.Host.RunSeconds(0.8f);
         AssertClearOfControls(run, where + ", the weapon view", "back_gamemode", "mode_fire", "reload_edit", "ammo_edit");
@@ -61,9 +73,14 @@ public sealed class QuestPanelRoomTests : IDisposable
         player.Tap("range", 0);
         Assert.True(run.Host.RunUntil(() => run.ActiveScene == SceneIndex.StandardRange, 240));
         run.Host.RunSeconds(1f);
+        FitModule();
         var touchOnly = scheme == ControlScheme.Touch ? new[] { "LookStick", "shot", TouchPadWeapon.AIM_BUTTON } : Array.Empty<string>();
-        AssertClearOfControls(run, where + ", the standard range", touchOnly.Concat(new[] { "mode_edit", "SettingsButton", RangeControls.PanelName, "reload_fire", "ammo_fire" }).ToArray());
+        var switches = laserModule == LightModule ? new[] { "laser_fire", "light_fire" } : Array.Empty<string>();
+        AssertClearOfControls(run, where + ", the standard range", touchOnly.Concat(switches).Concat(new[] { "mode_edit", "SettingsButton", RangeControls.PanelName, "reload_fire", "ammo_fire" }).ToArray());
     }
+
+    /// <summary>The module with both a laser and a light, on the pistol both switches show.</summary>
+    private const int LightModule = 2;
 
     /// <summary>Opens the quest panel (unless open) and checks it against every shown button, the look stick and the counters, and the screen's edges.</summary>
     private static void AssertClearOfControls(GameRun run, string where, params string[] inView)
