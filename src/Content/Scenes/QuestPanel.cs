@@ -20,12 +20,10 @@ internal static class QuestPanel
     private const float TitleHeight = 56f;
     private const int Padding = 14;
 
-    /// <summary>The strip along the bottom the panel leaves free: the ammunition counter and reload (46 up, 60 high) and a gap.</summary>
-    public const float ControlsReserve = 96f;
-
-    /// <param name="rangeControls">The ranges' controls, while shown the quest action's hint is (the action works there).</param>
-    public static QuestView Build(Transform canvas, CanvasGroup rangeControls)
+    /// <param name="controls">The weapon scene's controls, which the open panel keeps clear of; while the ranges' are shown the quest action's hint is (the action works there).</param>
+    public static QuestView Build(Transform canvas, WeaponControls.Parts controls)
     {
+        var rangeControls = controls.Fire;
         var rows = QuestManager.Instance?.maxQuests ?? ConfigAssets.Quests().maxQuests;
         var root = Ui.Fill("QuestView", canvas);
         root.gameObject.SetActive(false);
@@ -35,10 +33,10 @@ internal static class QuestPanel
         ActionHints.Add(button.transform, DesktopAction.Quests, Ui.BottomRight, onlyWhileShown: rangeControls);
         var height = TitleHeight + rows * RowHeight + Math.Max(rows - 1, 0) * RowSpacing + 2 * Padding;
         var panel = UIRects.Create("QuestPanel", root, Ui.TopLeft, Ui.TopLeft, new Vector2(138 + Width / 2, -108 - height / 2), new Vector2(Width, height));
-        // Hung from its top-left corner, it shrinks there when the screen is too low for it.
+        // Hung from its top-left corner beside the button, it moves past the look stick or shrinks where the controls leave it too little room.
         panel.pivot = new Vector2(0f, 1f);
         panel.anchoredPosition = new Vector2(138, -108);
-        panel.gameObject.AddComponent<ScaleToFit>(fit => fit.bottomReserve = ControlsReserve);
+        panel.gameObject.AddComponent<ClearOfControls>(fit => fit.controlRoots = new[] { controls.TopBar, controls.Edit.transform, controls.Fire.transform });
         Ui.Image(panel, Palette.Backdrop, UiSprites.Rounded(), sliced: true);
         Localised(Ui.Label(Ui.At("Title", panel, Ui.Top, new Vector2(0, -Padding - TitleHeight / 2 + 4), new Vector2(Width - 40, TitleHeight)), new LabelOptions
         {

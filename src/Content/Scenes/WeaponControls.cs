@@ -12,7 +12,11 @@ namespace FiringLine.Content;
 /// </summary>
 internal static class WeaponControls
 {
-    public sealed record Parts(CanvasGroup Edit, CanvasGroup Fire, GameObject ToRangeSelect, Button ZoomIn, Button ZoomOut);
+    public sealed record Parts(CanvasGroup Edit, CanvasGroup Fire, GameObject ToRangeSelect, Button ZoomIn, Button ZoomOut)
+    {
+        /// <summary>The row along the top, shown in both modes.</summary>
+        public Transform TopBar => ToRangeSelect.transform.parent!;
+    }
 
     /// <summary>How far down the top bar's row of buttons reaches; the weapon view frames the weapon below it.</summary>
     public const float TopBarBottom = TopRow + RowHeight / 2f;

@@ -30,7 +30,7 @@ internal static class WeaponScene
         var panels = ShopPanels.Build(content, ConfigAssets.Parts(), prices);
 
         // The quest panel takes turns with the shop panels and the range selection (the controller closes the one opened first).
-        QuestPanel.Build(content, controls.Fire);
+        QuestPanel.Build(content, controls);
         var blinker = Flash(canvas.transform);
 
         var padCamera = PadCamera.Build(canvas);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.InputSystem;
 using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
 
@@ -9,7 +10,8 @@ namespace FiringLine.EndToEnd;
 /// <summary>
 /// The quest panel, opened over the weapon view and over a range, leaves the ammunition counter and
 /// reload in view on every screen shape, and never lies on another open panel (the shop panels, the
-/// range selection, the target settings), whichever of them was opened first.
+/// range selection, the target settings), whichever of them was opened first; nor any control in
+/// view (the top bar, Settings, Target mode, Aim and Fire, the look stick), under either scheme.
 /// </summary>
 public sealed class QuestPanelRoomTests : IDisposable
 {
@@ -34,6 +36,78 @@ public sealed class QuestPanelRoomTests : IDisposable
         Assert.True(run.Host.RunUntil(() => run.ActiveScene == SceneIndex.StandardRange, 240));
         run.Host.RunSeconds(1f);
         AssertClear(run, "ammo_fire", "reload_fire");
+    }
+
+    [Theory]
+    [InlineData(960, 720, "100", ControlScheme.Touch, 0)]
+    [InlineData(1152, 720, "100", ControlScheme.Touch, 0)]
+    [InlineData(1280, 720, "100", ControlScheme.Touch, 0)]
+    [InlineData(1680, 720, "100", ControlScheme.Touch, 0)]
+    [InlineData(1280, 720, "200", ControlScheme.Touch, 0)] // the largest interface the room takes
+    [InlineData(960, 720, "100", ControlScheme.Desktop, 0)]
+    [InlineData(1680, 720, "100", ControlScheme.Desktop, 0)]
+    [InlineData(960, 720, "100", ControlScheme.Touch, LightModule)]
+    [InlineData(1152, 720, "100", ControlScheme.Touch, LightModule)]
+    [InlineData(1680, 720, "100", ControlScheme.Touch, LightModule)]
+    public void The_open_quest_panel_lies_clear_of_every_control_in_view(int width, int height, string interfaceScale, ControlScheme scheme, int laserModule)
+    {
+        using var run = GameRun.OnScreen(GameRun.WithInterfaceScale(data, interfaceScale), (width, height), settings: GameRun.Controls(scheme));
+        var player = new PlayerHands(run);
+        var where = $"{width}x{height} at {interfaceScale} % {scheme}, laser module {laserModule}";
+        player.EnterWeaponScene(0);
+
+        // A fitted module shows its switches (on a range above the look stick); each scene fits the weapon's parts afresh.
+        void FitModule()
+        {
+            EngineObject.FindObjectOfType<GameMode>()!.numEquipLaser.Value = laserModule;
+            run.Host.RunSeconds(0.2f);
+        }
+
+        FitModule();
+        player.Tap("hide_main");
+        run.Host.RunSeconds(0.8f);
+        AssertClearOfControls(run, where + ", the weapon view", "back_gamemode", "mode_fire", "reload_edit", "ammo_edit");
+
+        player.Tap("mode_fire");
+        run.Host.RunSeconds(0.8f);
+        player.Tap("range", 0);
+        Assert.True(run.Host.RunUntil(() => run.ActiveScene == SceneIndex.StandardRange, 240));
+        run.Host.RunSeconds(1f);
+        FitModule();
+        var touchOnly = scheme == ControlScheme.Touch ? new[] { "LookStick", "shot", TouchPadWeapon.AIM_BUTTON } : Array.Empty<string>();
+        var switches = laserModule == LightModule ? new[] { "laser_fire", "light_fire" } : Array.Empty<string>();
+        AssertClearOfControls(run, where + ", the standard range", touchOnly.Concat(switches).Concat(new[] { "mode_edit", "SettingsButton", RangeControls.PanelName, "reload_fire", "ammo_fire" }).ToArray());
+    }
+
+    /// <summary>The module with both a laser and a light, on the pistol both switches show.</summary>
+    private const int LightModule = 2;
+
+    /// <summary>Opens the quest panel (unless open) and checks it against every shown button, the look stick and the counters, and the screen's edges.</summary>
+    private static void AssertClearOfControls(GameRun run, string where, params string[] inView)
+    {
+        var quests = QuestView.Instance!;
+        if (!quests.IsPanelOpen)
+        {
+            ToggleQuests(run, quests);
+        }
+
+        Assert.True(quests.IsPanelOpen, $"{where}: the quest panel does not open");
+        var panel = PlayerHands.ScreenRect(quests.questPanel!.transform);
+        var own = quests.transform;
+        var controls = EngineObject.FindObjectsOfType<Button>().Where(b => !b.transform.IsChildOf(own)).Select(b => b.transform)
+            .Concat(EngineObject.FindObjectsOfType<Joystick>().Select(s => s.transform.parent!))
+            .Concat(EngineObject.FindObjectsOfType<VTextValue>().Select(v => v.transform.parent!))
+            .Where(c => c.gameObject.activeInHierarchy && PlayerHands.Shown(c))
+            .ToList();
+        Assert.All(inView, name => Assert.True(controls.Any(c => c.name == name), $"{where}: {name} is not in view"));
+        foreach (var control in controls)
+        {
+            var place = PlayerHands.ScreenRect(control);
+            Assert.False(panel.Overlaps(place), $"{where}: the quest panel {panel} lies on {control.name} {place}");
+        }
+
+        Assert.True(panel.xMin >= 0f && panel.yMin >= 0f && panel.xMax <= Screen.width && panel.yMax <= Screen.height, $"{where}: the quest panel {panel} leaves the screen");
+        ToggleQuests(run, quests);
     }
 
     private const string Quests = "quests";
