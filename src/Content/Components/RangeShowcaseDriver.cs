@@ -68,7 +68,9 @@ internal sealed class RangeShowcaseDriver : Behaviour
         var mark = RangeMarks.Find(1);
         if (mark is { } point)
         {
-            rig.AimCentre.localPosition = Vector3.Normalize(point - RangeRig.EyePosition) * RangeRig.AimDistance;
+            // The aim's centre hangs in the look's frame, which the Desktop scheme has already turned to face a target.
+            var look = rig.AimCentre.parent!;
+            rig.AimCentre.localPosition = look.InverseTransformDirection(Vector3.Normalize(point - look.position)) * RangeRig.AimDistance;
         }
 
         for (var i = 0; i < openingShots; i++)
