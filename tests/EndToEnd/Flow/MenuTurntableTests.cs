@@ -59,20 +59,26 @@ public sealed class MenuTurntableTests : IDisposable
         var window = ScreenRect(run);
         var covers = Screen(0).GetComponentsInChildren<Graphic>().Where(g => g.color.a > 0.01f).Select(g => g is Text label ? TextPlace(label) : Place(g)).ToList();
 
-        // Every eighth of a turn through half of one, after which the box round it repeats.
-        var widest = 0f;
-        for (var step = 0; step < 5; step++)
+        // Each weapon, at every eighth of a turn through half of one, after which the box round it repeats.
+        for (var slot = 0; slot < WeaponRoster.Count; slot++)
         {
-            var weapon = Shown(turntable, camera);
-            Assert.True(Inside(weapon, window), $"at {step * 45} degrees the weapon at {weapon} leaves the window {window}");
-            widest = MathF.Max(widest, weapon.width);
-            var clear = ClearShare(weapon, covers);
-            Assert.True(clear >= 0.7f, $"at {step * 45} degrees only {clear:P0} of the weapon at {weapon} is clear of the buttons and texts");
-            run.Host.RunSeconds(45f / MenuTurntable.TurnSpeed);
-        }
+            Setting.Instance!.gb!.choose = slot;
+            run.Host.RunSeconds(0.1f);
+            Assert.Equal(slot, turntable.ShownSlot);
+            var widest = 0f;
+            for (var step = 0; step < 5; step++)
+            {
+                var weapon = Shown(turntable, camera);
+                Assert.True(Inside(weapon, window), $"weapon {slot} at {step * 45} degrees, at {weapon}, leaves the window {window}");
+                widest = MathF.Max(widest, weapon.width);
+                var clear = ClearShare(weapon, covers);
+                Assert.True(clear >= 0.7f, $"weapon {slot} at {step * 45} degrees: only {clear:P0} of it, at {weapon}, is clear of the buttons and texts");
+                run.Host.RunSeconds(45f / MenuTurntable.TurnSpeed);
+            }
 
-        // Large enough to look at: seen from the side, a good part of the window's width.
-        Assert.True(widest >= 0.25f * window.width, $"the weapon is at most {widest:0} px wide in a window {window.width} px wide");
+            // Large enough to look at: seen from the side, a good part of the window's width.
+            Assert.True(widest >= 0.25f * window.width, $"weapon {slot} is at most {widest:0} px wide in a window {window.width} px wide");
+        }
     }
 
     [Fact]
