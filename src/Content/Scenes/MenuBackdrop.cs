@@ -7,19 +7,46 @@ namespace FiringLine.Content;
 
 /// <summary>
 /// The three-dimensional back of the menu: the chosen weapon turning on a plinth in front of the
-/// menu camera, lit by a soft key light from above left, a cool rim light from behind and a dim
+/// menu camera (placed in the room the start screen leaves it, see <see cref="MenuStage"/>), lit by a soft key light from above left, a cool rim light from behind and a dim
 /// fill, with a dark vignette on the interface's bottom layer so the buttons read over it.
 /// </summary>
 internal static class MenuBackdrop
 {
-    /// <summary>Where the weapon turns: straight ahead of the camera, a little below its axis.</summary>
+    /// <summary>Where the camera looks, and where the weapon turns until the start screen's arrangement places it.</summary>
     private static readonly Vector3 Centre = new(0f, -0.6f, 17f);
 
     private const float PlinthRadius = 4.4f;
     private const float PlinthHeight = 0.7f;
+    private const float FootHeight = 0.3f;
+
+    /// <summary>How far the plinth's foot stands out round its drum.</summary>
+    private const float FootWidth = 0.5f;
 
     /// <summary>The plinth's top, below the weapon's centre.</summary>
     private const float PlinthTop = -2.2f;
+
+    /// <summary>
+    /// Lets the start screen's arrangement place the stage: beside the button column or in the band
+    /// above it, whichever shows the weapon larger on this shape of window.
+    /// </summary>
+    public static MenuStage Arrange(GameObject screen, RectTransform canvas, Camera camera, Transform stage)
+    {
+        var on = screen.transform;
+        return screen.AddComponent<MenuStage>(arrangement =>
+        {
+            arrangement.canvas = canvas;
+            arrangement.title = (RectTransform)on.Find("Title")!;
+            arrangement.play = (RectTransform)on.Find("play")!;
+            arrangement.offer = (RectTransform)on.Find("ads_game")!;
+            arrangement.view = camera;
+            arrangement.stage = stage;
+            arrangement.turntable = stage.GetComponent<MenuTurntable>()!;
+            arrangement.footWidth = FootWidth;
+            arrangement.plinthTop = PlinthTop;
+            arrangement.plinthDepth = PlinthHeight + FootHeight;
+            arrangement.Remember();
+        });
+    }
 
     public static MenuTurntable Build(Camera camera)
     {
@@ -39,11 +66,16 @@ internal static class MenuBackdrop
         });
 
         var steel = Solids.Paint(Solids.Hex("#2b2f35"), 0.55f, 0.6f);
-        Solids.Solid("Plinth", MeshBuilder.Cylinder(PlinthRadius, PlinthHeight, 48), steel, new Vector3(0f, PlinthTop - PlinthHeight * 0.5f, 0f), stage);
-        Solids.Solid("PlinthFoot", MeshBuilder.Cylinder(PlinthRadius + 0.5f, 0.3f, 48), Solids.Paint(Solids.Hex("#1c1f24"), 0.3f), new Vector3(0f, PlinthTop - PlinthHeight - 0.15f, 0f), stage);
+        var plinth = new GameObject("Plinth").transform;
+        plinth.SetParent(stage, false);
+        plinth.localPosition = new Vector3(0f, PlinthTop, 0f);
+        Solids.Solid("Drum", MeshBuilder.Cylinder(PlinthRadius, PlinthHeight, 48), steel, new Vector3(0f, -PlinthHeight * 0.5f, 0f), plinth);
+        Solids.Solid("PlinthFoot", MeshBuilder.Cylinder(PlinthRadius + FootWidth, FootHeight, 48), Solids.Paint(Solids.Hex("#1c1f24"), 0.3f), new Vector3(0f, -PlinthHeight - FootHeight / 2f, 0f), plinth);
         var glow = Solids.Paint(Solids.Hex("#c8a25a"), 0.6f);
-        glow.emissionColor = Solids.Hex("#b08a40");
-        Solids.Solid("PlinthRing", MeshBuilder.Cylinder(PlinthRadius + 0.06f, 0.08f, 48), glow, new Vector3(0f, PlinthTop - 0.12f, 0f), stage);
+        // A faint glow of its own, below what the renderer haloes: once the plinth is scaled down for a
+        // small weapon the ring is no longer too large for a halo, and one that wide would haze the picture.
+        glow.emissionColor = Solids.Hex("#54421f");
+        Solids.Solid("PlinthRing", MeshBuilder.Cylinder(PlinthRadius + 0.06f, 0.08f, 48), glow, new Vector3(0f, -0.12f, 0f), plinth);
 
         var pivot = new GameObject("Turntable").transform;
         pivot.SetParent(stage, false);
@@ -58,6 +90,8 @@ internal static class MenuBackdrop
             turntable.pivot = pivot;
             turntable.column = column;
             turntable.plinthTop = PlinthTop;
+            turntable.plinth = plinth;
+            turntable.plinthRadius = PlinthRadius;
         });
     }
 

@@ -25,13 +25,22 @@ internal static class MenuScene
     /// <summary>The side of each hidden maintenance square, in reference units.</summary>
     public const float MaintenanceCorner = 100f;
 
+    /// <summary>The row of switches above the banner's strip: its centre's height and its buttons' height; and its top.</summary>
+    public const float SwitchRowY = BannerRoom + 52f;
+    public const float SwitchHeight = 64f;
+    public const float SwitchTop = SwitchRowY + SwitchHeight / 2f;
+
+    /// <summary>The top row of the settings button and the coin badge: its centre below the top edge and its height.</summary>
+    public const float TopBarY = 54f;
+    public const float TopBarHeight = 66f;
+
     public static void Build(Scene scene)
     {
         var camera = new GameObject("MenuCamera").AddComponent<Camera>();
         camera.tag = "MainCamera";
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Solids.Hex("#1a1e24");
-        MenuBackdrop.Build(camera);
+        var turntable = MenuBackdrop.Build(camera);
 
         var canvas = Ui.Canvas("MenuCanvas", 0);
         MenuBackdrop.Vignette(canvas.transform);
@@ -50,6 +59,7 @@ internal static class MenuScene
         game.mainCanvasRect = canvas.rectTransform;
 
         var play = StartScreen(screens[0].transform, game);
+        MenuBackdrop.Arrange(screens[0].gameObject, canvas.rectTransform, camera, turntable.transform);
         var row = ChoiceScreen(screens[1].transform);
         PlayScreen(screens[2].transform);
         foreach (var screen in screens)
@@ -83,7 +93,7 @@ internal static class MenuScene
         UiMotion.SettleIn(play.image!, "start", Vector2.Zero, 0.8f, 0.5f);
 
         // Beside the hidden maintenance square, not over it.
-        SettingsPanel.OpenButton(screen, Ui.TopLeft, new Vector2(MaintenanceCorner + 12 + 110, -54), new Vector2(220, 66), 26);
+        SettingsPanel.OpenButton(screen, Ui.TopLeft, new Vector2(MaintenanceCorner + 12 + 110, -TopBarY), new Vector2(220, TopBarHeight), 26);
 
         var reward = Setting.Instance?.db?.coinForAds ?? 0;
         var offer = Buttons.Make(Ui.At("ads_game", screen, Ui.Centre, new Vector2(0, -90), new Vector2(620, 70)), new ButtonOptions
@@ -102,7 +112,7 @@ internal static class MenuScene
         var switches = new (ButtonType type, string key)[] { (ButtonType.sound, "sound"), (ButtonType.vibro, "vibration"), (ButtonType.camera, "camera"), (ButtonType.light, "light") };
         for (var i = 0; i < switches.Length; i++)
         {
-            Switch(screen, switches[i].type, Caption.Key(switches[i].key), new Vector2(-345 + 230 * i, BannerRoom + 52));
+            Switch(screen, switches[i].type, Caption.Key(switches[i].key), new Vector2(-345 + 230 * i, SwitchRowY));
         }
 
         // The game's version, small, in the bottom-left corner above the banner (the bottom-right one is the maintenance corner's).
@@ -138,7 +148,7 @@ internal static class MenuScene
 
     private static void Switch(Transform parent, ButtonType type, Caption label, Vector2 position)
     {
-        var button = Buttons.Make(Ui.At("switch_" + type, parent, Ui.Bottom, position, new Vector2(210, 64)), new ButtonOptions
+        var button = Buttons.Make(Ui.At("switch_" + type, parent, Ui.Bottom, position, new Vector2(210, SwitchHeight)), new ButtonOptions
         {
             Label = label,
             Color = Color.white,
@@ -204,7 +214,7 @@ internal static class MenuScene
 
     private static void CoinBadge(Transform screen)
     {
-        var bar = Ui.Panel("Coins", screen, Ui.TopRight, new Vector2(-130, -54), new Vector2(220, 66), Palette.PanelOpaque);
+        var bar = Ui.Panel("Coins", screen, Ui.TopRight, new Vector2(-130, -TopBarY), new Vector2(220, TopBarHeight), Palette.PanelOpaque);
         bar.raycastTarget = false;
         Ui.Image(Ui.At("Coin", bar.transform, new Vector2(0f, 0.5f), new Vector2(38, 0), new Vector2(40, 40)), Palette.Coin, UiSprites.Disc(), raycast: false);
         var amount = Ui.Label(Ui.At("Amount", bar.transform, Ui.Centre, new Vector2(22, 0), new Vector2(150, 60)), new LabelOptions

@@ -27,11 +27,33 @@ internal sealed class MenuTurntable : Behaviour
     /// <summary>Height of the plinth's top in the pivot's space.</summary>
     public float plinthTop;
 
+    /// <summary>The plinth (drum, ring and foot) hung from the middle of its top, scaled down whole to a small weapon's turning circle, and its drum's radius at full size.</summary>
+    public Transform plinth = null!;
+    public float plinthRadius;
+
+    /// <summary>How far the plinth's drum reaches out beyond the shown weapon's turning circle.</summary>
+    public const float PlinthRim = 0.5f;
+
+    /// <summary>The narrowest the plinth becomes, as a share of its full size.</summary>
+    public const float NarrowestPlinth = 0.6f;
+
     [NonSerialized] private GameObject? model;
     [NonSerialized] private int shownSlot = -1;
     [NonSerialized] private float angle = -30f;
 
     public int ShownSlot => shownSlot;
+
+    /// <summary>The radius of the circle the shown weapon sweeps about the upright axis.</summary>
+    public float Sweep { get; private set; } = ShownLength / 2f;
+
+    /// <summary>The height of the shown weapon's top above the pivot.</summary>
+    public float Top { get; private set; } = ShownHeight / 2f;
+
+    /// <summary>The plinth's share of its full size as it stands for the shown weapon.</summary>
+    public float PlinthScale => plinth.localScale.X;
+
+    /// <summary>The plinth drum's radius as it stands for the shown weapon.</summary>
+    public float PlinthRadius => plinthRadius * PlinthScale;
 
     protected override void Update()
     {
@@ -67,7 +89,19 @@ internal sealed class MenuTurntable : Behaviour
 
         model = root;
         shownSlot = slot;
-        FitColumn(ModelBounds.In(t, pivot).min.Y);
+        var fitted = ModelBounds.In(t, pivot);
+        FitColumn(fitted.min.Y);
+        FitPlinth(fitted);
+    }
+
+    /// <summary>The plinth as wide as the weapon's turning circle and a rim, never wider than its full size nor narrower than its least.</summary>
+    private void FitPlinth(Bounds fitted)
+    {
+        var corner = MathF.Max(fitted.min.X * fitted.min.X, fitted.max.X * fitted.max.X) + MathF.Max(fitted.min.Z * fitted.min.Z, fitted.max.Z * fitted.max.Z);
+        Sweep = MathF.Sqrt(corner);
+        Top = fitted.max.Y;
+        var share = Math.Clamp((Sweep + PlinthRim) / plinthRadius, NarrowestPlinth, 1f);
+        plinth.localScale = new Vector3(share);
     }
 
     private void FitColumn(float belly)

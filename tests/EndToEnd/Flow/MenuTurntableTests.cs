@@ -1,10 +1,14 @@
+using System.Numerics;
 using FiringLine.Content;
 using FiringLine.Engine;
+using FiringLine.Engine.Interface;
+using FiringLine.Engine.Rendering;
 using FiringLine.Gameplay;
+using static FiringLine.EndToEnd.MenuView;
 
 namespace FiringLine.EndToEnd;
 
-/// <summary>The menu's turning showpiece: the chosen weapon's model alone, sized to the stand, standing on its column, and following a new choice.</summary>
+/// <summary>The menu's turning showpiece: the chosen weapon's model alone, sized to the stand, standing on its column, following a new choice, and in sight beside or above the buttons.</summary>
 public sealed class MenuTurntableTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("firingline-e2e-").FullName;
@@ -35,6 +39,99 @@ public sealed class MenuTurntableTests : IDisposable
             Assert.Equal(slot, turntable.ShownSlot);
             AssertShows(turntable, slot);
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 1024, nameof(MenuArrangement.Stack))] // 5:4: in the band over Play, which stands over the offer
+    [InlineData(960, 720, nameof(MenuArrangement.Row))] // 4:3: in the band over Play and the offer side by side
+    [InlineData(1152, 720, nameof(MenuArrangement.Beside))] // 16:10 and wider: beside the button column
+    [InlineData(1280, 720, nameof(MenuArrangement.Beside))]
+    [InlineData(1680, 720, nameof(MenuArrangement.Beside))]
+    public void The_weapon_stands_in_sight_clear_of_the_buttons_and_texts_all_round_its_turn(int width, int height, string arrangement)
+    {
+        using var run = GameRun.OnScreen(data, (width, height));
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
+        run.Host.RunSeconds(1f);
+        var stage = EngineObject.FindObjectOfType<MenuStage>()!;
+        Assert.Equal(Enum.Parse<MenuArrangement>(arrangement), stage.Arrangement);
+        var turntable = EngineObject.FindObjectOfType<MenuTurntable>()!;
+        var camera = GameObject.Find("MenuCamera")!.GetComponent<Camera>()!;
+        var window = ScreenRect(run);
+        var covers = Screen(0).GetComponentsInChildren<Graphic>().Where(g => g.color.a > 0.01f).Select(g => g is Text label ? TextPlace(label) : Place(g)).ToList();
+
+        // Each weapon, at every eighth of a turn through half of one, after which the box round it repeats.
+        for (var slot = 0; slot < WeaponRoster.Count; slot++)
+        {
+            Setting.Instance!.gb!.choose = slot;
+            run.Host.RunSeconds(0.1f);
+            Assert.Equal(slot, turntable.ShownSlot);
+            var widest = 0f;
+            for (var step = 0; step < 5; step++)
+            {
+                var weapon = Shown(turntable, camera);
+                Assert.True(Inside(weapon, window), $"weapon {slot} at {step * 45} degrees, at {weapon}, leaves the window {window}");
+                widest = MathF.Max(widest, weapon.width);
+                var clear = ClearShare(weapon, covers);
+                Assert.True(clear >= 0.7f, $"weapon {slot} at {step * 45} degrees: only {clear:P0} of it, at {weapon}, is clear of the buttons and texts");
+                run.Host.RunSeconds(45f / MenuTurntable.TurnSpeed);
+            }
+
+            // Large enough to look at: seen from the side, a good part of the window's width.
+            Assert.True(widest >= 0.25f * window.width, $"weapon {slot} is at most {widest:0} px wide in a window {window.width} px wide");
+        }
+    }
+
+    [Fact]
+    public void A_new_shape_of_window_arranges_the_screen_again()
+    {
+        using var run = GameRun.OnScreen(data, (960, 720));
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
+        run.Host.RunSeconds(0.5f);
+        var stage = EngineObject.FindObjectOfType<MenuStage>()!;
+        Assert.Equal(MenuArrangement.Row, stage.Arrangement);
+
+        run.Host.SetScreenSize(1680, 720);
+        run.Host.RunSeconds(0.2f);
+        Assert.Equal(MenuArrangement.Beside, stage.Arrangement);
+        var play = Place(Find(0, "play"));
+        var camera = GameObject.Find("MenuCamera")!.GetComponent<Camera>()!;
+        Assert.True(Shown(EngineObject.FindObjectOfType<MenuTurntable>()!, camera).xMin > play.xMax, "the weapon is not beside the Play button");
+    }
+
+    /// <summary>The screen rectangle round the shown weapon's box.</summary>
+    private static Rect Shown(MenuTurntable turntable, Camera camera)
+    {
+        var model = Enumerable.Range(0, turntable.pivot.childCount).Select(turntable.pivot.GetChild).Single(child => child.name.StartsWith("weapon_", StringComparison.Ordinal));
+        var box = ModelBounds.In(model, null);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? box.min.X : box.max.X, (corner & 2) == 0 ? box.min.Y : box.max.Y, (corner & 4) == 0 ? box.min.Z : box.max.Z);
+            var shown = camera.WorldToScreenPoint(point);
+            min = Vector2.Min(min, new Vector2(shown.X, shown.Y));
+            max = Vector2.Max(max, new Vector2(shown.X, shown.Y));
+        }
+
+        return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+    }
+
+    /// <summary>The share of a grid of points over <paramref name="area"/> that no rectangle of <paramref name="covers"/> holds.</summary>
+    private static float ClearShare(Rect area, List<Rect> covers)
+    {
+        const int across = 80;
+        const int down = 40;
+        var clear = 0;
+        for (var i = 0; i < across; i++)
+        {
+            for (var j = 0; j < down; j++)
+            {
+                var point = new Vector2(area.xMin + (i + 0.5f) * area.width / across, area.yMin + (j + 0.5f) * area.height / down);
+                clear += covers.Any(c => c.Contains(point)) ? 0 : 1;
+            }
+        }
+
+        return clear / (float)(across * down);
     }
 
     private static void AssertShows(MenuTurntable turntable, int slot)
