@@ -204,7 +204,7 @@ public class SoundRecordingTests
         return onsets;
     }
 
-    /// <summary>The loudest moment 0.1 to 0.7 s after a shot and before the next one (the hit), and the loudest sound in the 40 ms before it.</summary>
+    /// <summary>The loudest moment 0.1 to 0.7 s after a shot and before the next one (the hit), where its sound begins, and the loudest sound in the 40 ms before that.</summary>
     private static (int at, double before) Impact(float[] wave, int shot, int next)
     {
         var from = shot + Rate / 10;
@@ -218,14 +218,28 @@ public class SoundRecordingTests
             }
         }
 
-        // Back to where the hit's sound begins: the first sample within 5 ms of it above half its peak.
+        // Back to where the hit's sound begins: a ringing hit (a can) peaks late in its ring, so walk
+        // back over each 5 ms stretch that still holds a sample above half its peak, then to the first
+        // such sample of the earliest stretch.
+        var half = Math.Abs(wave[at]) / 2;
         var onset = at;
-        for (var i = at; i > at - Rate / 200 && i > from; i--)
+        for (var end = at; end > from; end -= Rate / 200)
         {
-            if (Math.Abs(wave[i]) > Math.Abs(wave[at]) / 2)
+            var first = -1;
+            for (var i = end; i > end - Rate / 200 && i > from; i--)
             {
-                onset = i;
+                if (Math.Abs(wave[i]) > half)
+                {
+                    first = i;
+                }
             }
+
+            if (first < 0)
+            {
+                break;
+            }
+
+            onset = first;
         }
 
         var before = 0.0;
