@@ -68,6 +68,7 @@ internal sealed class BackKeyWatch
         WeaponSceneNames.ButtonHideWeapons,
         WeaponSceneNames.ButtonHideParts,
         WeaponSceneNames.ButtonHideCamo,
+        WeaponSceneNames.ButtonHideMain,
     };
 
     private void Check()

@@ -258,6 +258,23 @@ public sealed class DesktopPlayTests : IDisposable
     }
 
     [Fact]
+    public void Desktop_Escape_in_the_weapon_view_closes_the_shop_sheet_before_it_leaves_for_the_menu()
+    {
+        using var run = Run(data, ControlScheme.Desktop);
+        new PlayerHands(run).EnterWeaponScene(0);
+        run.Host.RunSeconds(1f);
+        Assert.True(VUIAnimator.IsOpen("main_shop"));
+
+        run.Host.PressKey(KeyCode.Escape);
+        run.Host.RunSeconds(0.6f);
+        Assert.False(VUIAnimator.IsOpen("main_shop"));
+        Assert.Equal(SceneIndex.Shop, run.ActiveScene);
+
+        run.Host.PressKey(KeyCode.Escape);
+        Assert.True(run.RunUntilScene(SceneIndex.Menu, 120));
+    }
+
+    [Fact]
     public void Desktop_Escape_steps_back_from_the_topmost_panel_to_the_weapon_view_the_menu_and_a_quit_question()
     {
         using var run = Run(data, ControlScheme.Desktop);
@@ -282,9 +299,13 @@ public sealed class DesktopPlayTests : IDisposable
         Assert.False(VUIAnimator.IsOpen("target_setting"));
         Assert.False(mode.isEditMode.Value);
 
-        // The range goes back to the weapon view, the weapon view to the menu.
+        // The range goes back to the weapon view, where the shop sheet opens again and closes first; then the weapon view goes to the menu.
         Escape();
         Assert.True(mode.isEditMode.Value);
+        Assert.Equal(SceneIndex.Shop, run.ActiveScene);
+        Assert.True(VUIAnimator.IsOpen("main_shop"));
+        Escape();
+        Assert.False(VUIAnimator.IsOpen("main_shop"));
         Assert.Equal(SceneIndex.Shop, run.ActiveScene);
         run.Host.PressKey(KeyCode.Escape);
         Assert.True(run.RunUntilScene(SceneIndex.Menu, 120));
