@@ -55,7 +55,7 @@ internal static class HandFit
             sections.Add(section);
             var path = section.Wrap(-100f, 1, Finger + Gap, Lengths[f], 165f);
             Lift(path, section, 0.0025f);
-            FingerTube(right, path, section.Centre, Lengths[f]);
+            FingerTube(right, path, section.Centre);
             // A finger below the end of a short grip closes under it, on nothing.
             tips.Add(new FingerTip("right " + FingerName(f), path[^1], FingerTip, section.Rests(path[^1], FingerTip)));
             palm.Add((path[0], section.At(-150f, PalmThick + Gap)));
@@ -188,7 +188,7 @@ internal static class HandFit
             var section = f < sections.Count ? sections[f] : sections[^1].Shrunk(0.8f, handle.Down * (2f * Finger + 0.001f));
             var path = section.Wrap(62f, -1, over, Lengths[f] * 0.95f, -120f);
             Lift(path, section, 0.0025f);
-            FingerTube(w, path, section.Centre, Lengths[f]);
+            FingerTube(w, path, section.Centre);
             tips.Add(new FingerTip("left " + FingerName(f), path[^1], FingerTip, false));
             palm.Add((path[0], section.At(118f, over - Finger + PalmThick)));
         }
@@ -220,7 +220,7 @@ internal static class HandFit
             first ??= section;
             var path = section.Wrap(-25f, 1, Finger + Gap, Lengths[f], 112f);
             Lift(path, section, 0.0025f);
-            FingerTube(w, path, section.Centre, Lengths[f]);
+            FingerTube(w, path, section.Centre);
             tips.Add(new FingerTip("left " + FingerName(f), path[^1], FingerTip, section.Rests(path[^1], FingerTip)));
             palm.Add((path[0], section.At(-80f, PalmThick + Gap)));
         }
@@ -252,7 +252,7 @@ internal static class HandFit
     }
 
     /// <summary>A finger along its path: tapering to the tip, a little fuller at its two joints, pads over the knuckles.</summary>
-    private static void FingerTube(HandMeshWriter w, List<Vector3> path, Vector3 centre, float length)
+    private static void FingerTube(HandMeshWriter w, List<Vector3> path, Vector3 centre)
     {
         var backs = path.Select(p => p - centre).ToArray();
         w.Tube(path, Radii(path, Finger, FingerTip), backs, 0.9f, Pads(path));
@@ -292,7 +292,7 @@ internal static class HandFit
         return along;
     }
 
-    /// <summary>The knuckle stands off the outline a little more than the finger's length.</summary>
+    /// <summary>The knuckle stands a little further off the outline than the rest of the finger.</summary>
     private static void Lift(List<Vector3> path, GripSection section, float height)
     {
         var out0 = path[0] - section.Centre;
@@ -404,10 +404,8 @@ internal static class HandFit
     /// the direction ahead across it, and how far down it each finger wraps (the middle one just
     /// under the trigger guard).
     /// </summary>
-    private sealed record Handle(Vector3 Top, Vector3 Down, Vector3 Ahead, float Middle, float Depth, GripProbe Whole)
+    private sealed record Handle(Vector3 Top, Vector3 Down, Vector3 Ahead, float Middle, GripProbe Whole)
     {
-        public float Ring => Middle + 2f * Finger + 0.0012f;
-
         public float FingerAt(int f) => Middle + (f - 1) * (2f * Finger + 0.0012f) - (f == 0 ? 0.001f : 0f);
 
         public Vector3 BackAt(float s) => Top + Down * s;
@@ -437,7 +435,7 @@ internal static class HandFit
             var highest = guard - Finger - 0.0015f;
             // Where down the back strap the front of a finger's outline stands at that height.
             var middle = (highest - high.Y - ahead.Y * (depth + Finger)) / down.Y;
-            return new Handle(high, down, ahead, MathF.Max(middle, 0.004f), depth, whole);
+            return new Handle(high, down, ahead, MathF.Max(middle, 0.004f), whole);
         }
     }
 }
