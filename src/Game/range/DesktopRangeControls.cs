@@ -272,7 +272,7 @@ public sealed class DesktopRangeControls : Behaviour
         }
 
         var count = gameMode!.weaponList.Count;
-        var current = Setting.Instance?.gb?.choose ?? 0;
+        var current = gameMode.Slot;
         var wheel = Input.mouseScrollDelta.Y;
         var step = map.WentDown(DesktopAction.NextWeapon) || wheel < 0f ? 1 : map.WentDown(DesktopAction.PreviousWeapon) || wheel > 0f ? -1 : 0;
         if (step != 0 && WeaponChoice.NextOwned(current, count, step) is var next and >= 0)
