@@ -35,44 +35,11 @@ public sealed class ActionMap
 
     public IReadOnlyList<InputBinding> Of(DesktopAction action) => bindings[action];
 
-    public bool Held(DesktopAction action)
-    {
-        foreach (var b in bindings[action])
-        {
-            if (b.Held)
-            {
-                return true;
-            }
-        }
+    public bool Held(DesktopAction action) => Any(action, static b => b.Held);
 
-        return false;
-    }
+    public bool WentDown(DesktopAction action) => Any(action, static b => b.WentDown);
 
-    public bool WentDown(DesktopAction action)
-    {
-        foreach (var b in bindings[action])
-        {
-            if (b.WentDown)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    public bool WentUp(DesktopAction action)
-    {
-        foreach (var b in bindings[action])
-        {
-            if (b.WentUp)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool WentUp(DesktopAction action) => Any(action, static b => b.WentUp);
 
     /// <summary>Binds <paramref name="binding"/> to <paramref name="action"/>; null when done, else the action that has it already.</summary>
     public DesktopAction? Rebind(DesktopAction action, InputBinding binding)
@@ -127,6 +94,21 @@ public sealed class ActionMap
         DesktopAction.PreviousWeapon => "previous_weapon",
         _ => action.ToString().ToLowerInvariant(),
     };
+
+    // Whether any of the action's bindings passes the test (asked every frame: no enumerator, no closure).
+    private bool Any(DesktopAction action, Func<InputBinding, bool> test)
+    {
+        var list = bindings[action];
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (test(list[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool IsPad(InputBinding b) => b.Device == BindingDevice.Pad;
 

@@ -34,5 +34,5 @@ public sealed class LastDevice : Behaviour
     private static bool Pushed(GamepadState pad) =>
         MathF.Abs(pad.GetAxis(GamepadAxis.LeftX)) > StickResponse.DeadZone || MathF.Abs(pad.GetAxis(GamepadAxis.LeftY)) > StickResponse.DeadZone
         || MathF.Abs(pad.GetAxis(GamepadAxis.RightX)) > StickResponse.DeadZone || MathF.Abs(pad.GetAxis(GamepadAxis.RightY)) > StickResponse.DeadZone
-        || pad.GetAxis(GamepadAxis.LeftTrigger) > 0.5f || pad.GetAxis(GamepadAxis.RightTrigger) > 0.5f;
+        || pad.GetAxis(GamepadAxis.LeftTrigger) >= StickResponse.TriggerPressed || pad.GetAxis(GamepadAxis.RightTrigger) >= StickResponse.TriggerPressed;
 }

@@ -15,9 +15,10 @@ public static class OpenPanels
             return true;
         }
 
-        foreach (var name in panelNames)
+        // Asked every frame: an index loop, so no enumerator is made of the list.
+        for (var i = 0; i < panelNames.Count; i++)
         {
-            if (VUIAnimator.IsOpen(name))
+            if (VUIAnimator.IsOpen(panelNames[i]))
             {
                 return true;
             }

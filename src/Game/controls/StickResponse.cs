@@ -11,6 +11,9 @@ public sealed class StickResponse
 {
     public const float DeadZone = 0.15f;
 
+    /// <summary>How far a trigger is pulled before it counts as pressed.</summary>
+    public const float TriggerPressed = 0.5f;
+
     /// <summary>How much faster a stick held past <see cref="FarOver"/> turns once fully sped up.</summary>
     public const float MaxBoost = 1.8f;
 

@@ -23,9 +23,6 @@ public sealed class DesktopRangeControls : Behaviour
     /// <summary>Degrees per second the right stick turns the view, fully over, at sensitivity 1.</summary>
     public const float StickDegreesPerSecond = 60f;
 
-    /// <summary>How far a trigger is pulled before it counts as pressed.</summary>
-    public const float TriggerPressed = 0.5f;
-
     /// <summary>A frame's turn of the view below which it holds still.</summary>
     private const float RestTurnDegrees = 0.002f;
 
@@ -215,7 +212,7 @@ public sealed class DesktopRangeControls : Behaviour
 
     private void Fire()
     {
-        var trigger = Input.gamepad.GetAxis(GamepadAxis.RightTrigger) >= TriggerPressed;
+        var trigger = Input.gamepad.GetAxis(GamepadAxis.RightTrigger) >= StickResponse.TriggerPressed;
         if (!firing && (Settings.Bindings.WentDown(DesktopAction.Fire) || trigger))
         {
             firing = true;
@@ -247,7 +244,7 @@ public sealed class DesktopRangeControls : Behaviour
         }
 
         var map = Settings.Bindings;
-        var trigger = Input.gamepad.GetAxis(GamepadAxis.LeftTrigger) >= TriggerPressed;
+        var trigger = Input.gamepad.GetAxis(GamepadAxis.LeftTrigger) >= StickResponse.TriggerPressed;
         var held = map.Held(DesktopAction.Aim) || trigger;
         var pressed = held && !aimHeld;
         var changed = held != aimHeld;
@@ -275,7 +272,7 @@ public sealed class DesktopRangeControls : Behaviour
         }
 
         var count = gameMode!.weaponList.Count;
-        var current = Setting.Instance?.gb?.choose ?? 0;
+        var current = gameMode.Slot;
         var wheel = Input.mouseScrollDelta.Y;
         var step = map.WentDown(DesktopAction.NextWeapon) || wheel < 0f ? 1 : map.WentDown(DesktopAction.PreviousWeapon) || wheel > 0f ? -1 : 0;
         if (step != 0 && WeaponChoice.NextOwned(current, count, step) is var next and >= 0)

@@ -64,7 +64,7 @@ public sealed class DesktopWeaponViewControls : Behaviour
     private void Trigger()
     {
         // With the focus frame shown, Space presses the control in focus instead.
-        var held = (!FocusNavigator.Engaged && KeyOrPadHeld()) || Input.gamepad.GetAxis(GamepadAxis.RightTrigger) >= DesktopRangeControls.TriggerPressed;
+        var held = (!FocusNavigator.Engaged && KeyOrPadHeld()) || Input.gamepad.GetAxis(GamepadAxis.RightTrigger) >= StickResponse.TriggerPressed;
         if (held && !pulling)
         {
             pulling = true;
