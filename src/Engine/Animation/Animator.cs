@@ -174,6 +174,18 @@ public sealed class Animator : Behaviour
         Restarted();
     }
 
+    // Nothing moves a destroyed animator again: its restart stream ends, letting its subscribers go.
+    protected override void OnDestroy()
+    {
+        var subject = restarted;
+        restarted = null;
+        if (subject is not null)
+        {
+            subject.OnCompleted();
+            subject.Dispose();
+        }
+    }
+
     internal void Tick(float deltaTime)
     {
         var current = CurrentPlan();

@@ -89,7 +89,7 @@ public sealed class EngineContext : IDisposable
         }
 
         ownsPrefs = options.Preferences is null;
-        var disk = options.Disk ?? new PreferenceFiles();
+        var disk = Disk = options.Disk ?? new PreferenceFiles();
         Prefs = options.Preferences ?? (App.DataPath is null
             ? new MemoryPreferenceStore()
             : new FilePreferenceStore(Path.Combine(App.DataPath, FilePreferenceStore.FileName), Log, disk));
@@ -122,6 +122,9 @@ public sealed class EngineContext : IDisposable
 
     /// <summary>The game's own data files opened so far (<see cref="JsonDataFile.Open"/>).</summary>
     internal DataFileSet DataFiles { get; }
+
+    /// <summary>The file operations on the data folder (a test's failing disk, or the real one).</summary>
+    internal PreferenceFiles Disk { get; }
     public ApplicationState App { get; }
     public IPreferenceStore Prefs { get; }
     public System.Random Random { get; private set; }

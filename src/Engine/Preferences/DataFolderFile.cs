@@ -17,41 +17,22 @@ public static class DataFolderFile
     /// <summary>Writes <paramref name="text"/> as UTF-8 into the data folder; the full path, or null (logged) when it could not be written.</summary>
     public static string? WriteText(string fileName, string text)
     {
-        if (PathOf(fileName) is not { } path)
+        if (EngineContext.Current is not { App.DataPath: { } folder } engine)
         {
             Debug.LogWarning($"No data folder: {fileName} was not written.");
             return null;
         }
 
-        var temporary = path + ".tmp";
+        var path = Path.Combine(folder, fileName);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Encoding.UTF8.GetBytes(text));
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            engine.Disk.WriteAtomically(path, Encoding.UTF8.GetBytes(text));
             return path;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"{path} could not be written: {ex.Message}");
-            TryDelete(temporary);
             return null;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"The temporary file {path} could not be removed: {ex.Message}");
         }
     }
 }

@@ -53,13 +53,6 @@ internal sealed class PreferenceSaver
         Start(now);
     }
 
-    /// <summary>Writes now and waits for the write to end (quitting).</summary>
-    public void SaveAndWait(double now)
-    {
-        SaveNow(now);
-        Wait(now);
-    }
-
     /// <summary>Waits for the writes started so far to end, and takes in how they ended.</summary>
     public void Wait(double now)
     {

@@ -320,6 +320,23 @@ public class AnimatorEventTests
         Assert.Equal(published == 0 ? 1 : 0, rig.Recorder.Count("end"));
     }
 
+    [Fact]
+    public void A_destroyed_animator_tells_its_last_restart_and_then_ends_its_restart_stream()
+    {
+        using var host = new HeadlessHost();
+        var rig = new WeaponRig();
+        rig.Animator.runtimeAnimatorController = WeaponRig.ShotController(out _);
+        host.Step();
+        var restarts = 0;
+        var completed = false;
+        using var subscription = R3.ObservableSubscribeExtensions.Subscribe(rig.Animator.OnRestartAsObservable(), _ => restarts++, _ => completed = true);
+
+        EngineObject.DestroyImmediate(rig.Animator);
+
+        Assert.Equal(1, restarts);
+        Assert.True(completed);
+    }
+
     private sealed class StopCounter : Behaviour
     {
         public int Stops { get; private set; }
