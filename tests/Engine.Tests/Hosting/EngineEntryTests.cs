@@ -120,6 +120,9 @@ public class EngineEntryTests
         Assert.True(flag.Value);
         Assert.Equal(3, count.Value);
 
+        // Once outside the count: the first setting of the value held takes that path's one-time set-up.
+        flag.Value = true;
+        count.Value = 3;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
