@@ -114,7 +114,7 @@ public sealed unsafe class ShadowPass : IDisposable
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (light.shadows == LightShadows.None || light.intensity <= 0f || (cullingMask & (1 << (light.gameObject.layer & 31))) == 0)
+            if (light.shadows == LightShadows.None || light.intensity <= 0f || !CullingMask.Holds(cullingMask, light.gameObject))
             {
                 continue;
             }
@@ -139,7 +139,7 @@ public sealed unsafe class ShadowPass : IDisposable
     {
         gpu = default;
         world = default;
-        if ((cullingMask & (1 << (r.gameObject.layer & 31))) == 0 || r.sharedMesh is not { } mesh)
+        if (!CullingMask.Holds(cullingMask, r.gameObject) || r.sharedMesh is not { } mesh)
         {
             return false;
         }
