@@ -349,7 +349,7 @@ internal sealed class BareView : IDisposable
         Raylib.DrawMesh(mesh, shader.MaterialWith(scene.Textures.Get(material.mainTexture)), model);
     }
 
-    private bool Visible(GameObject go) => (cullingMask & (1 << (go.layer & 31))) != 0;
+    private bool Visible(GameObject go) => CullingMask.Holds(cullingMask, go);
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) => new(MeshUpload.ToByte(c.r), MeshUpload.ToByte(c.g), MeshUpload.ToByte(c.b), MeshUpload.ToByte(c.a));
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using FiringLine.Desktop;
+using FiringLine.Gameplay.PolicyPopup;
 
 namespace FiringLine.DesktopBench;
 
@@ -16,8 +17,8 @@ public static class HostAgainstBareLoop
     public static int Run(IReadOnlyList<string> args)
     {
         var frames = args.Count > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 1000;
-        var window = args.SkipWhile(a => a != "--window").Skip(1).FirstOrDefault();
-        var shots = args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
+        var window = Program.ValueAfter(args, "--window");
+        var shots = Program.ValueAfter(args, "--shots");
         var quality = Program.QualityFrom(args);
         if (window is not null)
         {
@@ -81,6 +82,14 @@ public static class HostAgainstBareLoop
         host.Dispose();
         TryDelete(data);
         return 0;
+    }
+
+    /// <summary>A fresh data folder whose preferences have the privacy policy accepted, so the game opens on its menu.</summary>
+    internal static string DataFolderWithPolicyAccepted()
+    {
+        var data = Directory.CreateTempSubdirectory("firingline-bench-").FullName;
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"" + PolicyManager.PREFS_KEY + "\": {\"int\": 1}}");
+        return data;
     }
 
     internal static void TryDelete(string folder)

@@ -29,15 +29,18 @@ public static class Program
         {
             "script" => ScriptedRun.Run(rest),
             "ratio" => HostAgainstBareLoop.Run(rest),
-            "weapon" => WeaponSceneAgainstBareLoop.Run(FramesFrom(rest), QualityFrom(rest), rest.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault()),
+            "weapon" => WeaponSceneAgainstBareLoop.Run(FramesFrom(rest), QualityFrom(rest), ValueAfter(rest, "--shots")),
             "range" => RangeAgainstBareLoop.Run(rest),
             _ => Usage(),
         };
     }
 
     /// <summary>The host's quality (--quality low|high), high when not given.</summary>
-    internal static string QualityFrom(IReadOnlyList<string> rest) =>
-        rest.SkipWhile(a => a != "--quality").Skip(1).FirstOrDefault() ?? "high";
+    internal static string QualityFrom(IReadOnlyList<string> rest) => ValueAfter(rest, "--quality") ?? "high";
+
+    /// <summary>The word after <paramref name="flag"/>, or null when the flag is not given or has none.</summary>
+    internal static string? ValueAfter(IReadOnlyList<string> args, string flag) =>
+        args.SkipWhile(a => a != flag).Skip(1).FirstOrDefault();
 
     private static int FramesFrom(IReadOnlyList<string> rest) =>
         rest.Count > 0 && int.TryParse(rest[0], out var n) && n > 0 ? n : 1000;

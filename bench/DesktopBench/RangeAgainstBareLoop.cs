@@ -4,7 +4,6 @@ using FiringLine.Content;
 using FiringLine.Desktop;
 using FiringLine.Engine;
 using FiringLine.Engine.Rendering;
-using FiringLine.Gameplay.PolicyPopup;
 
 namespace FiringLine.DesktopBench;
 
@@ -35,8 +34,7 @@ public static class RangeAgainstBareLoop
 
         var frames = args.Count > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 500;
         var quality = Program.QualityFrom(args);
-        var data = Directory.CreateTempSubdirectory("firingline-bench-").FullName;
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"" + PolicyManager.PREFS_KEY + "\": {\"int\": 1}}");
+        var data = HostAgainstBareLoop.DataFolderWithPolicyAccepted();
         var host = new DesktopHost(CommandLine.Parse(new[] { "--data", data, "--quality", quality, "--range", id.ToString(CultureInfo.InvariantCulture) }), new ContentGameStartup()) { Uncapped = true };
         var opened = host.Open();
         if (opened != 0)
@@ -59,7 +57,7 @@ public static class RangeAgainstBareLoop
         host.RunFrames(WarmUp);
         var size = $"{Raylib_cs.Raylib.GetRenderWidth()}x{Raylib_cs.Raylib.GetRenderHeight()}";
         var bare = WeaponSceneAgainstBareLoop.WarmBareLoop(host);
-        if (args.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault() is { } shots)
+        if (Program.ValueAfter(args, "--shots") is { } shots)
         {
             SamePictures.Take(host, shots, $"range{id}-{quality}");
         }

@@ -25,10 +25,9 @@ public static class ScriptedRun
 
     public static int Run(IReadOnlyList<string> hostFlags)
     {
-        var data = Directory.CreateTempSubdirectory("firingline-bench-").FullName;
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"PrivacyPolicyAccepted\": {\"int\": 1}}");
+        var data = HostAgainstBareLoop.DataFolderWithPolicyAccepted();
         var flags = new List<string> { "--data", data };
-        var shots = hostFlags.SkipWhile(a => a != "--shots").Skip(1).FirstOrDefault();
+        var shots = Program.ValueAfter(hostFlags, "--shots");
         flags.AddRange(Without(hostFlags, "--shots"));
         var host = new DesktopHost(CommandLine.Parse(flags), new ContentGameStartup()) { Uncapped = true };
         var opened = host.Open();
@@ -49,13 +48,7 @@ public static class ScriptedRun
 
         host.Dispose();
         FrameHistogram.Print(run.Frames, fontLoads);
-        try
-        {
-            Directory.Delete(data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        HostAgainstBareLoop.TryDelete(data);
 
         if (!ok)
         {

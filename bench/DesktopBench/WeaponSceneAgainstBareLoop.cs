@@ -3,7 +3,6 @@ using FiringLine.Desktop;
 using FiringLine.Engine;
 using FiringLine.Engine.Interface;
 using FiringLine.Gameplay;
-using FiringLine.Gameplay.PolicyPopup;
 
 namespace FiringLine.DesktopBench;
 
@@ -21,8 +20,7 @@ public static class WeaponSceneAgainstBareLoop
 
     public static int Run(int frames, string quality, string? shots)
     {
-        var data = Directory.CreateTempSubdirectory("firingline-bench-").FullName;
-        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"" + PolicyManager.PREFS_KEY + "\": {\"int\": 1}}");
+        var data = HostAgainstBareLoop.DataFolderWithPolicyAccepted();
         var host = new DesktopHost(CommandLine.Parse(new[] { "--data", data, "--quality", quality }), new ContentGameStartup()) { Uncapped = true };
         var opened = host.Open();
         if (opened != 0)

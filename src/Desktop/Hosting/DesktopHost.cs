@@ -162,7 +162,7 @@ public sealed class DesktopHost : IDisposable
             status = StatusFile.Open(statusPath, context, () => ui is { Fonts.Pending: > 0 });
         }
 
-        screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory(), saved => status?.Write("screenshot " + saved));
+        screenshotKey = new ScreenshotKey(dataPath ?? Directory.GetCurrentDirectory(), ReportScreenshot);
         startup.Start(context);
         display = new DisplaySettings(window, renderer, commandLine.QualityGiven, FiringLine.Gameplay.GameSettings.Current, Uncapped);
         return 0;
@@ -273,11 +273,13 @@ public sealed class DesktopHost : IDisposable
         var saved = ScreenshotWriter.Save(path);
         if (saved)
         {
-            status?.Write("screenshot " + path);
+            ReportScreenshot(path);
         }
 
         return saved;
     }
+
+    private void ReportScreenshot(string path) => status?.Write("screenshot " + path);
 
     private void AskToClose(PosixSignalContext signal)
     {

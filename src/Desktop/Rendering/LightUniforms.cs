@@ -47,7 +47,7 @@ public sealed class LightUniforms
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if ((cullingMask & (1 << (light.gameObject.layer & 31))) == 0 || light.intensity <= 0f)
+            if (!CullingMask.Holds(cullingMask, light.gameObject) || light.intensity <= 0f)
             {
                 continue;
             }

@@ -434,7 +434,7 @@ public sealed class RaylibRenderer3D : IDisposable
         };
     }
 
-    private static bool Visible(Engine.Rendering.Camera camera, GameObject go) => (camera.cullingMask & (1 << (go.layer & 31))) != 0;
+    private static bool Visible(Engine.Rendering.Camera camera, GameObject go) => CullingMask.Holds(camera.cullingMask, go);
 
     public void Dispose()
     {

@@ -38,6 +38,14 @@ public sealed class ShadowMap : IDisposable
     /// <summary>World (renderer's) to the light's clip space, row-vector; set by the last pass drawn into it.</summary>
     public Matrix4x4 ViewProjection { get; set; }
 
+    /// <summary>The centre of interest of the last pass into it and how far from it a caster may lie.</summary>
+    public Vector3 Around { get; set; }
+
+    public float Reach { get; set; }
+
+    /// <summary>What the light's view of the last pass can see, for leaving out casters wholly outside it.</summary>
+    public ViewFrustum Frustum { get; set; }
+
     /// <summary>True when the last frame drew into it.</summary>
     public bool InUse { get; set; }
 

@@ -41,12 +41,6 @@ public sealed unsafe class ShadowPass : IDisposable
 
     private readonly RlShader depthShader;
     private RlMaterial depthMaterial;
-    private Vector3 sunAround;
-    private Vector3 spotAround;
-    private float sunReach;
-    private float spotReach;
-    private ViewFrustum sunView;
-    private ViewFrustum spotView;
 
     public ShadowPass()
     {
@@ -120,7 +114,7 @@ public sealed unsafe class ShadowPass : IDisposable
         for (var i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (light.shadows == LightShadows.None || light.intensity <= 0f || (cullingMask & (1 << (light.gameObject.layer & 31))) == 0)
+            if (light.shadows == LightShadows.None || light.intensity <= 0f || !CullingMask.Holds(cullingMask, light.gameObject))
             {
                 continue;
             }
@@ -145,7 +139,7 @@ public sealed unsafe class ShadowPass : IDisposable
     {
         gpu = default;
         world = default;
-        if ((cullingMask & (1 << (r.gameObject.layer & 31))) == 0 || r.sharedMesh is not { } mesh)
+        if (!CullingMask.Holds(cullingMask, r.gameObject) || r.sharedMesh is not { } mesh)
         {
             return false;
         }
@@ -157,11 +151,9 @@ public sealed unsafe class ShadowPass : IDisposable
         }
 
         world = r.transform.localToWorldMatrix;
-        var reach = ReferenceEquals(map, Sun) ? sunReach : spotReach;
-        var around = ReferenceEquals(map, Sun) ? sunAround : spotAround;
         var inWorld = box.Transformed(world);
-        if (Vector3.DistanceSquared(around, inWorld.ClosestPoint(around)) > reach * reach
-            || (CullByView && !(ReferenceEquals(map, Sun) ? sunView : spotView).MayContain(inWorld)))
+        if (Vector3.DistanceSquared(map.Around, inWorld.ClosestPoint(map.Around)) > map.Reach * map.Reach
+            || (CullByView && !map.Frustum.MayContain(inWorld)))
         {
             return false;
         }
@@ -172,20 +164,9 @@ public sealed unsafe class ShadowPass : IDisposable
 
     private void Draw(ShadowMap map, Matrix4x4 view, Matrix4x4 projection, Engine.Rendering.Camera camera, RenderRegistry registry, MeshCache meshes, EngineMaterial fallback, Vector3 around, float reach)
     {
-        var viewProjection = view * projection;
-        if (ReferenceEquals(map, Sun))
-        {
-            sunAround = around;
-            sunReach = reach;
-            sunView = new ViewFrustum(viewProjection);
-        }
-        else
-        {
-            spotAround = around;
-            spotReach = reach;
-            spotView = new ViewFrustum(viewProjection);
-        }
-
+        map.Around = around;
+        map.Reach = reach;
+        map.Frustum = new ViewFrustum(view * projection);
         Begin(map, view, projection);
         var renderers = registry.MeshRenderers;
         for (var i = 0; i < renderers.Count; i++)
