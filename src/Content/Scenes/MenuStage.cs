@@ -39,9 +39,8 @@ internal sealed class MenuStage : Behaviour
     public Transform stage = null!;
     public MenuTurntable turntable = null!;
 
-    /// <summary>The plinth at full size: how far its foot stands out round the drum, the height of its top below the weapon's centre, and its depth from top to foot.</summary>
+    /// <summary>The plinth at full size: how far its foot stands out round the drum, and its depth from top to foot (its top's height is the turntable's).</summary>
     public float footWidth;
-    public float plinthTop;
     public float plinthDepth;
 
     /// <summary>Where each element rests in its anchors (its animations move it about that place).</summary>
@@ -91,6 +90,7 @@ internal sealed class MenuStage : Behaviour
         var playSize = play.sizeDelta;
         var titleY = size.Y + titleRest.Y;
         var bandTop = size.Y - titleFoot - StackGap;
+        var plinthTop = turntable.plinthTop;
 
         // Beside the column the plinth stands in full; in the band only the weapon and the plinth's top need the room, its drum stands behind Play.
         var columnX = ColumnMargin + ColumnWidth / 2f;
