@@ -18,6 +18,27 @@ internal static class RangeSky
     private const int Height = 256;
     private const float SunRadiusDegrees = 2.4f;
 
+    /// <summary>
+    /// The location's sunlight, casting soft shadows. It stands high behind the shooter, so it lights
+    /// the faces the shooter aims at and throws the shadows away down the range. The look turns only a
+    /// little aside and up, so a sun in view would have to stand low in front, lighting the targets from behind.
+    /// </summary>
+    public static Light Sun(Transform parent, Color colour, float intensity, Vector3 euler)
+    {
+        var sun = Solids.Lamp(new LampOptions
+        {
+            Name = "Sun",
+            Type = LightType.Directional,
+            Color = colour,
+            Intensity = intensity,
+            Position = new(0f, 200f, 0f),
+            Parent = parent,
+            Euler = euler,
+        });
+        sun.shadows = LightShadows.Soft;
+        return sun;
+    }
+
     /// <summary>The dome centred on the shooter's eye, lit by nothing and fogged by nothing: it is the haze's backdrop.</summary>
     public static GameObject Dome(Transform parent, Light sun, SkyColors colors)
     {

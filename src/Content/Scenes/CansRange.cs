@@ -71,20 +71,7 @@ internal static class CansRange
             a.fogStart = 150f;
             a.fogEnd = 700f;
         });
-        // The sun stands high behind the shooter, so it lights the faces the shooter aims at and
-        // throws the shadows away down the range. The look turns only a little aside and up, so a sun
-        // in view would have to stand low in front, lighting the targets from behind.
-        var sun = Solids.Lamp(new LampOptions
-        {
-            Name = "Sun",
-            Type = LightType.Directional,
-            Color = Solids.Hex("#ffd9a8"),
-            Intensity = 1.2f,
-            Position = new(0f, 200f, 0f),
-            Parent = t,
-            Euler = new(28f, -35f, 0f),
-        });
-        sun.shadows = LightShadows.Soft;
+        var sun = RangeSky.Sun(t, Solids.Hex("#ffd9a8"), 1.2f, new Vector3(28f, -35f, 0f));
         RangeSky.Dome(t, sun, new SkyColors(Solids.Hex("#7fa3c8"), Solids.Hex("#e2c7a6"), Solids.Hex("#fbeedd"), Solids.Hex("#fff3d6")));
         RangeSky.Hills(t, Solids.Hex("#7a7650"));
         LocationScene.AddActivator(root);

@@ -42,7 +42,6 @@ internal static class MenuBackdrop
             arrangement.stage = stage;
             arrangement.turntable = stage.GetComponent<MenuTurntable>()!;
             arrangement.footWidth = FootWidth;
-            arrangement.plinthTop = PlinthTop;
             arrangement.plinthDepth = PlinthHeight + FootHeight;
             arrangement.Remember();
         });

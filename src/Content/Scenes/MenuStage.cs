@@ -39,9 +39,8 @@ internal sealed class MenuStage : Behaviour
     public Transform stage = null!;
     public MenuTurntable turntable = null!;
 
-    /// <summary>The plinth at full size: how far its foot stands out round the drum, the height of its top below the weapon's centre, and its depth from top to foot.</summary>
+    /// <summary>The plinth at full size: how far its foot stands out round the drum, and its depth from top to foot (its top's height is the turntable's).</summary>
     public float footWidth;
-    public float plinthTop;
     public float plinthDepth;
 
     /// <summary>Where each element rests in its anchors (its animations move it about that place).</summary>
@@ -91,28 +90,29 @@ internal sealed class MenuStage : Behaviour
         var playSize = play.sizeDelta;
         var titleY = size.Y + titleRest.Y;
         var bandTop = size.Y - titleFoot - StackGap;
+        var plinthTop = turntable.plinthTop;
 
         // Beside the column the plinth stands in full; in the band only the weapon and the plinth's top need the room, its drum stands behind Play.
         var columnX = ColumnMargin + ColumnWidth / 2f;
         var besideRoom = Rect.MinMaxRect(ColumnMargin + ColumnWidth + Gap, MenuScene.SwitchTop + Gap / 3f, size.X - Gap, size.Y - BarFoot - Gap / 3f);
-        var best = (arrangement: MenuArrangement.Beside, room: besideRoom, fit: Fit(besideRoom, size, turntable.PlinthRadius + footWidth * turntable.PlinthScale, plinthTop - plinthDepth * turntable.PlinthScale));
+        var best = Fit(MenuArrangement.Beside, besideRoom, size, turntable.PlinthRadius + footWidth * turntable.PlinthScale, plinthTop - plinthDepth * turntable.PlinthScale);
 
         // Play and the offer side by side above the switches, where the window is wide enough for the pair.
         var rowWidth = playSize.X + StackGap + offerSize.X;
         if (rowWidth + 2 * Gap <= size.X)
         {
             var rowRoom = Rect.MinMaxRect(Gap, MenuScene.SwitchTop + StackGap + playSize.Y + StackGap, size.X - Gap, bandTop);
-            best = Better(best, (MenuArrangement.Row, rowRoom, Fit(rowRoom, size, turntable.PlinthRadius, plinthTop)));
+            best = Better(best, Fit(MenuArrangement.Row, rowRoom, size, turntable.PlinthRadius, plinthTop));
         }
 
         var stackTop = MenuScene.SwitchTop + 2 * StackGap + offerSize.Y + playSize.Y;
         var stackRoom = Rect.MinMaxRect(Gap, stackTop + StackGap, size.X - Gap, bandTop);
-        best = Better(best, (MenuArrangement.Stack, stackRoom, Fit(stackRoom, size, turntable.PlinthRadius, plinthTop)));
+        best = Better(best, Fit(MenuArrangement.Stack, stackRoom, size, turntable.PlinthRadius, plinthTop));
 
-        Arrangement = best.arrangement;
-        Room = best.room;
-        stage.position = best.fit.place;
-        switch (best.arrangement)
+        Arrangement = best.Arrangement;
+        Room = best.Room;
+        stage.position = best.Place;
+        switch (best.Arrangement)
         {
             case MenuArrangement.Beside:
                 Put(title, titleRest, new Vector2(columnX, titleY), size);
@@ -135,9 +135,7 @@ internal sealed class MenuStage : Behaviour
     }
 
     /// <summary>The arrangement that brings the weapon nearer the camera, so shows it larger; the first of two alike.</summary>
-    private static (MenuArrangement arrangement, Rect room, (Vector3 place, float depth) fit) Better(
-        (MenuArrangement arrangement, Rect room, (Vector3 place, float depth) fit) a,
-        (MenuArrangement arrangement, Rect room, (Vector3 place, float depth) fit) b) => b.fit.depth < a.fit.depth ? b : a;
+    private static Candidate Better(Candidate a, Candidate b) => b.Depth < a.Depth ? b : a;
 
     /// <summary>The element's centre at <paramref name="centre"/> (canvas units from the bottom left), by its anchors, so that its animations keep moving it about its own place.</summary>
     private static void Put(RectTransform element, Vector2 rest, Vector2 centre, Vector2 size)
@@ -152,11 +150,11 @@ internal sealed class MenuStage : Behaviour
     /// at the given radius and depth, fills the room (canvas units) as far as either side allows and
     /// is centred in it; and how far in front of the camera that is.
     /// </summary>
-    private (Vector3 place, float depth) Fit(Rect room, Vector2 canvasSize, float baseRadius, float baseDepth)
+    private Candidate Fit(MenuArrangement arrangement, Rect room, Vector2 canvasSize, float baseRadius, float baseDepth)
     {
         if (room.width <= 0f || room.height <= 0f)
         {
-            return (stage.position, float.PositiveInfinity);
+            return new Candidate(arrangement, room, stage.position, float.PositiveInfinity);
         }
 
         var aim = new Vector2(room.center.X / canvasSize.X, room.center.Y / canvasSize.Y);
@@ -173,7 +171,7 @@ internal sealed class MenuStage : Behaviour
             aim += new Vector2(room.center.X / canvasSize.X, room.center.Y / canvasSize.Y) - centre;
         }
 
-        return (view.ViewportToWorldPoint(new Vector3(aim, depth)), depth);
+        return new Candidate(arrangement, room, view.ViewportToWorldPoint(new Vector3(aim, depth)), depth);
     }
 
     /// <summary>The viewport box round the circle the weapon's top sweeps and the plinth's circle below, with the weapon's centre at <paramref name="centre"/>.</summary>
@@ -200,4 +198,7 @@ internal sealed class MenuStage : Behaviour
         min = Vector2.Min(min, new Vector2(p.X, p.Y));
         max = Vector2.Max(max, new Vector2(p.X, p.Y));
     }
+
+    /// <summary>One way to stand: the room it leaves the weapon, where the weapon's centre goes to fill it, and how far in front of the camera that is.</summary>
+    private readonly record struct Candidate(MenuArrangement Arrangement, Rect Room, Vector3 Place, float Depth);
 }

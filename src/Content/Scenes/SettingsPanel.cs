@@ -64,7 +64,7 @@ internal static class SettingsPanel
 
         for (var i = 0; i < SettingRows.All.Count; i++)
         {
-            SettingLine(general, SettingRows.All[i].Key, i);
+            SettingLine(general, SettingRows.All[i], i);
         }
 
         var actions = ActionMap.All;
@@ -126,8 +126,9 @@ internal static class SettingsPanel
         return new Vector2((column == 0 ? -1f : 1f) * (ColumnWidth / 2f + 10f), PageTop - row * rowHeight);
     }
 
-    private static void SettingLine(Transform page, string key, int index)
+    private static void SettingLine(Transform page, SettingRow setting, int index)
     {
+        var key = setting.Key;
         var perColumn = (SettingRows.All.Count + 1) / 2;
         var line = Ui.At("Setting_" + key, page, Ui.Top, Place(index, perColumn, SettingRowHeight), new Vector2(ColumnWidth, SettingRowHeight - 4));
         var label = Ui.Label(Ui.At("Label", line, new Vector2(0f, 0.5f), new Vector2(135, 0), new Vector2(270, SettingRowHeight - 4)), new LabelOptions
@@ -136,7 +137,7 @@ internal static class SettingsPanel
             Color = Palette.Text,
             Alignment = TextAnchor.MiddleLeft,
         });
-        label.gameObject.AddComponent<DLocalizeMe>(l => l.code = SettingRows.Find(key).TextKey);
+        label.gameObject.AddComponent<DLocalizeMe>(l => l.code = setting.TextKey);
         var value = Ui.Label(Ui.At("Value", line, new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(140, SettingRowHeight - 4)), new LabelOptions
         {
             FontSize = 18,

@@ -44,20 +44,7 @@ internal static class StandardRange
             a.fogStart = 200f;
             a.fogEnd = 900f;
         });
-        // The sun stands high behind the shooter, so it lights the faces the shooter aims at and
-        // throws the shadows away down the range. The look turns only a little aside and up, so a sun
-        // in view would have to stand low in front, lighting the targets from behind.
-        var sun = Solids.Lamp(new LampOptions
-        {
-            Name = "Sun",
-            Type = LightType.Directional,
-            Color = Solids.Hex("#fff1d6"),
-            Intensity = 1.15f,
-            Position = new(0f, 200f, 0f),
-            Parent = t,
-            Euler = new(48f, 25f, 0f),
-        });
-        sun.shadows = LightShadows.Soft;
+        var sun = RangeSky.Sun(t, Solids.Hex("#fff1d6"), 1.15f, new Vector3(48f, 25f, 0f));
         RangeSky.Dome(t, sun, new SkyColors(Solids.Hex("#5f93cf"), Solids.Hex("#b7cde0"), Solids.Hex("#f4f6f8"), Solids.Hex("#fffbe8")));
         RangeSky.Hills(t, Solids.Hex("#5d6e4a"));
         LocationScene.AddActivator(root);

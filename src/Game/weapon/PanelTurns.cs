@@ -26,7 +26,9 @@ internal sealed class PanelTurns
     {
         var quests = QuestView.Instance;
         var questsOpen = quests is { IsPanelOpen: true };
-        var othersOpen = OthersOpen();
+
+        // Only an open quest panel has a turn to take: while it is closed the others are not looked up.
+        var othersOpen = questsOpen && OthersOpen();
         if (questsOpen && !questsWereOpen)
         {
             CloseOthers();
