@@ -26,7 +26,8 @@ internal sealed class PanelTurns
     {
         var quests = QuestView.Instance;
         var questsOpen = quests is { IsPanelOpen: true };
-        var othersOpen = OthersOpen();
+        // Only an open quest panel takes turns: while it is closed the other panels are not looked up.
+        var othersOpen = questsOpen && OthersOpen();
         if (questsOpen && !questsWereOpen)
         {
             CloseOthers();
