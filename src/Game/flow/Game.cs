@@ -54,7 +54,7 @@ public sealed class Game : Behaviour
 
     protected override void Update()
     {
-        if (BackKey.WentDown && !VAdsPopup.IsShowingThisFrame && !QuitQuestion.IsShowingThisFrame && !SettingsScreen.IsShowingThisFrame)
+        if (BackKey.WentDown && !BackKeyOverlays.ShowingThisFrame)
         {
             OnBackKey();
         }

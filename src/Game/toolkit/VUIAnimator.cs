@@ -151,30 +151,17 @@ public sealed partial class VUIAnimator : Behaviour
     }
 
     /// <summary>Whether an animator of that name is on the screen in one of its shown states (a panel that is open).</summary>
-    public static bool IsOpen(string nameAnimator)
-    {
-        var registry = InstanceRegistry<VUIAnimator>.Current;
-        var named = registry.Rent();
-        registry.Collect(nameAnimator, IsSceneNamed, includeInactive: false, named);
-        var open = false;
-        foreach (var animator in named)
-        {
-            var s = animator.state.Value;
-            if (animator.isActiveAndEnabled && s != 0 && animator.HasState(s) && animator.stateList[s].active)
-            {
-                open = true;
-                break;
-            }
-        }
-
-        registry.Return(named);
-        return open;
-    }
+    public static bool IsOpen(string nameAnimator) =>
+        InstanceRegistry<VUIAnimator>.Current.First(nameAnimator, IsOpenNamed, includeInactive: false) is not null;
 
     // The class-wide operations reach every animator of a name, active or not, through the registry
     // of live instances rather than a walk over every object of every loaded scene.
     private static readonly Func<VUIAnimator, string, bool> IsSceneNamed = static (a, name) => a.isScene && a.nameAnimator == name;
     private static readonly Func<VUIAnimator, string, bool> HasStatesNamed = static (a, name) => a.nameAnimator == name && a.stateList.Count > 0;
+
+    // Asked every frame for several panels: any one open is the answer, so nothing is collected or sorted.
+    private static readonly Func<VUIAnimator, string, bool> IsOpenNamed = static (a, name) =>
+        IsSceneNamed(a, name) && a.isActiveAndEnabled && a.state.Value is var s && s != 0 && a.HasState(s) && a.stateList[s].active;
 
     private bool HasState(int x) => x >= 0 && x < stateList.Count;
 

@@ -75,7 +75,7 @@ internal sealed class BackKeyWatch
     {
         if (BackKey.WentDown)
         {
-            pressSeen = !VAdsPopup.IsShowingThisFrame && !QuitQuestion.IsShowingThisFrame && !SettingsScreen.IsShowingThisFrame;
+            pressSeen = !BackKeyOverlays.ShowingThisFrame;
         }
 
         if (BackKey.WentUp && pressSeen)

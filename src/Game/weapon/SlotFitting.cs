@@ -46,7 +46,9 @@ internal static class SlotFitting
     {
         if (slot >= SaveFormatSlots.Count)
         {
-            unsaved.Value![slot] = (Unsaved(slot).parts, camo);
+            // The run's fittings are made by the read, before they are written.
+            var parts = Unsaved(slot).parts;
+            unsaved.Value![slot] = (parts, camo);
             return;
         }
 

@@ -33,14 +33,6 @@ public sealed record WeaponFacts(
     /// <summary>The class's key in the texts and the hands' pose ("pistol", "smg", "rifl").</summary>
     public string TypeName => Type.ToString();
 
-    /// <summary>The prefix of the class's silenced shot and reload sounds ("pist", "smg", "rif").</summary>
-    public string SoundPrefix => Type switch
-    {
-        Weapon.TypeWeapon.pistol => "pist",
-        Weapon.TypeWeapon.smg => "smg",
-        _ => "rif",
-    };
-
     /// <summary>The pose the hands take to hold this weapon.</summary>
     public int HandsPose => Grip == GripStyle.Compact ? CompactHandsPose : 0;
 

@@ -47,7 +47,7 @@ public class RosterTests
         foreach (var facts in ShippedRoster.All)
         {
             names.Add(facts.ShotSound);
-            names.AddRange(new[] { "_silencer", "_magout", "_magin", "_slider" }.Select(suffix => facts.SoundPrefix + suffix));
+            names.AddRange(new[] { WeaponSounds.Silenced(facts.Type), WeaponSounds.MagOut(facts.Type), WeaponSounds.MagIn(facts.Type), WeaponSounds.Slider(facts.Type) });
         }
 
         Assert.All(names.Distinct(), name => Assert.True(File.Exists(Path.Combine(folder, name + ".wav")), $"no sound {name}"));

@@ -87,12 +87,16 @@ public class WeaponRosterTests
         var record = new DataSave { partEquipLis = new List<DataSave.PartSet>(), camoEquipList = new List<int>() };
         var beyond = SaveFormatSlots.Count;
 
+        // A camouflage set first, before anything of the run's fittings was read.
+        SlotFitting.SetCamo(record, beyond + 1, 5);
         SlotFitting.Parts(record, beyond).Add(4);
         SlotFitting.SetCamo(record, beyond, 2);
         SlotFitting.SetCamo(record, 1, 3);
 
         Assert.Equal(new[] { 4 }, SlotFitting.Parts(record, beyond));
         Assert.Equal(2, SlotFitting.Camo(record, beyond));
+        Assert.Equal(5, SlotFitting.Camo(record, beyond + 1));
+        Assert.Empty(SlotFitting.Parts(record, beyond + 1));
         Assert.Empty(record.partEquipLis);
         Assert.Equal(new[] { 0, 3 }, record.camoEquipList);
     }
