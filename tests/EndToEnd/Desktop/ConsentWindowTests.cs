@@ -16,8 +16,6 @@ public class ConsentWindowTests
 
     public ConsentWindowTests(ITestOutputHelper output) => this.output = output;
 
-    private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
-
     [SkippableTheory]
     [InlineData("EN", "I agree to the privacy policy", 0.08)]
     [InlineData("RU", "Я принимаю политику конфиденциальности", 0.115)]
@@ -35,7 +33,7 @@ public class ConsentWindowTests
         output.WriteLine(game.Output);
         Assert.Equal(0, exitCode);
         Assert.True(File.Exists(shot), "no screenshot was written");
-        File.Copy(shot, Path.Combine(Keep, $"consent-{language}.png"), overwrite: true);
+        KeptFiles.Keep(shot, $"consent-{language}.png");
         var log = File.ReadAllText(Path.Combine(run["data"], "log.txt"));
         Assert.Contains("WWW Error: ", log);
         Assert.Contains("Reading Cached Policy Text (UTC time: ", log);

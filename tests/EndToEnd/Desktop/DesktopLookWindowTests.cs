@@ -15,8 +15,6 @@ public class DesktopLookWindowTests
 
     public DesktopLookWindowTests(ITestOutputHelper output) => this.output = output;
 
-    private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
-
     [SkippableFact]
     public void Relative_motion_turns_the_range_view_and_it_stays_turned_5_s_later()
     {
@@ -42,7 +40,7 @@ public class DesktopLookWindowTests
             var shots = new[] { before, after, later };
             for (var i = 0; i < 3; i++)
             {
-                File.Copy(shots[i], Path.Combine(Keep, $"look-{names[i]}.png"), overwrite: true);
+                KeptFiles.Keep(shots[i], $"look-{names[i]}.png");
             }
 
             var (a, b, c) = (PngImage.Load(before), PngImage.Load(after), PngImage.Load(later));

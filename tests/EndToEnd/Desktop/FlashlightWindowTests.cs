@@ -86,7 +86,7 @@ public class FlashlightWindowTests
                 }
 
                 var (r, g, b) = image[x, y];
-                sum += 0.299 * r + 0.587 * g + 0.114 * b;
+                sum += ImageStats.Luminance((r, g, b));
                 white += Math.Min(r, Math.Min(g, b)) >= Clipped ? 1 : 0;
                 count++;
             }

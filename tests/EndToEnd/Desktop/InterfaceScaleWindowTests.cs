@@ -79,7 +79,7 @@ public sealed class InterfaceScaleWindowTests
             Assert.Equal(0, game.Quit());
             foreach (var (file, name) in shots.Zip(walk.Pictures))
             {
-                File.Copy(file, Path.Combine(WeaponSceneWalk.Keep, "interface-scale-" + name + ".png"), overwrite: true);
+                KeptFiles.Keep(file, "interface-scale-" + name + ".png");
                 var image = PngImage.Load(file);
                 Assert.Equal((1280, 720), (image.Width, image.Height));
                 Assert.True(ImageStats.DistinctColours(image) > 300, $"{name} is nearly blank");

@@ -17,8 +17,6 @@ public abstract class MenuWindowTests
 
     private MenuWindowTests(ITestOutputHelper output) => this.output = output;
 
-    private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
-
     private void CheckTheArrows(int width, int height, string language)
     {
         var executable = DesktopExecutable.RequireWithTools(VirtualScreen.Program, "xdotool");
@@ -41,7 +39,7 @@ public abstract class MenuWindowTests
         output.WriteLine(game.Output);
         Assert.Equal(0, exitCode);
         Assert.Equal("play", pressed);
-        File.Copy(shot, Path.Combine(Keep, $"menu-{size}-{language}.png"), overwrite: true);
+        KeptFiles.Keep(shot, $"menu-{size}-{language}.png");
 
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
 

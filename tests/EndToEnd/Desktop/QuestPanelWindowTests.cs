@@ -44,7 +44,7 @@ public class QuestPanelWindowTests
         output.WriteLine(string.Join(" | ", shown));
 
         var shot = Assert.Single(walks.Replay(executable, folder, data, walk, "--lang", "RU"));
-        File.Copy(shot, Path.Combine(Keep, "weapon-quests-RU.png"), overwrite: true);
+        KeptFiles.Keep(shot, "weapon-quests-RU.png");
         Assert.True(ImageStats.DistinctColours(PngImage.Load(shot)) > 800, "the picture is nearly blank");
         Assert.DoesNotContain("Exception", DemoLog.Read(data).Text);
     }

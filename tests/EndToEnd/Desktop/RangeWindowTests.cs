@@ -13,8 +13,6 @@ public class RangeWindowTests
 
     public RangeWindowTests(ITestOutputHelper output) => this.output = output;
 
-    private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
-
     [SkippableTheory]
     [InlineData(0)]
     [InlineData(1)]
@@ -32,7 +30,7 @@ public class RangeWindowTests
         output.WriteLine(game.Status.Describe());
         output.WriteLine(game.Output);
         Assert.Equal(0, exitCode);
-        File.Copy(shot, Path.Combine(Keep, $"range-{range}.png"), overwrite: true);
+        KeptFiles.Keep(shot, $"range-{range}.png");
 
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));

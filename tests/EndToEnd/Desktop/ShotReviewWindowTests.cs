@@ -24,8 +24,6 @@ public abstract class ShotReviewWindowTests
 
     protected ShotReviewWindowTests(ITestOutputHelper output) => this.output = output;
 
-    private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
-
     // One class a row, so the walks run side by side (in one class they run one after another).
     public sealed class InEnglish(ITestOutputHelper output) : ShotReviewWindowTests(output)
     {
@@ -120,7 +118,7 @@ public abstract class ShotReviewWindowTests
         Assert.Equal(walk.Pictures.Count, shots.Count);
         foreach (var (file, picture) in shots.Zip(walk.Pictures))
         {
-            File.Copy(file, Path.Combine(Keep, "review-" + picture + ".png"), overwrite: true);
+            KeptFiles.Keep(file, "review-" + picture + ".png");
             Assert.True(ImageStats.DistinctColours(PngImage.Load(file)) > 300, $"{picture} is nearly blank");
         }
 
@@ -131,7 +129,7 @@ public abstract class ShotReviewWindowTests
         Assert.InRange(map.Width, 250, 500);
         Assert.InRange(map.Height, map.Width - 2, map.Width + 2);
         Assert.True(ImageStats.DistinctColours(map) > 20, "the hit map picture is nearly blank");
-        File.Copy(Directory.GetFiles(data, "shot-hitmap-*.png")[0], Path.Combine(Keep, $"review-hitmap-{name}.png"), overwrite: true);
+        KeptFiles.Keep(Directory.GetFiles(data, "shot-hitmap-*.png")[0], $"review-hitmap-{name}.png");
         var csv = File.ReadAllLines(Path.Combine(data, ReviewExport.CSV_NAME));
         Assert.Equal(ReviewCsv.HEADER, csv[0]);
         Assert.Equal(History.Length + 1, csv.Length - 1);

@@ -122,7 +122,7 @@ public class SoundRecordingTests
         var wave = Channel0(recording);
         var shots = ShotOnsets(wave);
         output.WriteLine($"shots at {string.Join(", ", shots.Select(s => (s / (double)Rate).ToString("0.000", CultureInfo.InvariantCulture)))} s");
-        File.Copy(recording, Path.Combine(WeaponSceneWalk.Keep, "range-visit.wav"), overwrite: true);
+        KeptFiles.Keep(recording, "range-visit.wav");
         if (shots.Count != 4)
         {
             return $"{shots.Count} shots were heard, not 4";

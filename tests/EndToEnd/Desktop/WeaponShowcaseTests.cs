@@ -18,8 +18,6 @@ public class WeaponShowcaseTests
 
     public WeaponShowcaseTests(ITestOutputHelper output) => this.output = output;
 
-    private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
-
     [SkippableFact]
     public void Every_weapon_renders_a_full_lit_picture_that_differs_from_every_other()
     {
@@ -46,7 +44,7 @@ public class WeaponShowcaseTests
                 var exitCode = game.WaitForExit(Limit, $"the viewer of slot {facts.Slot}");
                 output.WriteLine(game.Output);
                 Assert.Equal(0, exitCode);
-                File.Copy(shot, Path.Combine(Keep, $"weapon-{facts.Slot}.png"), overwrite: true);
+                KeptFiles.Keep(shot, $"weapon-{facts.Slot}.png");
                 var image = PngImage.Load(shot);
                 Assert.Equal((1280, 720), (image.Width, image.Height));
                 var colours = ImageStats.DistinctColours(image);

@@ -18,8 +18,6 @@ public class WindowSmokeTests
 
     public WindowSmokeTests(ITestOutputHelper output) => this.output = output;
 
-    private static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
-
     [SkippableFact]
     public void The_demo_draws_a_lit_scene_and_its_texts_in_the_real_fonts()
     {
@@ -31,7 +29,7 @@ public class WindowSmokeTests
         output.WriteLine(game.Output);
         Assert.Equal(0, exitCode);
         Assert.True(File.Exists(shot), "no screenshot was written");
-        File.Copy(shot, Path.Combine(Keep, "demo.png"), overwrite: true);
+        KeptFiles.Keep(shot, "demo.png");
 
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -104,8 +102,8 @@ public class WindowSmokeTests
         Assert.Contains("button pressed", DemoLog.Read(data).Text);
         Assert.Equal(new[] { before, after }.Order(), Directory.GetFiles(data, "screenshot-*.png").Order());
         Assert.Empty(Directory.GetFiles(run.Path, "screenshot*.png"));
-        File.Copy(before, Path.Combine(Keep, "before-click.png"), overwrite: true);
-        File.Copy(after, Path.Combine(Keep, "after-click.png"), overwrite: true);
+        KeptFiles.Keep(before, "before-click.png");
+        KeptFiles.Keep(after, "after-click.png");
 
         var beforeImage = PngImage.Load(before);
         var afterImage = PngImage.Load(after);

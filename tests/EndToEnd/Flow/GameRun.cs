@@ -101,12 +101,7 @@ internal sealed class GameRun : IDisposable
     }
 
     /// <summary>A press and release on the middle of an interface element.</summary>
-    public void Tap(Component element)
-    {
-        var corners = new System.Numerics.Vector3[4];
-        ((RectTransform)element.transform).GetWorldCorners(corners);
-        Host.Click(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
-    }
+    public void Tap(Component element) => Host.Click(PlayerHands.Centre(element));
 
     public void Dispose()
     {

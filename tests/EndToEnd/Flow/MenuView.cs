@@ -27,12 +27,7 @@ internal static class MenuView
     public static float AppliedInterfaceScale =>
         Menu.mainCanvasRect!.GetComponent<CanvasScaler>()!.AppliedInterfaceScale(new Vector2(Engine.Screen.width, Engine.Screen.height));
 
-    public static Rect Place(Component element)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)element.transform).GetWorldCorners(corners);
-        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
-    }
+    public static Rect Place(Component element) => PlayerHands.ScreenRect(element);
 
     /// <summary>Where a one-line label's glyphs are: its measured width, placed by its alignment inside its rectangle.</summary>
     public static Rect TextPlace(Text label)

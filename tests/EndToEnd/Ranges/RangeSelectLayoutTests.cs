@@ -44,10 +44,5 @@ public class RangeSelectLayoutTests
         Assert.Equal(count, pictures.Distinct().Count());
     }
 
-    private static Rect Place(Transform element)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)element).GetWorldCorners(corners);
-        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
-    }
+    private static Rect Place(Transform element) => PlayerHands.ScreenRect(element);
 }

@@ -22,7 +22,7 @@ public static class Gallery
     /// <summary>The languages, in the sheets' order of rows.</summary>
     public static readonly string[] Languages = ["EN", "RU", "CN"];
 
-    public static string Folder => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke", "gallery")).FullName;
+    public static string Folder => Directory.CreateDirectory(Path.Combine(KeptFiles.Folder, "gallery")).FullName;
 
     public static string Sheets => Directory.CreateDirectory(Path.Combine(Folder, "sheets")).FullName;
 

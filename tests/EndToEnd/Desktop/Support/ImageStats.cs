@@ -3,6 +3,9 @@ namespace FiringLine.EndToEnd.Desktop.Support;
 /// <summary>Measures of a screenshot: how varied it is, and how much bright "ink" a region holds.</summary>
 public static class ImageStats
 {
+    /// <summary>How bright a pixel looks (0..255), green counting most.</summary>
+    public static double Luminance((byte r, byte g, byte b) pixel) => 0.299 * pixel.r + 0.587 * pixel.g + 0.114 * pixel.b;
+
     public static int DistinctColours(PngImage image, int step = 2)
     {
         var seen = new HashSet<int>();
@@ -26,8 +29,7 @@ public static class ImageStats
         {
             for (var x = Math.Max(0, region.x); x < Math.Min(image.Width, region.x + region.width); x++)
             {
-                var (r, g, b) = image[x, y];
-                if (0.299 * r + 0.587 * g + 0.114 * b > luminance)
+                if (Luminance(image[x, y]) > luminance)
                 {
                     count++;
                 }
@@ -45,8 +47,7 @@ public static class ImageStats
         {
             for (var x = Math.Max(0, region.x); x < Math.Min(image.Width, region.x + region.width); x++)
             {
-                var (r, g, b) = image[x, y];
-                darkest = Math.Min(darkest, 0.299 * r + 0.587 * g + 0.114 * b);
+                darkest = Math.Min(darkest, Luminance(image[x, y]));
             }
         }
 

@@ -206,17 +206,8 @@ internal sealed class Rehearsal
         return slash < 0 ? element.name == path : element.name == path[(slash + 1)..] && element.parent?.name == path[..slash];
     }
 
-    private static Vector2? Shown(Transform? element)
-    {
-        if (element is not RectTransform rect || !rect.gameObject.activeInHierarchy)
-        {
-            return null;
-        }
-
-        var corners = new Vector3[4];
-        rect.GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
-    }
+    private static Vector2? Shown(Transform? element) =>
+        element is RectTransform rect && rect.gameObject.activeInHierarchy ? PlayerHands.Centre(rect) : null;
 
     private Rehearsal Add(Step step)
     {

@@ -23,8 +23,6 @@ internal sealed class WeaponSceneWalk
 
     public WeaponSceneWalk(ITestOutputHelper output) => this.output = output;
 
-    public static string Keep => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "desktop-smoke")).FullName;
-
     /// <summary>Menu → Play → the row moved on → the submachine gun bought through the popup.</summary>
     public static Rehearsal BuyTheWeapon() =>
         new Rehearsal()
@@ -51,7 +49,7 @@ internal sealed class WeaponSceneWalk
         Assert.Equal(walk.Pictures.Count, shots.Count);
         foreach (var (file, name) in shots.Zip(walk.Pictures))
         {
-            File.Copy(file, Path.Combine(Keep, "weapon-" + name + ".png"), overwrite: true);
+            KeptFiles.Keep(file, "weapon-" + name + ".png");
             var image = PngImage.Load(file);
             Assert.Equal((1280, 720), (image.Width, image.Height));
             Assert.True(ImageStats.DistinctColours(image) > 800, $"{name} is nearly blank");
