@@ -60,6 +60,7 @@ internal static class MenuScene
 
         var play = StartScreen(screens[0].transform, game);
         MenuBackdrop.Arrange(screens[0].gameObject, canvas.rectTransform, camera, turntable.transform);
+        turntable.startScreen = screens[0].gameObject;
         var row = ChoiceScreen(screens[1].transform);
         PlayScreen(screens[2].transform);
         foreach (var screen in screens)

@@ -21,6 +21,9 @@ internal sealed class MenuTurntable : Behaviour
 
     public Transform pivot = null!;
 
+    /// <summary>The start screen the showpiece stands behind: hidden while another screen of the menu is shown.</summary>
+    public GameObject? startScreen;
+
     /// <summary>The column under the weapon, stretched from the plinth's top to the weapon's belly.</summary>
     public Transform column = null!;
 
@@ -57,6 +60,14 @@ internal sealed class MenuTurntable : Behaviour
 
     protected override void Update()
     {
+        // The showpiece belongs to the start screen; the menu's other screens are not laid out round it.
+        var shown = startScreen is null || startScreen.activeInHierarchy;
+        if (pivot.gameObject.activeSelf != shown)
+        {
+            pivot.gameObject.SetActive(shown);
+            plinth.gameObject.SetActive(shown);
+        }
+
         var chosen = Setting.Instance?.gb?.choose ?? 0;
         if (chosen != shownSlot && chosen >= 0 && chosen < WeaponRoster.Count)
         {

@@ -41,6 +41,25 @@ public sealed class MenuTurntableTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_showpiece_stands_behind_the_start_screen_only_and_not_behind_the_weapon_list()
+    {
+        using var run = new GameRun(data);
+        Assert.True(run.RunUntilScene(SceneIndex.Menu));
+        run.Host.RunSeconds(1f);
+        var turntable = EngineObject.FindObjectOfType<MenuTurntable>()!;
+        Assert.True(turntable.pivot.gameObject.activeInHierarchy && turntable.plinth.gameObject.activeInHierarchy);
+
+        run.Tap(MenuView.Find(0, "play"));
+        run.Host.RunSeconds(1.5f);
+        Assert.False(MenuView.Find(0, "play").gameObject.activeInHierarchy);
+        Assert.False(turntable.pivot.gameObject.activeInHierarchy || turntable.plinth.gameObject.activeInHierarchy);
+
+        run.Tap(MenuView.Find(1, "back_choose"));
+        run.Host.RunSeconds(1.5f);
+        Assert.True(turntable.pivot.gameObject.activeInHierarchy && turntable.plinth.gameObject.activeInHierarchy);
+    }
+
     [Theory]
     [InlineData(1280, 1024, nameof(MenuArrangement.Stack))] // 5:4: in the band over Play, which stands over the offer
     [InlineData(960, 720, nameof(MenuArrangement.Row))] // 4:3: in the band over Play and the offer side by side
